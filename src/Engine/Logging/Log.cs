@@ -1,0 +1,33 @@
+namespace Kivo.Engine.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Text);
+
+/// <summary>
+/// The engine's log. Every entry goes to each attached sink in order; sinks are the console,
+/// a log file in the data folder and, in tests, a capture.
+/// </summary>
+public sealed class Log
+{
+    readonly List<ILogSink> sinks = new();
+
+    public void Attach(ILogSink sink) => sinks.Add(sink);
+    public void Detach(ILogSink sink) => sinks.Remove(sink);
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text);
+        foreach (var sink in sinks)
+            sink.Write(entry);
+    }
+}
+
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}

@@ -1,0 +1,11 @@
+namespace Kivo.Engine.Logging;
+
+static class LogFormat
+{
+    public static string Line(LogEntry entry) => entry.Level switch
+    {
+        LogLevel.Warning => "warning: " + entry.Text,
+        LogLevel.Error => "error: " + entry.Text,
+        _ => entry.Text,
+    };
+}
