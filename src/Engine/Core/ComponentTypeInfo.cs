@@ -1,0 +1,51 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Kivo.Engine.Core;
+
+/// <summary>What the engine learns once per component type by reflection: which callbacks it overrides, its
+/// operations by name, and the fields a copy carries over.</summary>
+internal sealed class ComponentTypeInfo
+{
+    const BindingFlags InstanceAny = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
+    static readonly string[] callbackNames = typeof(Component)
+        .GetMethods(InstanceAny | BindingFlags.DeclaredOnly)
+        .Where(m => m.IsVirtual && m.IsFamilyOrAssembly && m.DeclaringType == typeof(Component))
+        .Select(m => m.Name)
+        .ToArray();
+
+    readonly ConcurrentDictionary<string, MethodInfo?> operations = new();
+    readonly Type type;
+
+    ComponentTypeInfo(Type type)
+    {
+        this.type = type;
+        OverriddenCallbacks = callbackNames
+            .Where(name => type.GetMethods(InstanceAny).Any(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component)))
+            .ToArray();
+        CopiedFields = TypeChain(type)
+            .SelectMany(t => t.GetFields(InstanceAny | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && f.GetCustomAttribute<NotCopiedAttribute>() is null)
+            .ToArray();
+    }
+
+    public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
+
+    public IReadOnlyList<string> OverriddenCallbacks { get; }
+
+    public IReadOnlyList<FieldInfo> CopiedFields { get; }
+
+    /// <summary>An instance operation with no parameters, returning nothing or a routine's steps.</summary>
+    public MethodInfo? Operation(string name) => operations.GetOrAdd(name, n =>
+        TypeChain(type)
+            .Select(t => t.GetMethod(n, InstanceAny | BindingFlags.DeclaredOnly, Type.EmptyTypes))
+            .FirstOrDefault(m => m is not null && (m.ReturnType == typeof(void) || m.ReturnType == typeof(IEnumerator))));
+
+    static IEnumerable<Type> TypeChain(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            yield return t;
+    }
+}

@@ -1,0 +1,224 @@
+using Kivo.Engine.Logging;
+
+namespace Kivo.Engine.Core;
+
+/// <summary>
+/// Runs components' creation, enable, disable and destroy callbacks at the right moments, keeps the
+/// per-callback lists, and shields the frame from exceptions thrown in callbacks.
+/// </summary>
+internal sealed class Lifecycle
+{
+    readonly Stage stage;
+    readonly Dictionary<string, CallbackList> lists = new();
+    readonly List<Component> allComponents = new();
+    readonly List<Component> pendingCreation = new();
+    readonly List<Component> pendingFirstFrame = new();
+    readonly Action<Component, Action<Component>> guard;
+    int buildDepth;
+    bool allNeedsSweep;
+
+    public Lifecycle(Stage stage)
+    {
+        this.stage = stage;
+        guard = Guard;
+    }
+
+    public IReadOnlyList<Component> AllComponents
+    {
+        get
+        {
+            if (allNeedsSweep)
+            {
+                allComponents.RemoveAll(c => c.IsDestroyed);
+                allNeedsSweep = false;
+            }
+            return allComponents;
+        }
+    }
+
+    /// <summary>While a scene or a copy is being built, creation callbacks wait until the build ends.</summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--buildDepth > 0)
+            return;
+        var batch = pendingCreation.ToArray();
+        pendingCreation.Clear();
+        foreach (var component in batch)
+            TryCreate(component);
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        if (buildDepth > 0)
+            pendingCreation.Add(component);
+        else
+            TryCreate(component);
+    }
+
+    void TryCreate(Component component)
+    {
+        if (component.IsCreated || component.IsDestroyed || !component.Owner.ActiveInTree)
+            return;
+        component.IsCreated = true;
+        allComponents.Add(component);
+        foreach (var name in ComponentTypeInfo.Of(component.GetType()).OverriddenCallbacks)
+        {
+            if (!lists.TryGetValue(name, out var list))
+                lists[name] = list = new CallbackList();
+            list.Add(component);
+        }
+        Guard(component, static c => c.OnCreated());
+        UpdateLive(component);
+    }
+
+    public void ComponentEnabledChanged(Component component)
+    {
+        if (component.IsCreated)
+            UpdateLive(component);
+    }
+
+    public void TreeActivityChanged(SceneObject root)
+    {
+        foreach (var component in ComponentsOf(root))
+        {
+            if (!component.IsCreated)
+                TryCreate(component);
+            else
+                UpdateLive(component);
+        }
+    }
+
+    void UpdateLive(Component component)
+    {
+        bool live = component.IsCreated && !component.IsDestroyed && component.Enabled && component.Owner.ActiveInTree;
+        if (live == component.IsLive)
+        {
+            if (!component.Owner.ActiveInTree)
+                EndRunningWork(component);
+            return;
+        }
+        component.IsLive = live;
+        if (live)
+        {
+            Guard(component, static c => c.OnEnabled());
+            if (component.IsLive && !component.HasStarted && !component.QueuedForFirstFrame)
+            {
+                component.QueuedForFirstFrame = true;
+                pendingFirstFrame.Add(component);
+            }
+        }
+        else
+        {
+            Guard(component, static c => c.OnDisabled());
+            if (!component.Owner.ActiveInTree)
+                EndRunningWork(component);
+        }
+    }
+
+    void EndRunningWork(Component component) => stage.Routines.StopAll(component);
+
+    /// <summary>Calls "before its first frame" on every component that is waiting for it and is live.</summary>
+    public void RunFirstFrames()
+    {
+        // Components created by these callbacks get theirs in the same pass.
+        for (int round = 0; round < 16 && pendingFirstFrame.Count > 0; round++)
+        {
+            var batch = pendingFirstFrame.ToArray();
+            pendingFirstFrame.Clear();
+            foreach (var component in batch)
+            {
+                component.QueuedForFirstFrame = false;
+                if (component.IsDestroyed || component.HasStarted || !component.IsLive || component.Owner.IsDestroyPending)
+                    continue;
+                component.HasStarted = true;
+                Guard(component, static c => c.BeforeFirstFrame());
+            }
+        }
+    }
+
+    public void Run(string callbackName, Action<Component> call, bool requireStarted = true)
+    {
+        if (lists.TryGetValue(callbackName, out var list))
+            list.Run(call, guard, requireStarted);
+    }
+
+    public void Destroy(SceneObject root)
+    {
+        if (root.IsDestroyed)
+            return;
+        var components = ComponentsOf(root).ToArray();
+        foreach (var component in components)
+            DisableForDestroy(component);
+        foreach (var component in components)
+            Finish(component);
+        MarkDestroyed(root);
+        if (root.Parent is { } parent)
+            parent.RemoveChild(root);
+        else
+            stage.Objects.RemoveRoot(root);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        DisableForDestroy(component);
+        Finish(component);
+        component.Owner.DetachComponent(component);
+    }
+
+    void DisableForDestroy(Component component)
+    {
+        if (!component.IsLive)
+            return;
+        component.IsLive = false;
+        Guard(component, static c => c.OnDisabled());
+    }
+
+    void Finish(Component component)
+    {
+        if (component.IsDestroyed || component.IsFinishing)
+            return;
+        component.IsFinishing = true;
+        stage.Routines.StopAll(component);
+        stage.DelayedCalls.CancelAll(component);
+        if (component.IsCreated)
+        {
+            allNeedsSweep = true;
+            foreach (var name in ComponentTypeInfo.Of(component.GetType()).OverriddenCallbacks)
+                lists[name].MarkRemoved();
+            Guard(component, static c => c.OnDestroyed());
+        }
+        component.IsDestroyed = true;
+    }
+
+    static void MarkDestroyed(SceneObject sceneObject)
+    {
+        sceneObject.IsDestroyed = true;
+        foreach (var child in sceneObject.Children)
+            MarkDestroyed(child);
+    }
+
+    static IEnumerable<Component> ComponentsOf(SceneObject root)
+    {
+        foreach (var component in root.Components.ToArray())
+            yield return component;
+        foreach (var child in root.Children.ToArray())
+            foreach (var component in ComponentsOf(child))
+                yield return component;
+    }
+
+    public void Guard(Component component, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception exception)
+        {
+            stage.ReportException(exception, component);
+        }
+    }
+}

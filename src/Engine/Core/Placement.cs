@@ -1,0 +1,135 @@
+using System.Numerics;
+using Kivo.Engine.Mathematics;
+
+namespace Kivo.Engine.Core;
+
+public enum Space { World, Local }
+
+/// <summary>
+/// Where a scene object sits: position, rotation and scale relative to its parent, and the same in world
+/// terms. The engine is right-handed with +Y up; an object's forward is -Z, its right +X.
+/// </summary>
+public sealed class Placement
+{
+    readonly SceneObject owner;
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    internal Placement(SceneObject owner) => this.owner = owner;
+
+    public SceneObject Owner => owner;
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+
+    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    public Vector3 LocalEulerDegrees
+    {
+        get => Angles.FromRotation(localRotation);
+        set => localRotation = Angles.ToRotation(value);
+    }
+
+    Placement? ParentPlacement => owner.Parent?.Placement;
+
+    /// <summary>Local-to-world matrix (System.Numerics row-vector convention).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            return ParentPlacement is { } p ? local * p.LocalToWorld : local;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => ParentPlacement is { } p ? Vector3.Transform(localPosition, p.LocalToWorld) : localPosition;
+        set => localPosition = ParentPlacement is { } p ? Vector3.Transform(value, p.WorldToLocal) : value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => ParentPlacement is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
+        set => localRotation = ParentPlacement is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value) : Quaternion.Normalize(value);
+    }
+
+    public Vector3 EulerDegrees
+    {
+        get => Angles.FromRotation(Rotation);
+        set => Rotation = Angles.ToRotation(value);
+    }
+
+    /// <summary>World scale along the object's own axes (exact when no parent is rotated and sheared).</summary>
+    public Vector3 Scale => ParentPlacement is { } p ? p.Scale * localScale : localScale;
+
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 PointToWorld(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
+    public Vector3 PointToLocal(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
+    public Vector3 DirectionToWorld(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+    public Vector3 DirectionToLocal(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+
+    /// <summary>Turns the object so its forward points at a world point; nothing happens when it is already there.</summary>
+    public void TurnToward(Vector3 target, Vector3? up = null)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f)
+            return;
+        Rotation = RotationLooking(direction, up ?? Vector3.UnitY);
+    }
+
+    /// <summary>A rotation whose forward (-Z) is the given direction and whose up leans to the given up.</summary>
+    public static Quaternion RotationLooking(Vector3 direction, Vector3 up)
+    {
+        var forward = Vector3.Normalize(direction);
+        if (MathF.Abs(Vector3.Dot(forward, Vector3.Normalize(up))) > 0.9999f)
+            up = MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ;
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var trueUp = Vector3.Cross(right, forward);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            trueUp.X, trueUp.Y, trueUp.Z, 0f,
+            -forward.X, -forward.Y, -forward.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    /// <summary>Turns the object by an angle about an axis given in world or local terms.</summary>
+    public void Turn(Vector3 axis, float degrees, Space space = Space.Local)
+    {
+        if (axis.LengthSquared() < 1e-12f)
+            return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Angles.DegreesToRadians);
+        if (space == Space.Local)
+            localRotation = Quaternion.Normalize(localRotation * turn);
+        else
+            Rotation = Quaternion.Normalize(turn * Rotation);
+    }
+
+    /// <summary>Turns by Euler degrees, in the object's own frame.</summary>
+    public void Turn(Vector3 eulerDegrees, Space space = Space.Local)
+    {
+        var turn = Angles.ToRotation(eulerDegrees);
+        if (space == Space.Local)
+            localRotation = Quaternion.Normalize(localRotation * turn);
+        else
+            Rotation = Quaternion.Normalize(turn * Rotation);
+    }
+
+    public void Move(Vector3 offset, Space space = Space.World) =>
+        Position += space == Space.World ? offset : DirectionToWorld(offset);
+
+    internal void CopyLocalFrom(Placement other)
+    {
+        localPosition = other.localPosition;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Kivo.Engine.Input;
+using Kivo.Engine.Logging;
+using Kivo.Engine.Routines;
+using Kivo.Engine.Scenes;
+
+namespace Kivo.Engine.Core;
+
+/// <summary>
+/// Holds the scene and runs its frames. The window host, the headless runner and the tests all call the same
+/// <see cref="Tick"/>. No static state: several stages can live side by side.
+/// </summary>
+public sealed partial class Stage
+{
+    readonly List<StageModule> modules = new();
+    readonly List<SceneObject> templates = new();
+    readonly List<(SceneObject? Target, Component? Component)> endOfFrameDestroys = new();
+    readonly List<(double Due, SceneObject? Target, Component? Component)> timedDestroys = new();
+
+    public Stage(Log? log = null, int seed = 0)
+    {
+        Log = log ?? new Log();
+        Random = new RandomSource(seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneLoader(this);
+    }
+
+    public Log Log { get; }
+    public Clock Clock { get; } = new();
+    public RandomSource Random { get; }
+    public InputState Input { get; } = new();
+    public ScreenSize Screen { get; } = new();
+    public SceneRoots Objects { get; } = new();
+    public SceneLoader Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    public IReadOnlyList<SceneObject> Templates => templates;
+
+    /// <summary>Raised for every exception a callback throws, after it is logged (the crash reporter listens).</summary>
+    public event Action<Exception>? ExceptionRaised;
+
+    /// <summary>One frame, in this order; <paramref name="realSeconds"/> is the real time since the last frame.</summary>
+    public void Tick(float realSeconds)
+    {
+        Clock.Advance(realSeconds);
+        Input.BeginFrame();
+        Scenes.Advance();
+        Lifecycle.RunFirstFrames();
+        RunPhysicsSteps();
+        Lifecycle.Run(nameof(Component.EveryFrame), static c => c.EveryFrame());
+        Routines.RunDue();
+        DelayedCalls.RunDue();
+        foreach (var module in modules)
+            module.Animate();
+        Lifecycle.Run(nameof(Component.AfterFrame), static c => c.AfterFrame());
+        foreach (var module in modules)
+            module.Render();
+        Routines.RunEndOfFrame();
+        RunDeferredDestroys();
+        foreach (var module in modules)
+            module.FrameEnded();
+    }
+
+    void RunPhysicsSteps()
+    {
+        Clock.PhysicsBacklog += Clock.FrameTime;
+        int steps = 0;
+        while (Clock.PhysicsBacklog >= Clock.PhysicsStep - 1e-7 && steps < Clock.MaxPhysicsStepsPerFrame)
+        {
+            Clock.PhysicsBacklog -= Clock.PhysicsStep;
+            steps++;
+            Lifecycle.Run(nameof(Component.EveryPhysicsStep), static c => c.EveryPhysicsStep());
+            foreach (var module in modules)
+                module.Simulate(Clock.PhysicsStep);
+        }
+        if (steps == Clock.MaxPhysicsStepsPerFrame)
+            Clock.PhysicsBacklog = Math.Min(Clock.PhysicsBacklog, Clock.PhysicsStep);
+    }
+
+    /// <summary>Adds an engine service to the frame; modules are kept sorted by their order.</summary>
+    public T AddModule<T>(T module) where T : StageModule
+    {
+        modules.Add(module);
+        modules.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return module;
+    }
+
+    // Creating objects
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var created = new SceneObject(this, name, isTemplate: parent?.IsTemplate ?? false);
+        if (parent is null)
+            Objects.AddRoot(created);
+        else
+            parent.AddChildDuringCopy(created);
+        return created;
+    }
+
+    /// <summary>An object kept outside the scene: never found, never called, only copied.</summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var template = new SceneObject(this, name, isTemplate: true);
+        templates.Add(template);
+        return template;
+    }
+
+    /// <summary>Copies a template (or any object) with its whole tree; creation callbacks run once the copy is complete.</summary>
+    public SceneObject Copy(SceneObject template, SceneObject? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    {
+        SceneObject copy = null!;
+        Build(() =>
+        {
+            copy = TemplateCopier.Copy(this, template, asTemplate: parent?.IsTemplate ?? false);
+            if (parent is null)
+                Objects.AddRoot(copy);
+            else
+                parent.AddChildDuringCopy(copy);
+            if (position is { } p)
+                copy.Placement.Position = p;
+            if (rotation is { } r)
+                copy.Placement.Rotation = r;
+        });
+        return copy;
+    }
+
+    /// <summary>Runs a build; creation callbacks of every component it adds wait until it returns.</summary>
+    public void Build(Action build)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    /// <summary>Marks an object's whole tree to survive scene loads.</summary>
+    public void KeepAcrossScenes(SceneObject sceneObject) => sceneObject.Root.SurvivesSceneLoads = true;
+
+    // Destroying objects
+
+    /// <summary>Destroys at once: callbacks run now, and the object is gone for every later query in this frame.</summary>
+    public void DestroyNow(SceneObject sceneObject)
+    {
+        if (sceneObject.IsTemplate && sceneObject.Parent is null)
+            templates.Remove(sceneObject);
+        Lifecycle.Destroy(sceneObject);
+    }
+
+    public void DestroyNow(Component component) => Lifecycle.Destroy(component);
+
+    /// <summary>Destroys at the end of this frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject sceneObject, float delay = 0f)
+    {
+        if (sceneObject.IsDestroyed)
+            return;
+        if (delay > 0f)
+        {
+            timedDestroys.Add((Clock.Time + delay, sceneObject, null));
+            return;
+        }
+        sceneObject.DestroyRequested = true;
+        endOfFrameDestroys.Add((sceneObject, null));
+    }
+
+    public void Destroy(Component component, float delay = 0f)
+    {
+        if (delay > 0f)
+            timedDestroys.Add((Clock.Time + delay, null, component));
+        else
+            endOfFrameDestroys.Add((null, component));
+    }
+
+    void RunDeferredDestroys()
+    {
+        for (int i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (due, target, component) = timedDestroys[i];
+            if (Clock.Time < due - 1e-9)
+                continue;
+            timedDestroys.RemoveAt(i);
+            endOfFrameDestroys.Add((target, component));
+        }
+        var batch = endOfFrameDestroys.ToArray();
+        endOfFrameDestroys.Clear();
+        foreach (var (target, component) in batch)
+        {
+            if (target is not null)
+                DestroyNow(target);
+            if (component is not null)
+                DestroyNow(component);
+        }
+    }
+
+    // Finding objects
+
+    /// <summary>Every live, active and enabled component of a type, in creation order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var component in Lifecycle.AllComponents)
+            if (component is T match && component.IsLive)
+                found.Add(match);
+        return found;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var component in Lifecycle.AllComponents)
+            if (component is T match && component.IsLive)
+                return match;
+        return null;
+    }
+
+    public SceneObject? FindByTag(string tag) => Objects.Walk().FirstOrDefault(o => o.Tag == tag && o.ActiveInTree);
+
+    public List<SceneObject> FindAllByTag(string tag) => Objects.Walk().Where(o => o.Tag == tag && o.ActiveInTree).ToList();
+
+    public SceneObject? FindByName(string name) => Objects.Walk().FirstOrDefault(o => o.Name == name && o.ActiveInTree);
+
+    /// <summary>Tells every live component that the app is closing.</summary>
+    public void Quit() => Lifecycle.Run(nameof(Component.OnAppQuit), static c => c.OnAppQuit(), requireStarted: false);
+
+    internal void ReportException(Exception exception, Component? component)
+    {
+        Log.Error($"{exception.GetType().Name} in {component?.ToString() ?? "the frame"}: {exception.Message}\n{exception.StackTrace}");
+        ExceptionRaised?.Invoke(exception);
+    }
+}

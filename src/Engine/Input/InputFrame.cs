@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Kivo.Engine.Input;
+
+/// <summary>The raw state of the devices at the start of one frame, as an input source reports it.</summary>
+public sealed class InputFrame
+{
+    public HashSet<Key> KeysDown { get; } = new();
+    public HashSet<PointerButton> ButtonsDown { get; } = new();
+
+    /// <summary>Pointer position in screen pixels, origin top left, y down.</summary>
+    public Vector2 Pointer { get; set; }
+
+    /// <summary>Wheel notches moved this frame; positive is away from the player.</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Left stick of a game pad, each axis -1..1 with +y up; zero when there is none.</summary>
+    public Vector2 Stick { get; set; }
+
+    public void Clear()
+    {
+        KeysDown.Clear();
+        ButtonsDown.Clear();
+        Wheel = 0f;
+        Stick = Vector2.Zero;
+    }
+
+    public void CopyFrom(InputFrame other)
+    {
+        KeysDown.Clear();
+        KeysDown.UnionWith(other.KeysDown);
+        ButtonsDown.Clear();
+        ButtonsDown.UnionWith(other.ButtonsDown);
+        Pointer = other.Pointer;
+        Wheel = other.Wheel;
+        Stick = other.Stick;
+    }
+}
+
+/// <summary>Where input comes from: the window's devices, a script in tests, an autoplay driver.</summary>
+public interface IInputSource
+{
+    /// <summary>Fills the frame with the devices' state now.</summary>
+    void Read(InputFrame frame);
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Kivo.Engine.Input;
+
+/// <summary>An input source driven by code: tests and autoplay hold keys and buttons and move the pointer.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    readonly HashSet<Key> keys = new();
+    readonly HashSet<PointerButton> buttons = new();
+    Vector2? pointer;
+    float wheel;
+
+    public Vector2 Stick { get; set; }
+
+    public void Hold(Key key) => keys.Add(key);
+    public void Release(Key key) => keys.Remove(key);
+    public void Hold(PointerButton button) => buttons.Add(button);
+    public void Release(PointerButton button) => buttons.Remove(button);
+    public void MovePointer(Vector2 position) => pointer = position;
+    public void Scroll(float notches) => wheel += notches;
+
+    public void ReleaseAll()
+    {
+        keys.Clear();
+        buttons.Clear();
+        Stick = Vector2.Zero;
+    }
+
+    public void Read(InputFrame frame)
+    {
+        frame.KeysDown.UnionWith(keys);
+        frame.ButtonsDown.UnionWith(buttons);
+        if (pointer is { } p)
+            frame.Pointer = p;
+        frame.Wheel += wheel;
+        wheel = 0f;
+        if (Stick != Vector2.Zero)
+            frame.Stick = Stick;
+    }
+}
