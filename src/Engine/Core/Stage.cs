@@ -47,6 +47,7 @@ public sealed partial class Stage
     public void Tick(float realSeconds)
     {
         Clock.Advance(realSeconds);
+        Rendering.ClearLines();
         Input.BeginFrame();
         Scenes.Advance();
         Lifecycle.RunFirstFrames();

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Kivo.Engine.Rendering;
+
+/// <summary>What the host draws: the live renderers and cameras, the light and fog, and this frame's lines.</summary>
+public sealed class RenderScene
+{
+    readonly List<Renderer> renderers = new();
+    readonly List<Camera> cameras = new();
+    readonly List<WorldLine> lines = new();
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public Lighting Lighting { get; } = new();
+    public Fog Fog { get; } = new();
+
+    /// <summary>World-space lines recorded this frame; drawn after the scene, cleared when the frame ends.</summary>
+    public IReadOnlyList<WorldLine> Lines => lines;
+
+    /// <summary>The first live camera marked main, else the first live camera.</summary>
+    public Camera? MainCamera => cameras.FirstOrDefault(c => c.IsMain) ?? cameras.FirstOrDefault();
+
+    public void DrawLine(Vector3 from, Vector3 to, Colour colour) => lines.Add(new WorldLine(from, to, colour));
+
+    internal void Add(Renderer renderer) => renderers.Add(renderer);
+    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+    internal void AddCamera(Camera camera) => cameras.Add(camera);
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+    internal void ClearLines() => lines.Clear();
+}
+
+public readonly record struct WorldLine(Vector3 From, Vector3 To, Colour Colour);

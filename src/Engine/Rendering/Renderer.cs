@@ -1,0 +1,14 @@
+using Kivo.Engine.Core;
+
+namespace Kivo.Engine.Rendering;
+
+/// <summary>Draws its object's shape (a primitive or a mesh made in code) with a material, while it is live.</summary>
+public sealed class Renderer : Component
+{
+    public Primitive Shape = Primitive.Cube;
+    public MeshData? Mesh;
+    public Material Material = new();
+
+    protected internal override void OnEnabled() => Stage.Rendering.Add(this);
+    protected internal override void OnDisabled() => Stage.Rendering.Remove(this);
+}
