@@ -1,0 +1,42 @@
+namespace Kivo.Engine.Core;
+
+public sealed partial class Stage
+{
+    /// <summary>Calls a callback on every live component of one object, each call shielded like the frame's own.</summary>
+    internal void Notify(SceneObject target, Action<Component> call)
+    {
+        foreach (var component in target.Components.ToArray())
+            if (component.IsLive)
+                Lifecycle.Guard(component, call);
+    }
+
+    /// <summary>
+    /// Calls the operation of that name on every live component of the object that has one (a button's click
+    /// message, for example). Returns how many components received it.
+    /// </summary>
+    public int Deliver(SceneObject target, string operationName)
+    {
+        int received = 0;
+        foreach (var component in target.Components.ToArray())
+        {
+            if (!component.IsLive)
+                continue;
+            var operation = ComponentTypeInfo.Of(component.GetType()).Operation(operationName);
+            if (operation is null)
+                continue;
+            received++;
+            Lifecycle.Guard(component, c =>
+            {
+                try
+                {
+                    operation.Invoke(c, null);
+                }
+                catch (System.Reflection.TargetInvocationException exception) when (exception.InnerException is { } inner)
+                {
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(inner);
+                }
+            });
+        }
+        return received;
+    }
+}
