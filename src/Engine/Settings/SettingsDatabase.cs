@@ -31,11 +31,12 @@ static class SettingsDatabase
         try
         {
             connection.Open();
-            var journal = Scalar(connection, "PRAGMA journal_mode = WAL");
-            if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
-                throw new SqliteException($"journal mode stays '{journal}', WAL is not available", 0);
-            Run(connection, "PRAGMA synchronous = NORMAL");
-            Prepare(connection);
+            // Check before anything is written, so a bad file is moved aside exactly as it was found.
+            Check(connection);
+            // Where WAL is not available, the rollback journal with FULL syncing is the safe fallback.
+            var wal = string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase);
+            Run(connection, wal ? "PRAGMA synchronous = NORMAL" : "PRAGMA synchronous = FULL");
+            Run(connection, CreateTable);
             return connection;
         }
         catch
@@ -50,18 +51,18 @@ static class SettingsDatabase
     {
         var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
-        Prepare(connection);
+        Run(connection, CreateTable);
         return connection;
     }
 
-    static void Prepare(SqliteConnection connection)
+    static void Check(SqliteConnection connection)
     {
-        Run(connection, CreateTable);
         var check = Scalar(connection, "PRAGMA quick_check");
         if (check != "ok")
             throw new SqliteException($"integrity check failed: {check}", 11);
         // The table may exist with another shape; reading every column proves it has ours.
-        Run(connection, "SELECT key, kind, value FROM settings LIMIT 1");
+        if (Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings'") != "0")
+            Run(connection, "SELECT key, kind, value FROM settings LIMIT 1");
     }
 
     static void Run(SqliteConnection connection, string sql)

@@ -108,14 +108,17 @@ public sealed class SettingsStore : IDisposable
 
     static bool TryOpenFile(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SettingsStore? store, out string problem)
     {
+        SqliteConnection? connection = null;
         try
         {
-            store = new SettingsStore(SettingsDatabase.OpenFile(path));
+            connection = SettingsDatabase.OpenFile(path);
+            store = new SettingsStore(connection);
             problem = "";
             return true;
         }
         catch (SqliteException e)
         {
+            connection?.Dispose();
             store = null;
             problem = e.Message;
             return false;
