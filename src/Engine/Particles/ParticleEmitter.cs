@@ -183,7 +183,8 @@ public sealed class ParticleEmitter : Component
         }
         float rate = float.IsFinite(EmissionRate) ? MathF.Max(0f, EmissionRate) : 0f;
         emissionDebt += rate * emittingTime;
-        int due = (int)emissionDebt;
+        // A hair of slack keeps rounding in many short steps from losing a whole particle.
+        int due = (int)(emissionDebt + 1e-4f);
         emissionDebt -= due;
         Emit(due);
     }
