@@ -37,6 +37,7 @@ public sealed class AdsRig : IDisposable
 
     public GameStage Game { get; }
     public Stage Stage => Game.Stage;
+    public Kivo.Engine.Input.ScriptedInput Input => Game.Input;
     public AdSdk Sdk { get; }
     public AdsManager Facade { get; private set; } = null!;
     public AppLovinMediationManager Provider { get; private set; } = null!;
