@@ -1,0 +1,79 @@
+using Microsoft.Data.Sqlite;
+
+namespace Kivo.Engine.Settings;
+
+/// <summary>Opens the SQLite file behind a settings store and checks that it can be used.</summary>
+static class SettingsDatabase
+{
+    public const string CreateTable =
+        "CREATE TABLE IF NOT EXISTS settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID";
+    public const string Write =
+        "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+    public const string Read = "SELECT kind, value FROM settings WHERE key = $key";
+    public const string Delete = "DELETE FROM settings WHERE key = $key";
+    public const string DeleteAll = "DELETE FROM settings";
+
+    /// <summary>
+    /// Opens (or creates) the file in WAL mode. A commit in WAL mode with synchronous=NORMAL is in the
+    /// operating system's hands once the statement returns, so killing the process loses nothing.
+    /// Throws <see cref="SqliteException"/> when the file is not a usable settings database.
+    /// </summary>
+    public static SqliteConnection OpenFile(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling the file is really closed on dispose and can be moved aside.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Check before anything is written, so a bad file is moved aside exactly as it was found.
+            Check(connection);
+            // Where WAL is not available, the rollback journal with FULL syncing is the safe fallback.
+            var wal = string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase);
+            Run(connection, wal ? "PRAGMA synchronous = NORMAL" : "PRAGMA synchronous = FULL");
+            Run(connection, CreateTable);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A store that lives only as long as the process, for when no file can be used.</summary>
+    public static SqliteConnection OpenInMemory()
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        Run(connection, CreateTable);
+        return connection;
+    }
+
+    static void Check(SqliteConnection connection)
+    {
+        var check = Scalar(connection, "PRAGMA quick_check");
+        if (check != "ok")
+            throw new SqliteException($"integrity check failed: {check}", 11);
+        // The table may exist with another shape; reading every column proves it has ours.
+        if (Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'settings'") != "0")
+            Run(connection, "SELECT key, kind, value FROM settings LIMIT 1");
+    }
+
+    static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = new SqliteCommand(sql, connection);
+        command.ExecuteNonQuery();
+    }
+
+    static string? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = new SqliteCommand(sql, connection);
+        return command.ExecuteScalar()?.ToString();
+    }
+}
