@@ -63,6 +63,9 @@ public sealed class SettingsStore : IDisposable
         return new SettingsStore(SettingsDatabase.OpenInMemory());
     }
 
+    /// <summary>A store that lives only as long as the process: for tests and tools.</summary>
+    public static SettingsStore InMemory() => new(SettingsDatabase.OpenInMemory());
+
     public int GetInt(string key, int fallback = 0) =>
         Read(key, SettingKind.Int, fallback, static r => (int)r.GetInt64(1));
 
