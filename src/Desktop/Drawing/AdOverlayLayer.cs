@@ -76,11 +76,11 @@ public sealed class AdOverlayLayer : IScreenLayer
     {
         var centre = button.Centre;
         float radius = button.Width / 2f;
-        Raylib.DrawCircleV(centre, radius, ToRaylib(new Colour(0f, 0f, 0f, 0.6f)));
-        Raylib.DrawCircleLinesV(centre, radius, ToRaylib(Ink));
+        Raylib.DrawCircleV(centre, radius, new Colour(0f, 0f, 0f, 0.6f).ToRaylib());
+        Raylib.DrawCircleLinesV(centre, radius, Ink.ToRaylib());
         float arm = radius * 0.45f, thick = MathF.Max(2f, radius * 0.15f);
-        Raylib.DrawLineEx(centre + new Vector2(-arm, -arm), centre + new Vector2(arm, arm), thick, ToRaylib(Ink));
-        Raylib.DrawLineEx(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thick, ToRaylib(Ink));
+        Raylib.DrawLineEx(centre + new Vector2(-arm, -arm), centre + new Vector2(arm, arm), thick, Ink.ToRaylib());
+        Raylib.DrawLineEx(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thick, Ink.ToRaylib());
     }
 
     static void DrawAdBadge(Vector2 topLeft, HostResources resources)
@@ -98,10 +98,6 @@ public sealed class AdOverlayLayer : IScreenLayer
     static void Fill(ScreenRect area, Colour colour)
     {
         if (colour.A > 0f)
-            Raylib.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), ToRaylib(colour));
+            Raylib.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), colour.ToRaylib());
     }
-
-    static Color ToRaylib(Colour c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-
-    static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 }
