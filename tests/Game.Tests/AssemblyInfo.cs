@@ -1,2 +1,2 @@
-// The game's components register themselves in static fields, so tests must not overlap.
+// The game's components publish static Instance references, so tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

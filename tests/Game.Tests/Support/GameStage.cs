@@ -1,3 +1,5 @@
+using Kivo.Engine.App;
+using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Logging;
@@ -5,26 +7,44 @@ using Kivo.Engine.Logging;
 namespace Kivo.Game.Tests.Support;
 
 /// <summary>
-/// A stage stepped with a fixed frame time, with its log captured and scripted input attached. The game's
-/// static state is reset when it is made and when it is disposed.
+/// A stage stepped with a fixed frame time, with its log captured, scripted input attached, a silent speaker and a
+/// listener, and its own assets folder that a test fills with the sound files it needs. The game's static state is
+/// reset when it is made and when it is disposed.
 /// </summary>
 public sealed class GameStage : IDisposable
 {
     public const float FrameTime = 1f / 60f;
+
+    readonly string assets = Directory.CreateTempSubdirectory("kivo-game-test-").FullName;
 
     public GameStage(int seed = 1)
     {
         GameStatics.Reset();
         Log = new Log();
         Log.Attach(Captured);
-        Stage = new Stage(Log, seed);
+        Stage = new Stage(Log, seed) { Resources = new ResourceFolders(assets) };
         Stage.Input.AddSource(Input);
+        Stage.Audio.Backend = Speaker;
+        Stage.CreateObject("Listener").Add<AudioListener>();
     }
 
     public Stage Stage { get; }
     public Log Log { get; }
     public LogCapture Captured { get; } = new();
     public ScriptedInput Input { get; } = new();
+    public RecordingSpeaker Speaker { get; } = new();
+
+    public IEnumerable<string> Warnings => Captured.Texts(LogLevel.Warning);
+
+    /// <summary>Writes one-second tones named after <paramref name="names"/> into Resources/<paramref name="folder"/>.</summary>
+    public void AddSounds(string folder, params string[] names)
+    {
+        var directory = Path.Combine(assets, "Resources", folder);
+        Directory.CreateDirectory(directory);
+        var samples = Enumerable.Range(0, 8000).Select(i => 0.3f * MathF.Sin(i * 0.2f)).ToArray();
+        foreach (var name in names)
+            File.WriteAllBytes(Path.Combine(directory, name + ".wav"), WavWriter.Encode16(samples, 1, 8000));
+    }
 
     public void Step(int frames = 1, float frameTime = FrameTime)
     {
@@ -51,5 +71,6 @@ public sealed class GameStage : IDisposable
     {
         Stage.Settings.Dispose();
         GameStatics.Reset();
+        Directory.Delete(assets, recursive: true);
     }
 }
