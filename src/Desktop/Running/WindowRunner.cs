@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kivo.Desktop.Audio;
 using Kivo.Desktop.Drawing;
 using Kivo.Desktop.Input;
 using Raylib_cs;
@@ -28,6 +29,8 @@ static class WindowRunner
         var resources = new HostResources(stage.Log, stage.Resources);
         var renderer = new SceneRenderer(resources.Textures, stage.Log);
         var layers = ScreenLayers.Discover();
+        var audio = new RaylibAudioBackend();
+        audio.Attach(stage);
         var input = new RaylibInput();
         stage.Input.AddSource(input);
         try
@@ -59,6 +62,7 @@ static class WindowRunner
         finally
         {
             stage.Input.RemoveSource(input);
+            audio.Dispose();
             session.Dispose();
             renderer.Dispose();
             resources.Dispose();
