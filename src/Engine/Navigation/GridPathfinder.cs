@@ -112,6 +112,7 @@ internal sealed class GridPathfinder
         for (int i = gr * grid.Columns + gc; i >= 0; i = cameFrom[i])
             cells.Add(i);
         cells.Reverse();
+        KeepTurns();
         var anchor = start;
         int k = 1;
         while (k < cells.Count)
@@ -126,6 +127,18 @@ internal sealed class GridPathfinder
             k = far + 1;
         }
         corners.Add(goal);
+    }
+
+    /// <summary>Only cells where the path changes direction can become corners.</summary>
+    void KeepTurns()
+    {
+        int kept = 1;
+        for (int i = 1; i + 1 < cells.Count; i++)
+            if (cells[i] - cells[i - 1] != cells[i + 1] - cells[i])
+                cells[kept++] = cells[i];
+        if (cells.Count > 1)
+            cells[kept++] = cells[^1];
+        cells.RemoveRange(kept, cells.Count - kept);
     }
 
     Vector3 Center(int index) => grid.CellCenter(index % grid.Columns, index / grid.Columns);
