@@ -18,4 +18,15 @@ public sealed partial class Stage
     }
 
     public ResourceFolders Resources { get; set; } = new();
+
+    public Device Device { get; set; } = new();
+
+    LinkOpener? links;
+
+    /// <summary>Opens http, https and tg links with the system; tests swap in one that records.</summary>
+    public LinkOpener Links
+    {
+        get => links ??= new LinkOpener(Log);
+        set => links = value;
+    }
 }

@@ -21,6 +21,8 @@ internal sealed class TemplateCopier
         var root = copier.CopyTree(template, asTemplate);
         foreach (var (source, copy) in copier.components)
             copier.CopyFields(source, copy);
+        foreach (var (_, copy) in copier.components)
+            stage.Lifecycle.ComponentAdded(copy);
         return root;
     }
 

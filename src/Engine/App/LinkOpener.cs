@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Kivo.Engine.Logging;
+
+namespace Kivo.Engine.App;
+
+/// <summary>
+/// Opens a link with the system's handler (xdg-open, started directly, never through a shell). Only http,
+/// https and tg links are opened; anything else is logged as an error and left alone.
+/// </summary>
+public sealed class LinkOpener
+{
+    static readonly string[] allowedSchemes = { "http", "https", "tg" };
+    readonly Log log;
+    readonly Action<string> launch;
+
+    public LinkOpener(Log log, Action<string>? launch = null)
+    {
+        this.log = log;
+        this.launch = launch ?? LaunchWithSystem;
+    }
+
+    /// <summary>True when the link was handed to the system.</summary>
+    public bool Open(string? link)
+    {
+        if (!IsAllowed(link, out var uri))
+        {
+            log.Error($"link not opened: '{link}' is not an http, https or tg address");
+            return false;
+        }
+        try
+        {
+            launch(uri!.AbsoluteUri);
+            return true;
+        }
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Error($"link not opened: {exception.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsAllowed(string? link, out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(link) || link.Any(char.IsControl))
+            return false;
+        if (!Uri.TryCreate(link.Trim(), UriKind.Absolute, out var parsed))
+            return false;
+        if (!allowedSchemes.Contains(parsed.Scheme, StringComparer.OrdinalIgnoreCase))
+            return false;
+        uri = parsed;
+        return true;
+    }
+
+    static void LaunchWithSystem(string link)
+    {
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(link);
+        using var process = Process.Start(start);
+    }
+}

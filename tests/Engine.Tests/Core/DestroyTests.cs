@@ -1,0 +1,76 @@
+using Kivo.Engine.Core;
+using Kivo.Engine.Tests.Support;
+
+namespace Kivo.Engine.Tests.Core;
+
+public class DestroyTests
+{
+    readonly TestStage test = new();
+    Stage Stage => test.Stage;
+
+    [Fact]
+    public void Destroy_now_is_seen_at_once_and_destroy_waits_for_the_end_of_the_frame()
+    {
+        var now = Stage.CreateObject("now");
+        var later = Stage.CreateObject("later");
+
+        Stage.DestroyNow(now);
+        Stage.Destroy(later);
+
+        Assert.False(now.IsAlive());
+        Assert.True(later.IsAlive());
+        Assert.True(later.IsDestroyPending);
+        test.Step();
+        Assert.False(later.IsAlive());
+        Assert.DoesNotContain(later, Stage.Objects.All);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_its_children_and_calls_disabled_then_destroyed()
+    {
+        var parent = Stage.CreateObject("parent");
+        var child = Stage.CreateObject("child", parent);
+        var journal = new List<string>();
+        parent.Add<Recorder>(r => { r.Journal = journal; r.Label = "p"; });
+        child.Add<Recorder>(r => { r.Journal = journal; r.Label = "c"; });
+        journal.Clear();
+
+        Stage.DestroyNow(parent);
+
+        Assert.False(child.IsAlive());
+        Assert.Equal(new[] { "p.disabled", "c.disabled", "p.destroyed", "c.destroyed" }, journal);
+    }
+
+    [Theory]
+    [InlineData(1f, 2f, 110, true)]
+    [InlineData(1f, 2f, 130, false)]
+    [InlineData(0f, 2f, 600, true)]
+    public void A_delayed_destroy_counts_scaled_time(float timeScale, float delay, int frames, bool stillAlive)
+    {
+        var doomed = Stage.CreateObject("doomed");
+        Stage.Clock.TimeScale = timeScale;
+        Stage.Destroy(doomed, delay);
+        test.Step(frames);
+        Assert.Equal(stillAlive, doomed.IsAlive());
+    }
+
+    [Fact]
+    public void A_removed_component_is_gone_from_its_object()
+    {
+        var owner = Stage.CreateObject("o");
+        var recorder = owner.Add<Recorder>();
+        Stage.DestroyNow(recorder);
+        Assert.Null(owner.Get<Recorder>());
+        Assert.False(recorder.IsAlive());
+        Assert.Equal("destroyed", recorder.Journal[^1]);
+    }
+
+    [Fact]
+    public void Liveness_is_false_for_null()
+    {
+        SceneObject? none = null;
+        Component? noComponent = null;
+        Assert.False(none.IsAlive());
+        Assert.False(noComponent.IsAlive());
+    }
+}

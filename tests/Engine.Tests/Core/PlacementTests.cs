@@ -1,0 +1,84 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
+using Kivo.Engine.Tests.Support;
+
+namespace Kivo.Engine.Tests.Core;
+
+public class PlacementTests
+{
+    readonly Stage stage = new TestStage().Stage;
+
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_child_follows_its_parents_position_rotation_and_scale()
+    {
+        var parent = stage.CreateObject("parent");
+        parent.Placement.Position = new Vector3(10, 0, 0);
+        parent.Placement.EulerDegrees = new Vector3(0, 90, 0);
+        parent.Placement.LocalScale = new Vector3(2, 2, 2);
+        var child = stage.CreateObject("child", parent);
+        child.Placement.LocalPosition = new Vector3(1, 0, 0);
+
+        // Yaw +90 turns +X toward -Z and forward (-Z) toward -X (right-handed, y up).
+        Near(new Vector3(10, 0, -2), child.Placement.Position);
+        Near(new Vector3(-1, 0, 0), child.Placement.Forward);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement_when_asked()
+    {
+        var parent = stage.CreateObject("parent");
+        parent.Placement.Position = new Vector3(3, 4, 5);
+        parent.Placement.EulerDegrees = new Vector3(0, 45, 0);
+        var moving = stage.CreateObject("moving");
+        moving.Placement.Position = new Vector3(1, 1, 1);
+
+        moving.AttachTo(parent, keepWorldPlacement: true);
+        Near(new Vector3(1, 1, 1), moving.Placement.Position);
+
+        moving.AttachTo(null, keepWorldPlacement: false);
+        Assert.Contains(moving, stage.Objects.All);
+        Assert.Throws<InvalidOperationException>(() => moving.AttachTo(stage.CreateObject("c", moving)));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 200f, 0f)]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 100f, 5f)]
+    public void Euler_degrees_round_trip(float x, float y, float z)
+    {
+        var degrees = new Vector3(x, y, z);
+        var back = Angles.FromRotation(Angles.ToRotation(degrees));
+        var a = Angles.ToRotation(degrees);
+        var b = Angles.ToRotation(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f, $"{degrees} came back as {back}");
+    }
+
+    [Fact]
+    public void Turning_toward_a_point_points_forward_at_it()
+    {
+        var looker = stage.CreateObject("looker");
+        looker.Placement.Position = new Vector3(1, 2, 3);
+        looker.Placement.TurnToward(new Vector3(4, 2, 7));
+        Near(Vector3.Normalize(new Vector3(3, 0, 4)), looker.Placement.Forward);
+        Near(Vector3.UnitY, looker.Placement.Up);
+    }
+
+    [Fact]
+    public void Turning_about_an_axis_in_world_and_local_space()
+    {
+        var spinner = stage.CreateObject("spinner");
+        spinner.Placement.EulerDegrees = new Vector3(90, 0, 0); // forward now points up
+        spinner.Placement.Turn(Vector3.UnitY, 90f, Space.World);
+        Near(Vector3.UnitY, spinner.Placement.Forward);
+
+        spinner.Placement.Rotation = Quaternion.Identity;
+        spinner.Placement.Turn(Vector3.UnitX, 90f, Space.Local);
+        Near(Vector3.UnitY, spinner.Placement.Forward);
+    }
+}
