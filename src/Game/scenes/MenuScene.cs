@@ -7,6 +7,7 @@ public sealed class MenuScene : SceneDefinition
     public override void Build(Stage stage)
     {
         BuildBackdrop(stage);
+        MenuScreen.Build(stage);
     }
 
     /// <summary>The lit 3D yard behind the menu: ground, props, trees, fog and the circling camera.</summary>
