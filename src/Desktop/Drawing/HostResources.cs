@@ -18,8 +18,10 @@ public sealed class HostResources : IDisposable
     const string BundledFont = "fonts/DejaVuSans.ttf";
     const int SmallSize = 32, LargeSize = 64;
 
-    // ASCII and U+0400..U+045F: Russian with Ё/ё and the Ukrainian and Belarusian letters.
-    static readonly int[] Codepoints = Enumerable.Range(0x20, 95).Concat(Enumerable.Range(0x400, 0x60)).ToArray();
+    // ASCII, Latin-1 (« » ° ©, accented letters), U+0400..U+045F (Russian with Ё/ё, Ukrainian, Belarusian),
+    // and the dashes, quotes, ellipsis, № and currency signs that texts use.
+    static readonly int[] Codepoints = Enumerable.Range(0x20, 95).Concat(Enumerable.Range(0xA0, 96)).Concat(Enumerable.Range(0x400, 0x60))
+        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x2116, 0x20AC, 0x20BD]).ToArray();
 
     readonly Font large;
     readonly bool ownsFonts;

@@ -37,7 +37,7 @@ sealed class SceneRenderer : IDisposable
         }
         ClearBackground((scene.Fog.Enabled ? scene.Fog.Colour : camera.Background).ToRaylib());
         var eye = camera.Placement.Position;
-        BeginMode3D(new Camera3D(eye, eye + camera.Placement.Forward, camera.Placement.Up, camera.FieldOfView, CameraProjection.Perspective));
+        BeginMode3D(new Camera3D(eye, eye + camera.Placement.Forward, camera.Placement.Up, camera.FieldOfView, Raylib_cs.CameraProjection.Perspective));
         // Raylib's own projection has fixed near and far planes: put the camera's in their place.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, width / (float)Math.Max(1, height), camera.Near, camera.Far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + camera.Placement.Forward, camera.Placement.Up));

@@ -33,6 +33,16 @@ static class MenuBackdrop
         Pillars(stage, yard);
         Car(stage, yard, new Vector3(1.5f, 0f, 1.5f), yawDegrees: 35f);
         Trees(stage, yard);
+        Flagpole(stage, yard, new Vector3(3.5f, 0f, -3.5f));
+    }
+
+    static void Flagpole(Stage stage, SceneObject yard, Vector3 foot)
+    {
+        Part(stage, yard, Primitive.Cylinder, "Flagpole", foot + new Vector3(0f, 2.5f, 0f), new Vector3(0.12f, 2.5f, 0.12f), new Colour(0.85f, 0.86f, 0.88f));
+        Part(stage, yard, Primitive.Sphere, "Flagpole Top", foot + new Vector3(0f, 5.05f, 0f), new Vector3(0.22f), new Colour(0.95f, 0.80f, 0.30f));
+        var flag = stage.CreateObject("Flag", yard);
+        flag.Placement.LocalPosition = foot + new Vector3(0.06f, 4.9f, 0f);
+        flag.Add<WavingFlag>();
     }
 
     static void Ground(Stage stage, SceneObject yard)

@@ -1,0 +1,7 @@
+namespace Kivo.Engine.Core;
+
+public abstract partial class Component
+{
+    /// <summary>The state animator on this object has just stepped; once per animated frame.</summary>
+    protected internal virtual void OnAnimatorMoved() { }
+}
