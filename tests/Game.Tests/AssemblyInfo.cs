@@ -1,2 +1,2 @@
-// The game keeps static Instance references and callback lists: tests must not run side by side.
+// The game's components publish static Instance references, so tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
