@@ -1,19 +1,22 @@
 using System.Reflection;
-using Kivo.Engine.Core;
+using System.Runtime.CompilerServices;
+using Kivo.Game.Ads;
 
 namespace Kivo.Game.Tests.Support;
 
-/// <summary>Clears the game's static state between tests: every component's static Instance and callback lists.</summary>
+/// <summary>Puts every static field of the game back to the value it had when first seen, so tests start clean.</summary>
 public static class GameStatics
 {
+    static readonly (FieldInfo Field, object? Value)[] initial = typeof(AdsSetup).Assembly.GetTypes()
+        .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.IsGenericTypeDefinition)
+        .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        .Where(f => !f.IsInitOnly && !f.IsLiteral)
+        .Select(f => (f, f.GetValue(null)))
+        .ToArray();
+
     public static void Reset()
     {
-        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in typeof(AdsManager).Assembly.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t)))
-            foreach (var field in type.GetFields(statics).Where(f => !f.IsInitOnly && !f.IsLiteral))
-                if (field.Name == "Instance" || typeof(Delegate).IsAssignableFrom(field.FieldType) || typeof(Component).IsAssignableFrom(field.FieldType))
-                    field.SetValue(null, null);
-        AdsManager.isInit = false;
-        AdsManager.canShowInterstitial = true;
+        foreach (var (field, value) in initial)
+            field.SetValue(null, value);
     }
 }
