@@ -24,11 +24,11 @@ public sealed class EconomyStage : IDisposable
     public Stage Stage { get; private set; }
     public SettingsStore Settings { get; }
     public LogCapture Captured { get; private set; } = new();
-    public SoundRecorder Sounds { get; private set; } = new();
+    public RecordingSpeaker Sounds { get; private set; } = new();
     public DateTime Now { get; set; } = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Local);
 
-    public AudioClip Success { get; } = SoundRecorder.Clip("success");
-    public AudioClip Deny { get; } = SoundRecorder.Clip("deny");
+    public AudioClip Success { get; } = Clip("success");
+    public AudioClip Deny { get; } = Clip("deny");
 
     public IEnumerable<string> Errors => Captured.Texts(LogLevel.Error);
     public IEnumerable<string> Warnings => Captured.Texts(LogLevel.Warning);
@@ -104,7 +104,7 @@ public sealed class EconomyStage : IDisposable
     {
         GameStatics.Reset();
         Captured = new LogCapture();
-        Sounds = new SoundRecorder();
+        Sounds = new RecordingSpeaker();
         Stage = NewStage();
     }
 
@@ -123,6 +123,8 @@ public sealed class EconomyStage : IDisposable
         WallClock.Of(stage).Source = () => Now;
         return stage;
     }
+
+    static AudioClip Clip(string name) => new(name, new float[4410], 1, 44100);
 
     SceneObject Hidden(string name, SceneObject parent)
     {
