@@ -1,6 +1,7 @@
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
+using Kivo.Engine.Screen;
 using Kivo.Engine.Settings;
 using Kivo.Game.Tests.Support;
 
@@ -50,11 +51,11 @@ public sealed class EconomyStage : IDisposable
         {
             c.successSound = Success;
             c.denySound = Deny;
-            c.currencyLabel = Stage.CreateObject("currency", canvas).Add<UILabel>();
-            c.rewardAmountLabel = Stage.CreateObject("reward amount", canvas).Add<UILabel>();
-            c.currentLockItemPriceLabel = Stage.CreateObject("price", canvas).Add<UILabel>();
-            c.buyPriceLabel = Stage.CreateObject("buy price", canvas).Add<UILabel>();
-            c.multiplierLabel = Stage.CreateObject("multiplier", Stage.CreateObject("multiplier panel", canvas)).Add<UILabel>();
+            c.currencyLabel = Stage.CreateObject("currency", canvas).Add<TextLabel>();
+            c.rewardAmountLabel = Stage.CreateObject("reward amount", canvas).Add<TextLabel>();
+            c.currentLockItemPriceLabel = Stage.CreateObject("price", canvas).Add<TextLabel>();
+            c.buyPriceLabel = Stage.CreateObject("buy price", canvas).Add<TextLabel>();
+            c.multiplierLabel = Stage.CreateObject("multiplier", Stage.CreateObject("multiplier panel", canvas)).Add<TextLabel>();
             c.rewardDialogUI = Hidden("reward dialog", canvas);
             c.simpleLockUI = Hidden("simple lock", canvas);
             c.simpleLockDialogUI = Hidden("simple lock dialog", canvas);
@@ -87,8 +88,8 @@ public sealed class EconomyStage : IDisposable
             item.itemIndex = itemIndex;
             item.rewardType = rewardType;
             item.available = available;
-            item.timeIndicator = Stage.CreateObject("fill", button).Add<UISprite2D>();
-            item.timerLabel = Stage.CreateObject("timer", button).Add<UILabel>();
+            item.timeIndicator = Stage.CreateObject("fill", button).Add<SpriteWidget>();
+            item.timerLabel = Stage.CreateObject("timer", button).Add<TextLabel>();
             item.availableEffect = Stage.CreateObject("glow", button);
         });
     }

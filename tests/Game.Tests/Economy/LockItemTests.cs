@@ -54,7 +54,7 @@ public sealed class LockItemTests : IDisposable
         var wallet = world.AddController(c => c.videoRewardAmount = start, items);
 
         Assert.Equal(expected, wallet.videoRewardAmount);
-        Assert.Equal("+" + expected, wallet.rewardAmountLabel!.text);
+        Assert.Equal("+" + expected, wallet.rewardAmountLabel!.Text);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class LockItemTests : IDisposable
         var wallet = world.AddController(c => c.autogenerateShopPrices = true, item);
         item.Owner.SetActive(true);
         Assert.True(wallet.shopLockUI!.ActiveSelf);
-        Assert.Equal("-3000", wallet.buyPriceLabel!.text);
+        Assert.Equal("-3000", wallet.buyPriceLabel!.Text);
 
         wallet.ShowShopLockDialog();
         wallet.ShopLockDialogYes();
@@ -185,7 +185,7 @@ public sealed class LockItemTests : IDisposable
         var item = world.AddLockItem(P);
         var wallet = world.AddController(null, item);
         Assert.True(wallet.multiplierLabel!.Owner.Parent!.ActiveSelf);
-        Assert.Equal("1.25", wallet.multiplierLabel.text);
+        Assert.Equal("1.25", wallet.multiplierLabel.Text);
 
         item.Owner.SetActive(false);
 
@@ -210,6 +210,6 @@ public sealed class LockItemTests : IDisposable
         var wallet = world.AddController(c => c.autogenerateShopPrices = true, item);
 
         Assert.Equal(3000, item.price);
-        Assert.Equal("100", wallet.currentLockItemPriceLabel!.text);
+        Assert.Equal("100", wallet.currentLockItemPriceLabel!.Text);
     }
 }

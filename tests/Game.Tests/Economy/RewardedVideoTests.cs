@@ -38,7 +38,7 @@ public sealed class RewardedVideoTests : IDisposable
         world.Step();
 
         gift.ShowUserDialog();
-        Assert.Equal("+2000", wallet.rewardAmountLabel!.text);
+        Assert.Equal("+2000", wallet.rewardAmountLabel!.Text);
         wallet.RewardDialogYes();
         ads.CloseEarly();
 
@@ -74,10 +74,10 @@ public sealed class RewardedVideoTests : IDisposable
         var wallet = world.AddController();
         var gift = world.AddTimedGift(TypeOfReward.Free, available: true);
         world.Step();
-        Assert.Equal("FREE!", gift.timerLabel!.text);
+        Assert.Equal("FREE!", gift.timerLabel!.Text);
 
         gift.ShowUserDialog();
-        Assert.Equal("+500", wallet.rewardAmountLabel!.text);
+        Assert.Equal("+500", wallet.rewardAmountLabel!.Text);
         wallet.RewardDialogYes();
 
         Assert.Equal(500, world.Settings.GetInt("shopcurrency"));

@@ -1,5 +1,6 @@
 using Kivo.Engine.App;
 using Kivo.Engine.Logging;
+using Kivo.Engine.Screen;
 
 namespace Kivo.Game.Tests.Economy;
 
@@ -20,8 +21,8 @@ public sealed class SubscriptionRewardTests : IDisposable
         {
             tg.ruURL = "https://t.me/kivo_ru";
             tg.otherURL = "https://t.me/kivo_en";
-            tg.mainTextLabel = world.Stage.CreateObject("main", button).Add<UILabel>();
-            tg.rewardTextElement = world.Stage.CreateObject("reward", button).Add<UIText>();
+            tg.mainTextLabel = world.Stage.CreateObject("main", button).Add<TextLabel>();
+            tg.rewardTextElement = world.Stage.CreateObject("reward", button).Add<TextElement>();
             tg.giveRewardEvent = reward.GiveCustomReward;
         });
     }
@@ -35,8 +36,8 @@ public sealed class SubscriptionRewardTests : IDisposable
         var wallet = world.AddController();
         var button = AddButton(language);
         world.Stage.Clock.TimeScale = 0f;
-        Assert.Equal(subscribe, button.mainTextLabel!.text);
-        Assert.Equal("+500", button.rewardTextElement!.text);
+        Assert.Equal(subscribe, button.mainTextLabel!.Text);
+        Assert.Equal("+500", button.rewardTextElement!.Text);
 
         button.OnClick();
         Assert.Equal(1f, world.Stage.Clock.TimeScale);
@@ -49,8 +50,8 @@ public sealed class SubscriptionRewardTests : IDisposable
         Assert.Equal(new[] { link }, opened);
         Assert.Equal(500, wallet.currency);
         Assert.Equal(1, world.Settings.GetInt("Reward_Tg_url"));
-        Assert.Equal(goTo, button.mainTextLabel.text);
-        Assert.Equal(received, button.rewardTextElement.text);
+        Assert.Equal(goTo, button.mainTextLabel.Text);
+        Assert.Equal(received, button.rewardTextElement.Text);
         Assert.Equal(0f, world.Stage.Clock.TimeScale);
         Assert.False(button.routineIsStarted);
     }
@@ -69,7 +70,7 @@ public sealed class SubscriptionRewardTests : IDisposable
         Assert.Equal(new[] { "https://t.me/kivo_en" }, opened);
         Assert.Equal(0, wallet.currency);
         Assert.Equal(0f, world.Stage.Clock.TimeScale);
-        Assert.Equal("Go to channel", button.mainTextLabel!.text);
+        Assert.Equal("Go to channel", button.mainTextLabel!.Text);
     }
 
     [Fact]

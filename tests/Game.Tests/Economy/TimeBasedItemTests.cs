@@ -30,8 +30,8 @@ public sealed class TimeBasedItemTests : IDisposable
         world.Step();
 
         Assert.False(gift.available);
-        Assert.Equal("30m:00s", gift.timerLabel!.text);
-        Assert.Equal(0.5f, gift.timeIndicator!.fillAmount, 3);
+        Assert.Equal("30m:00s", gift.timerLabel!.Text);
+        Assert.Equal(0.5f, gift.timeIndicator!.FillAmount, 3);
         Assert.False(gift.availableEffect!.ActiveSelf);
         Assert.Equal(claimed, gift.oldDate);
         Assert.Equal(500, world.Settings.GetInt("shopcurrency"));
@@ -59,7 +59,7 @@ public sealed class TimeBasedItemTests : IDisposable
         world.Step();
 
         Assert.True(gift.available);
-        Assert.Equal(1f, gift.timeIndicator!.fillAmount);
+        Assert.Equal(1f, gift.timeIndicator!.FillAmount);
         Assert.True(gift.availableEffect!.ActiveSelf);
         Assert.False(gift.timerLabel!.Owner.ActiveSelf);
     }
@@ -70,17 +70,17 @@ public sealed class TimeBasedItemTests : IDisposable
         world.AddController();
         var gift = world.AddTimedGift(TypeOfReward.Free);
         world.Step();
-        Assert.Equal("60m:00s", gift.timerLabel!.text);
+        Assert.Equal("60m:00s", gift.timerLabel!.Text);
 
         world.Now = world.Now.AddMinutes(59);
         world.Step();
         Assert.False(gift.available);
-        Assert.Equal("1m:00s", gift.timerLabel.text);
+        Assert.Equal("1m:00s", gift.timerLabel.Text);
 
         world.Now = world.Now.AddMinutes(1);
         world.Step();
         Assert.True(gift.available);
-        Assert.Equal("FREE!", gift.timerLabel.text);
+        Assert.Equal("FREE!", gift.timerLabel.Text);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class TimeBasedItemTests : IDisposable
         world.Step(2);
 
         Assert.True(gift.available);
-        Assert.Equal("FREE!", gift.timerLabel!.text);
+        Assert.Equal("FREE!", gift.timerLabel!.Text);
         Assert.Contains(world.Warnings, w => w.Contains("'timebaseditem_3'"));
     }
 
@@ -137,7 +137,7 @@ public sealed class TimeBasedItemTests : IDisposable
         gift.ShowUserDialog();
 
         Assert.Contains("RewardedVideoController not found!", world.Errors);
-        Assert.Equal("60m:00s", gift.timerLabel!.text);
+        Assert.Equal("60m:00s", gift.timerLabel!.Text);
         Assert.Empty(world.Sounds.Started);
     }
 }

@@ -21,7 +21,7 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(returned, result);
         Assert.Equal(added, wallet.currency);
         Assert.Equal(added, world.Settings.GetInt("shopcurrency"));
-        Assert.Equal(added.ToString(), wallet.currencyLabel!.text);
+        Assert.Equal(added.ToString(), wallet.currencyLabel!.Text);
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public sealed class WalletTests : IDisposable
 
         Assert.Equal(0, wallet.currency);
         Assert.False(world.Settings.HasKey("shopcurrency"));
-        Assert.Equal("0", wallet.currencyLabel!.text);
+        Assert.Equal("0", wallet.currencyLabel!.Text);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class WalletTests : IDisposable
         var wallet = world.AddController(c => { c.videoRewardAmount = 2001; c.freeRewardAmount = 7; });
 
         Assert.Equal(500, wallet.freeRewardAmount);
-        Assert.Equal("+2001", wallet.rewardAmountLabel!.text);
+        Assert.Equal("+2001", wallet.rewardAmountLabel!.Text);
     }
 
     [Theory]
