@@ -18,6 +18,8 @@ public static class HeadlessRunner
             watch.Restart();
             stage.Tick(Step);
             times.Add(watch.Elapsed.TotalMilliseconds);
+            if (stage.QuitRequested)
+                break;
         }
         return times;
     }

@@ -29,6 +29,7 @@ public class MenuAutoplay : Component
         yield return Claim(wallet, freeGift);
         yield return Claim(wallet, videoGift);
         yield return BuyCheapest(wallet);
+        ShowNextLocked(wallet);
         Report("end");
     }
 
@@ -77,6 +78,14 @@ public class MenuAutoplay : Component
         yield return Wait.RealSeconds(0.5f);
         wallet.ShopLockDialogYes();
         Stage.Log.Info($"autoplay: bought item {target.itemIndex} for {target.price}");
+    }
+
+    /// <summary>Leaves the first item that is still locked on show, with its lock display.</summary>
+    void ShowNextLocked(RewardedVideoController wallet)
+    {
+        int locked = wallet.lockItems.FindIndex(i => !i.available);
+        if (locked >= 0 && showcase.IsAlive())
+            showcase!.Select(locked + 1);
     }
 
     void Report(string moment)

@@ -15,7 +15,7 @@ public static class MenuGifts
 
         var glow = EconomyUi.Panel(card, "glow", new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(14f, 14f), EconomyUi.Gold, 0).Owner;
         if (!free)
-            EconomyUi.Label(glow, "ready", "Watch now!", new Vector2(0f, 0.5f), new Vector2(226f, 30f), new Vector2(200f, 34f), 26f,
+            EconomyUi.Label(glow, "ready", "Watch now!", new Vector2(0f, 0.74f), new Vector2(263f, -3f), new Vector2(180f, 34f), 26f,
                 TextAlignment.Left, EconomyUi.Gold, 3);
 
         EconomyUi.Icon(card, "dial", SpriteNames.Ring, new Vector2(0f, 0.5f), new Vector2(78f, 0f), 120f, EconomyUi.Muted, 2);
@@ -26,7 +26,7 @@ public static class MenuGifts
 
         EconomyUi.Label(card, "title", free ? "Free gift" : "Video gift", new Vector2(0f, 0.28f), new Vector2(246f, 0f), new Vector2(180f, 34f), 28f,
             TextAlignment.Left, depth: 3);
-        EconomyUi.Label(card, "hint", free ? "Every hour, on us" : "Watch a video, earn more", new Vector2(0f, 0.5f), new Vector2(246f, 0f),
+        EconomyUi.Label(card, "hint", free ? "Every hour, on us" : "Watch, earn more", new Vector2(0f, 0.5f), new Vector2(246f, 0f),
             new Vector2(180f, 24f), 16f, TextAlignment.Left, EconomyUi.Muted with { R = 0.7f, G = 0.73f, B = 0.8f }, 3);
         var timer = EconomyUi.Label(card, "timer", "", new Vector2(0f, 0.74f), new Vector2(246f, 0f), new Vector2(180f, 34f), 26f,
             TextAlignment.Left, EconomyUi.Gold, 3);

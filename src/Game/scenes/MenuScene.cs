@@ -7,6 +7,7 @@ public sealed class MenuScene : SceneDefinition
     public override void Build(Stage stage)
     {
         BuildBackdrop(stage);
+        MenuScreen.Build(stage);
         MenuShop.Build(stage);
     }
 

@@ -25,10 +25,9 @@ public static class MenuShop
         if (!AdsManager.Instance.IsAlive())
             AdsSetup.AddTo(stage);
         var canvas = stage.CreateObject("Shop Canvas");
-        canvas.Add<ScreenCanvas>(c => c.ReferenceHeight = 720f);
+        canvas.Add<ScreenCanvas>(c => { c.ReferenceHeight = 720f; c.Depth = 1; });
 
         var bar = EconomyUi.Panel(canvas, "top bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400f, 76f), EconomyUi.Ink).Owner;
-        EconomyUi.Label(bar, "title", "KIVO", new Vector2(0f, 0.5f), new Vector2(330f, 4f), new Vector2(200f, 50f), 40f, TextAlignment.Left, EconomyUi.Gold);
         var balance = EconomyUi.Panel(bar, "balance", new Vector2(1f, 0.5f), new Vector2(-84f, 0f), new Vector2(230f, 52f), EconomyUi.Card).Owner;
         EconomyUi.Icon(balance, "coin", SpriteNames.Coin, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 38f, EconomyUi.Gold, 1);
         var currency = EconomyUi.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f, TextAlignment.Right, depth: 1);
@@ -89,10 +88,10 @@ public static class MenuShop
 
     static void BuildTelegram(SceneObject canvas)
     {
-        var card = EconomyUi.Panel(canvas, "telegram", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(340f, 120f), telegramBlue);
+        var card = EconomyUi.Panel(canvas, "telegram", new Vector2(0f, 1f), new Vector2(24f, -112f), new Vector2(340f, 120f), telegramBlue);
         var icon = EconomyUi.Icon(card.Owner, "badge", SpriteNames.Circle, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 64f, EconomyUi.Text, 1);
         EconomyUi.Icon(icon.Owner, "plane", SpriteNames.ArrowRight, new Vector2(0.5f, 0.5f), new Vector2(3f, 0f), 40f, telegramBlue, 2);
-        var main = EconomyUi.Label(card.Owner, "main", "", new Vector2(0f, 0.35f), new Vector2(210f, 0f), new Vector2(250f, 26f), 17f, TextAlignment.Left, depth: 1);
+        var main = EconomyUi.Label(card.Owner, "main", "", new Vector2(0f, 0.35f), new Vector2(210f, 0f), new Vector2(250f, 26f), 18f, TextAlignment.Left, depth: 1);
         var reward = EconomyUi.Label(card.Owner, "reward", "", new Vector2(0f, 0.68f), new Vector2(210f, 0f), new Vector2(250f, 30f), 24f, TextAlignment.Left, EconomyUi.Gold, 1);
         card.Owner.Add<Button>();
         var customReward = card.Owner.Add<CustomReward>();
