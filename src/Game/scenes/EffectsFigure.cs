@@ -59,11 +59,11 @@ static class EffectsFigure
             e.Looping = false;
             e.Duration = ParticleEmitter.ShortestCycle;
             e.EmissionRate = 0f;
-            e.Bursts = [new ParticleBurst(0f, 14)];
+            e.Bursts = [new ParticleBurst(0f, 20)];
             e.Lifetime = 0.25f;
             e.StartSpeed = 5f;
-            e.StartSize = 0.14f;
-            e.StartColour = new Colour(1f, 0.85f, 0.4f);
+            e.StartSize = 0.2f;
+            e.StartColour = new Colour(1f, 0.9f, 0.5f);
             e.ShapeAngle = 12f;
             e.ShapeRadius = 0.03f;
         });

@@ -18,14 +18,14 @@ public sealed class EffectsScene : SceneDefinition
         var rendering = stage.Rendering;
         rendering.Fog.Enabled = true;
         rendering.Fog.Colour = Dusk;
-        rendering.Fog.Density = 0.035f;
+        rendering.Fog.Density = 0.03f;
         rendering.Lighting.Direction = new Vector3(0.5f, -1f, -0.6f);
         rendering.Lighting.Colour = new Colour(1f, 0.88f, 0.74f);
         rendering.Lighting.Ambient = new Colour(0.40f, 0.44f, 0.55f);
 
         var camera = stage.CreateObject("Effects Camera");
         camera.Add<Camera>(c => { c.Background = Dusk; c.FieldOfView = 55f; c.Far = 200f; });
-        camera.Add<OrbitingCamera>(o => { o.radius = 13f; o.height = 5f; o.lookHeight = 1.2f; o.degreesPerSecond = 4f; o.startDegrees = 0f; });
+        camera.Add<OrbitingCamera>(o => { o.radius = 11f; o.height = 4.2f; o.lookHeight = 1f; o.degreesPerSecond = 4f; o.startDegrees = 0f; });
 
         var square = stage.CreateObject("Square");
         var ground = Part(stage, square, Primitive.Plane, "Ground", Vector3.Zero, new Vector3(30f, 1f, 30f), Stone);
@@ -70,9 +70,9 @@ public sealed class EffectsScene : SceneDefinition
             e.Bursts = [new ParticleBurst(0f, 60), new ParticleBurst(0.7f, 40)];
             e.Duration = 1.4f;
             e.Lifetime = 0.7f;
-            e.StartSpeed = 6f;
-            e.StartSize = 0.09f;
-            e.StartColour = new Colour(1f, 0.72f, 0.25f);
+            e.StartSpeed = 5f;
+            e.StartSize = 0.14f;
+            e.StartColour = new Colour(1f, 0.85f, 0.45f);
             e.Gravity = 1.2f;
             e.ShapeAngle = 40f;
             e.ShapeRadius = 0.05f;
