@@ -46,6 +46,7 @@ public static class MenuScreen
             button.Add<SceneButton>(b => b.sceneName = name);
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
+        MenuSound.Build(stage, canvas);
     }
 
     static SceneObject AddButton(Stage stage, SceneObject panel, string caption, int row, Colour colour)
@@ -60,6 +61,7 @@ public static class MenuScreen
             s.Colour = colour;
         });
         button.Add<Button>();
+        button.Add<ClickSound>();
         var label = stage.CreateObject("Caption", button);
         label.Add<TextLabel>(t =>
         {

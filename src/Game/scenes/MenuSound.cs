@@ -1,0 +1,37 @@
+using System.Numerics;
+using Kivo.Engine.Audio;
+using Kivo.Engine.Core;
+using Kivo.Engine.Screen;
+
+/// <summary>The menu's sound player and its volume panel: quieter, louder and mute, kept in the settings store.</summary>
+public static class MenuSound
+{
+    const float VolumeStep = 0.1f;
+
+    public static void Build(Stage stage, SceneObject canvas)
+    {
+        var player = stage.CreateObject("Sound Player");
+        var oneShots = player.Add<AudioSource>();
+        var loop = player.Add<AudioSource>(s => s.Loop = true);
+        player.Add<SoundPlayer>(p =>
+        {
+            p.oneShotSoundsSource = oneShots;
+            p.loopSoundSource = loop;
+            p.sources = new AudioSource?[] { oneShots, loop };
+        });
+
+        var preferences = stage.Audio.Preferences;
+        var panel = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(300f, 52f), EconomyUi.Ink).Owner;
+        var readout = EconomyUi.Label(panel, "readout", "", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(130f, 36f), 20f, depth: 1);
+        panel.Add<VolumeReadout>(r => r.label = readout);
+        AddStep(panel, "quieter", "-", 150f, () => preferences.Volume -= VolumeStep);
+        AddStep(panel, "louder", "+", 196f, () => preferences.Volume += VolumeStep);
+        AddStep(panel, "mute", "M", 252f, () => preferences.Mute = !preferences.Mute);
+    }
+
+    static void AddStep(SceneObject panel, string name, string caption, float x, Action change)
+    {
+        var button = EconomyUi.TextButton(panel, name, caption, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), EconomyUi.CardLight, change, depth: 1);
+        button.Owner.Add<ClickSound>();
+    }
+}
