@@ -25,7 +25,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         ArgumentNullException.ThrowIfNull(stage);
         if (!IsAudioDeviceReady())
         {
+            // raylib reports a missing device itself; the game says it once, below, in its own log.
+            SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             InitAudioDevice();
+            SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             openedDevice = true;
         }
         ready = IsAudioDeviceReady();
