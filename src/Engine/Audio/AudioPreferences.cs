@@ -1,0 +1,81 @@
+using Kivo.Engine.Core;
+
+namespace Kivo.Engine.Audio;
+
+/// <summary>
+/// The player's master volume (0 to 1) and mute, kept in the settings store under <see cref="VolumeKey"/> and
+/// <see cref="MuteKey"/>. A menu binds its slider to <see cref="Volume"/> and its toggle to <see cref="Mute"/>;
+/// every change is written at once and reaches the backend in the same call.
+/// </summary>
+public sealed class AudioPreferences
+{
+    public const string VolumeKey = "audio.volume";
+    public const string MuteKey = "audio.mute";
+
+    readonly Stage stage;
+    float volume = 1f;
+    bool mute;
+
+    internal AudioPreferences(Stage stage)
+    {
+        this.stage = stage;
+        Reload();
+    }
+
+    /// <summary>Raised after <see cref="Volume"/> or <see cref="Mute"/> changed.</summary>
+    public event Action? Changed;
+
+    /// <summary>Master volume 0 to 1; values outside are clamped, NaN counts as 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            float clamped = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+            if (clamped == volume)
+                return;
+            volume = clamped;
+            stage.Settings.SetFloat(VolumeKey, clamped);
+            Changed?.Invoke();
+        }
+    }
+
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            if (value == mute)
+                return;
+            mute = value;
+            stage.Settings.SetInt(MuteKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Reads both values from the store again (after the host opened the real one). A stored value that
+    /// is not a volume or a mute flag is reported and replaced by the default; the store keeps it untouched.</summary>
+    public void Reload()
+    {
+        var settings = stage.Settings;
+        volume = 1f;
+        mute = false;
+        if (settings.HasKey(VolumeKey))
+        {
+            float stored = settings.GetFloat(VolumeKey, float.NaN);
+            if (stored is >= 0f and <= 1f)
+                volume = stored;
+            else
+                stage.Log.Warning($"setting {VolumeKey} does not hold a volume from 0 to 1; using full volume");
+        }
+        if (settings.HasKey(MuteKey))
+        {
+            int stored = settings.GetInt(MuteKey, -1);
+            if (stored is 0 or 1)
+                mute = stored == 1;
+            else
+                stage.Log.Warning($"setting {MuteKey} does not hold 0 or 1; sound stays on");
+        }
+        Changed?.Invoke();
+    }
+}

@@ -1,0 +1,157 @@
+using Kivo.Engine.Core;
+
+namespace Kivo.Engine.Audio;
+
+/// <summary>
+/// The stage's sound: clips loaded from resource folders, the voices every <see cref="AudioSource"/> plays,
+/// the listener, the master volume and the backend that makes it heard. Voices keep real time: each frame,
+/// after deferred destroys, every voice moves on by the frame's real seconds times its source's pitch, voices
+/// that reached their end stop, and changed volumes and pitches go to the backend.
+/// </summary>
+public sealed class AudioService : StageModule
+{
+    readonly Dictionary<string, IReadOnlyList<AudioClip>> folders = new(StringComparer.Ordinal);
+    readonly List<AudioVoice> voices = new();
+    readonly HashSet<AudioListener> listeners = new();
+    IAudioBackend backend = new SilentAudioBackend();
+    int nextVoiceId = 1;
+    bool silenceReported;
+
+    internal AudioService(Stage stage) : base(stage)
+    {
+        Preferences = new AudioPreferences(stage);
+        Preferences.Changed += ApplyMaster;
+        ApplyMaster();
+    }
+
+    public override int Order => 100;
+
+    /// <summary>The player's master volume and mute, kept in the settings store.</summary>
+    public AudioPreferences Preferences { get; }
+
+    /// <summary>Silent until the host plugs a real one in. A new backend rereads the preferences and picks up
+    /// every voice that is playing (from its start).</summary>
+    public IAudioBackend Backend
+    {
+        get => backend;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            foreach (var voice in voices)
+                backend.StopVoice(voice.Id);
+            backend = value;
+            Preferences.Reload();
+            foreach (var voice in voices)
+                backend.StartVoice(voice.Id, voice.Clip, voice.Loops, voice.SentGain = Gain(voice), voice.SentPitch = voice.Source.Pitch);
+        }
+    }
+
+    public bool HasListener => listeners.Count > 0;
+
+    /// <summary>Number of voices sounding now, one-shots included.</summary>
+    public int VoiceCount => voices.Count;
+
+    /// <summary>
+    /// Every WAV clip of assets/Resources/<paramref name="folder"/>, in name order, named after their files.
+    /// Decoded once per folder and shared; a file that cannot be read is skipped with a warning naming it.
+    /// </summary>
+    public IReadOnlyList<AudioClip> Clips(string folder)
+    {
+        if (folders.TryGetValue(folder, out var cached))
+            return cached;
+        var clips = new List<AudioClip>();
+        foreach (var path in Stage.Resources.Files(folder, ".wav"))
+            if (LoadClip(path) is { } clip)
+                clips.Add(clip);
+        folders[folder] = clips;
+        return clips;
+    }
+
+    /// <summary>Decodes one WAV file; null, with a warning that names the file, when it cannot be read.</summary>
+    public AudioClip? LoadClip(string path)
+    {
+        try
+        {
+            return WavReader.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Stage.Log.Warning($"audio file {path} skipped: {e.Message}");
+            return null;
+        }
+    }
+
+    internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale)
+    {
+        var voice = new AudioVoice(nextVoiceId++, source, clip, isOneShot, volumeScale, Stage.Clock.FrameCount);
+        voices.Add(voice);
+        if (!HasListener && !silenceReported)
+        {
+            silenceReported = true;
+            Stage.Log.Info("no audio listener in the scene: sounds play silently until one is enabled");
+        }
+        backend.StartVoice(voice.Id, clip, voice.Loops, voice.SentGain = Gain(voice), voice.SentPitch = source.Pitch);
+        return voice;
+    }
+
+    internal void StopVoice(AudioVoice voice)
+    {
+        if (voices.Remove(voice))
+            End(voice);
+    }
+
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var voice = voices[i];
+            if (voice.Source != source)
+                continue;
+            voices.RemoveAt(i);
+            End(voice);
+        }
+    }
+
+    internal void ListenerChanged(AudioListener listener, bool live)
+    {
+        if (live)
+        {
+            listeners.Add(listener);
+            silenceReported = false;
+        }
+        else
+            listeners.Remove(listener);
+    }
+
+    protected internal override void FrameEnded()
+    {
+        float elapsed = Stage.Clock.RealFrameTime;
+        long frame = Stage.Clock.FrameCount;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var voice = voices[i];
+            if (voice.StartFrame == frame || voice.Advance(elapsed))
+                continue;
+            voices.RemoveAt(i);
+            End(voice);
+        }
+        foreach (var voice in voices)
+        {
+            float gain = Gain(voice), pitch = voice.Source.Pitch;
+            if (gain == voice.SentGain && pitch == voice.SentPitch)
+                continue;
+            backend.SetVoice(voice.Id, voice.SentGain = gain, voice.SentPitch = pitch);
+        }
+        backend.Update();
+    }
+
+    void End(AudioVoice voice)
+    {
+        backend.StopVoice(voice.Id);
+        voice.Source.VoiceEnded(voice);
+    }
+
+    float Gain(AudioVoice voice) => voice.Gain(HasListener);
+
+    void ApplyMaster() => backend.SetMaster(Preferences.Volume, Preferences.Mute);
+}

@@ -1,0 +1,12 @@
+namespace Kivo.Game.Platform;
+
+/// <summary>Why an ad failed to load or to show; the name of the code is what callers log.</summary>
+public enum AdErrorCode
+{
+    NoFill,
+    InvalidSdkKey,
+    InvalidAdUnitId,
+    NotInitialized,
+    AdNotReady,
+    AdAlreadyShowing,
+}

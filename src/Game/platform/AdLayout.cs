@@ -1,0 +1,27 @@
+namespace Kivo.Game.Platform;
+
+/// <summary>
+/// Where the ad network puts its ads on the screen. The overlay draws with these rectangles and the network
+/// hit-tests clicks with the same ones, so what is drawn is what can be clicked.
+/// </summary>
+public static class AdLayout
+{
+    const float BannerMaxWidth = 728f;
+    const float BannerMaxHeight = 90f;
+
+    /// <summary>The banner strip at the bottom centre.</summary>
+    public static ScreenRect Banner(int screenWidth, int screenHeight)
+    {
+        float width = MathF.Min(screenWidth, BannerMaxWidth);
+        float height = MathF.Min(BannerMaxHeight, screenHeight / 8f);
+        return new ScreenRect((screenWidth - width) / 2f, screenHeight - height, width, height);
+    }
+
+    /// <summary>The close button of a full-screen ad, in the top-right corner.</summary>
+    public static ScreenRect CloseButton(int screenWidth, int screenHeight)
+    {
+        float size = Math.Clamp(MathF.Min(screenWidth, screenHeight) * 0.07f, 32f, 64f);
+        float margin = size / 3f;
+        return new ScreenRect(screenWidth - margin - size, margin, size, size);
+    }
+}
