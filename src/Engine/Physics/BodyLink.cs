@@ -1,0 +1,158 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Kivo.Engine.Core;
+
+namespace Kivo.Engine.Physics;
+
+/// <summary>
+/// The library body behind one scene object: its colliders' shapes, its motion type, and the pose last
+/// exchanged with the object's placement.
+/// </summary>
+internal sealed class BodyLink
+{
+    readonly PhysicsSpace space;
+    Vector3 syncedPosition;
+    Quaternion syncedRotation;
+    Vector3 syncedScale;
+
+    public BodyLink(PhysicsSpace space, SceneObject owner, RigidBody body)
+    {
+        this.space = space;
+        Owner = owner;
+        Body = body;
+        body.Tag = this;
+        var placement = owner.Placement;
+        syncedPosition = placement.Position;
+        syncedRotation = placement.Rotation;
+        syncedScale = placement.Scale;
+        body.Position = syncedPosition.ToJitter();
+        body.Orientation = syncedRotation.ToJitter();
+        body.MotionType = MotionType.Static;
+    }
+
+    public SceneObject Owner { get; }
+    public RigidBody Body { get; }
+    public List<Collider> Colliders { get; } = new();
+    public PhysicsBody? Dynamics { get; set; }
+    public Vector3 Scale => syncedScale;
+
+    public bool IsDynamic => Dynamics is { IsKinematic: false };
+    public bool IsEmpty => Colliders.Count == 0 && Dynamics is null;
+
+    public Vector3 Velocity => Body.Velocity.ToNumerics();
+    public Vector3 AngularVelocity => Body.AngularVelocity.ToNumerics();
+
+    public void SetVelocity(Vector3 velocity)
+    {
+        if (Body.MotionType == MotionType.Static)
+            return;
+        Body.Velocity = velocity.ToJitter();
+        Body.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(Vector3 velocity)
+    {
+        if (Body.MotionType == MotionType.Static)
+            return;
+        Body.AngularVelocity = velocity.ToJitter();
+        Body.SetActivationState(true);
+    }
+
+    public void Push(Vector3 impulse, Vector3? point)
+    {
+        if (!IsDynamic)
+            return;
+        if (point is { } p)
+            Body.ApplyImpulse(impulse.ToJitter(), p.ToJitter(), true);
+        else
+            Body.ApplyImpulse(impulse.ToJitter(), true);
+    }
+
+    public void ApplyMotion()
+    {
+        var wanted = Dynamics is null ? MotionType.Static : Dynamics.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Body.MotionType != wanted)
+        {
+            Body.MotionType = wanted;
+            if (wanted != MotionType.Static)
+                Body.SetActivationState(true);
+        }
+        Body.AffectedByGravity = Dynamics?.UseGravity ?? true;
+        ApplyMass();
+    }
+
+    public void ApplyMass()
+    {
+        if (Dynamics is null)
+            return;
+        if (Body.Shapes.Count == 0)
+            Body.SetMassInertia(JSymmetricMatrix.Identity, Dynamics.Mass, false);
+        else
+            Body.SetMassInertia(Dynamics.Mass);
+    }
+
+    /// <summary>Before a step: static and kinematic bodies follow the placement; a moved dynamic one is teleported.</summary>
+    public void Follow(float step)
+    {
+        var placement = Owner.Placement;
+        var position = placement.Position;
+        var rotation = placement.Rotation;
+        var scale = placement.Scale;
+        if (scale != syncedScale)
+        {
+            syncedScale = scale;
+            space.RebuildShapes(this);
+        }
+        bool moved = position != syncedPosition;
+        bool turned = rotation != syncedRotation;
+        if (Body.MotionType == MotionType.Kinematic)
+        {
+            // Driving by velocity lets a kinematic body carry and push what touches it.
+            var velocity = (position - Body.Position.ToNumerics()) / step;
+            Body.Velocity = velocity.ToJitter();
+            if (turned)
+                Body.Orientation = rotation.ToJitter();
+            if (velocity.LengthSquared() > 1e-10f && !Body.IsActive)
+                Body.SetActivationState(true);
+        }
+        else if (moved || turned)
+        {
+            Body.Position = position.ToJitter();
+            Body.Orientation = rotation.ToJitter();
+            if (Body.MotionType == MotionType.Dynamic)
+                Body.SetActivationState(true);
+        }
+        syncedPosition = position;
+        syncedRotation = rotation;
+    }
+
+    /// <summary>Between steps: a static body that moved goes to its placement at once.</summary>
+    public void Snap()
+    {
+        if (Body.MotionType != MotionType.Static)
+            return;
+        var placement = Owner.Placement;
+        var position = placement.Position;
+        var rotation = placement.Rotation;
+        if (position == syncedPosition && rotation == syncedRotation)
+            return;
+        Body.Position = position.ToJitter();
+        Body.Orientation = rotation.ToJitter();
+        syncedPosition = position;
+        syncedRotation = rotation;
+    }
+
+    /// <summary>After a step: a dynamic body writes its pose to the placement.</summary>
+    public void WriteBack()
+    {
+        if (Body.MotionType != MotionType.Dynamic || !Body.IsActive)
+            return;
+        var placement = Owner.Placement;
+        placement.Position = Body.Position.ToNumerics();
+        placement.Rotation = Body.Orientation.ToNumerics();
+        syncedPosition = placement.Position;
+        syncedRotation = placement.Rotation;
+    }
+}

@@ -1,0 +1,214 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Terrains;
+
+namespace Kivo.Engine.Physics;
+
+/// <summary>
+/// The stage's physics world. Colliders, bodies and terrains register themselves while they are live. Each
+/// fixed step: static and kinematic bodies follow their placements, the world steps (on worker threads), dynamic
+/// bodies write their poses back, then trigger and contact callbacks run on the main thread.
+/// </summary>
+public sealed partial class PhysicsSpace : StageModule, IDisposable
+{
+    readonly World world = new();
+    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly Dictionary<SceneObject, BodyLink> links = new();
+    readonly List<BodyLink> linkList = new();
+    readonly List<Terrain> terrains = new();
+    readonly ContactTracker contacts;
+    bool placementsStale;
+
+    internal PhysicsSpace(Stage stage) : base(stage)
+    {
+        contacts = new ContactTracker(this);
+        world.BroadPhaseFilter = new PhysicsFilter(this, contacts);
+        InitQueries();
+    }
+
+    public override int Order => -100;
+
+    internal World World => world;
+    internal IReadOnlyList<Terrain> Terrains => terrains;
+
+    /// <summary>Gravity in units per second squared; (0, -9.81, 0) by default.</summary>
+    public System.Numerics.Vector3 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Whether the world uses the worker threads while it steps (the default).</summary>
+    public bool MultiThreaded { get; set; } = true;
+
+    internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+
+    /// <summary>Moves every static collider to its object's placement now (the step does it too).</summary>
+    public void SyncPlacements()
+    {
+        foreach (var link in linkList)
+            link.Snap();
+        placementsStale = false;
+    }
+
+    internal void SyncIfStale()
+    {
+        if (placementsStale)
+            SyncPlacements();
+    }
+
+    protected internal override void Simulate(float step)
+    {
+        foreach (var terrain in terrains)
+            terrain.FollowPlacement();
+        foreach (var link in linkList)
+            link.Follow(step);
+        world.Step(step, MultiThreaded);
+        foreach (var link in linkList)
+            link.WriteBack();
+        contacts.Flush();
+        placementsStale = false;
+    }
+
+    protected internal override void FrameEnded() => placementsStale = true;
+
+    // Registration
+
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered)
+            return;
+        var link = LinkFor(collider.Owner);
+        link.Colliders.Add(collider);
+        collider.IsRegistered = true;
+        collider.Link = link;
+        AddShapes(link, collider);
+        link.ApplyMass();
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.IsRegistered || collider.Link is not { } link)
+            return;
+        RemoveShapes(link, collider);
+        link.Colliders.Remove(collider);
+        collider.IsRegistered = false;
+        collider.Link = null;
+        link.ApplyMass();
+        contacts.DropCollider(collider);
+        RemoveIfEmpty(link);
+    }
+
+    internal void Register(PhysicsBody body)
+    {
+        var link = LinkFor(body.Owner);
+        if (link.Dynamics is not null && link.Dynamics != body)
+        {
+            Stage.Log.Warning($"'{body.Owner.Name}' has more than one physics body; the first one counts");
+            return;
+        }
+        link.Dynamics = body;
+        body.Link = link;
+        RebuildShapes(link);
+        link.ApplyMotion();
+    }
+
+    internal void Unregister(PhysicsBody body)
+    {
+        if (body.Link is not { } link || link.Dynamics != body)
+            return;
+        link.Dynamics = null;
+        body.Link = null;
+        link.ApplyMotion();
+        RebuildShapes(link);
+        RemoveIfEmpty(link);
+    }
+
+    internal void Rebuild(Collider collider)
+    {
+        if (collider.Link is not { } link)
+            return;
+        RemoveShapes(link, collider);
+        AddShapes(link, collider);
+        link.ApplyMass();
+    }
+
+    internal void RebuildShapes(BodyLink link)
+    {
+        foreach (var collider in link.Colliders)
+        {
+            RemoveShapes(link, collider);
+            AddShapes(link, collider);
+        }
+        link.ApplyMass();
+    }
+
+    internal void Register(Terrain terrain)
+    {
+        if (!terrains.Contains(terrain))
+            terrains.Add(terrain);
+    }
+
+    internal void Unregister(Terrain terrain) => terrains.Remove(terrain);
+
+    BodyLink LinkFor(SceneObject owner)
+    {
+        if (links.TryGetValue(owner, out var link))
+            return link;
+        var body = world.CreateRigidBody();
+        link = new BodyLink(this, owner, body);
+        body.BeginCollide += contacts.BeginContact;
+        body.EndCollide += contacts.EndContact;
+        links.Add(owner, link);
+        linkList.Add(link);
+        return link;
+    }
+
+    void RemoveIfEmpty(BodyLink link)
+    {
+        if (!link.IsEmpty)
+            return;
+        contacts.DropBody(link.Body);
+        links.Remove(link.Owner);
+        linkList.Remove(link);
+        world.Remove(link.Body);
+    }
+
+    void AddShapes(BodyLink link, Collider collider)
+    {
+        bool moving = link.Dynamics is not null;
+        foreach (var shape in collider.BuildShapes(link.Scale, moving))
+        {
+            collider.Shapes.Add(shape);
+            shapeOwners[shape.ShapeId] = collider;
+            link.Body.AddShape(shape, moving ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    void RemoveShapes(BodyLink link, Collider collider)
+    {
+        if (collider.Shapes.Count == 0)
+            return;
+        link.Body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in collider.Shapes)
+            shapeOwners.Remove(shape.ShapeId);
+        collider.Shapes.Clear();
+    }
+
+    /// <summary>Wakes the dynamic bodies whose bounds touch a box, so they feel changed ground.</summary>
+    internal void WakeWithin(Jitter2.LinearMath.JBoundingBox box)
+    {
+        var found = new List<Jitter2.Collision.IDynamicTreeProxy>();
+        world.DynamicTree.Query(found, box);
+        foreach (var proxy in found)
+            if (proxy is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } body })
+            {
+                body.ClearContactCache();
+                body.SetActivationState(true);
+            }
+    }
+
+    public void Dispose() => world.Dispose();
+}

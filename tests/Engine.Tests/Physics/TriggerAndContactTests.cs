@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Tests.Support;
+
+namespace Kivo.Engine.Tests.Physics;
+
+public class TriggerAndContactTests
+{
+    sealed class Recorder : Component
+    {
+        public readonly List<string> Events = new();
+        protected internal override void OnTriggerEntered(Collider other) => Events.Add("enter " + other.Owner.Name);
+        protected internal override void OnTriggerExited(Collider other) => Events.Add("exit " + other.Owner.Name);
+        protected internal override void OnCollisionBegan(Collision collision) => Events.Add("hit " + collision.OtherObject.Name);
+    }
+
+    readonly TestStage test = new();
+    Stage Stage => test.Stage;
+
+    SceneObject Zone()
+    {
+        var zone = Stage.CreateObject("zone");
+        zone.Add<BoxCollider>(c => { c.Size = new Vector3(4f, 2f, 4f); c.IsTrigger = true; });
+        zone.Add<Recorder>();
+        return zone;
+    }
+
+    SceneObject Ball(Vector3 at)
+    {
+        var ball = Stage.CreateObject("ball");
+        ball.Placement.Position = at;
+        ball.Add<SphereCollider>(c => c.Radius = 0.5f);
+        ball.Add<PhysicsBody>();
+        ball.Add<Recorder>();
+        return ball;
+    }
+
+    [Fact]
+    public void A_falling_body_enters_and_exits_a_trigger_exactly_once_and_both_sides_hear_it()
+    {
+        var zone = Zone();
+        var ball = Ball(new Vector3(0f, 4f, 0f));
+
+        test.StepUntil(() => ball.Placement.Position.Y < -6f, maxFrames: 600);
+
+        Assert.Equal(["enter ball", "exit ball"], zone.Get<Recorder>()!.Events);
+        Assert.Equal(["enter zone", "exit zone"], ball.Get<Recorder>()!.Events);
+    }
+
+    [Fact]
+    public void A_kinematic_mover_entering_a_static_trigger_is_reported()
+    {
+        var zone = Zone();
+        var walker = Stage.CreateObject("walker");
+        walker.Placement.Position = new Vector3(-6f, 0f, 0f);
+        walker.Add<CharacterMover>();
+
+        for (int i = 0; i < 120; i++)
+        {
+            walker.Get<CharacterMover>()!.Move(new Vector3(0.1f, 0f, 0f));
+            test.Step();
+        }
+
+        Assert.Equal(["enter walker", "exit walker"], zone.Get<Recorder>()!.Events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Removing_an_overlapping_collider_raises_one_exit_at_once(bool destroyObject)
+    {
+        var zone = Zone();
+        var ball = Ball(Vector3.Zero);
+        ball.Get<PhysicsBody>()!.UseGravity = false;
+        test.Step(3);
+        Assert.Equal(["enter ball"], zone.Get<Recorder>()!.Events);
+
+        if (destroyObject)
+            Stage.DestroyNow(ball);
+        else
+            ball.SetActive(false);
+
+        Assert.Equal(["enter ball", "exit ball"], zone.Get<Recorder>()!.Events);
+        test.Step(3);
+        Assert.Equal(["enter ball", "exit ball"], zone.Get<Recorder>()!.Events);
+    }
+
+    [Fact]
+    public void A_body_landing_on_a_box_begins_one_contact_on_both_objects()
+    {
+        var floor = Stage.CreateObject("floor");
+        floor.Add<BoxCollider>(c => c.Size = new Vector3(10f, 1f, 10f));
+        floor.Add<Recorder>();
+        var ball = Ball(new Vector3(0f, 3f, 0f));
+
+        test.Step(150);
+
+        Assert.Equal(["hit ball"], floor.Get<Recorder>()!.Events);
+        Assert.Equal(["hit floor"], ball.Get<Recorder>()!.Events);
+        Assert.Equal(1f, ball.Placement.Position.Y, 1);
+    }
+}
