@@ -1,2 +1,2 @@
-// The game keeps static Instance references, so its tests run one at a time.
+// The game's components publish static Instance references, so tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -17,4 +17,7 @@ public abstract class SceneDefinition
 
     /// <summary>Creates the scene's objects on the stage. Creation callbacks run after this returns.</summary>
     public abstract void Build(Stage stage);
+
+    /// <summary>Starts the scene's scripted player (host option --autoplay), after the scene is built.</summary>
+    public virtual void BeginAutoplay(Stage stage) { }
 }

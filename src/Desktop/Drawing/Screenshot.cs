@@ -1,0 +1,27 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kivo.Desktop.Drawing;
+
+/// <summary>Saves what the window shows to an exact path (Raylib's own screenshot call ignores folders).</summary>
+static class Screenshot
+{
+    /// <summary>Call between BeginDrawing and EndDrawing, after everything is drawn. Null on success, else why not.</summary>
+    public static string? Save(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder of {path} cannot be created: {e.Message}";
+        }
+        // Flush the queued 2D batch, then read the frame before it is swapped away.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool saved = ExportImage(image, path);
+        UnloadImage(image);
+        return saved ? null : $"the picture could not be written to {path}";
+    }
+}

@@ -1,0 +1,89 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Kivo.Engine.Scenes;
+
+namespace Kivo.Desktop.Running;
+
+/// <summary>The executable's options, parsed and checked with System.CommandLine.</summary>
+public sealed class HostCommandLine
+{
+    /// <summary>Exit code for a command line that cannot be run.</summary>
+    public const int UsageError = 2;
+
+    readonly SceneRegistry scenes;
+    readonly RootCommand root = new("Kivo: an arena shooter, a road and city designer and a playground of world effects.");
+    readonly Option<string> scene = new("--scene") { Description = "Scene to start with, by name or build index", HelpName = "NAME|INDEX", DefaultValueFactory = _ => "0" };
+    readonly Option<int?> frames = new("--frames") { Description = $"Quit after N frames (a headless run takes {HostOptions.DefaultHeadlessFrames} when not given)", HelpName = "N" };
+    readonly Option<bool> headless = new("--headless") { Description = "No window: fixed 1/60 s steps as fast as they go, then a timing summary" };
+    readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG at exactly this path", HelpName = "PATH" };
+    readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/kivo or ~/.local/share/kivo)", HelpName = "DIR" };
+    readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's randomness, to replay a run", HelpName = "N" };
+    readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the scene's scripted player play" };
+
+    public HostCommandLine(SceneRegistry scenes)
+    {
+        this.scenes = scenes;
+        frames.CustomParser = r => WholeNumber(r, minimum: 1, "a number of frames of at least 1");
+        seed.CustomParser = r => WholeNumber(r, minimum: int.MinValue, "a whole number");
+        scene.Validators.Add(CheckScene);
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+                r.AddError("--screenshot needs a window: a headless run draws nothing to capture");
+        });
+        foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay })
+            root.Options.Add(option);
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns the options to run, or null with <paramref name="exitCode"/> set
+    /// when there is nothing to run: help was shown (0) or the command line is wrong (messages on <paramref name="error"/>).
+    /// </summary>
+    public HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors)
+                error.WriteLine($"kivo: {problem.Message}");
+            error.WriteLine("kivo: see --help for the options");
+            exitCode = UsageError;
+            return null;
+        }
+        HostOptions? options = null;
+        root.SetAction(r => options = Read(r));
+        exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return options;
+    }
+
+    HostOptions Read(ParseResult r) => new()
+    {
+        Scene = scenes.FindByNameOrIndex(r.GetValue(scene)!)!,
+        Frames = r.GetValue(frames),
+        Headless = r.GetValue(headless),
+        ScreenshotPath = r.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
+        DataDir = r.GetValue(dataDir),
+        Seed = r.GetValue(seed),
+        Autoplay = r.GetValue(autoplay),
+    };
+
+    void CheckScene(OptionResult result)
+    {
+        var asked = result.GetValueOrDefault<string>();
+        if (scenes.FindByNameOrIndex(asked) is null)
+        {
+            var known = string.Join(", ", scenes.All.Select((s, i) => $"{i} {s.Name}"));
+            result.AddError($"unknown scene '{asked}'; the scenes are: {known}");
+        }
+    }
+
+    static int? WholeNumber(ArgumentResult result, int minimum, string what)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, out int value) && value >= minimum)
+            return value;
+        var option = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        result.AddError($"{option} takes {what}, not '{text}'");
+        return null;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Kivo.Desktop.Drawing;
+using Kivo.Desktop.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kivo.Desktop.Running;
+
+/// <summary>
+/// Runs the stage in a Raylib window: real frame time into Tick, then the 3D pass and the screen layers.
+/// Everything here runs on the thread that opened the window.
+/// </summary>
+static class WindowRunner
+{
+    public const int Width = 1280, Height = 720;
+
+    /// <summary>Runs until the window closes or the frames are done. Returns the exit code.</summary>
+    public static int Run(GameSession session, HostOptions options, TextWriter error)
+    {
+        var stage = session.Stage;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(Width, Height, "Kivo");
+        SetWindowMinSize(320, 240);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+        int exitCode = 0;
+        var resources = new HostResources(stage.Log, stage.Resources);
+        var renderer = new SceneRenderer(resources.Textures, stage.Log);
+        var layers = ScreenLayers.Discover();
+        var input = new RaylibInput();
+        stage.Input.AddSource(input);
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            for (int frame = 1; ; frame++)
+            {
+                // A close request still gets one last frame, so a screenshot shows what the player saw.
+                bool last = WindowShouldClose() || frame == options.Frames;
+                float elapsed = (float)clock.Elapsed.TotalSeconds;
+                clock.Restart();
+                stage.Screen.Set(GetScreenWidth(), GetScreenHeight());
+                stage.Tick(elapsed);
+
+                BeginDrawing();
+                renderer.Draw(stage, GetScreenWidth(), GetScreenHeight());
+                layers.Draw(stage, resources);
+                if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } problem)
+                {
+                    error.WriteLine($"kivo: no screenshot: {problem}");
+                    exitCode = 1;
+                }
+                EndDrawing();
+                renderer.EndFrame();
+                if (last)
+                    break;
+            }
+        }
+        finally
+        {
+            stage.Input.RemoveSource(input);
+            session.Dispose();
+            renderer.Dispose();
+            resources.Dispose();
+            CloseWindow();
+        }
+        return exitCode;
+    }
+}

@@ -1,0 +1,81 @@
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+
+namespace Kivo.Engine.Screen;
+
+/// <summary>
+/// Makes the widgets on its object clickable; their rectangles are its hit area. A press on it and a release
+/// still over it is a click: the click message "OnClick" goes to every live component of its object, and
+/// "OnPress" and "OnRelease" go there when it is pressed and released. The widgets of its object and their
+/// children are tinted by its state.
+/// </summary>
+public sealed class Button : Component
+{
+    public const string ClickMessage = "OnClick";
+    public const string PressMessage = "OnPress";
+    public const string ReleaseMessage = "OnRelease";
+
+    /// <summary>A button that is not interactable is drawn with the disabled tint and takes no clicks.</summary>
+    public bool Interactable = true;
+
+    public Colour NormalTint = Colour.White;
+    public Colour HoverTint = new(0.9f, 0.9f, 0.9f);
+    public Colour PressedTint = new(0.72f, 0.72f, 0.72f);
+    public Colour DisabledTint = new(0.5f, 0.5f, 0.5f, 0.6f);
+
+    [field: NotCopied]
+    public event Action? Clicked;
+
+    [field: NotCopied]
+    public event Action? Pressed;
+
+    [field: NotCopied]
+    public event Action? Released;
+
+    public bool IsHovered { get; internal set; }
+    public bool IsPressed { get; internal set; }
+
+    public Colour CurrentTint =>
+        !Interactable ? DisabledTint : IsPressed && IsHovered ? PressedTint : IsHovered ? HoverTint : NormalTint;
+
+    /// <summary>Whether it can take the pointer now.</summary>
+    internal bool TakesPointer => Interactable && IsActiveAndEnabled;
+
+    protected internal override void OnCreated() => _ = Stage.Widgets;
+
+    protected internal override void OnDisabled()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
+
+    internal void Press()
+    {
+        IsPressed = true;
+        Stage.Deliver(Owner, PressMessage);
+        Raise(Pressed);
+    }
+
+    internal void Release(bool click)
+    {
+        IsPressed = false;
+        Stage.Deliver(Owner, ReleaseMessage);
+        Raise(Released);
+        if (!click || !TakesPointer)
+            return;
+        Stage.Deliver(Owner, ClickMessage);
+        Raise(Clicked);
+    }
+
+    void Raise(Action? handler)
+    {
+        try
+        {
+            handler?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Stage.ReportException(exception, this);
+        }
+    }
+}

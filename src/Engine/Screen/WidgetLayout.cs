@@ -1,0 +1,93 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+
+namespace Kivo.Engine.Screen;
+
+/// <summary>Lays out one canvas's widget tree, in tree order, skipping inactive objects and their children.</summary>
+internal sealed class WidgetLayout
+{
+    readonly List<LaidOutWidget> output;
+    readonly List<Widget> scratch = new();
+    float referenceScale;
+    Func<ScreenRect, (ScreenRect Rect, float Scale)?>? project;
+
+    public WidgetLayout(List<LaidOutWidget> output) => this.output = output;
+
+    /// <summary>A screen canvas: the parent rectangle is the screen.</summary>
+    public void LayOut(ScreenCanvas canvas, int width, int height)
+    {
+        referenceScale = canvas.PixelScale;
+        project = null;
+        Children(canvas.Owner, new ScreenRect(0f, 0f, width, height), Vector2.One, 1f, null);
+    }
+
+    /// <summary>A world canvas: laid out in canvas pixels, then projected to the screen.</summary>
+    public void LayOut(WorldCanvas canvas, Func<ScreenRect, (ScreenRect Rect, float Scale)?> projection)
+    {
+        referenceScale = 1f;
+        project = projection;
+        Children(canvas.Owner, new ScreenRect(0f, 0f, canvas.Width, canvas.Height), Vector2.One, 1f, null);
+    }
+
+    void Children(SceneObject parent, ScreenRect rect, Vector2 scale, float alpha, Button? tint)
+    {
+        foreach (var child in parent.Children)
+            Visit(child, rect, scale, alpha, tint);
+    }
+
+    void Visit(SceneObject node, ScreenRect parentRect, Vector2 parentScale, float parentAlpha, Button? tint)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+            return;
+        if (node.Get<Button>() is { } button && button.IsActiveAndEnabled)
+            tint = button;
+        scratch.Clear();
+        foreach (var component in node.Components)
+            if (component is Widget widget && !widget.IsDestroyed)
+                scratch.Add(widget);
+        if (scratch.Count == 0)
+        {
+            Children(node, parentRect, parentScale, parentAlpha, tint);
+            return;
+        }
+        var widgets = scratch.ToArray();
+        var scale = parentScale * new Vector2(node.Placement.LocalScale.X, node.Placement.LocalScale.Y);
+        ScreenRect first = default;
+        float firstAlpha = parentAlpha;
+        for (int i = 0; i < widgets.Length; i++)
+        {
+            var widget = widgets[i];
+            var rect = Place(widget, parentRect, parentScale, scale);
+            float alpha = parentAlpha * widget.Alpha;
+            if (i == 0)
+                (first, firstAlpha) = (rect, alpha);
+            if (widget.IsActiveAndEnabled)
+                Emit(widget, rect, alpha, scale, tint);
+        }
+        Children(node, first, scale, firstAlpha, tint);
+    }
+
+    ScreenRect Place(Widget widget, ScreenRect parent, Vector2 parentScale, Vector2 scale)
+    {
+        if (widget.FillParent)
+            return parent;
+        var size = widget.Size * referenceScale * scale;
+        var anchor = parent.Position + widget.Anchor * parent.Size + widget.Offset * referenceScale * parentScale;
+        var topLeft = anchor - widget.Pivot * size;
+        return new ScreenRect(topLeft.X, topLeft.Y, size.X, size.Y);
+    }
+
+    void Emit(Widget widget, ScreenRect rect, float alpha, Vector2 scale, Button? tint)
+    {
+        float pixelScale = referenceScale * MathF.Abs(scale.Y);
+        if (project is null)
+        {
+            output.Add(new LaidOutWidget(widget, rect, alpha, pixelScale, tint, OnScreen: true));
+            return;
+        }
+        if (project(rect) is not { } projected)
+            return;
+        output.Add(new LaidOutWidget(widget, projected.Rect, alpha, pixelScale * projected.Scale, tint, OnScreen: false));
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+
+namespace Kivo.Engine.Screen;
+
+/// <summary>
+/// The root of a widget tree placed in the world on its object (a bot's health bar): a rectangle of
+/// <see cref="Width"/> x <see cref="Height"/> canvas pixels centred on the object in its local x-y plane,
+/// seen from the object's +z side, drawn projected through the main camera. It takes no clicks.
+/// </summary>
+public sealed class WorldCanvas : Component
+{
+    public float Width = 100f;
+    public float Height = 20f;
+
+    /// <summary>World units per canvas pixel.</summary>
+    public float PixelSize = 0.01f;
+
+    protected internal override void OnCreated() => _ = Stage.Widgets;
+
+    /// <summary>A canvas pixel (origin top left, y down) in world space.</summary>
+    public Vector3 PixelToWorld(Vector2 pixel) =>
+        Placement.PointToWorld(new Vector3((pixel.X - Width / 2f) * PixelSize, (Height / 2f - pixel.Y) * PixelSize, 0f));
+}

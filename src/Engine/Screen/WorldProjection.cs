@@ -1,0 +1,41 @@
+using System.Numerics;
+using Kivo.Engine.Rendering;
+
+namespace Kivo.Engine.Screen;
+
+/// <summary>Projects rectangles of a world canvas to the screen through a camera.</summary>
+internal readonly struct WorldProjection
+{
+    readonly WorldCanvas canvas;
+    readonly Matrix4x4 viewProjection;
+    readonly int width;
+    readonly int height;
+
+    public WorldProjection(WorldCanvas canvas, Camera camera, int width, int height)
+    {
+        this.canvas = canvas;
+        this.width = width;
+        this.height = height;
+        viewProjection = camera.View * camera.Projection(width / (float)Math.Max(1, height));
+    }
+
+    /// <summary>The screen bounds of a canvas rectangle and the screen pixels per canvas pixel; null when any corner is behind the camera.</summary>
+    public (ScreenRect Rect, float Scale)? Project(ScreenRect rect)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = stackalloc Vector2[] { rect.Position, new(rect.Right, rect.Y), new(rect.X, rect.Bottom), new(rect.Right, rect.Bottom) };
+        foreach (var corner in corners)
+        {
+            var clip = Vector4.Transform(new Vector4(canvas.PixelToWorld(corner), 1f), viewProjection);
+            if (clip.W <= 1e-4f)
+                return null;
+            var screen = new Vector2((clip.X / clip.W + 1f) * 0.5f * width, (1f - clip.Y / clip.W) * 0.5f * height);
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+        var projected = ScreenRect.FromCorners(min, max);
+        float scale = rect.Height > 0f ? projected.Height / rect.Height : 1f;
+        return (projected, scale);
+    }
+}

@@ -1,0 +1,32 @@
+using Kivo.Engine.Audio;
+using Kivo.Engine.Core;
+
+/// <summary>The scene's player of short sounds and one loop, over its own map of the "Sounds" clips.</summary>
+public sealed class SoundPlayer : Component
+{
+    public static SoundPlayer? Instance;
+
+    public AudioSource? oneShotSoundsSource;
+    public AudioSource? loopSoundSource;
+    public AudioSource?[] sources = [];
+    public Dictionary<string, AudioClip> sounds = new();
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        GetAllSounds();
+    }
+
+    public void GetAllSounds() => SoundLibrary.Fill(Stage, sounds);
+
+    public void PlaySound(string clipName) => SoundLibrary.PlayOnce(oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clipName));
+
+    public void PlaySound(AudioClip? clip) => SoundLibrary.PlayOnce(oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clip));
+
+    /// <summary>Starts the loop unless one already plays; a playing loop must be stopped before another starts.</summary>
+    public void PlayLoopSound(AudioClip? clip) => SoundLibrary.StartLoop(loopSoundSource, SoundLibrary.Find(Stage, sounds, clip));
+
+    public void StopLoopSound() => SoundLibrary.StopLoop(loopSoundSource);
+
+    public void MuteSounds(bool flag) => SoundLibrary.Mute(sources, flag);
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using Kivo.Engine.Core;
+using Kivo.Engine.Routines;
+
+namespace Kivo;
+
+/// <summary>
+/// A one-off reward for visiting the game's Telegram channel: the first click opens the channel, lets game time
+/// run for a moment, pays through <see cref="giveRewardEvent"/> and remembers the reward in the settings store.
+/// </summary>
+public class TelegramButton : Component
+{
+    public const string ruSubscribe = "Подпишись, чтобы получить награду";
+    public const string enSubscribe = "Subscribe to receive a reward";
+    public const string ruGoTo = "Перейти на канал";
+    public const string enGoTo = "Go to channel";
+    public const string ruRewardEarned = "Награда получена!";
+    public const string enRewardEarned = "Reward received!";
+
+    public string ruURL = "";
+    public string otherURL = "";
+    public UILabel? mainTextLabel;
+    public UILabel? rewardTextLabel;
+    public UIText? mainTextElement;
+    public UIText? rewardTextElement;
+    public int rewardValue = 500;
+    public int rewardDelay = 1;
+    public Action<int>? giveRewardEvent;
+    public bool rewardEarned;
+    public bool routineIsStarted;
+    public string tgRewardPrefName = "Reward_Tg_url";
+
+    bool IsRussian => Stage.Device.SystemLanguage == "Russian";
+
+    protected override void OnCreated()
+    {
+        rewardEarned = Stage.Settings.HasKey(tgRewardPrefName);
+        UpdateMainLabel();
+        UpdateRewardLabel();
+    }
+
+    public void OnClick()
+    {
+        if (routineIsStarted)
+            return;
+        Stage.Links.Open(IsRussian ? ruURL : otherURL);
+        if (!rewardEarned)
+            StartRoutine(GiveReward(), nameof(GiveReward));
+    }
+
+    /// <summary>Runs game time for the wait (the button sits on a paused screen), then pays and pauses again.</summary>
+    public IEnumerator GiveReward()
+    {
+        routineIsStarted = true;
+        Clock.TimeScale = 1f;
+        yield return Wait.Seconds(rewardDelay);
+        Clock.TimeScale = 0f;
+        giveRewardEvent?.Invoke(rewardValue);
+        rewardEarned = true;
+        Stage.Settings.SetInt(tgRewardPrefName, 1);
+        UpdateMainLabel();
+        UpdateRewardLabel();
+        routineIsStarted = false;
+    }
+
+    public void UpdateMainLabel()
+    {
+        var text = IsRussian ? (rewardEarned ? ruGoTo : ruSubscribe) : (rewardEarned ? enGoTo : enSubscribe);
+        Show(mainTextLabel, mainTextElement, text);
+    }
+
+    public void UpdateRewardLabel()
+    {
+        var text = rewardEarned ? (IsRussian ? ruRewardEarned : enRewardEarned) : "+" + rewardValue;
+        Show(rewardTextLabel, rewardTextElement, text);
+    }
+
+    public void UpdateButtonView()
+    {
+        UpdateMainLabel();
+        UpdateRewardLabel();
+    }
+
+    static void Show(UILabel? label, UIText? element, string text)
+    {
+        if (label.IsAlive())
+            label!.text = text;
+        if (element.IsAlive())
+            element!.text = text;
+    }
+}

@@ -1,0 +1,144 @@
+using Kivo.Engine.Core;
+
+/// <summary>
+/// A reward button that comes back a fixed time after its last claim: a free gift or a video gift. The claim
+/// moment is stored under "timebaseditem_" and the item's number, so the wait goes on across restarts.
+/// </summary>
+public class TimeBasedItem : Component
+{
+    public const string KeyPrefix = "timebaseditem_";
+    public const string FreeText = "FREE!";
+
+    public int itemIndex;
+    public float timeBetweenOperations = 3600f;
+    public bool available;
+    public TypeOfReward rewardType = TypeOfReward.Video;
+    public UISprite2D? timeIndicator;
+    public SceneObject? availableEffect;
+    public UILabel? timerLabel;
+    public DateTime currentDate;
+    public DateTime oldDate;
+    public TimeSpan difference = TimeSpan.Zero;
+    public RewardedVideoController? vc;
+
+    string Key => KeyPrefix + itemIndex;
+
+    DateTime Now => WallClock.Of(Stage).Now;
+
+    protected override void OnCreated() => UpdateEffect();
+
+    protected override void BeforeFirstFrame()
+    {
+        vc = RewardedVideoController.Instance;
+        if (!vc.IsAlive())
+            Stage.Log.Error("RewardedVideoController not found!");
+        CheckLastTimeOnStart();
+    }
+
+    protected override void EveryFrame() => UpdateIndicator();
+
+    /// <summary>Reads the last claim; without one the wait is measured from now and the editor's availability stands.</summary>
+    public void CheckLastTimeOnStart()
+    {
+        currentDate = Now;
+        oldDate = StoredClaim() ?? currentDate;
+        if (oldDate != currentDate)
+        {
+            difference = currentDate - oldDate;
+            available = difference.TotalSeconds >= timeBetweenOperations;
+            SetFill(available ? 1f : 0f);
+        }
+        UpdateEffect();
+    }
+
+    public void UpdateIndicator()
+    {
+        currentDate = Now;
+        if (!available)
+        {
+            difference = currentDate - oldDate;
+            float fill = Math.Clamp((float)difference.TotalSeconds / timeBetweenOperations, 0f, 1f);
+            SetFill(fill);
+            if (fill >= 1f)
+            {
+                available = true;
+                UpdateEffect();
+            }
+        }
+        UpdateTimer();
+    }
+
+    public void UpdateTimer()
+    {
+        if (timerLabel.IsAlive() && !available)
+            timerLabel!.text = RewardedVideoController.SecondsToTime(timeBetweenOperations - (float)difference.TotalSeconds);
+    }
+
+    public void UpdateEffect()
+    {
+        if (availableEffect.IsAlive())
+            availableEffect!.SetActive(available);
+        if (!timerLabel.IsAlive())
+            return;
+        if (rewardType == TypeOfReward.Free)
+        {
+            if (available)
+                timerLabel!.text = FreeText;
+        }
+        else
+        {
+            timerLabel!.Owner.SetActive(!available);
+        }
+    }
+
+    /// <summary>Opens the reward dialog when available; otherwise the deny sound.</summary>
+    public void ShowUserDialog()
+    {
+        if (!vc.IsAlive())
+            return;
+        if (!available)
+        {
+            vc!.PlayDeny();
+            return;
+        }
+        vc!.ShowRewardDialog(rewardType);
+        vc.SetTimeBasedItem(this);
+    }
+
+    /// <summary>The claim: pays the free or video amount and restarts the wait.</summary>
+    public void OnVideoShown()
+    {
+        if (!available)
+            return;
+        if (vc.IsAlive())
+            vc!.AddCurrency(rewardType == TypeOfReward.Free ? vc.freeRewardAmount : vc.videoRewardAmount, -1);
+        UpdateLastTime();
+        available = false;
+        UpdateEffect();
+        AdsManager.OnRewardedVideoShown -= OnVideoShown;
+    }
+
+    /// <summary>Stores the moment of the latest frame update as the claim.</summary>
+    public void UpdateLastTime()
+    {
+        Stage.Settings.SetText(Key, DateTimeCode.Encode(currentDate));
+        oldDate = currentDate;
+    }
+
+    DateTime? StoredClaim()
+    {
+        if (!Stage.Settings.HasKey(Key))
+            return null;
+        var text = Stage.Settings.GetText(Key, "");
+        if (DateTimeCode.TryDecode(text, out var claimed))
+            return claimed;
+        Stage.Log.Warning($"stored claim time under '{Key}' is not a date-time code ('{text}'); counting the wait from now");
+        return null;
+    }
+
+    void SetFill(float fill)
+    {
+        if (timeIndicator.IsAlive())
+            timeIndicator!.fillAmount = fill;
+    }
+}

@@ -1,0 +1,75 @@
+using Kivo.Desktop.Running;
+using Kivo.Engine.Scenes;
+
+namespace Kivo.Desktop.Tests.CommandLine;
+
+public class CommandLineTests
+{
+    static HostOptions? Parse(string[] args, out int exitCode, out string error)
+    {
+        var scenes = new SceneRegistry();
+        GameScenes.Register(scenes);
+        var errors = new StringWriter();
+        var options = new HostCommandLine(scenes).Parse(args, new StringWriter(), errors, out exitCode);
+        error = errors.ToString();
+        return options;
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "'--bogus'")]
+    [InlineData(new[] { "--frames", "abc" }, "--frames takes a number of frames of at least 1, not 'abc'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames takes a number of frames of at least 1, not '0'")]
+    [InlineData(new[] { "--frames", "99999999999" }, "not '99999999999'")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed takes a whole number, not '1.5'")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere'; the scenes are: 0 Boot, 1 Menu")]
+    [InlineData(new[] { "--scene", "9" }, "unknown scene '9'")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs a window")]
+    public void A_wrong_command_line_is_refused_with_a_message_and_nothing_runs(string[] args, string message)
+    {
+        var options = Parse(args, out int exitCode, out string error);
+
+        Assert.Null(options);
+        Assert.Equal(HostCommandLine.UsageError, exitCode);
+        Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "Boot", null, false)]
+    [InlineData(new[] { "--scene", "1", "--frames", "5" }, "Menu", 5, false)]
+    [InlineData(new[] { "--scene", "Menu", "--headless", "--autoplay" }, "Menu", null, true)]
+    public void Scenes_are_found_by_name_or_build_index(string[] args, string scene, int? frames, bool autoplay)
+    {
+        var options = Parse(args, out int exitCode, out _);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(scene, options!.Scene.Name);
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(autoplay, options.Autoplay);
+    }
+
+    [Fact]
+    public void Values_come_through_and_the_screenshot_path_is_made_absolute()
+    {
+        var options = Parse(["--screenshot", "shots/a.png", "--seed", "-42", "--data-dir", "/tmp/kivo-x"], out _, out _);
+
+        Assert.Equal(Path.GetFullPath("shots/a.png"), options!.ScreenshotPath);
+        Assert.Equal(-42, options.Seed);
+        Assert.Equal("/tmp/kivo-x", options.DataDir);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_runs_nothing()
+    {
+        var scenes = new SceneRegistry();
+        GameScenes.Register(scenes);
+        var output = new StringWriter();
+
+        var options = new HostCommandLine(scenes).Parse(["--help"], output, new StringWriter(), out int exitCode);
+
+        Assert.Null(options);
+        Assert.Equal(0, exitCode);
+        foreach (var option in new[] { "--scene", "--frames", "--headless", "--screenshot", "--data-dir", "--seed", "--autoplay" })
+            Assert.Contains(option, output.ToString());
+    }
+}

@@ -1,0 +1,48 @@
+using System.Text.RegularExpressions;
+using Kivo.Desktop.Tests.Support;
+
+namespace Kivo.Desktop.Tests.Running;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void A_headless_run_does_its_frames_and_prints_one_summary_line()
+    {
+        using var data = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int exitCode = Program.Run(["--headless", "--frames", "45", "--data-dir", data.Path, "--seed", "3"], output, error);
+
+        Assert.True(exitCode == 0, error.ToString());
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(new Regex(@"^headless: 45 frames, engine work per frame: median \d+\.\d{3} ms, max \d+\.\d{3} ms\r?$"), line);
+        Assert.True(File.Exists(data.File("kivo.log")));
+        Assert.True(File.Exists(data.File("settings.db")));
+        Assert.Contains("seed 3", File.ReadAllText(data.File("kivo.log")));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_the_start_with_a_message()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("taken"), "a file, not a folder");
+        var error = new StringWriter();
+
+        int exitCode = Program.Run(["--headless", "--frames", "1", "--data-dir", data.File("taken")], new StringWriter(), error);
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("taken", error.ToString());
+    }
+
+    [Fact]
+    public void A_windowed_start_without_a_display_is_refused_before_the_window_library_is_touched()
+    {
+        using var data = new TempFolder();
+
+        var result = KivoProcess.Run(["--frames", "5", "--data-dir", data.Path], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("cannot open the window: no display: DISPLAY is not set", result.Error);
+    }
+}

@@ -1,0 +1,42 @@
+using Kivo.Desktop.Tests.Support;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kivo.Desktop.Tests.Window;
+
+public class WindowSmokeTests
+{
+    [DisplayFact]
+    public void The_menu_opens_in_a_real_window_and_its_screenshot_shows_a_picture()
+    {
+        using var data = new TempFolder();
+        var shot = Path.Combine(data.Path, "shots", "deep", "menu.png");
+
+        var result = KivoProcess.Run(["--scene", "Menu", "--frames", "60", "--screenshot", shot, "--data-dir", data.Path]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(File.Exists(shot), "no screenshot at the exact path asked for");
+        var (width, height, colours) = ReadPicture(shot);
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(colours > 200, $"the picture has only {colours} colours: the scene did not draw");
+    }
+
+    // Image loading needs no window: raylib decodes PNG on the CPU.
+    static unsafe (int Width, int Height, int Colours) ReadPicture(string path)
+    {
+        var image = LoadImage(path);
+        try
+        {
+            var pixels = LoadImageColors(image);
+            var distinct = new HashSet<int>();
+            for (int i = 0; i < image.Width * image.Height; i++)
+                distinct.Add(pixels[i].R | pixels[i].G << 8 | pixels[i].B << 16);
+            UnloadImageColors(pixels);
+            return (image.Width, image.Height, distinct.Count);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

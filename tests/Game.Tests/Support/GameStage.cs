@@ -1,0 +1,50 @@
+using Kivo.Engine.App;
+using Kivo.Engine.Audio;
+using Kivo.Engine.Core;
+using Kivo.Engine.Logging;
+
+namespace Kivo.Game.Tests.Support;
+
+/// <summary>
+/// A stage stepped with a fixed frame time, its log captured, a silent speaker and a listener, and its own
+/// assets folder (removed on dispose) that a test fills with the sound files it needs.
+/// </summary>
+public sealed class GameStage : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    readonly string assets = Directory.CreateTempSubdirectory("kivo-game-test-").FullName;
+
+    public GameStage()
+    {
+        var log = new Log();
+        log.Attach(Captured);
+        Stage = new Stage(log, seed: 1) { Resources = new ResourceFolders(assets) };
+        Stage.Audio.Backend = Speaker;
+        Stage.CreateObject("Listener").Add<AudioListener>();
+    }
+
+    public Stage Stage { get; }
+    public LogCapture Captured { get; } = new();
+    public RecordingSpeaker Speaker { get; } = new();
+
+    public IEnumerable<string> Warnings => Captured.Texts(LogLevel.Warning);
+
+    /// <summary>Writes one-second tones named after <paramref name="names"/> into Resources/<paramref name="folder"/>.</summary>
+    public void AddSounds(string folder, params string[] names)
+    {
+        var directory = Path.Combine(assets, "Resources", folder);
+        Directory.CreateDirectory(directory);
+        var samples = Enumerable.Range(0, 8000).Select(i => 0.3f * MathF.Sin(i * 0.2f)).ToArray();
+        foreach (var name in names)
+            File.WriteAllBytes(Path.Combine(directory, name + ".wav"), WavWriter.Encode16(samples, 1, 8000));
+    }
+
+    public void Step(int frames = 1, float frameTime = FrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+            Stage.Tick(frameTime);
+    }
+
+    public void Dispose() => Directory.Delete(assets, recursive: true);
+}
