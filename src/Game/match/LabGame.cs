@@ -3,6 +3,7 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Engine.Screen.Tweening;
 
 /// <summary>
 /// The match controller: opens a match with the selected item, runs the countdown and the clock, keeps the score
