@@ -134,6 +134,11 @@ internal sealed class BodyLink
         if (Body.MotionType != MotionType.Static)
             return;
         var placement = Owner.Placement;
+        if (placement.Scale != syncedScale)
+        {
+            syncedScale = placement.Scale;
+            space.RebuildShapes(this);
+        }
         var position = placement.Position;
         var rotation = placement.Rotation;
         if (position == syncedPosition && rotation == syncedRotation)

@@ -54,10 +54,10 @@ public sealed class CharacterMover : Component
         bool grounded = false;
 
         var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
-        float lift = horizontal.LengthSquared() > 1e-10f ? Slide(ref position, Vector3.UnitY * StepOffset, link, cosLimit, ref grounded, walkUp: false).Y : 0f;
-        Slide(ref position, horizontal, link, cosLimit, ref grounded, walkUp: true);
+        float lift = horizontal.LengthSquared() > 1e-10f ? Rise(ref position, StepOffset, link, ref grounded) : 0f;
+        Slide(ref position, horizontal, link, cosLimit, ref grounded);
         grounded = false;
-        Slide(ref position, new Vector3(0f, displacement.Y - lift, 0f), link, cosLimit, ref grounded, walkUp: false);
+        Rise(ref position, displacement.Y - lift, link, ref grounded);
         StandOnTerrain(ref position, ref grounded, displacement.Y <= 0f);
 
         IsGrounded = grounded;
@@ -66,38 +66,53 @@ public sealed class CharacterMover : Component
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
     }
 
-    Vector3 Slide(ref Vector3 position, Vector3 displacement, BodyLink? link, float cosLimit, ref bool grounded, bool walkUp)
+    /// <summary>Moves straight up or down until something is met; returns the height gained.</summary>
+    float Rise(ref Vector3 position, float amount, BodyLink? link, ref bool grounded)
     {
-        var moved = Vector3.Zero;
-        var scale = Placement.Scale;
-        float radius = MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 1e-3f);
-        float halfLength = MathF.Max(Height * MathF.Abs(scale.Y) * 0.5f - radius, 0f);
-        var offset = Center * scale;
+        if (MathF.Abs(amount) < 1e-7f)
+            return 0f;
+        var move = new Vector3(0f, amount, 0f);
+        if (Sweep(position, move, link, out float travel, out var normal))
+        {
+            move *= travel / MathF.Abs(amount);
+            grounded |= normal.Y > 0.1f;
+        }
+        position += move;
+        return move.Y;
+    }
+
+    void Slide(ref Vector3 position, Vector3 displacement, BodyLink? link, float cosLimit, ref bool grounded)
+    {
         for (int i = 0; i < MaxSlides && displacement.LengthSquared() > 1e-12f; i++)
         {
             float length = displacement.Length();
-            if (!Stage.Physics.SweepCapsule(position + offset, radius, halfLength, displacement, link, out float fraction, out var normal))
+            if (!Sweep(position, displacement, link, out float travel, out var normal))
             {
                 position += displacement;
-                moved += displacement;
-                break;
+                return;
             }
-            float travel = MathF.Max(fraction * length - SkinWidth, 0f);
-            var step = displacement / length * travel;
-            position += step;
-            moved += step;
-            var rest = displacement - step;
-            bool walkable = normal.Y >= cosLimit;
-            if (walkable)
+            position += displacement / length * travel;
+            var rest = displacement / length * (length - travel);
+            if (normal.Y >= cosLimit)
                 grounded = true;
-            if (!walkable && walkUp)
-            {
+            else
                 // A steep face is a wall: slide along it without climbing.
-                normal = Vector3.Normalize(new Vector3(normal.X, 0f, normal.Z) + new Vector3(0f, 1e-6f, 0f));
-            }
+                normal = Vector3.Normalize(new Vector3(normal.X, 0f, normal.Z) + new Vector3(1e-6f, 0f, 0f));
             displacement = rest - normal * Vector3.Dot(rest, normal);
         }
-        return moved;
+    }
+
+    /// <summary>How far the capsule can go along a move, stopping a skin short of the first surface.</summary>
+    bool Sweep(Vector3 position, Vector3 displacement, BodyLink? link, out float travel, out Vector3 normal)
+    {
+        var scale = Placement.Scale;
+        float radius = MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 1e-3f);
+        float halfLength = MathF.Max(Height * MathF.Abs(scale.Y) * 0.5f - radius, 0f);
+        float length = displacement.Length();
+        var reach = displacement * ((length + SkinWidth) / length);
+        bool hit = Stage.Physics.SweepCapsule(position + Center * scale, radius, halfLength, reach, link, out float fraction, out normal);
+        travel = hit ? Math.Clamp(fraction * (length + SkinWidth) - SkinWidth, 0f, length) : length;
+        return hit;
     }
 
     void StandOnTerrain(ref Vector3 position, ref bool grounded, bool snapping)

@@ -19,7 +19,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     readonly List<BodyLink> linkList = new();
     readonly List<Terrain> terrains = new();
     readonly ContactTracker contacts;
-    bool placementsStale;
+    bool placementsStale = true;
 
     internal PhysicsSpace(Stage stage) : base(stage)
     {
@@ -45,7 +45,10 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
 
     internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
-    /// <summary>Moves every static collider to its object's placement now (the step does it too).</summary>
+    /// <summary>
+    /// Moves every static collider to its object's placement now. Queries do this by themselves once per frame
+    /// and after colliders are added; call it after moving a static object when a query in the same frame must see it.
+    /// </summary>
     public void SyncPlacements()
     {
         foreach (var link in linkList)
@@ -81,6 +84,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
         if (collider.IsRegistered)
             return;
         var link = LinkFor(collider.Owner);
+        placementsStale = true;
         link.Colliders.Add(collider);
         collider.IsRegistered = true;
         collider.Link = link;

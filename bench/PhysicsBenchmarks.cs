@@ -1,0 +1,106 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Kivo.Engine.Core;
+using Kivo.Engine.Navigation;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Terrains;
+
+namespace Kivo.Bench;
+
+/// <summary>Ray casts, a step with resting bodies, path queries and a terrain edit at arena scale.</summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmarks
+{
+    Stage rays = null!;
+    Stage resting = null!;
+    Terrain editable = null!;
+    NavigationGrid open = null!;
+    readonly (Vector3 Origin, Vector3 Direction)[] casts = new (Vector3, Vector3)[1000];
+    readonly List<Vector3> corners = new();
+    float[,] patch = null!;
+    int edit;
+
+    static Terrain Ground(Stage stage)
+    {
+        var owner = stage.CreateObject("Terrain");
+        owner.Placement.Position = new Vector3(-128f, 0f, -128f);
+        var terrain = owner.Add<Terrain>(t => { t.Resolution = 257; t.Size = new Vector3(256f, 20f, 256f); });
+        var heights = new float[257, 257];
+        for (int r = 0; r < 257; r++)
+            for (int c = 0; c < 257; c++)
+                heights[r, c] = 0.25f + 0.1f * MathF.Sin(r * 0.1f) * MathF.Cos(c * 0.13f);
+        terrain.SetHeights(0, 0, heights);
+        return terrain;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var random = new Random(7);
+        rays = new Stage();
+        Ground(rays);
+        for (int i = 0; i < 500; i++)
+        {
+            var box = rays.CreateSolidPrimitive(Primitive.Cube);
+            box.Placement.Position = new Vector3(random.NextSingle() * 240f - 120f, 8f, random.NextSingle() * 240f - 120f);
+        }
+        for (int i = 0; i < casts.Length; i++)
+        {
+            var origin = new Vector3(random.NextSingle() * 240f - 120f, 30f, random.NextSingle() * 240f - 120f);
+            var direction = i % 2 == 0 ? -Vector3.UnitY : Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -0.3f, random.NextSingle() - 0.5f));
+            casts[i] = (origin, direction);
+        }
+        rays.Physics.SyncPlacements();
+
+        resting = new Stage();
+        Ground(resting);
+        for (int i = 0; i < 50; i++)
+        {
+            var box = resting.CreateSolidPrimitive(Primitive.Cube);
+            box.Placement.Position = new Vector3(i % 10 * 3f - 15f, 8f, i / 10 * 3f - 7f);
+            box.Add<PhysicsBody>();
+        }
+        for (int i = 0; i < 400; i++)
+            resting.Tick(1f / 50f);
+        foreach (var body in resting.FindAll<PhysicsBody>())
+            body.Velocity = Vector3.Zero;
+
+        var editing = new Stage();
+        editable = Ground(editing);
+        patch = new float[16, 16];
+
+        open = NavigationGrid.Open(new NavigationBakeSettings { Origin = new Vector3(-100f, 0f, -100f), Extent = new Vector2(200f, 200f), CellSize = 1f });
+        for (int r = 20; r < 180; r++)
+            open.SetWalkable(100, r, false);
+    }
+
+    [Benchmark(Description = "1000 rays, 500 boxes + 257x257 terrain")]
+    public int Rays()
+    {
+        int hits = 0;
+        foreach (var (origin, direction) in casts)
+            if (rays.Physics.RayCast(origin, direction, out _, 100f))
+                hits++;
+        return hits;
+    }
+
+    [Benchmark(Description = "frame with one physics step, 50 bodies on the terrain")]
+    public void Step() => resting.Tick(1f / 50f);
+
+    [Benchmark(Description = "path across a 200x200 grid, straight")]
+    public bool PathStraight() => open.FindPath(new Vector3(-90f, 0f, -95f), new Vector3(90f, 0f, -95f), corners);
+
+    [Benchmark(Description = "path across a 200x200 grid, around a wall")]
+    public bool PathAroundWall() => open.FindPath(new Vector3(-50f, 0f, 0f), new Vector3(50f, 0f, 0f), corners);
+
+    [Benchmark(Description = "16x16 terrain edit, collider and mesh")]
+    public void Edit()
+    {
+        float value = (edit++ % 10) * 0.05f;
+        for (int r = 0; r < 16; r++)
+            for (int c = 0; c < 16; c++)
+                patch[r, c] = value;
+        editable.SetHeights(100, 120, patch);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
+
+namespace Kivo.Engine.Navigation;
+
+/// <summary>
+/// Walks its object along paths on the stage's navigation grid, on the ground, turning toward where it goes
+/// and keeping a little apart from other agents. Setting a destination close to the planned one only moves the
+/// path's end; a new plan is made when the destination moves by more than <see cref="ReplanDistance"/>.
+/// </summary>
+public sealed class NavigationAgent : Component
+{
+    public float Speed = 3.5f;
+    public float Acceleration = 8f;
+    public float AngularSpeed = 120f;
+    public float StoppingDistance;
+    public float Radius = 0.5f;
+
+    /// <summary>Height of the object's origin above the ground.</summary>
+    public float BaseOffset;
+
+    public float ReplanDistance = 1f;
+
+    readonly List<Vector3> corners = new();
+    NavigationGrid? plannedOn;
+    Vector3 plannedFor;
+    int next;
+
+    public bool IsStopped { get; private set; } = true;
+    public bool HasPath => corners.Count > 0;
+    public Vector3 Destination { get; private set; }
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>How many paths this agent has planned (a re-plan each frame is a fault).</summary>
+    public int PlanCount { get; private set; }
+
+    /// <summary>Distance left along the path; 0 without one.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (corners.Count == 0)
+                return 0f;
+            float total = Flat(Placement.Position, corners[next]);
+            for (int i = next; i + 1 < corners.Count; i++)
+                total += Flat(corners[i], corners[i + 1]);
+            return total;
+        }
+    }
+
+    public bool SetDestination(Vector3 destination)
+    {
+        IsStopped = false;
+        Destination = destination;
+        var grid = Stage.Navigation.Grid;
+        if (corners.Count > 0 && grid == plannedOn && Flat(destination, plannedFor) <= ReplanDistance)
+        {
+            var end = grid is null ? destination : EndOn(grid, destination);
+            if (grid is null || grid.IsClear(corners[^Math.Min(2, corners.Count)], end))
+            {
+                corners[^1] = end;
+                return true;
+            }
+        }
+        return Plan(grid, destination);
+    }
+
+    /// <summary>Stops walking and drops the path; the agent slows down to a halt.</summary>
+    public void Stop()
+    {
+        IsStopped = true;
+        corners.Clear();
+    }
+
+    bool Plan(NavigationGrid? grid, Vector3 destination)
+    {
+        PlanCount++;
+        plannedOn = grid;
+        plannedFor = destination;
+        next = 1;
+        if (grid is null)
+        {
+            corners.Clear();
+            corners.Add(Placement.Position);
+            corners.Add(destination);
+            return true;
+        }
+        if (grid.FindPath(Placement.Position, destination, corners))
+            return true;
+        Stage.Log.Warning($"{this}: no path to {destination}");
+        return false;
+    }
+
+    static Vector3 EndOn(NavigationGrid grid, Vector3 point)
+    {
+        var (c, r) = grid.CellOf(point);
+        if (grid.IsWalkable(c, r))
+            return point with { Y = grid.GroundHeight(point) };
+        return grid.TryNearestWalkable(point, out c, out r) ? grid.CellCenter(c, r) : point;
+    }
+
+    protected internal override void OnEnabled() => Stage.Navigation.Add(this);
+    protected internal override void OnDisabled() => Stage.Navigation.Remove(this);
+
+    protected internal override void EveryFrame()
+    {
+        float dt = Clock.FrameTime;
+        if (dt <= 0f)
+            return;
+        if (plannedOn != Stage.Navigation.Grid && corners.Count > 0 && !IsStopped)
+            Plan(Stage.Navigation.Grid, Destination);
+        var position = Placement.Position;
+        var desired = Vector3.Zero;
+        var separation = Separation(position);
+        if (!IsStopped && corners.Count > 0)
+        {
+            while (next < corners.Count - 1 && Flat(position, corners[next]) < MathF.Max(0.1f, Speed * dt))
+                next++;
+            float remaining = RemainingDistance;
+            // Within stopping distance the agent holds its path and waits; in a crowd near the goal, a little sooner.
+            float stopAt = separation == Vector3.Zero ? StoppingDistance : StoppingDistance + 2f * Radius + 0.1f;
+            if (remaining > MathF.Max(stopAt, 0.01f))
+            {
+                var toward = corners[next] - position;
+                toward.Y = 0f;
+                float brake = Velocity.LengthSquared() / (2f * MathF.Max(Acceleration, 1e-3f));
+                float speed = remaining - StoppingDistance < brake ? Speed * MathF.Max((remaining - StoppingDistance) / MathF.Max(brake, 1e-3f), 0.1f) : Speed;
+                desired = Vector3.Normalize(toward) * MathF.Min(speed, (remaining - StoppingDistance) / dt);
+            }
+        }
+        desired += separation;
+        Velocity = MoveToward(Velocity, desired, Acceleration * dt);
+        position += Velocity * dt;
+        if (Stage.Navigation.Grid is { } grid)
+            position.Y = grid.GroundHeight(position) + BaseOffset;
+        Placement.Position = position;
+        Face(Velocity, dt);
+    }
+
+    Vector3 Separation(Vector3 position)
+    {
+        var push = Vector3.Zero;
+        foreach (var other in Stage.Navigation.Agents)
+        {
+            if (other == this)
+                continue;
+            var away = position - other.Placement.Position;
+            away.Y = 0f;
+            float distance = away.Length();
+            float reach = Radius + other.Radius;
+            if (distance >= reach || distance < 1e-4f)
+                continue;
+            push += away / distance * ((reach - distance) / reach) * Speed;
+        }
+        return push;
+    }
+
+    void Face(Vector3 velocity, float dt)
+    {
+        var flat = velocity with { Y = 0f };
+        if (flat.LengthSquared() < 1e-4f)
+            return;
+        var wanted = Placement.RotationLooking(flat, Vector3.UnitY);
+        var current = Placement.Rotation;
+        float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, wanted)), 0f, 1f)) * Angles.RadiansToDegrees;
+        float allowed = AngularSpeed * dt;
+        Placement.Rotation = angle <= allowed ? wanted : Quaternion.Slerp(current, wanted, allowed / angle);
+    }
+
+    static Vector3 MoveToward(Vector3 from, Vector3 to, float maxStep)
+    {
+        var delta = to - from;
+        float length = delta.Length();
+        return length <= maxStep || length < 1e-6f ? to : from + delta / length * maxStep;
+    }
+
+    static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+}

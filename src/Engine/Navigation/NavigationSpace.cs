@@ -1,0 +1,22 @@
+using Kivo.Engine.Core;
+
+namespace Kivo.Engine.Navigation;
+
+/// <summary>The stage's navigation: the current grid and the live agents (for keeping apart).</summary>
+public sealed class NavigationSpace : StageModule
+{
+    readonly List<NavigationAgent> agents = new();
+
+    internal NavigationSpace(Stage stage) : base(stage) { }
+
+    /// <summary>The grid agents plan on; null until one is baked or set. Setting a new one makes agents re-plan.</summary>
+    public NavigationGrid? Grid { get; set; }
+
+    public IReadOnlyList<NavigationAgent> Agents => agents;
+
+    /// <summary>Bakes a grid from the stage's static colliders and terrains and makes it current.</summary>
+    public NavigationGrid Bake(NavigationBakeSettings settings) => Grid = NavigationGrid.Bake(Stage.Physics, settings);
+
+    internal void Add(NavigationAgent agent) => agents.Add(agent);
+    internal void Remove(NavigationAgent agent) => agents.Remove(agent);
+}
