@@ -77,7 +77,7 @@ public class TerrainTests
         Assert.True(first <= 8 * 65 + 4 && first + count >= 9 * 65 + 6);
         Assert.True(count < 65 * 6);
         Assert.Equal(20f, terrain.Mesh.Positions[8 * 65 + 4].Y);
-        Assert.Same(terrain.Mesh, terrain.Owner.Get<Rendering.Renderer>()!.Mesh);
+        Assert.Same(terrain.Mesh, terrain.Owner.Get<global::Kivo.Engine.Rendering.Renderer>()!.Mesh);
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public class TerrainTests
     {
         var terrain = Ground(new Vector3(-32f, 0f, -32f));
         terrain.SetHeights(0, 0, Block(65, 65, (_, _) => 0.25f));
-        var crate = Stage.CreateSolidPrimitive(Rendering.Primitive.Cube, "crate");
+        var crate = Stage.CreateSolidPrimitive(global::Kivo.Engine.Rendering.Primitive.Cube, "crate");
         crate.Placement.Position = new Vector3(0.3f, 9f, 0.6f);
         var body = crate.Add<PhysicsBody>(b => b.IsKinematic = true);
         test.Step(30);

@@ -16,7 +16,10 @@ public sealed class MatchClockTests : IDisposable
 
     public MatchClockTests()
     {
-        audio = match.Add<TrainAudioPlayer>("audio");
+        var oneShots = match.Add<AudioSource>("one shots");
+        audio = match.Add<TrainAudioPlayer>("audio", a => a.oneShotSoundsSource = oneShots);
+        audio.sounds["start"] = start;
+        audio.sounds["tick"] = tick;
         sprite = match.Add<SpriteWidget>("countdown image");
         sprite.Owner.SetActive(false);
         game = match.Add<LabGame>("game", g =>
@@ -37,10 +40,10 @@ public sealed class MatchClockTests : IDisposable
         var seen = new List<(int, string?)>();
         for (int i = 0; i < frames; i++)
         {
-            int before = audio.played.Count;
+            int before = match.Speaker.Started.Count;
             match.Step(1, frameTime);
             int image = sprite.Owner.ActiveSelf ? Array.IndexOf(images, sprite.Image) : -1;
-            seen.Add((image, audio.played.Count > before ? audio.played[^1]?.Name : null));
+            seen.Add((image, match.Speaker.Started.Count > before ? match.Speaker.Started[^1] : null));
         }
         return seen;
     }
@@ -75,7 +78,7 @@ public sealed class MatchClockTests : IDisposable
         // 2.9 shows 3; the long frame lands at 0.9, past the band of 2, and shows 1 at once.
         Assert.Equal((0, "tick"), seen[0]);
         Assert.Same(images[2], sprite.Image);
-        Assert.Equal([tick, tick], audio.played);
+        Assert.Equal(["tick", "tick"], match.Speaker.Started);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System.Reflection;
+using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Logging;
+using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Match;
 
@@ -17,11 +19,14 @@ public sealed class MatchStage : IDisposable
         log.Attach(Captured);
         Stage = new Stage(log, seed);
         Stage.Input.AddSource(Input);
+        Stage.Audio.Backend = Speaker;
+        Stage.CreateObject("Listener").Add<AudioListener>();
     }
 
     public Stage Stage { get; }
     public LogCapture Captured { get; } = new();
     public ScriptedInput Input { get; } = new();
+    public RecordingSpeaker Speaker { get; } = new();
 
     public void Step(int frames = 1, float frameTime = FrameTime)
     {
