@@ -56,15 +56,14 @@ public sealed class LabGame : Component
 
     public void Open(int index0)
     {
-        var avatar = Player.Instance;
-        if (avatar.IsAlive())
-            avatar!.FireCircle?.SetActive(true);
+        if (Player.Instance.IsAlive())
+            Player.Instance!.FireCircle?.SetActive(true);
         joystick?.SetActive(true);
         player?.SetActive(true);
         if (gameWorld is { ActiveSelf: false })
             gameWorld.SetActive(true);
-        if (avatar.IsAlive())
-            avatar!.Init(index0);
+        if (Player.Instance.IsAlive())
+            Player.Instance!.Init(index0);
         UpdateScoreUI();
         isStart = true;
         Clock.TimeScale = 1f;

@@ -10,6 +10,9 @@ public sealed class ShotEffect : Component
     public float linger = 0.6f;
     public Colour colour = new(1f, 0.85f, 0.3f);
 
+    /// <summary>Player shots are turned so their up axis points at the target; bot shots look along their forward.</summary>
+    public bool alongUp = true;
+
     float age;
 
     protected override void OnCreated() => Stage.Destroy(Owner, linger);
@@ -22,6 +25,6 @@ public sealed class ShotEffect : Component
         var tint = Owner.Get<ParticleEmitter>()?.StartColour ?? colour;
         var from = Placement.Position;
         float fade = 1f - age / lifetime;
-        Stage.Rendering.DrawLine(from, from + Placement.Up * length, tint.WithAlpha(fade));
+        Stage.Rendering.DrawLine(from, from + (alongUp ? Placement.Up : Placement.Forward) * length, tint.WithAlpha(fade));
     }
 }
