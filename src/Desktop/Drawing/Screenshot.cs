@@ -7,7 +7,8 @@ namespace Kivo.Desktop.Drawing;
 static class Screenshot
 {
     /// <summary>Call between BeginDrawing and EndDrawing, after everything is drawn. Null on success, else why not.</summary>
-    public static string? Save(string path)
+    /// <param name="factor">The picture is the screen size times this.</param>
+    public static string? Save(string path, int factor = 1)
     {
         try
         {
@@ -20,6 +21,8 @@ static class Screenshot
         // Flush the queued 2D batch, then read the frame before it is swapped away.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        if (factor > 1)
+            ImageResize(ref image, image.Width * factor, image.Height * factor);
         bool saved = ExportImage(image, path);
         UnloadImage(image);
         return saved ? null : $"the picture could not be written to {path}";

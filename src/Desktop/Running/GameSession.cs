@@ -38,6 +38,9 @@ public sealed class GameSession : IDisposable
         var stage = new Stage(log, seed) { Data = data };
         stage.Settings = data.OpenSettings(log);
         registerScenes(stage.Scenes.Registry);
+        // Widgets and GUI passes run in every session, with or without a window.
+        _ = stage.Widgets;
+        _ = stage.Gui;
         log.Info($"kivo: data folder {data.Path}, seed {seed}");
 
         // The options were checked against another registry of the same scenes: take this stage's own copy.

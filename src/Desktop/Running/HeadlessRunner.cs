@@ -19,7 +19,7 @@ public static class HeadlessRunner
             watch.Restart();
             stage.Tick(Step);
             times.Add(watch.Elapsed.TotalMilliseconds);
-            if (finished?.Invoke() == true)
+            if (stage.QuitRequested || finished?.Invoke() == true)
                 break;
         }
         return times;

@@ -36,7 +36,7 @@ static class WindowRunner
             for (int frame = 1; ; frame++)
             {
                 // A close request still gets one last frame, so a screenshot shows what the player saw.
-                bool last = WindowShouldClose() || frame == options.Frames;
+                bool last = WindowShouldClose() || stage.QuitRequested || frame == options.Frames;
                 float elapsed = (float)clock.Elapsed.TotalSeconds;
                 clock.Restart();
                 stage.Screen.Set(GetScreenWidth(), GetScreenHeight());

@@ -64,7 +64,7 @@ public partial class RewardedVideoController
         int multiplierIndex = item.itemIndex - 1;
         if (!dontUseMultipliers && multiplierLabel.IsAlive() && multiplierIndex >= 0 && multiplierIndex < itemsRewardMultiplier.Length)
         {
-            multiplierLabel!.text = itemsRewardMultiplier[multiplierIndex].ToString(CultureInfo.InvariantCulture);
+            multiplierLabel!.Text = itemsRewardMultiplier[multiplierIndex].ToString(CultureInfo.InvariantCulture);
             multiplierLabel.Owner.Parent?.SetActive(true);
         }
     }

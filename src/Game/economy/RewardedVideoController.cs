@@ -1,5 +1,6 @@
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// The soft-currency wallet and reward desk of a scene: the balance in the settings store, payouts scaled by
@@ -25,10 +26,10 @@ public partial class RewardedVideoController : Component
     public int currency;
     public bool dontUseMultipliers;
     public float[] itemsRewardMultiplier = { 1f, 1.25f, 1.25f, 2f, 3f, 4f, 5f };
-    public UILabel? multiplierLabel;
-    public UILabel? currencyLabel;
-    public UILabel? currentLockItemPriceLabel;
-    public UILabel? buyPriceLabel;
+    public TextLabel? multiplierLabel;
+    public TextLabel? currencyLabel;
+    public TextLabel? currentLockItemPriceLabel;
+    public TextLabel? buyPriceLabel;
 
     // Simple Lock UI
     public SceneObject? simpleLockUI;
@@ -40,7 +41,7 @@ public partial class RewardedVideoController : Component
 
     // Reward Settings
     public SceneObject? rewardDialogUI;
-    public UILabel? rewardAmountLabel;
+    public TextLabel? rewardAmountLabel;
     public int videoRewardAmount = 2000;
     public int freeRewardAmount = 500;
     public TimeBasedItem? currentTimeBasedItem;
@@ -167,10 +168,10 @@ public partial class RewardedVideoController : Component
         AdsManager.OnRewardedVideoShown_Lock -= CloseShopLockDialog;
     }
 
-    static void SetText(UILabel? label, string text)
+    static void SetText(TextLabel? label, string text)
     {
         if (label.IsAlive())
-            label!.text = text;
+            label!.Text = text;
     }
 
     static void SetActive(SceneObject? target, bool active)

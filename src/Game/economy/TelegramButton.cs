@@ -1,6 +1,7 @@
 using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
+using Kivo.Engine.Screen;
 
 namespace Kivo;
 
@@ -19,10 +20,10 @@ public class TelegramButton : Component
 
     public string ruURL = "";
     public string otherURL = "";
-    public UILabel? mainTextLabel;
-    public UILabel? rewardTextLabel;
-    public UIText? mainTextElement;
-    public UIText? rewardTextElement;
+    public TextLabel? mainTextLabel;
+    public TextLabel? rewardTextLabel;
+    public TextElement? mainTextElement;
+    public TextElement? rewardTextElement;
     public int rewardValue = 500;
     public int rewardDelay = 1;
     public Action<int>? giveRewardEvent;
@@ -81,11 +82,11 @@ public class TelegramButton : Component
         UpdateRewardLabel();
     }
 
-    static void Show(UILabel? label, UIText? element, string text)
+    static void Show(TextLabel? label, TextElement? element, string text)
     {
         if (label.IsAlive())
-            label!.text = text;
+            label!.Text = text;
         if (element.IsAlive())
-            element!.text = text;
+            element!.Text = text;
     }
 }

@@ -1,4 +1,5 @@
 using Kivo.Engine.Core;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// A reward button that comes back a fixed time after its last claim: a free gift or a video gift. The claim
@@ -13,9 +14,9 @@ public class TimeBasedItem : Component
     public float timeBetweenOperations = 3600f;
     public bool available;
     public TypeOfReward rewardType = TypeOfReward.Video;
-    public UISprite2D? timeIndicator;
+    public SpriteWidget? timeIndicator;
     public SceneObject? availableEffect;
-    public UILabel? timerLabel;
+    public TextLabel? timerLabel;
     public DateTime currentDate;
     public DateTime oldDate;
     public TimeSpan difference = TimeSpan.Zero;
@@ -71,7 +72,7 @@ public class TimeBasedItem : Component
     public void UpdateTimer()
     {
         if (timerLabel.IsAlive() && !available)
-            timerLabel!.text = RewardedVideoController.SecondsToTime(timeBetweenOperations - (float)difference.TotalSeconds);
+            timerLabel!.Text = RewardedVideoController.SecondsToTime(timeBetweenOperations - (float)difference.TotalSeconds);
     }
 
     public void UpdateEffect()
@@ -83,7 +84,7 @@ public class TimeBasedItem : Component
         if (rewardType == TypeOfReward.Free)
         {
             if (available)
-                timerLabel!.text = FreeText;
+                timerLabel!.Text = FreeText;
         }
         else
         {
@@ -139,6 +140,6 @@ public class TimeBasedItem : Component
     void SetFill(float fill)
     {
         if (timeIndicator.IsAlive())
-            timeIndicator!.fillAmount = fill;
+            timeIndicator!.FillAmount = fill;
     }
 }

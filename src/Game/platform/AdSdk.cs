@@ -29,7 +29,7 @@ public sealed partial class AdSdk : StageModule
     /// <summary>The network of a stage if something has used it, else null (for drawing without creating one).</summary>
     public static AdSdk? Find(Stage stage) => networks.TryGetValue(stage, out var sdk) ? sdk : null;
 
-    public AdNetworkSettings Settings { get; } = new();
+    public AdNetworkSettings Settings { get; set; } = new();
 
     public event Action<AdSdkConfiguration>? Initialized;
     public AdEvents BannerEvents { get; } = new();

@@ -7,6 +7,15 @@ public sealed class MenuScene : SceneDefinition
     public override void Build(Stage stage)
     {
         BuildBackdrop(stage);
+        MenuScreen.Build(stage);
+        MenuShop.Build(stage);
+    }
+
+    /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>
+    public override void BeginAutoplay(Stage stage)
+    {
+        if (stage.FindByName(MenuShop.WalletName)?.Get<MenuAutoplay>() is { } autoplay)
+            autoplay.Enabled = true;
     }
 
     /// <summary>The lit 3D yard behind the menu: ground, props, trees, fog and the circling camera.</summary>

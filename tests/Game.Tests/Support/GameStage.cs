@@ -1,13 +1,15 @@
 using Kivo.Engine.App;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Engine.Input;
 using Kivo.Engine.Logging;
 
 namespace Kivo.Game.Tests.Support;
 
 /// <summary>
-/// A stage stepped with a fixed frame time, its log captured, a silent speaker and a listener, and its own
-/// assets folder (removed on dispose) that a test fills with the sound files it needs.
+/// A stage stepped with a fixed frame time, its log captured, scripted input attached, a silent speaker and a
+/// listener, and its own assets folder (removed on dispose) that a test fills with the sound files it needs.
+/// The game's static state is reset when it is made and when it is disposed.
 /// </summary>
 public sealed class GameStage : IDisposable
 {
@@ -15,17 +17,21 @@ public sealed class GameStage : IDisposable
 
     readonly string assets = Directory.CreateTempSubdirectory("kivo-game-test-").FullName;
 
-    public GameStage()
+    public GameStage(int seed = 1)
     {
-        var log = new Log();
-        log.Attach(Captured);
-        Stage = new Stage(log, seed: 1) { Resources = new ResourceFolders(assets) };
+        GameStatics.Reset();
+        Log = new Log();
+        Log.Attach(Captured);
+        Stage = new Stage(Log, seed) { Resources = new ResourceFolders(assets) };
+        Stage.Input.AddSource(Input);
         Stage.Audio.Backend = Speaker;
         Stage.CreateObject("Listener").Add<AudioListener>();
     }
 
     public Stage Stage { get; }
+    public Log Log { get; }
     public LogCapture Captured { get; } = new();
+    public ScriptedInput Input { get; } = new();
     public RecordingSpeaker Speaker { get; } = new();
 
     public IEnumerable<string> Warnings => Captured.Texts(LogLevel.Warning);
@@ -46,5 +52,25 @@ public sealed class GameStage : IDisposable
             Stage.Tick(frameTime);
     }
 
-    public void Dispose() => Directory.Delete(assets, recursive: true);
+    /// <summary>Steps whole frames until the given scaled seconds have passed.</summary>
+    public void StepSeconds(float seconds, float frameTime = FrameTime) => Step((int)MathF.Ceiling(seconds / frameTime - 1e-3f), frameTime);
+
+    /// <summary>Steps until the condition holds, failing after the given number of frames.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 10_000, float frameTime = FrameTime)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return;
+            Stage.Tick(frameTime);
+        }
+        Assert.Fail($"condition not met within {maxFrames} frames");
+    }
+
+    public void Dispose()
+    {
+        Stage.Settings.Dispose();
+        GameStatics.Reset();
+        Directory.Delete(assets, recursive: true);
+    }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kivo.Engine.Screen;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kivo.Desktop.Drawing;
+
+/// <summary>Draws the engine's screen draw lists (widgets and the GUI) with Raylib.</summary>
+sealed class ScreenDrawing
+{
+    readonly RadialFill radial = new();
+
+    public void Draw(IReadOnlyList<ScreenDraw> draws, HostResources resources)
+    {
+        foreach (var draw in draws)
+        {
+            switch (draw.Kind)
+            {
+                case ScreenDrawKind.Rect:
+                    DrawRectangleRec(ToRectangle(draw.Rect), draw.Colour.ToRaylib());
+                    break;
+                case ScreenDrawKind.Outline:
+                    DrawRectangleLinesEx(ToRectangle(draw.Rect), draw.Thickness, draw.Colour.ToRaylib());
+                    break;
+                case ScreenDrawKind.Sprite:
+                    Sprite(draw, resources);
+                    break;
+                case ScreenDrawKind.Text:
+                    Text(draw, resources);
+                    break;
+            }
+        }
+    }
+
+    void Sprite(in ScreenDraw draw, HostResources resources)
+    {
+        var tint = draw.Colour.ToRaylib();
+        var rect = draw.Rect;
+        if (draw.Texture is null && draw.FillMethod != FillMethod.Radial)
+        {
+            DrawRectangleRec(ToRectangle(Cut(rect, draw.Fill, draw.FillMethod)), tint);
+            return;
+        }
+        var texture = draw.Texture is { } engineTexture ? resources.GetTexture(engineTexture) : WhiteTexture();
+        if (draw.IsPartlyFilled && draw.FillMethod == FillMethod.Radial)
+        {
+            radial.Draw(texture, ToRectangle(rect), draw.Fill, tint);
+            return;
+        }
+        float f = draw.IsPartlyFilled ? draw.Fill : 1f;
+        var source = draw.FillMethod == FillMethod.Vertical
+            ? new Rectangle(0, texture.Height * (1f - f), texture.Width, texture.Height * f)
+            : new Rectangle(0, 0, texture.Width * f, texture.Height);
+        DrawTexturePro(texture, source, ToRectangle(Cut(rect, f, draw.FillMethod)), Vector2.Zero, 0f, tint);
+    }
+
+    static ScreenRect Cut(ScreenRect rect, float fill, FillMethod method) => method switch
+    {
+        FillMethod.Horizontal => rect with { Width = rect.Width * fill },
+        FillMethod.Vertical => new ScreenRect(rect.X, rect.Y + rect.Height * (1f - fill), rect.Width, rect.Height * fill),
+        _ => rect,
+    };
+
+    static void Text(in ScreenDraw draw, HostResources resources)
+    {
+        if (draw.Text is not { } text)
+            return;
+        var at = draw.TextPosition;
+        if (draw.TextShadow is { } shadow)
+            resources.DrawText(text, at + draw.ShadowOffset, draw.TextSize, shadow);
+        if (draw.TextOutline is { } outline)
+        {
+            float d = MathF.Max(1f, draw.TextSize / 24f);
+            foreach (var offset in new[] { new Vector2(-d, 0f), new Vector2(d, 0f), new Vector2(0f, -d), new Vector2(0f, d) })
+                resources.DrawText(text, at + offset, draw.TextSize, outline);
+        }
+        resources.DrawText(text, at, draw.TextSize, draw.Colour);
+    }
+
+    static Texture2D WhiteTexture() => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}

@@ -1,0 +1,39 @@
+using Kivo.Engine.Core;
+using Kivo.Game.Platform;
+
+namespace Kivo.Game.Ads;
+
+/// <summary>Puts the ad facade and its provider into the boot scene, set from the ad settings files.</summary>
+public static class AdsSetup
+{
+    /// <summary>
+    /// Creates the surviving "Ads" object. Without an SDK key in the settings only the facade is added, so
+    /// every ad request is dropped quietly.
+    /// </summary>
+    public static SceneObject AddTo(Stage stage)
+    {
+        var config = AdsConfigFile.Load(stage);
+        var ads = stage.CreateObject("Ads");
+        ads.Add<AdsManager>(facade =>
+        {
+            facade.useLogging = true;
+            facade.dntDestroyOnLoad = true;
+            facade.useRewardBasedVideo = true;
+            facade.SetKeys(config.BannerId, config.InterstitialId, config.RewardedId, config.SdkKey);
+        });
+        if (!config.HasSdkKey)
+        {
+            stage.Log.Warning("no ad SDK key in the ad settings: ads are off");
+            return ads;
+        }
+        AdSdk.Of(stage).Settings = config.Network;
+        ads.Add<AppLovinMediationManager>(provider =>
+        {
+            provider.MaxSdkKey = config.SdkKey;
+            provider.BannerAdUnitId = config.BannerId;
+            provider.InterstitialAdUnitId = config.InterstitialId;
+            provider.RewardedAdUnitId = config.RewardedId;
+        });
+        return ads;
+    }
+}

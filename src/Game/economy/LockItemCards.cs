@@ -1,0 +1,37 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Screen.Sprites;
+
+/// <summary>
+/// Puts lock items on a scene's item cards. A card is the object shown while its item is selected (only one at
+/// a time, so its global lock owns the shared displays of <see cref="LockScreens"/>); list the returned items in
+/// the controller's <c>lockItems</c>, in order, so they are numbered 2, 3, 4, ...
+/// </summary>
+public static class LockItemCards
+{
+    /// <summary>Adds a global lock item to <paramref name="card"/>; it stays locked until a video or a purchase opens it.</summary>
+    public static LockItem Attach(SceneObject card, TypeOfLock typeLock) =>
+        card.Add<LockItem>(item =>
+        {
+            item.typeLock = typeLock;
+            item.lockOnStart = true;
+            item.useGlobalLock = true;
+        });
+
+    /// <summary>A padlock in the corner of <paramref name="thumbnail"/> shown while <paramref name="item"/> is locked.</summary>
+    public static LockBadge AddBadge(SceneObject thumbnail, LockItem item)
+    {
+        var padlock = EconomyUi.Icon(thumbnail, "padlock", SpriteNames.Lock, new Vector2(1f, 0f), new Vector2(-18f, 18f), 30f, EconomyUi.Gold, 5);
+        return thumbnail.Add<LockBadge>(badge =>
+        {
+            badge.lockItem = item;
+            badge.badge = padlock.Owner;
+        });
+    }
+
+    /// <summary>The lock kinds of the arena's weapons 1 to 6 (weapon 0 is always free): videos for the light ones, the shop for the rest.</summary>
+    public static readonly TypeOfLock[] ArenaWeaponLocks =
+    {
+        TypeOfLock.Simple, TypeOfLock.Shop, TypeOfLock.Simple, TypeOfLock.Shop, TypeOfLock.Shop, TypeOfLock.Shop,
+    };
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
+using Kivo.Engine.Screen.Sprites;
+
+/// <summary>The menu's title and buttons, on a screen canvas over the backdrop.</summary>
+public static class MenuScreen
+{
+    static readonly Colour ButtonColour = new(0.16f, 0.42f, 0.78f, 0.95f);
+    static readonly Colour QuitColour = new(0.62f, 0.2f, 0.2f, 0.95f);
+
+    public static void Build(Stage stage)
+    {
+        var canvas = stage.CreateObject("Menu Canvas");
+        canvas.Add<ScreenCanvas>();
+
+        var title = stage.CreateObject("Title", canvas);
+        title.Add<TextLabel>(t =>
+        {
+            t.Text = "Kivo";
+            t.FontSize = 120f;
+            t.Anchor = new Vector2(0.5f, 0.2f);
+            t.Size = new Vector2(600f, 140f);
+            t.Colour = Colour.White;
+            t.Shadow = new Colour(0f, 0f, 0f, 0.55f);
+            t.ShadowOffset = new Vector2(4f, 4f);
+            t.Outline = new Colour(0.05f, 0.1f, 0.2f, 0.9f);
+        });
+
+        var panel = stage.CreateObject("Buttons", canvas);
+        panel.Add<SpriteWidget>(p =>
+        {
+            p.Image = stage.Sprites.Get(SpriteNames.Panel);
+            p.Anchor = new Vector2(0.5f, 0.6f);
+            p.Size = new Vector2(380f, 380f);
+            p.Colour = new Colour(0.05f, 0.07f, 0.12f, 0.55f);
+            p.BlocksPointer = true;
+        });
+
+        string[] scenes = { "Arena", "Designer", "Playground" };
+        for (int i = 0; i < scenes.Length; i++)
+        {
+            var button = AddButton(stage, panel, scenes[i], i, ButtonColour);
+            string name = scenes[i];
+            button.Add<SceneButton>(b => b.sceneName = name);
+        }
+        AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
+    }
+
+    static SceneObject AddButton(Stage stage, SceneObject panel, string caption, int row, Colour colour)
+    {
+        var button = stage.CreateObject(caption, panel);
+        button.Add<SpriteWidget>(s =>
+        {
+            s.Image = stage.Sprites.Get(SpriteNames.Panel);
+            s.Anchor = new Vector2(0.5f, 0f);
+            s.Offset = new Vector2(0f, 60f + row * 86f);
+            s.Size = new Vector2(320f, 68f);
+            s.Colour = colour;
+        });
+        button.Add<Button>();
+        var label = stage.CreateObject("Caption", button);
+        label.Add<TextLabel>(t =>
+        {
+            t.Text = caption;
+            t.FontSize = 34f;
+            t.FillParent = true;
+            t.Shadow = new Colour(0f, 0f, 0f, 0.4f);
+        });
+        return button;
+    }
+}

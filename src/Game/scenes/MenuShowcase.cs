@@ -1,0 +1,37 @@
+using Kivo.Engine.Core;
+
+/// <summary>
+/// The menu's item picker: one featured item shown at a time (its lock item then owns the shared lock
+/// displays) and a highlight on the selected thumbnail. The first item is shown before the first frame, once
+/// the wallet has priced the shop.
+/// </summary>
+public class MenuShowcase : Component
+{
+    public List<SceneObject> featured = new();
+    public List<SceneObject> highlights = new();
+    public int selected;
+
+    protected override void BeforeFirstFrame() => Select(selected);
+
+    public void Select(int index)
+    {
+        if (index < 0 || index >= featured.Count)
+        {
+            Stage.Log.Warning($"menu item {index} does not exist; there are {featured.Count}");
+            return;
+        }
+        for (int i = 0; i < featured.Count; i++)
+            if (i != index)
+                Show(i, false);
+        Show(index, true);
+        selected = index;
+    }
+
+    void Show(int index, bool shown)
+    {
+        if (featured[index].IsAlive())
+            featured[index].SetActive(shown);
+        if (index < highlights.Count && highlights[index].IsAlive())
+            highlights[index].SetActive(shown);
+    }
+}

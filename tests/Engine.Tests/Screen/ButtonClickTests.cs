@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kivo.Engine.Input;
+
+namespace Kivo.Engine.Tests.Screen;
+
+public sealed class ButtonClickTests
+{
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_click_reaches_the_components_of_its_own_object_only_and_none_while_hidden(bool hidden, int expected)
+    {
+        var screen = new ScreenFixture();
+        var button = screen.AddButton("Play", new Vector2(100f, 100f), new Vector2(200f, 80f));
+        var own = button.Add<ClickCounter>();
+        var second = button.Add<ClickCounter>();
+        var child = screen.Stage.CreateObject("Caption", button).Add<ClickCounter>();
+        var bystander = screen.Stage.CreateObject("Other", screen.Canvas).Add<ClickCounter>();
+        if (hidden)
+            button.SetActive(false);
+
+        screen.Click(new Vector2(150f, 130f));
+
+        Assert.Equal(expected, own.Clicks);
+        Assert.Equal(expected, second.Clicks);
+        Assert.Equal(expected, own.Presses);
+        Assert.Equal(expected, own.Releases);
+        Assert.Equal(0, child.Clicks);
+        Assert.Equal(0, bystander.Clicks);
+    }
+
+    [Theory]
+    [InlineData(0, 1, "Upper")]
+    [InlineData(1, 0, "Lower")]
+    public void The_top_most_button_under_the_pointer_wins(int lowerDepth, int upperDepth, string winner)
+    {
+        var screen = new ScreenFixture();
+        var lower = screen.AddButton("Lower", new Vector2(100f, 100f), new Vector2(200f, 100f), lowerDepth);
+        var upper = screen.AddButton("Upper", new Vector2(150f, 120f), new Vector2(200f, 100f), upperDepth);
+        var counters = new[] { lower.Add<ClickCounter>(), upper.Add<ClickCounter>() };
+
+        screen.Click(new Vector2(200f, 150f));
+
+        Assert.Equal(winner == "Lower" ? new[] { 1, 0 } : new[] { 0, 1 }, counters.Select(c => c.Clicks));
+    }
+
+    [Fact]
+    public void A_release_away_from_the_button_is_no_click()
+    {
+        var screen = new ScreenFixture();
+        var counter = screen.AddButton("Play", new Vector2(100f, 100f), new Vector2(200f, 80f)).Add<ClickCounter>();
+        screen.Test.Input.MovePointer(new Vector2(150f, 130f));
+        screen.Test.Step();
+        screen.Test.Input.Hold(PointerButton.Left);
+        screen.Test.Step();
+        screen.Test.Input.MovePointer(new Vector2(900f, 600f));
+        screen.Test.Input.Release(PointerButton.Left);
+        screen.Test.Step();
+
+        Assert.Equal((1, 1, 0), (counter.Presses, counter.Releases, counter.Clicks));
+    }
+
+    [Fact]
+    public void A_press_on_a_button_is_consumed_before_the_scene_reads_input_and_a_press_beside_it_is_not()
+    {
+        var screen = new ScreenFixture();
+        screen.AddButton("Play", new Vector2(100f, 100f), new Vector2(200f, 80f));
+        var seen = new List<bool>();
+        screen.Stage.CreateObject("Scene").Add<PointerWatcher>(w => w.Seen = seen);
+
+        screen.Test.Input.MovePointer(new Vector2(150f, 130f));
+        screen.Test.Step();
+        screen.Test.Input.Hold(PointerButton.Left);
+        screen.Test.Step();
+        screen.Test.Input.Release(PointerButton.Left);
+        screen.Test.Input.MovePointer(new Vector2(700f, 500f));
+        screen.Test.Step();
+        screen.Test.Input.Hold(PointerButton.Left);
+        screen.Test.Step();
+
+        Assert.Equal(new[] { true, false }, seen);
+    }
+
+    [Fact]
+    public void A_button_that_is_not_interactable_takes_no_click()
+    {
+        var screen = new ScreenFixture();
+        var button = screen.AddButton("Arena", new Vector2(100f, 100f), new Vector2(200f, 80f));
+        button.Get<Kivo.Engine.Screen.Button>()!.Interactable = false;
+        var counter = button.Add<ClickCounter>();
+
+        screen.Click(new Vector2(150f, 130f));
+
+        Assert.Equal(0, counter.Clicks);
+    }
+}
+
+/// <summary>Notes whether the pointer was consumed on each frame the left button went down.</summary>
+public sealed class PointerWatcher : Kivo.Engine.Core.Component
+{
+    public List<bool> Seen = new();
+
+    protected internal override void EveryFrame()
+    {
+        if (Stage.Input.WasPressed(PointerButton.Left))
+            Seen.Add(Stage.Input.PointerConsumed);
+    }
+}

@@ -1,0 +1,32 @@
+using Kivo.Engine.Screen.Sprites;
+using Kivo.Engine.Tests.Support;
+
+namespace Kivo.Engine.Tests.Screen;
+
+public sealed class SpriteLibraryTests
+{
+    [Fact]
+    public void Every_named_sprite_is_painted_without_a_file_once_and_shows_something()
+    {
+        var test = new TestStage();
+        test.Stage.Resources = new Kivo.Engine.App.ResourceFolders(Path.Combine(Path.GetTempPath(), "kivo-no-assets"));
+        foreach (var name in SpriteNames.All)
+        {
+            var sprite = test.Stage.Sprites.Get(name);
+            Assert.Same(sprite, test.Stage.Sprites.Get(name));
+            var pixels = sprite.Pixels!;
+            int opaque = Enumerable.Range(0, pixels.Length / 4).Count(i => pixels[i * 4 + 3] > 128);
+            Assert.InRange(opaque, pixels.Length / 4 / 20, pixels.Length / 4);
+        }
+        Assert.Empty(test.Captured.Entries);
+    }
+
+    [Fact]
+    public void An_unknown_sprite_name_is_reported_and_a_plain_square_stands_in()
+    {
+        var test = new TestStage();
+        var sprite = test.Stage.Sprites.Get("no-such-sprite");
+        Assert.Equal((1, 1), (sprite.Width, sprite.Height));
+        Assert.Contains(test.Captured.Texts(Kivo.Engine.Logging.LogLevel.Warning), t => t.Contains("no-such-sprite"));
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
+using Kivo.Engine.Tests.Support;
+
+namespace Kivo.Engine.Tests.Screen;
+
+public sealed class WorldCanvasTests
+{
+    [Fact]
+    public void A_world_canvas_faces_its_target_and_draws_its_bar_projected_at_the_centre_of_a_camera_looking_at_it()
+    {
+        var test = new TestStage();
+        test.Stage.Screen.Set(1280, 720);
+        var camera = test.Stage.CreateObject("Camera");
+        camera.Add<Camera>();
+        camera.Placement.Position = new Vector3(0f, 0f, 10f);
+        var bot = test.Stage.CreateObject("Bot canvas");
+        bot.Add<WorldCanvas>(c => { c.Width = 100f; c.Height = 20f; });
+        bot.Add<LookAtTarget>(l => l.Target = camera.Placement);
+        bot.Placement.EulerDegrees = new Vector3(0f, 70f, 0f);
+        var bar = test.Stage.CreateObject("Health", bot).Add<ImageElement>(i => { i.FillParent = true; i.FillAmount = 0.4f; });
+
+        test.Step();
+
+        Assert.Equal(Vector3.UnitZ.Z, Vector3.Transform(Vector3.UnitZ, bot.Placement.Rotation).Z, 3);
+        Assert.True(bar.IsShown);
+        Assert.Equal(640f, bar.Rect.Centre.X, 1);
+        Assert.Equal(360f, bar.Rect.Centre.Y, 1);
+        Assert.Equal(5f, bar.Rect.Width / bar.Rect.Height, 2);
+        Assert.Equal(0.4f, test.Stage.Widgets.Draws.Single().Fill);
+    }
+
+    [Fact]
+    public void A_world_canvas_behind_the_camera_draws_nothing()
+    {
+        var test = new TestStage();
+        test.Stage.CreateObject("Camera").Add<Camera>();
+        var canvas = test.Stage.CreateObject("Behind");
+        canvas.Add<WorldCanvas>();
+        canvas.Placement.Position = new Vector3(0f, 0f, 5f);
+        test.Stage.CreateObject("Bar", canvas).Add<SpriteWidget>(s => s.FillParent = true);
+
+        test.Step();
+
+        Assert.Empty(test.Stage.Widgets.Draws);
+    }
+}

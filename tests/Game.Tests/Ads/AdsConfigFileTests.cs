@@ -1,0 +1,116 @@
+using Kivo.Engine.App;
+using Kivo.Engine.Logging;
+using Kivo.Game.Ads;
+using Kivo.Game.Platform;
+using Kivo.Game.Tests.Support;
+
+namespace Kivo.Game.Tests.Ads;
+
+public sealed class AdsConfigFileTests : IDisposable
+{
+    readonly GameStage game = new();
+    readonly string folder = Directory.CreateTempSubdirectory("kivo-ads-config-").FullName;
+
+    public AdsConfigFileTests()
+    {
+        game.Stage.Data = DataFolder.Resolve(Path.Combine(folder, "data"));
+        game.Stage.Resources = new ResourceFolders(Path.Combine(folder, "assets"));
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    string DefaultFile => Path.Combine(folder, "assets", "config", "ads.json");
+    string OverrideFile => game.Stage.Data.File("ads.json");
+    IEnumerable<string> Warnings => game.Captured.Texts(LogLevel.Warning);
+
+    void Write(string path, string json)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, json);
+    }
+
+    [Fact]
+    public void The_committed_default_file_holds_well_formed_test_values()
+    {
+        var assets = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(assets.FullName, "assets", "config", "ads.json")))
+            assets = assets.Parent ?? throw new InvalidOperationException("assets/config/ads.json not found above the test folder");
+        var config = AdsConfigFile.Load(game.Log, Path.Combine(assets.FullName, "assets", "config", "ads.json"), OverrideFile);
+
+        Assert.Empty(game.Captured.Entries);
+        Assert.Null(AdIdentifiers.SdkKeyProblem(config.SdkKey));
+        Assert.All(new[] { config.BannerId, config.InterstitialId, config.RewardedId }, id => Assert.Null(AdIdentifiers.AdUnitIdProblem(id)));
+        Assert.Equal(3, new[] { config.BannerId, config.InterstitialId, config.RewardedId }.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_data_folder_file_overrides_single_values()
+    {
+        Write(DefaultFile, """{ "sdkKey": "key", "bannerId": "b", "fillRate": 0.5, "loadDelaySeconds": 2 }""");
+        Write(OverrideFile, """{ "bannerId": "mine", "fillRate": 1 }""");
+        var config = AdsConfigFile.Load(game.Stage);
+
+        Assert.Equal(("key", "mine", 1f, 2f), (config.SdkKey, config.BannerId, config.Network.FillRate, config.Network.LoadDelaySeconds));
+        Assert.Empty(Warnings);
+    }
+
+    [Theory]
+    [InlineData("{ \"sdkKey\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"fillRate\": \"high\" }")]
+    [InlineData("{ \"sdkkey\": \"typo\" }")]
+    [InlineData("null")]
+    public void A_broken_override_is_reported_by_name_and_the_defaults_stay(string broken)
+    {
+        Write(DefaultFile, """{ "sdkKey": "key", "fillRate": 0.5 }""");
+        Write(OverrideFile, broken);
+        var config = AdsConfigFile.Load(game.Stage);
+
+        Assert.Equal(("key", 0.5f), (config.SdkKey, config.Network.FillRate));
+        var warning = Assert.Single(Warnings);
+        Assert.StartsWith($"ad settings file {OverrideFile} cannot be read (", warning);
+    }
+
+    [Fact]
+    public void An_out_of_range_value_is_reported_and_the_one_beneath_kept()
+    {
+        Write(DefaultFile, """{ "sdkKey": "key", "fillRate": 1.5, "rewardedVideoSeconds": -1 }""");
+        var config = AdsConfigFile.Load(game.Stage);
+
+        Assert.Equal((new AdNetworkSettings().FillRate, new AdNetworkSettings().RewardedVideoSeconds), (config.Network.FillRate, config.Network.RewardedVideoSeconds));
+        Assert.Contains($"ad settings file {DefaultFile}: fillRate 1.5 is outside 0..1; keeping 0.8", Warnings);
+        Assert.Equal(2, Warnings.Count());
+    }
+
+    [Fact]
+    public void Without_any_settings_file_ads_are_off()
+    {
+        var ads = AdsSetup.AddTo(game.Stage);
+        game.Step(300);
+
+        Assert.Contains("ad settings file assets/config/ads.json is missing; the built-in defaults are used", Warnings);
+        Assert.Contains("no ad SDK key in the ad settings: ads are off", Warnings);
+        Assert.NotNull(ads.Get<AdsManager>());
+        Assert.Null(ads.Get<AppLovinMediationManager>());
+        Assert.False(AdsManager.isInit);
+    }
+
+    [Fact]
+    public void The_boot_set_up_starts_ads_from_the_settings_files()
+    {
+        Write(DefaultFile, $$"""
+            { "sdkKey": "{{AdsRig.SdkKey}}", "bannerId": "{{AdsRig.BannerId}}", "interstitialId": "{{AdsRig.InterstitialId}}",
+              "rewardedId": "{{AdsRig.RewardedId}}", "loadDelaySeconds": 0.25, "fillRate": 1 }
+            """);
+        game.Stage.Build(() => AdsSetup.AddTo(game.Stage));
+        game.StepUntil(() => AdsManager.isInit && AdsManager.IsRewardedAvailable());
+
+        Assert.Equal(AdsRig.InterstitialId, AppLovinMediationManager.Instance!.InterstitialAdUnitId);
+        Assert.Equal(0.25f, AdSdk.Of(game.Stage).Settings.LoadDelaySeconds);
+        Assert.Empty(Warnings);
+    }
+}

@@ -1,0 +1,143 @@
+namespace Kivo.Game.Tests.Economy;
+
+public sealed class TimeBasedItemTests : IDisposable
+{
+    readonly EconomyStage world = new();
+
+    public void Dispose() => world.Dispose();
+
+    TimeBasedItem ClaimFreeGift()
+    {
+        world.AddAds();
+        var wallet = world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free, available: true);
+        world.Step();
+        gift.ShowUserDialog();
+        wallet.RewardDialogYes();
+        return gift;
+    }
+
+    [Fact]
+    public void A_claim_survives_a_restart_and_the_wait_goes_on_from_it()
+    {
+        ClaimFreeGift();
+        var claimed = world.Now;
+
+        world.Now = claimed.AddMinutes(30);
+        world.Restart();
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free);
+        world.Step();
+
+        Assert.False(gift.available);
+        Assert.Equal("30m:00s", gift.timerLabel!.Text);
+        Assert.Equal(0.5f, gift.timeIndicator!.FillAmount, 3);
+        Assert.False(gift.availableEffect!.ActiveSelf);
+        Assert.Equal(claimed, gift.oldDate);
+        Assert.Equal(500, world.Settings.GetInt("shopcurrency"));
+    }
+
+    [Fact]
+    public void The_stored_claim_is_the_local_date_time_code()
+    {
+        ClaimFreeGift();
+
+        long code = long.Parse(world.Settings.GetText("timebaseditem_0"));
+
+        Assert.True(code < 0);
+        Assert.Equal(0, code & (1L << 62));
+        Assert.Equal(world.Now.ToUniversalTime().Ticks, code & ((1L << 62) - 1));
+    }
+
+    [Fact]
+    public void A_gift_claimed_longer_ago_than_the_wait_is_available_at_once()
+    {
+        world.Settings.SetText("timebaseditem_0", DateTimeCode.Encode(world.Now.AddHours(-2)));
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Video);
+
+        world.Step();
+
+        Assert.True(gift.available);
+        Assert.Equal(1f, gift.timeIndicator!.FillAmount);
+        Assert.True(gift.availableEffect!.ActiveSelf);
+        Assert.False(gift.timerLabel!.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_stored_claim_the_wait_runs_from_the_scene_start()
+    {
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free);
+        world.Step();
+        Assert.Equal("60m:00s", gift.timerLabel!.Text);
+
+        world.Now = world.Now.AddMinutes(59);
+        world.Step();
+        Assert.False(gift.available);
+        Assert.Equal("1m:00s", gift.timerLabel.Text);
+
+        world.Now = world.Now.AddMinutes(1);
+        world.Step();
+        Assert.True(gift.available);
+        Assert.Equal("FREE!", gift.timerLabel.Text);
+    }
+
+    [Fact]
+    public void Pressing_a_waiting_gift_denies_and_opens_nothing()
+    {
+        var wallet = world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free);
+        world.Step();
+
+        gift.ShowUserDialog();
+
+        Assert.Equal(new[] { "deny" }, world.Sounds.Started);
+        Assert.False(wallet.rewardDialogUI!.ActiveSelf);
+        Assert.Null(wallet.currentTimeBasedItem);
+    }
+
+    [Theory]
+    [InlineData("not a number")]
+    [InlineData("")]
+    [InlineData("99999999999999999999")]
+    [InlineData("4611686018427387903")]
+    public void A_corrupt_stored_claim_counts_as_no_claim_with_a_warning(string stored)
+    {
+        world.Settings.SetText("timebaseditem_3", stored);
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free, available: true, itemIndex: 3);
+
+        world.Step(2);
+
+        Assert.True(gift.available);
+        Assert.Equal("FREE!", gift.timerLabel!.Text);
+        Assert.Contains(world.Warnings, w => w.Contains("'timebaseditem_3'"));
+    }
+
+    [Fact]
+    public void A_claim_time_stored_as_a_number_is_treated_like_a_corrupt_one()
+    {
+        world.Settings.SetInt("timebaseditem_0", 12);
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Video);
+
+        world.Step();
+
+        Assert.False(gift.available);
+        Assert.Contains(world.Warnings, w => w.Contains("'timebaseditem_0'"));
+    }
+
+    [Fact]
+    public void Without_a_wallet_the_gift_reports_it_and_still_counts_down()
+    {
+        var gift = world.AddTimedGift(TypeOfReward.Free);
+
+        world.Step();
+        gift.ShowUserDialog();
+
+        Assert.Contains("RewardedVideoController not found!", world.Errors);
+        Assert.Equal("60m:00s", gift.timerLabel!.Text);
+        Assert.Empty(world.Sounds.Started);
+    }
+}
