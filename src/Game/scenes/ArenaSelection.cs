@@ -55,7 +55,7 @@ public static class ArenaSelection
         {
             var spec = ArenaWeapons.All[i];
             var card = ArenaWidgets.Panel(stage, screen, $"Card {i}", new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
-            ArenaWidgets.Label(stage, card, "Name", spec.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, spec.Colour with { A = 1f });
+            ArenaWidgets.Label(stage, card, "Name", spec.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, Colour.Lerp(spec.Colour, Colour.White, 0.45f));
             ArenaWidgets.Label(stage, card, "Stats", $"Damage {spec.Damage}   Rate {1f / spec.Delay:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), 20f);
             ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {spec.Ammo} x {spec.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 20f);
             ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f));
