@@ -35,8 +35,10 @@ public static class Program
             return WindowRunner.Run(session, options, error);
         using (session)
         {
-            var times = HeadlessRunner.Run(session.Stage, options.Frames ?? HostOptions.DefaultHeadlessFrames);
-            output.WriteLine(HeadlessRunner.Summary(times));
+            var stage = session.Stage;
+            var times = HeadlessRunner.Run(stage, options.Frames ?? HostOptions.DefaultHeadlessFrames,
+                () => options.Autoplay && stage.Scenes.Current?.AutoplayFinished(stage) == true);
+            output.WriteLine(HeadlessRunner.Summary(times, options.Autoplay ? stage.Scenes.Current?.AutoplaySummary(stage) : null));
         }
         return 0;
     }

@@ -9,7 +9,8 @@ public static class HeadlessRunner
 {
     public const float Step = 1f / 60f;
 
-    public static FrameTimes Run(Stage stage, int frames)
+    /// <summary>Runs the frames, or fewer when <paramref name="finished"/> says the scene's scripted player is done.</summary>
+    public static FrameTimes Run(Stage stage, int frames, Func<bool>? finished = null)
     {
         var times = new FrameTimes();
         var watch = new Stopwatch();
@@ -18,13 +19,14 @@ public static class HeadlessRunner
             watch.Restart();
             stage.Tick(Step);
             times.Add(watch.Elapsed.TotalMilliseconds);
-            if (stage.QuitRequested)
+            if (stage.QuitRequested || finished?.Invoke() == true)
                 break;
         }
         return times;
     }
 
     /// <summary>The one line a headless run prints at its end.</summary>
-    public static string Summary(FrameTimes times) => string.Create(CultureInfo.InvariantCulture,
-        $"headless: {times.Count} frames, engine work per frame: median {times.Median:0.000} ms, max {times.Maximum:0.000} ms");
+    public static string Summary(FrameTimes times, string? sceneReport = null) => string.Create(CultureInfo.InvariantCulture,
+        $"headless: {times.Count} frames, engine work per frame: median {times.Median:0.000} ms, max {times.Maximum:0.000} ms")
+        + (string.IsNullOrEmpty(sceneReport) ? "" : ", " + sceneReport);
 }

@@ -20,4 +20,10 @@ public abstract class SceneDefinition
 
     /// <summary>Starts the scene's scripted player (host option --autoplay), after the scene is built.</summary>
     public virtual void BeginAutoplay(Stage stage) { }
+
+    /// <summary>Whether the scripted player has played to its end; a headless run then stops early.</summary>
+    public virtual bool AutoplayFinished(Stage stage) => false;
+
+    /// <summary>What the scripted player reports, appended to the headless summary line; null for nothing.</summary>
+    public virtual string? AutoplaySummary(Stage stage) => null;
 }

@@ -1,12 +1,13 @@
 using Kivo.Engine.Scenes;
 
-/// <summary>The game's scenes in build-index order: 0 Boot, 1 Menu.</summary>
+/// <summary>The game's scenes in build-index order: 0 Boot, 1 Menu, 2 Arena; then the effects showcase.</summary>
 public static class GameScenes
 {
     public static void Register(SceneRegistry registry)
     {
         registry.Add(new BootScene());
         registry.Add(new MenuScene());
+        registry.Add(new ArenaScene());
         registry.Add(new EffectsScene());
     }
 }

@@ -1,0 +1,37 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Kivo.Engine.Core;
+
+namespace Kivo.Bench;
+
+/// <summary>One frame of a running arena match with 100 bots closing in on and shooting at the player. Target: median &lt;= 2 ms.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class ArenaBenchmarks
+{
+    Stage stage = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        stage = new Stage(seed: 5);
+        stage.Scenes.Registry.Add(new ArenaScene());
+        stage.Scenes.LoadNow(stage.Scenes.Registry.Find("Arena")!);
+        stage.Tick(1f / 60f);
+        var template = stage.FindFirst<SpawnSystem>()!.prefabSpawnObjects[0];
+        var bots = stage.CreateObject("Benchmark Bots");
+        for (int i = 0; i < 100; i++)
+        {
+            float angle = i * MathF.Tau / 100f;
+            stage.Copy(template, bots, new Vector3(MathF.Cos(angle) * 18f, 1f, MathF.Sin(angle) * 18f));
+        }
+        LabSelect.Instance!.LoadGame();
+        Player.Instance!.maxHP = Player.Instance.curHP = 1e9f;
+        Player.Instance.SetShotOn();
+        for (int i = 0; i < 300; i++)
+            stage.Tick(1f / 60f);
+    }
+
+    [Benchmark]
+    public void MatchFrameWithHundredBots() => stage.Tick(1f / 60f);
+}

@@ -1,0 +1,264 @@
+using System.Collections;
+using System.Numerics;
+using Kivo.Engine.Animation;
+using Kivo.Engine.Audio;
+using Kivo.Engine.Core;
+using Kivo.Engine.Screen;
+using Kivo.Engine.Mathematics;
+using Kivo.Engine.Navigation;
+using Kivo.Engine.Particles;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Routines;
+
+/// <summary>
+/// One enemy bot: while the match runs it closes in on the player, turns and sways toward it, and fires on a
+/// cooldown with timed reloads once in range; at 0 health it leaves a ragdoll and raises the score.
+/// </summary>
+public sealed class BotSystem : Component
+{
+    const float SwayRate = 50f;
+    const float SwayLimit = 40f;
+    const float RagdollSeconds = 30f;
+    const int KillScore = 30;
+
+    public NavigationAgent? NMA;
+    public Placement? target;
+    public SpawnPoint? botSpawnPoint;
+    public int Weapon_NUM;
+    public LabGame? GS;
+
+    // Health
+    public bool isDead;
+    public int healthPoints;
+    public int maxHealthPoints = 100;
+
+    // Moving System
+    public float shotDistance = 25f;
+    public float currentDistance;
+
+    // Shooting System
+    public bool canShoot;
+    public Placement? shotPoint;
+    public SceneObject? prefabShot;
+    public float delayShooting = 1f;
+    public float leftTimeToShot;
+    public float damage = 5f;
+    public float rangeFire = 100f;
+    public int ShootingLayer = PhysicsLayers.DefaultMask;
+    public AudioSource? shootSoundSource;
+    public int curAmmo;
+    public int maxAmmo = 5;
+
+    // Reload
+    public bool isReload;
+    public float timeReload = 2f;
+    public float CurTimeReload;
+
+    // Canvas
+    public ImageElement? hpBar;
+    public SceneObject? canvas;
+    public StateAnimator? anim;
+    public SceneObject? RagdollPrefab;
+
+    // Clothes
+    public SceneObject? model;
+    public Texture[] textures1 = [];
+    public Texture[] textures2 = [];
+
+    // Rotate
+    public SceneObject? rotateObj;
+    public float rotateY;
+    public Colour colorRay;
+    public Ray ray;
+    public RayHit hit;
+
+    protected override void BeforeFirstFrame()
+    {
+        GS = LabGame.Instance;
+        healthPoints = maxHealthPoints;
+        target = GS.IsAlive() ? GS!.player?.Placement : null;
+        if (canvas?.Get<LookAtTarget>() is { } look && Stage.Rendering.MainCamera is { } camera)
+            look.Target = camera.Placement;
+        curAmmo = maxAmmo;
+        Dress();
+        PickShotColour();
+    }
+
+    void Dress()
+    {
+        if (model?.Get<SkinnedBody>() is not { } body)
+            return;
+        if (textures1.Length > 0)
+            body.SetTexture(0, textures1[Stage.Random.Range(0, textures1.Length)]);
+        if (textures2.Length > 0)
+            body.SetTexture(1, textures2[Stage.Random.Range(0, textures2.Length)]);
+    }
+
+    /// <summary>One of red, green, blue, yellow, magenta and cyan: never black, never white.</summary>
+    void PickShotColour()
+    {
+        do
+        {
+            float r = Stage.Random.Range(0, 2);
+            float g = Stage.Random.Range(0, 2);
+            float b = Stage.Random.Range(0, 2);
+            colorRay = new Colour(r, g, b, 1f);
+        }
+        while (colorRay.R + colorRay.G + colorRay.B is 0f or 3f);
+    }
+
+    protected override void EveryFrame()
+    {
+        if (!GS.IsAlive() || !GS!.isStart)
+            return;
+        if (target is not null)
+            NMA?.SetDestination(target.Position);
+        if (anim.IsAlive())
+        {
+            anim!.SetLayerWeight(1, 0f);
+            anim.SetLayerWeight(2, 0f);
+            if (Weapon_NUM == 0)
+                anim.SetLayerWeight(1, 1f);
+            else if (Weapon_NUM is 1 or 2)
+                anim.SetLayerWeight(2, 1f);
+        }
+        CheckDistance();
+        if (canShoot)
+            Shooting();
+        CheckBotHealth();
+        if (hpBar.IsAlive())
+            hpBar!.FillAmount = (float)healthPoints / maxHealthPoints;
+    }
+
+    /// <summary>Distance, running state, facing and the aiming sway.</summary>
+    public void CheckDistance()
+    {
+        var targetPosition = target?.Position ?? Placement.Position;
+        currentDistance = Vector3.Distance(Placement.Position, targetPosition);
+        bool inRange = currentDistance <= shotDistance;
+        rotateY += (inRange ? SwayRate : -SwayRate) * Clock.FrameTime;
+        if (anim.IsAlive())
+            anim!.SetBool("Run", !inRange);
+        canShoot = inRange;
+
+        Placement.TurnToward(targetPosition);
+        Placement.LocalEulerDegrees = new Vector3(0f, Placement.LocalEulerDegrees.Y, 0f);
+
+        rotateY = Math.Clamp(rotateY, 0f, SwayLimit);
+        if (rotateObj is not null)
+            rotateObj.Placement.LocalEulerDegrees = new Vector3(0f, rotateY, 0f);
+    }
+
+    public void Shooting()
+    {
+        if (isReload)
+        {
+            CurTimeReload -= Clock.FrameTime;
+            if (CurTimeReload <= 0f)
+            {
+                isReload = false;
+                curAmmo = maxAmmo;
+            }
+            return;
+        }
+        if (leftTimeToShot > 0f)
+        {
+            leftTimeToShot -= Clock.FrameTime;
+            return;
+        }
+        Shot();
+        leftTimeToShot = delayShooting;
+    }
+
+    public void Shot()
+    {
+        if (anim.IsAlive())
+            anim!.SetTrigger("Fire");
+        shootSoundSource?.Play();
+        SpawnEffect();
+
+        var position = Placement.Position;
+        var targetPosition = target?.Position ?? position;
+        var direction = targetPosition - position;
+        ray = new Ray(position + new Vector3(0f, 0.5f, 0f), direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Placement.Forward);
+        if (!Stage.Physics.RayCast(ray.Origin, ray.Direction, out hit, rangeFire, ShootingLayer))
+            Stage.Log.Info("no");
+        else if (hit.Tag == "Player" && Player.Instance.IsAlive())
+            Player.Instance!.StartRoutine(Player.Instance.DamageDelay(damage), nameof(Player.DamageDelay));
+
+        curAmmo--;
+        if (curAmmo <= 0)
+            Reload();
+    }
+
+    /// <summary>The scatter of the effect is only for show; the hit ray aims true.</summary>
+    void SpawnEffect()
+    {
+        if (prefabShot is null || shotPoint is null)
+            return;
+        var effect = Stage.Copy(prefabShot, shotPoint.Owner);
+        effect.Placement.LocalPosition = Vector3.Zero;
+        float u = Stage.Random.Range(-1f, 1f);
+        float r = Stage.Random.Range(-1f, 1f);
+        var aim = (target?.Position ?? Placement.Position) + Placement.Up * u + Placement.Right * r;
+        effect.Placement.TurnToward(aim);
+        effect.AttachTo(null);
+        foreach (var emitter in effect.GetAllInTree<ParticleEmitter>())
+            emitter.StartColour = colorRay;
+    }
+
+    public void Reload()
+    {
+        isReload = true;
+        CurTimeReload = timeReload;
+        if (anim.IsAlive())
+            anim!.SetTrigger("Reload");
+    }
+
+    /// <summary>Death, once: frees the spawn point, leaves a dressed ragdoll for 30 s and raises the score.</summary>
+    public void CheckBotHealth()
+    {
+        if (isDead || healthPoints > 0)
+            return;
+        var spawner = SpawnSystem.Instance;
+        if (spawner.IsAlive())
+            spawner!.DecreaseCountSpawnObjects();
+        isDead = true;
+        if (spawner.IsAlive())
+            spawner!.bots.Remove(this);
+        LeaveRagdoll();
+        Stage.Destroy(Owner);
+
+        int multiplier = RewardedVideoController.Instance.IsAlive() && LabSelect.Instance.IsAlive()
+            ? RewardedVideoController.Instance!.GetItemRewardMultiplierByIndex(LabSelect.Instance!.itemIndex)
+            : 1;
+        if (LabGame.Instance.IsAlive())
+            LabGame.Instance!.IncraseCurrentScore(KillScore * multiplier);
+        if (botSpawnPoint.IsAlive())
+            botSpawnPoint!.available = true;
+    }
+
+    void LeaveRagdoll()
+    {
+        if (RagdollPrefab is null)
+            return;
+        var ragdoll = Stage.Copy(RagdollPrefab, null, Placement.Position, Placement.Rotation);
+        Stage.Destroy(ragdoll, RagdollSeconds);
+        if (ragdoll.GetInTree<RagdollHelper>()?.smr is { } dressed && model?.Get<SkinnedBody>() is { } body)
+        {
+            dressed.SetTexture(0, body.TextureOf(0));
+            dressed.SetTexture(1, body.TextureOf(1));
+        }
+    }
+
+    public void GetDamage(int dmg) => healthPoints -= dmg;
+
+    public void GetDamageWithDelay(int dmg) => StartRoutine(DamageDelay(dmg), nameof(DamageDelay));
+
+    public IEnumerator DamageDelay(int dmg)
+    {
+        yield return Wait.Seconds(0.3f);
+        healthPoints -= dmg;
+    }
+}

@@ -1,0 +1,6 @@
+using Kivo.Engine.Core;
+
+/// <summary>Marks the visible part of a bot.</summary>
+public sealed class BotVisibility : Component
+{
+}

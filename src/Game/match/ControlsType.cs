@@ -1,0 +1,6 @@
+/// <summary>The on-screen control scheme the player picked.</summary>
+public enum ControlsType
+{
+    Simple,
+    Accelerometer,
+}

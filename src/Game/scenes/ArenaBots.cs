@@ -1,0 +1,158 @@
+using System.Numerics;
+using Kivo.Engine.Animation;
+using Kivo.Engine.Audio;
+using Kivo.Engine.Core;
+using Kivo.Engine.Navigation;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
+
+/// <summary>The enemy: a bot template dressed from texture sets, its ragdoll, the spawner and the bots placed in the arena.</summary>
+public static class ArenaBots
+{
+    static readonly Vector3[] Placed =
+    {
+        new(-25f, 1f, -30f), new(28f, 1f, -26f), new(-32f, 1f, 24f), new(30f, 1f, 30f), new(0f, 1f, -45f),
+        new(-45f, 1f, 0f), new(45f, 1f, 5f), new(5f, 1f, 45f), new(-15f, 1f, 40f), new(40f, 1f, -40f),
+        new(-40f, 1f, -45f), new(15f, 1f, -40f), new(-48f, 1f, 30f), new(48f, 1f, -15f), new(25f, 1f, 48f),
+        new(-30f, 1f, -8f), new(32f, 1f, 14f), new(-8f, 1f, -28f), new(10f, 1f, 28f), new(-20f, 1f, 48f),
+    };
+
+    public static void Build(Stage stage, ArenaParts parts)
+    {
+        var bot = BotTemplate(stage);
+        stage.CreateObject("Spawner", parts.world).Add<SpawnSystem>(s =>
+        {
+            s.PlayerTr = parts.player.Placement;
+            s.prefabSpawnObjects = [bot];
+            s.maxAmountSpawnObjects = 12;
+            s.spawnInterval = 4f;
+        });
+        var placed = stage.CreateObject("Bots", parts.world);
+        foreach (var at in Placed)
+            stage.Copy(bot, placed, at, Quaternion.Identity);
+    }
+
+    public static SceneObject BotTemplate(Stage stage)
+    {
+        var bot = stage.CreateTemplate("Bot");
+        bot.Tag = "UsedBoxes";
+        bot.Layer = ArenaParts.BotLayer;
+        bot.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; });
+        var agent = bot.Add<NavigationAgent>(a => { a.Speed = 3.2f; a.StoppingDistance = 9f; a.BaseOffset = 1f; a.Radius = 0.6f; });
+
+        var (model, body) = BuildBody(stage, bot);
+        var rotate = stage.CreateObject("Upper Body", bot);
+        rotate.Placement.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var gun = stage.CreatePrimitive(Primitive.Cube, "Gun", rotate);
+        gun.Placement.LocalPosition = new Vector3(0.35f, 0.1f, -0.55f);
+        gun.Placement.LocalScale = new Vector3(0.15f, 0.2f, 0.8f);
+        gun.Get<Renderer>()!.Material = new Material("bot gun") { Colour = new Colour(0.15f, 0.15f, 0.17f) };
+        var muzzle = stage.CreateObject("Muzzle", rotate);
+        muzzle.Placement.LocalPosition = new Vector3(0.35f, 0.15f, -1f);
+
+        var (canvas, bar) = HealthBar(stage, bot);
+        var animator = bot.Add<StateAnimator>(a => a.Graph = BotMotions.Graph);
+        var shootSound = bot.Add<AudioSource>(a => { a.SpatialBlend = 1f; a.Clip = ArenaHud.SoundNamed(stage, "BotShot"); });
+        var ragdoll = RagdollTemplate(stage);
+        var (jackets, trousers) = ClothesSets();
+        var system = bot.Add<BotSystem>(b =>
+        {
+            b.NMA = agent;
+            b.maxHealthPoints = 40;
+            b.shotDistance = 22f;
+            b.shotPoint = muzzle.Placement;
+            b.prefabShot = ArenaPlayerRig.ShotTemplate(stage, "Bot Shot", false);
+            b.delayShooting = 1.2f;
+            b.leftTimeToShot = 3f;
+            b.damage = 3f;
+            b.rangeFire = 60f;
+            b.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.PlayerLayer);
+            b.shootSoundSource = shootSound;
+            b.maxAmmo = 4;
+            b.timeReload = 2.5f;
+            b.hpBar = bar;
+            b.canvas = canvas;
+            b.anim = animator;
+            b.RagdollPrefab = ragdoll;
+            b.model = model;
+            b.textures1 = jackets;
+            b.textures2 = trousers;
+            b.rotateObj = rotate;
+        });
+        bot.Add<Boxes>(b => b.myBot = system);
+        bot.Add<BotPose>(p => { p.body = body; p.anim = animator; });
+        return bot;
+    }
+
+    /// <summary>Torso and arms wear material 0 (the jacket), head and legs material 1 (skin and trousers).</summary>
+    static (SceneObject Model, SkinnedBody Body) BuildBody(Stage stage, SceneObject parent)
+    {
+        var model = stage.CreateObject("Model", parent);
+        model.Add<BotVisibility>();
+        var parts = new (string Name, Primitive Shape, Vector3 At, Vector3 Size, int Material)[]
+        {
+            ("Torso", Primitive.Cube, new(0f, 0.15f, 0f), new(0.8f, 0.9f, 0.45f), 0),
+            ("Arm L", Primitive.Cube, new(-0.52f, 0.15f, 0f), new(0.22f, 0.85f, 0.25f), 0),
+            ("Arm R", Primitive.Cube, new(0.52f, 0.15f, 0f), new(0.22f, 0.85f, 0.25f), 0),
+            ("Head", Primitive.Sphere, new(0f, 0.82f, 0f), new(0.45f, 0.45f, 0.45f), 1),
+            ("Leg L", Primitive.Cube, new(-0.2f, -0.62f, 0f), new(0.28f, 0.75f, 0.3f), 1),
+            ("Leg R", Primitive.Cube, new(0.2f, -0.62f, 0f), new(0.28f, 0.75f, 0.3f), 1),
+        };
+        var renderers = new Renderer[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = stage.CreatePrimitive(parts[i].Shape, parts[i].Name, model);
+            part.Placement.LocalPosition = parts[i].At;
+            part.Placement.LocalScale = parts[i].Size;
+            renderers[i] = part.Get<Renderer>()!;
+        }
+        var body = model.Add<SkinnedBody>(s =>
+        {
+            s.materials = [new Material("jacket"), new Material("skin and trousers")];
+            s.parts = renderers;
+            s.partMaterial = parts.Select(p => p.Material).ToArray();
+        });
+        return (model, body);
+    }
+
+    static (SceneObject Canvas, ImageElement Bar) HealthBar(Stage stage, SceneObject bot)
+    {
+        var canvas = stage.CreateObject("Canvas", bot);
+        canvas.Placement.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        canvas.Add<WorldCanvas>(c => { c.Width = 100f; c.Height = 14f; c.PixelSize = 0.012f; });
+        canvas.Add<LookAtTarget>();
+        var back = stage.CreateObject("Back", canvas);
+        back.Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.1f, 0.1f, 0.1f, 0.8f); });
+        var fill = stage.CreateObject("Fill", back);
+        var bar = fill.Add<ImageElement>(s => { s.FillParent = true; s.Colour = new Colour(0.9f, 0.2f, 0.2f); });
+        return (canvas, bar);
+    }
+
+    static SceneObject RagdollTemplate(Stage stage)
+    {
+        var ragdoll = stage.CreateTemplate("Bot Ragdoll");
+        var (_, body) = BuildBody(stage, ragdoll);
+        ragdoll.Add<RagdollHelper>(r => r.smr = body);
+        ragdoll.Add<RagdollFall>();
+        return ragdoll;
+    }
+
+    static (Texture[] Jackets, Texture[] Trousers) ClothesSets()
+    {
+        var jackets = new[]
+        {
+            ArenaTextures.Clothes("olive camo", new Colour(0.35f, 0.42f, 0.22f), new Colour(0.22f, 0.27f, 0.15f), false),
+            ArenaTextures.Clothes("desert camo", new Colour(0.72f, 0.62f, 0.42f), new Colour(0.55f, 0.45f, 0.3f), false),
+            ArenaTextures.Clothes("red stripes", new Colour(0.75f, 0.15f, 0.15f), new Colour(0.95f, 0.9f, 0.85f), true),
+            ArenaTextures.Clothes("navy stripes", new Colour(0.12f, 0.18f, 0.4f), new Colour(0.85f, 0.85f, 0.9f), true),
+        };
+        var trousers = new[]
+        {
+            ArenaTextures.Skin("light skin, black trousers", new Colour(0.95f, 0.78f, 0.64f), new Colour(0.12f, 0.12f, 0.14f)),
+            ArenaTextures.Skin("dark skin, grey trousers", new Colour(0.45f, 0.3f, 0.2f), new Colour(0.4f, 0.4f, 0.42f)),
+            ArenaTextures.Skin("tan skin, blue jeans", new Colour(0.8f, 0.6f, 0.45f), new Colour(0.2f, 0.3f, 0.55f)),
+        };
+        return (jackets, trousers);
+    }
+}

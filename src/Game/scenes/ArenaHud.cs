@@ -1,0 +1,112 @@
+using System.Numerics;
+using Kivo.Engine.Audio;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
+using Kivo.Engine.Screen.Sprites;
+using Kivo.Engine.Screen.Tweening;
+
+/// <summary>The arena's screens: selection, the in-match HUD with its screen controls, the pause panel and the end screen.</summary>
+public static class ArenaHud
+{
+    static readonly Vector2 TopLeft = new(0f, 0f), Top = new(0.5f, 0f), Centre = new(0.5f, 0.5f), BottomLeft = new(0f, 1f), BottomRight = new(1f, 1f), Bottom = new(0.5f, 1f);
+
+    public static void Build(Stage stage, ArenaParts parts)
+    {
+        var canvas = stage.CreateObject("HUD");
+        canvas.Add<ScreenCanvas>();
+        var services = stage.CreateObject("Match");
+        LabSelect? select = null;
+        var (selectScreen, cards, locks) = ArenaSelection.BuildScreen(stage, canvas, () => select!);
+        var wallet = BuildWallet(stage, canvas, selectScreen, locks);
+
+        var game = stage.CreateObject("Game Screen", canvas);
+        var score = ArenaWidgets.Label(stage, game, "Score", "0", TopLeft, new Vector2(120f, 40f), 40f, new Colour(1f, 0.9f, 0.4f));
+        var clock = ArenaWidgets.Label(stage, game, "Clock", "00:00", Top, new Vector2(0f, 40f), 36f);
+        var hpBack = ArenaWidgets.Panel(stage, game, "Health", BottomLeft, new Vector2(200f, -200f), new Vector2(300f, 26f), new Colour(0f, 0f, 0f, 0.6f));
+        var hp = stage.CreateObject("Fill", hpBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.3f, 0.9f, 0.35f); });
+        parts.avatar.hpBar = hp;
+        var gaugeBack = ArenaWidgets.Panel(stage, game, "Weapon Gauge", Bottom, new Vector2(0f, -50f), new Vector2(260f, 18f), new Colour(0f, 0f, 0f, 0.6f));
+        var gauge = stage.CreateObject("Fill", gaugeBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(1f, 0.8f, 0.25f); });
+        foreach (var weapon in parts.avatar.weapons)
+            weapon.delayShootingSprite = gauge;
+
+        var fire = ArenaWidgets.Panel(stage, game, "Fire Button", BottomRight, new Vector2(-130f, -130f), new Vector2(150f, 150f), Colour.White, stage.Sprites.Get(SpriteNames.FireButton));
+        fire.Add<Button>();
+        fire.Add<ClickAction>(c => { c.press = () => Player.Instance?.SetShotOn(); c.release = () => Player.Instance?.SetShotOff(); });
+        var joystick = ArenaWidgets.Panel(stage, game, "Joystick", BottomLeft, new Vector2(140f, -110f), new Vector2(170f, 170f), new Colour(1f, 1f, 1f, 0.7f), stage.Sprites.Get(SpriteNames.JoystickBase));
+        var knob = ArenaWidgets.Panel(stage, joystick, "Knob", Centre, Vector2.Zero, new Vector2(70f, 70f), Colour.White, stage.Sprites.Get(SpriteNames.JoystickKnob));
+        joystick.Add<Button>();
+        joystick.Add<ScreenJoystick>(j => j.knob = knob.Get<SpriteWidget>());
+        var take = ArenaWidgets.Button(stage, game, "Take", "TAKE (E)", BottomRight, new Vector2(-330f, -90f), new Vector2(170f, 60f), new Colour(0.3f, 0.6f, 1f), () => LabGame.Instance?.PickItem());
+        take.SetActive(false);
+
+        var countdownImage = ArenaWidgets.Panel(stage, game, "Countdown", Centre, Vector2.Zero, new Vector2(220f, 220f), Colour.White);
+        var pulse = countdownImage.Add<ScaleTweener>(t => { t.From = new Vector3(1.6f); t.To = Vector3.One; t.Duration = 0.4f; t.Curve = Curve.EaseInOut(); });
+        countdownImage.SetActive(false);
+
+        var pause = ArenaWidgets.Panel(stage, game, "Pause", Centre, Vector2.Zero, new Vector2(420f, 300f), new Colour(0.05f, 0.07f, 0.12f, 0.9f), stage.Sprites.Get(SpriteNames.Panel));
+        ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 50f), 40f);
+        ArenaWidgets.Button(stage, pause, "Resume", "RESUME", Centre, new Vector2(0f, 10f), new Vector2(260f, 64f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
+        ArenaWidgets.Button(stage, pause, "Menu", "MENU", Centre, new Vector2(0f, 90f), new Vector2(260f, 64f), new Colour(0.8f, 0.3f, 0.25f), () => stage.Scenes.Load(BootScene.MenuIndex));
+        pause.SetActive(false);
+        parts.controls.pausePanel = pause;
+
+        var end = stage.CreateObject("End Screen", canvas);
+        ArenaWidgets.Panel(stage, end, "Shade", Centre, Vector2.Zero, new Vector2(560f, 460f), new Colour(0.05f, 0.07f, 0.12f, 0.92f), stage.Sprites.Get(SpriteNames.Panel));
+        ArenaWidgets.Label(stage, end, "Title", "GAME OVER", Centre, new Vector2(0f, -170f), 54f, new Colour(1f, 0.35f, 0.3f));
+        var finalScore = ArenaWidgets.Label(stage, end, "Score", "Score : 0", Centre, new Vector2(0f, -90f), 40f, new Colour(1f, 0.9f, 0.4f));
+        var time = ArenaWidgets.Label(stage, end, "Time", "", Centre, new Vector2(0f, -40f), 26f);
+        var best = ArenaWidgets.Label(stage, end, "Best", "0", Centre, new Vector2(0f, 5f), 26f, new Colour(0.6f, 0.85f, 1f));
+        ArenaWidgets.Label(stage, end, "Best Caption", "Best score", Centre, new Vector2(0f, 35f), 18f, new Colour(0.6f, 0.7f, 0.8f));
+        ArenaWidgets.Button(stage, end, "Play Again", "PLAY AGAIN", Centre, new Vector2(-130f, 130f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), () => stage.Scenes.Load(ArenaParts.ArenaIndex));
+        ArenaWidgets.Button(stage, end, "Menu", "MENU", Centre, new Vector2(130f, 130f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), () => stage.Scenes.Load(BootScene.MenuIndex));
+
+        var oneShots = stage.CreateObject("Countdown Sounds", services).Add<AudioSource>();
+        services.Add<TrainAudioPlayer>(a => a.oneShotSoundsSource = oneShots);
+        services.Add<GameUIController>(g => g.ButtonTake = take);
+        services.Add<BestScore>(b => { b.scoreType = ScoreType.BestScore; b.bestScoreLabel = best; b.currentScoreLabel = null; b.endGameScoreLabel = time; });
+        select = services.Add<LabSelect>(s =>
+        {
+            s.selectContainer = selectScreen;
+            s.gameContainer = game;
+            s.endGameContainer = end;
+            s.selectItems = cards;
+            s.selectModels = parts.models;
+        });
+        services.Add<LabGame>(g =>
+        {
+            g.scoreLabel = score;
+            g.gameWorld = parts.world;
+            g.player = parts.player;
+            g.timerDecreaseLabel = clock;
+            g.isCountdown = true;
+            g.timerCountdown = 3.2f;
+            g.countdownSprite = countdownImage.Get<SpriteWidget>();
+            g.countdownScale = pulse;
+            g.countdown = Enumerable.Range(0, 4).Select(stage.Sprites.Countdown).ToArray();
+            g.countDownSounds = [SoundNamed(stage, "CountdownStart"), SoundNamed(stage, "CountdownTick")];
+            g.joystick = joystick;
+            g.GameOverScore = finalScore;
+        });
+        _ = wallet;
+    }
+
+    public static AudioClip? SoundNamed(Stage stage, string name) => stage.Audio.Clips("Sounds").FirstOrDefault(c => c.Name == name);
+
+    static RewardedVideoController BuildWallet(Stage stage, SceneObject canvas, SceneObject selectScreen, LockItem[] locks)
+    {
+        var coins = ArenaWidgets.Panel(stage, selectScreen, "Coins", new Vector2(1f, 0f), new Vector2(-200f, 50f), new Vector2(44f, 44f), Colour.White, stage.Sprites.Get(SpriteNames.Coin));
+        ArenaWidgets.Label(stage, coins, "Balance", stage.Settings.GetInt("shopcurrency").ToString(), new Vector2(1f, 0.5f), new Vector2(80f, 0f), 30f, new Colour(1f, 0.85f, 0.3f));
+        var dialog = ArenaWidgets.Panel(stage, canvas, "Unlock Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 260f), new Colour(0.05f, 0.07f, 0.12f, 0.95f), stage.Sprites.Get(SpriteNames.Panel));
+        ArenaWidgets.Label(stage, dialog, "Text", "Watch a video to unlock this weapon?", new Vector2(0.5f, 0f), new Vector2(0f, 60f), 24f);
+        ArenaWidgets.Button(stage, dialog, "Yes", "WATCH", new Vector2(0.5f, 1f), new Vector2(-110f, -60f), new Vector2(180f, 60f), new Colour(0.25f, 0.8f, 0.35f), () => RewardedVideoController.Instance?.SimpleLockDialogYes());
+        ArenaWidgets.Button(stage, dialog, "No", "CLOSE", new Vector2(0.5f, 1f), new Vector2(110f, -60f), new Vector2(180f, 60f), new Colour(0.8f, 0.3f, 0.25f), () => RewardedVideoController.Instance?.CloseSimpleLockDialog());
+        dialog.SetActive(false);
+        return stage.CreateObject("Wallet").Add<RewardedVideoController>(r =>
+        {
+            r.lockItems = locks.ToList();
+            r.simpleLockDialogUI = dialog;
+        });
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Kivo.Engine.Audio;
+using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
+
+/// <summary>The player's avatar: body, the seven weapons on an aiming pivot, the hit marker, and the view.</summary>
+public static class ArenaPlayerRig
+{
+    public static void Build(Stage stage, ArenaParts parts)
+    {
+        var player = parts.player = stage.CreateObject("Player");
+        player.Tag = "Player";
+        player.Layer = ArenaParts.PlayerLayer;
+        // Waits out of view behind the showroom until the match places it at a spawn point.
+        player.Placement.LocalPosition = new Vector3(0f, 1f, 30f);
+        var mover = player.Add<CharacterMover>();
+
+        var body = stage.CreatePrimitive(Primitive.Capsule, "Body", player);
+        body.Get<Renderer>()!.Material = new Material("player") { Colour = new Colour(0.2f, 0.45f, 0.95f) };
+        var visor = stage.CreatePrimitive(Primitive.Cube, "Visor", body);
+        visor.Placement.LocalPosition = new Vector3(0f, 0.55f, -0.42f);
+        visor.Placement.LocalScale = new Vector3(0.6f, 0.18f, 0.2f);
+        visor.Get<Renderer>()!.Material = new Material("visor") { Colour = new Colour(0.9f, 0.95f, 1f), Lit = false };
+
+        var circle = stage.CreatePrimitive(Primitive.Cylinder, "Fire Circle", player);
+        circle.Placement.LocalPosition = new Vector3(0f, -0.98f, 0f);
+        circle.Placement.LocalScale = new Vector3(2.2f, 0.01f, 2.2f);
+        circle.Get<Renderer>()!.Material = new Material("fire circle") { Colour = new Colour(0.3f, 0.8f, 1f, 0.6f), Lit = false };
+        circle.SetActive(false);
+
+        var marker = stage.CreatePrimitive(Primitive.Sphere, "Hit Marker");
+        marker.Placement.LocalScale = new Vector3(0.25f);
+        marker.Get<Renderer>()!.Material = new Material("hit marker") { Colour = new Colour(1f, 0.3f, 0.2f), Lit = false };
+
+        var pivot = stage.CreateObject("Aim Pivot", player);
+        pivot.Placement.LocalPosition = new Vector3(0.45f, 0.45f, 0f);
+        var effect = ShotTemplate(stage, "Player Shot", true);
+        var reload = stage.CreateObject("Reload Sound", player).Add<AudioSource>(a => a.Clip = ArenaHud.SoundNamed(stage, "Reload"));
+        var weapons = new Weapon[ArenaWeapons.All.Length];
+        for (int i = 0; i < weapons.Length; i++)
+            weapons[i] = BuildWeapon(stage, pivot, ArenaWeapons.All[i], effect, marker, reload);
+
+        parts.avatar = player.Add<Player>(p =>
+        {
+            p.maxHP = 100f;
+            p.FireCircle = circle;
+            p.weapons = weapons;
+        });
+        parts.controls = player.Add<ArenaControls>(c =>
+        {
+            c.mover = mover;
+            c.aimPivot = pivot.Placement;
+            c.aimMask = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.BotLayer);
+        });
+    }
+
+    static Weapon BuildWeapon(Stage stage, SceneObject pivot, ArenaWeapons.Spec spec, SceneObject effect, SceneObject marker, AudioSource reload)
+    {
+        var holder = stage.CreateObject(spec.Name, pivot);
+        var gun = stage.CreateObject("Model", holder);
+        var muzzles = new List<Placement>();
+        foreach (float x in spec.Twin ? new[] { -0.9f, 0f } : new[] { 0f })
+        {
+            var barrel = stage.CreatePrimitive(Primitive.Cube, "Barrel", gun);
+            barrel.Placement.LocalPosition = new Vector3(x, 0f, -spec.Size.Z / 2f);
+            barrel.Placement.LocalScale = spec.Size;
+            barrel.Get<Renderer>()!.Material = new Material(spec.Name) { Colour = spec.Colour };
+            var muzzle = stage.CreateObject("Muzzle", barrel.Parent);
+            muzzle.Placement.LocalPosition = new Vector3(x, 0.05f, -spec.Size.Z - 0.05f);
+            muzzles.Add(muzzle.Placement);
+        }
+        gun.SetActive(false);
+        return holder.Add<Weapon>(w =>
+        {
+            w.Object = gun;
+            w.delayShooting = spec.Delay;
+            w.damage = spec.Damage;
+            w.maxAmmo = spec.Ammo;
+            w.timeReload = spec.Reload;
+            w.maxClip = spec.Clips;
+            w.rangeFire = 300;
+            w.shotPoint = muzzles[^1];
+            w.shotPointsForFire = muzzles.ToArray();
+            w.prefabShot = effect;
+            w.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.BotLayer);
+            w.raycastHitVisualisation = marker;
+            w.reloadSound = reload;
+            w.Enabled = false;
+        });
+    }
+
+    /// <summary>A tracer with a small spark burst, tinted by the one who fires.</summary>
+    public static SceneObject ShotTemplate(Stage stage, string name, bool alongUp)
+    {
+        var template = stage.CreateTemplate(name);
+        template.Add<ShotEffect>(s => { s.alongUp = alongUp; s.colour = new Colour(1f, 0.9f, 0.4f); });
+        template.Add<Kivo.Engine.Particles.ParticleEmitter>(p =>
+        {
+            p.Looping = false;
+            p.Duration = 0.1f;
+            p.EmissionRate = 0f;
+            p.Bursts = [new Kivo.Engine.Particles.ParticleBurst(0f, 8)];
+            p.Lifetime = 0.25f;
+            p.StartSpeed = 4f;
+            p.StartSize = 0.12f;
+            p.StartColour = new Colour(1f, 0.85f, 0.3f);
+        });
+        return template;
+    }
+}

@@ -1,0 +1,25 @@
+using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Scenes;
+
+/// <summary>Build index 2: the arena match, from the weapon carousel through the fight to the end screen.</summary>
+public sealed class ArenaScene : SceneDefinition
+{
+    public override void Build(Stage stage)
+    {
+        PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
+        PhysicsLayers.Define(ArenaParts.BotLayer, "Bots");
+        var parts = new ArenaParts();
+        ArenaLayout.Build(stage, parts);
+        ArenaPlayerRig.Build(stage, parts);
+        ArenaBots.Build(stage, parts);
+        ArenaSelection.BuildModels(stage, parts);
+        ArenaHud.Build(stage, parts);
+    }
+
+    public override void BeginAutoplay(Stage stage) => stage.CreateObject("Autoplay").Add<ArenaAutoplay>();
+
+    public override bool AutoplayFinished(Stage stage) => stage.FindFirst<ArenaAutoplay>() is { Finished: true };
+
+    public override string? AutoplaySummary(Stage stage) => stage.FindFirst<ArenaAutoplay>()?.Summary;
+}

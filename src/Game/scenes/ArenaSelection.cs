@@ -1,0 +1,86 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen.Sprites;
+
+/// <summary>The selection screen: a card and a turning 3D model per item, arrows, the start button and the locks.</summary>
+public static class ArenaSelection
+{
+    static readonly Vector3 Showroom = new(0f, 1.6f, 0f);
+
+    public static void BuildModels(Stage stage, ArenaParts parts)
+    {
+        parts.showroom = stage.CreateObject("Showroom");
+        var pedestal = stage.CreatePrimitive(Primitive.Cylinder, "Pedestal", parts.showroom);
+        pedestal.Placement.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        pedestal.Placement.LocalScale = new Vector3(3f, 0.25f, 3f);
+        pedestal.Get<Renderer>()!.Material = new Material("pedestal") { Colour = new Colour(0.85f, 0.8f, 0.6f) };
+        parts.models = new SceneObject[ArenaWeapons.All.Length];
+        for (int i = 0; i < parts.models.Length; i++)
+        {
+            var spec = ArenaWeapons.All[i];
+            var model = stage.CreateObject(spec.Name + " Model", parts.showroom);
+            model.Placement.LocalPosition = Showroom;
+            model.Add<Turntable>();
+            foreach (float x in spec.Twin ? new[] { -0.5f, 0.5f } : new[] { 0f })
+            {
+                var barrel = stage.CreatePrimitive(Primitive.Cube, "Barrel", model);
+                barrel.Placement.LocalPosition = new Vector3(x, 0f, 0f);
+                barrel.Placement.LocalScale = spec.Size * 2f;
+                barrel.Get<Renderer>()!.Material = new Material(spec.Name) { Colour = spec.Colour };
+                var grip = stage.CreatePrimitive(Primitive.Cube, "Grip", model);
+                grip.Placement.LocalPosition = new Vector3(x, -0.4f, spec.Size.Z * 0.5f);
+                grip.Placement.LocalScale = new Vector3(0.25f, 0.6f, 0.3f);
+                grip.Get<Renderer>()!.Material = new Material("grip") { Colour = new Colour(0.2f, 0.15f, 0.1f) };
+            }
+            model.SetActive(i == 0);
+            parts.models[i] = model;
+        }
+        parts.camera = stage.CreateObject("Main Camera");
+        parts.camera.Add<Camera>(c => c.Background = new Colour(0.55f, 0.7f, 0.9f));
+        parts.camera.Add<Kivo.Engine.Audio.AudioListener>();
+        parts.camera.Placement.Position = new Vector3(0f, 2.6f, 6f);
+        parts.camera.Placement.TurnToward(new Vector3(1.2f, 1.5f, 0f));
+        parts.controls.view = parts.camera.Placement;
+    }
+
+    /// <summary>Returns the screen and the cards; items 1 to 6 carry a video lock.</summary>
+    public static (SceneObject Screen, SceneObject[] Cards, LockItem[] Locks) BuildScreen(Stage stage, SceneObject canvas, Func<LabSelect> select)
+    {
+        var screen = stage.CreateObject("Select Screen", canvas);
+        ArenaWidgets.Label(stage, screen, "Title", "CHOOSE YOUR WEAPON", new Vector2(0.5f, 0f), new Vector2(0f, 50f), 44f, new Colour(1f, 0.9f, 0.4f));
+        var cards = new SceneObject[ArenaWeapons.All.Length];
+        var locks = new List<LockItem>();
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var spec = ArenaWeapons.All[i];
+            var card = ArenaWidgets.Panel(stage, screen, $"Card {i}", new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
+            ArenaWidgets.Label(stage, card, "Name", spec.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, Colour.Lerp(spec.Colour, Colour.White, 0.45f));
+            ArenaWidgets.Label(stage, card, "Stats", $"Damage {spec.Damage}   Rate {1f / spec.Delay:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), 20f);
+            ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {spec.Ammo} x {spec.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 20f);
+            ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f));
+            if (i > 0)
+            {
+                var lockShown = ArenaWidgets.Panel(stage, card, "Lock", new Vector2(0.85f, 0.15f), Vector2.Zero, new Vector2(56f, 56f), Colour.White, stage.Sprites.Get(SpriteNames.Lock));
+                locks.Add(card.Add<LockItem>(l => { l.lockOnStart = true; l.useGlobalLock = false; l.localLockUI = lockShown; }));
+            }
+            card.SetActive(i == 0);
+            cards[i] = card;
+        }
+        var arrows = new Colour(0.95f, 0.75f, 0.2f);
+        ArenaWidgets.Button(stage, screen, "Left", "<", new Vector2(0.2f, 0.5f), new Vector2(-220f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchLeft());
+        ArenaWidgets.Button(stage, screen, "Right", ">", new Vector2(0.2f, 0.5f), new Vector2(220f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchRight());
+        ArenaWidgets.Button(stage, screen, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
+        return (screen, cards, locks.ToArray());
+    }
+
+    /// <summary>A locked weapon opens its unlock dialog instead of the match.</summary>
+    static void Start(LabSelect select)
+    {
+        var card = select.selectItems[select.itemIndex];
+        if (card.Get<LockItem>() is { available: false } locked)
+            locked.ShowLockDialog();
+        else
+            select.LoadGame();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Input;
+
+/// <summary>
+/// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, strafes
+/// left and right, turns to the nearest bot and holds the fire control until the match ends.
+/// </summary>
+public sealed class ArenaAutoplay : Component
+{
+    const int KillScore = 30;
+
+    readonly ScriptedInput input = new();
+    readonly HashSet<ShotEffect> seenShots = new();
+    int frames;
+    int startCurrency;
+    int shots;
+    int kills;
+    bool started;
+
+    public bool Finished { get; private set; }
+
+    public string Summary => string.Create(CultureInfo.InvariantCulture,
+        $"match {LabGame.Instance?.timeInSeconds ?? 0f:0.0} s, shots {shots}, kills {kills}, score {LabGame.Instance?.gameScore ?? 0}, " +
+        $"currency gained {Stage.Settings.GetInt("shopcurrency") - startCurrency}, player health {Player.Instance?.curHP ?? 0f:0.#}");
+
+    protected override void OnCreated() => Stage.Input.AddSource(input);
+
+    protected override void OnDestroyed() => Stage.Input.RemoveSource(input);
+
+    protected override void EveryFrame()
+    {
+        frames++;
+        var game = LabGame.Instance;
+        var select = LabSelect.Instance;
+        if (!game.IsAlive() || !select.IsAlive())
+            return;
+        if (!started)
+        {
+            Browse(select!);
+            return;
+        }
+        if (!game!.isStart)
+        {
+            input.ReleaseAll();
+            Finished = true;
+            return;
+        }
+        Strafe();
+        Fight();
+    }
+
+    void Browse(LabSelect select)
+    {
+        if (frames is 20 or 40)
+            select.SwitchRight();
+        else if (frames is 60 or 80)
+            select.SwitchLeft();
+        else if (frames == 100)
+        {
+            startCurrency = Stage.Settings.GetInt("shopcurrency");
+            select.LoadGame();
+            started = true;
+        }
+    }
+
+    void Strafe()
+    {
+        bool right = frames / 90 % 2 == 0;
+        input.Release(right ? Key.A : Key.D);
+        input.Hold(right ? Key.D : Key.A);
+    }
+
+    void Fight()
+    {
+        var player = Player.Instance;
+        if (!player.IsAlive())
+            return;
+        var controls = player!.Owner.Get<ArenaControls>();
+        BotSystem? nearest = null;
+        float best = float.MaxValue;
+        foreach (var bot in Stage.FindAll<BotSystem>())
+        {
+            float d = Vector3.DistanceSquared(bot.Placement.Position, player.Placement.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = bot;
+            }
+        }
+        if (controls is not null)
+            controls.aimOverride = nearest?.Placement.Position + new Vector3(0f, 0.2f, 0f);
+        var weapon = player.weapons[player.currentWeaponNum];
+        if (nearest is null)
+            player.SetShotOff();
+        else if (!weapon.isShooting)
+            player.SetShotOn();
+        CountShots();
+        kills = LabGame.Instance!.gameScore / KillScore;
+    }
+
+    /// <summary>Every new player tracer is one shot; the set forgets tracers that are gone.</summary>
+    void CountShots()
+    {
+        seenShots.RemoveWhere(s => !s.IsAlive());
+        foreach (var tracer in Stage.FindAll<ShotEffect>())
+            if (tracer.alongUp && seenShots.Add(tracer))
+                shots++;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+
+/// <summary>Topples a dead body over onto its back, easing into the ground, and lets it lie there.</summary>
+public sealed class RagdollFall : Component
+{
+    public float seconds = 0.7f;
+    public float sink = 0.9f;
+
+    float elapsed;
+    Quaternion start;
+    Vector3 startPosition;
+    float side;
+
+    protected override void OnCreated()
+    {
+        start = Placement.Rotation;
+        startPosition = Placement.Position;
+        side = Stage.Random.Range(0, 2) == 0 ? -1f : 1f;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (elapsed >= seconds)
+            return;
+        elapsed = MathF.Min(seconds, elapsed + Clock.FrameTime);
+        float t = elapsed / seconds;
+        float eased = t * t;
+        var tip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * eased * MathF.PI / 2f);
+        Placement.Rotation = start * tip;
+        Placement.Position = startPosition - new Vector3(0f, sink * eased, 0f);
+    }
+}
