@@ -4,7 +4,8 @@ using Kivo.Engine.Routines;
 
 /// <summary>
 /// The menu's scripted player: claims the free gift, watches a video for the video gift, buys the cheapest
-/// shop item it can afford, and logs what the settings store holds, so a second run shows what was kept.
+/// shop item it can afford, logs what the settings store holds, so a second run shows what was kept, and then
+/// leaves for the arena.
 /// </summary>
 public class MenuAutoplay : Component
 {
@@ -31,6 +32,18 @@ public class MenuAutoplay : Component
         yield return BuyCheapest(wallet);
         ShowNextLocked(wallet);
         Report("end");
+        yield return Wait.RealSeconds(1f);
+        GoToArena();
+    }
+
+    /// <summary>Leaves for the arena the way a player does, through its menu button (an interstitial may show on the way).</summary>
+    void GoToArena()
+    {
+        var arena = Stage.FindAll<SceneButton>().FirstOrDefault(b => b.sceneName == "Arena");
+        if (arena is null)
+            return;
+        Stage.Log.Info("autoplay: to the arena");
+        arena.OnClick();
     }
 
     IEnumerator Claim(RewardedVideoController wallet, TimeBasedItem? gift)
