@@ -31,6 +31,9 @@ public sealed class NavigationGrid
     public Vector3 Origin => Settings.Origin;
     internal GridPathfinder Paths { get; }
 
+    /// <summary>Walkable flags indexed row * columns + column, read by the path search.</summary>
+    internal bool[] WalkableCells => walkable;
+
     /// <summary>A grid with every cell walkable on flat ground (tests, open fields).</summary>
     public static NavigationGrid Open(NavigationBakeSettings settings)
     {
