@@ -18,7 +18,11 @@ internal sealed class JumpPointSearch
     readonly int[] reached;
     readonly int[] closed;
     readonly CellHeap open;
+    readonly CellLines rowLines;
+    readonly CellLines columnLines;
+    int linesVersion = -1;
     int generation;
+    int goal;
     int goalColumn;
     int goalRow;
 
@@ -33,13 +37,17 @@ internal sealed class JumpPointSearch
         reached = new int[count];
         closed = new int[count];
         open = new CellHeap(count);
+        rowLines = new CellLines(rows, columns);
+        columnLines = new CellLines(columns, rows);
     }
 
     /// <summary>Searches from one walkable cell to another (cell indices); true when the goal is reachable.</summary>
     public bool Search(int start, int goal)
     {
         NextGeneration();
+        ReadCells();
         open.Clear();
+        this.goal = goal;
         goalColumn = goal % columns;
         goalRow = goal / columns;
         Reach(start, 0f, -1);
@@ -71,6 +79,15 @@ internal sealed class JumpPointSearch
         Array.Clear(reached);
         Array.Clear(closed);
         generation = 1;
+    }
+
+    void ReadCells()
+    {
+        if (linesVersion == grid.Version)
+            return;
+        rowLines.Rebuild((r, c) => Open(c, r));
+        columnLines.Rebuild((c, r) => Open(c, r));
+        linesVersion = grid.Version;
     }
 
     void Reach(int cell, float g, int from)
@@ -144,17 +161,25 @@ internal sealed class JumpPointSearch
         }
     }
 
+    /// <summary>A straight run, scanned a word of cells at a time: the goal, a turn cell, or -1 at a blocked cell.</summary>
     int JumpStraight(int c, int r, int dc, int dr)
     {
-        while (Open(c, r))
+        if (!Open(c, r))
+            return -1;
+        if (dr == 0)
         {
-            if (c == goalColumn && r == goalRow || Forced(c, r, dc, dr))
-                return r * columns + c;
-            c += dc;
-            r += dr;
+            int stop = dc > 0 ? rowLines.ScanAhead(r, c) : rowLines.ScanBehind(r, c);
+            if (r == goalRow && Within(goalColumn, c, stop))
+                return goal;
+            return stop >= 0 && stop < columns && rowLines.IsOpen(r, stop) ? r * columns + stop : -1;
         }
-        return -1;
+        int end = dr > 0 ? columnLines.ScanAhead(c, r) : columnLines.ScanBehind(c, r);
+        if (c == goalColumn && Within(goalRow, r, end))
+            return goal;
+        return end >= 0 && end < rows && columnLines.IsOpen(c, end) ? end * columns + c : -1;
     }
+
+    static bool Within(int value, int from, int to) => from <= to ? value >= from && value <= to : value <= from && value >= to;
 
     int JumpDiagonal(int c, int r, int dc, int dr)
     {
@@ -168,14 +193,6 @@ internal sealed class JumpPointSearch
             r += dr;
         }
         return -1;
-    }
-
-    /// <summary>A side cell opens up that was walled off one step back, so a path may turn here.</summary>
-    bool Forced(int c, int r, int dc, int dr)
-    {
-        int sc = dr, sr = dc;
-        return Open(c + sc, r + sr) && !Open(c + sc - dc, r + sr - dr)
-            || Open(c - sc, r - sr) && !Open(c - sc - dc, r - sr - dr);
     }
 
     bool Open(int c, int r) => (uint)c < (uint)columns && (uint)r < (uint)rows && grid.WalkableCells[r * columns + c];
