@@ -16,6 +16,7 @@ sealed class SceneRenderer : IDisposable
     readonly LitShader shader = new();
     readonly PrimitiveMeshes primitives = new();
     readonly MeshCache meshes = new();
+    readonly ParticleDrawer particles = new();
     readonly TextureCache textures;
     readonly List<(Renderer Renderer, float Distance)> seeThrough = new();
 
@@ -54,6 +55,7 @@ sealed class SceneRenderer : IDisposable
         seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, _) in seeThrough)
             DrawOne(renderer);
+        particles.Draw(stage.Particles, eye, camera.Placement.Right, camera.Placement.Up, scene.Fog);
 
         foreach (var line in scene.Lines)
             DrawLine3D(line.From, line.To, line.Colour.ToRaylib());
@@ -89,6 +91,7 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        particles.Dispose();
         primitives.Dispose();
         shader.Dispose();
     }

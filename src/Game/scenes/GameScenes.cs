@@ -7,5 +7,6 @@ public static class GameScenes
     {
         registry.Add(new BootScene());
         registry.Add(new MenuScene());
+        registry.Add(new EffectsScene());
     }
 }
