@@ -123,21 +123,20 @@ internal sealed class JumpPointSearch
         }
         else
         {
-            // Straight arrival: ahead, and both sides with the diagonals between.
+            // Straight arrival: ahead, and a side that opens up past a wall, with the diagonal toward it.
             int sc = fr, sr = fc;
-            bool ahead = Open(c + fc, r + fr), left = Open(c + sc, r + sr), right = Open(c - sc, r - sr);
+            bool ahead = Open(c + fc, r + fr);
             if (ahead)
-            {
                 Consider(current, c, r, fc, fr);
-                if (left)
-                    Consider(current, c, r, fc + sc, fr + sr);
-                if (right)
-                    Consider(current, c, r, fc - sc, fr - sr);
+            foreach (int side in (ReadOnlySpan<int>)[1, -1])
+            {
+                int ac = sc * side, ar = sr * side;
+                if (!Open(c + ac, r + ar) || Open(c + ac - fc, r + ar - fr))
+                    continue;
+                Consider(current, c, r, ac, ar);
+                if (ahead)
+                    Consider(current, c, r, fc + ac, fr + ar);
             }
-            if (left)
-                Consider(current, c, r, sc, sr);
-            if (right)
-                Consider(current, c, r, -sc, -sr);
         }
     }
 
