@@ -31,6 +31,12 @@ public sealed class NavigationGrid
     public Vector3 Origin => Settings.Origin;
     internal GridPathfinder Paths { get; }
 
+    /// <summary>Walkable flags indexed row * columns + column, read by the path search.</summary>
+    internal bool[] WalkableCells => walkable;
+
+    /// <summary>Counts hand changes of walkable cells, so the path search knows to read them again.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>A grid with every cell walkable on flat ground (tests, open fields).</summary>
     public static NavigationGrid Open(NavigationBakeSettings settings)
     {
@@ -94,8 +100,10 @@ public sealed class NavigationGrid
     /// <summary>Marks a cell by hand (doors, game-made obstacles).</summary>
     public void SetWalkable(int column, int row, bool value)
     {
-        if (IsInside(column, row))
-            walkable[row * Columns + column] = value;
+        if (!IsInside(column, row) || walkable[row * Columns + column] == value)
+            return;
+        walkable[row * Columns + column] = value;
+        Version++;
     }
 
     public (int Column, int Row) CellOf(Vector3 point) =>

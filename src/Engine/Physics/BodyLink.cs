@@ -80,6 +80,7 @@ internal sealed class BodyLink
                 Body.SetActivationState(true);
         }
         Body.AffectedByGravity = Dynamics?.UseGravity ?? true;
+        Body.Restitution = Dynamics?.Bounciness ?? 0f;
         ApplyMass();
     }
 

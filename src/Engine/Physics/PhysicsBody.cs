@@ -12,6 +12,7 @@ public sealed class PhysicsBody : Component
     bool isKinematic;
     bool useGravity = true;
     float mass = 1f;
+    float bounciness;
 
     /// <summary>Kinematic bodies follow their placement and push dynamic ones; switchable at any time.</summary>
     public bool IsKinematic { get => isKinematic; set { isKinematic = value; Link?.ApplyMotion(); } }
@@ -20,6 +21,13 @@ public sealed class PhysicsBody : Component
 
     /// <summary>Total mass in kilograms; values below 0.001 count as 0.001.</summary>
     public float Mass { get => mass; set { mass = MathF.Max(value, 1e-3f); Link?.ApplyMass(); } }
+
+    /// <summary>How much of the speed into a contact comes back out, 0 (none) to 1; the bouncier of two bodies counts.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set { bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; Link?.ApplyMotion(); }
+    }
 
     public bool IsDynamic => !isKinematic;
 

@@ -26,6 +26,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
         contacts = new ContactTracker(this);
         world.BroadPhaseFilter = new PhysicsFilter(this, contacts);
         InitQueries();
+        InstallParticleHits();
     }
 
     public override int Order => -100;

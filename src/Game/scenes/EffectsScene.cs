@@ -39,6 +39,7 @@ public sealed class EffectsScene : SceneDefinition
         Fountain(stage, square, new Vector3(-5f, 0f, -4f));
         Grinder(stage, square, new Vector3(5f, 0f, -3.5f));
         Brazier(stage, square, new Vector3(0f, 0f, -6f));
+        EffectsWorld.Build(stage);
     }
 
     static void Fountain(Stage stage, SceneObject square, Vector3 at)

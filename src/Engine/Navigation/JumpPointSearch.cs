@@ -1,0 +1,205 @@
+namespace Kivo.Engine.Navigation;
+
+/// <summary>
+/// Shortest paths over a grid's walkable cells with eight neighbours and no cutting of blocked corners, by jump
+/// point search: straight and diagonal runs are scanned without queueing, and only cells where the way may turn
+/// (jump points) enter the open list. Costs are 1 per straight and √2 per diagonal step. Per-cell state is kept
+/// between queries and invalidated by a generation counter.
+/// </summary>
+internal sealed class JumpPointSearch
+{
+    const float Diagonal = 1.41421356f;
+
+    readonly NavigationGrid grid;
+    readonly int columns;
+    readonly int rows;
+    readonly float[] cost;
+    readonly int[] parent;
+    readonly int[] reached;
+    readonly int[] closed;
+    readonly CellHeap open;
+    readonly CellLines rowLines;
+    readonly CellLines columnLines;
+    int linesVersion = -1;
+    int generation;
+    int goal;
+    int goalColumn;
+    int goalRow;
+
+    public JumpPointSearch(NavigationGrid grid)
+    {
+        this.grid = grid;
+        columns = grid.Columns;
+        rows = grid.Rows;
+        int count = columns * rows;
+        cost = new float[count];
+        parent = new int[count];
+        reached = new int[count];
+        closed = new int[count];
+        open = new CellHeap(count);
+        rowLines = new CellLines(rows, columns);
+        columnLines = new CellLines(columns, rows);
+    }
+
+    /// <summary>Searches from one walkable cell to another (cell indices); true when the goal is reachable.</summary>
+    public bool Search(int start, int goal)
+    {
+        NextGeneration();
+        ReadCells();
+        open.Clear();
+        this.goal = goal;
+        goalColumn = goal % columns;
+        goalRow = goal / columns;
+        Reach(start, 0f, -1);
+        open.Push(start, Heuristic(start % columns, start / columns));
+        while (open.Count > 0)
+        {
+            int current = open.Pop();
+            if (current == goal)
+                return true;
+            closed[current] = generation;
+            Expand(current);
+        }
+        return false;
+    }
+
+    /// <summary>The jump points of the last successful search, start first, ending at <paramref name="goal"/>.</summary>
+    public void Trace(int goal, List<int> cells)
+    {
+        cells.Clear();
+        for (int i = goal; i >= 0; i = parent[i])
+            cells.Add(i);
+        cells.Reverse();
+    }
+
+    void NextGeneration()
+    {
+        if (++generation < int.MaxValue)
+            return;
+        Array.Clear(reached);
+        Array.Clear(closed);
+        generation = 1;
+    }
+
+    void ReadCells()
+    {
+        if (linesVersion == grid.Version)
+            return;
+        rowLines.Rebuild((r, c) => Open(c, r));
+        columnLines.Rebuild((c, r) => Open(c, r));
+        linesVersion = grid.Version;
+    }
+
+    void Reach(int cell, float g, int from)
+    {
+        reached[cell] = generation;
+        cost[cell] = g;
+        parent[cell] = from;
+    }
+
+    /// <summary>Follows only the directions a shortest path through this cell could take, given where it came from.</summary>
+    void Expand(int current)
+    {
+        int c = current % columns, r = current / columns;
+        int from = parent[current];
+        if (from < 0)
+        {
+            for (int dr = -1; dr <= 1; dr++)
+                for (int dc = -1; dc <= 1; dc++)
+                    if ((dc != 0 || dr != 0) && (dc == 0 || dr == 0 || Open(c + dc, r) && Open(c, r + dr)))
+                        Consider(current, c, r, dc, dr);
+            return;
+        }
+        int fc = Math.Sign(c - from % columns), fr = Math.Sign(r - from / columns);
+        if (fc != 0 && fr != 0)
+        {
+            bool alongRow = Open(c + fc, r), alongColumn = Open(c, r + fr);
+            if (alongColumn)
+                Consider(current, c, r, 0, fr);
+            if (alongRow)
+                Consider(current, c, r, fc, 0);
+            if (alongRow && alongColumn)
+                Consider(current, c, r, fc, fr);
+        }
+        else
+        {
+            // Straight arrival: ahead, and a side that opens up past a wall, with the diagonal toward it.
+            int sc = fr, sr = fc;
+            bool ahead = Open(c + fc, r + fr);
+            if (ahead)
+                Consider(current, c, r, fc, fr);
+            foreach (int side in (ReadOnlySpan<int>)[1, -1])
+            {
+                int ac = sc * side, ar = sr * side;
+                if (!Open(c + ac, r + ar) || Open(c + ac - fc, r + ar - fr))
+                    continue;
+                Consider(current, c, r, ac, ar);
+                if (ahead)
+                    Consider(current, c, r, fc + ac, fr + ar);
+            }
+        }
+    }
+
+    void Consider(int current, int c, int r, int dc, int dr)
+    {
+        int jump = dc != 0 && dr != 0 ? JumpDiagonal(c + dc, r + dr, dc, dr) : JumpStraight(c + dc, r + dr, dc, dr);
+        if (jump < 0 || closed[jump] == generation)
+            return;
+        int jc = jump % columns, jr = jump / columns;
+        int dx = Math.Abs(jc - c), dy = Math.Abs(jr - r);
+        float g = cost[current] + Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
+        if (reached[jump] != generation)
+        {
+            Reach(jump, g, current);
+            open.Push(jump, g + Heuristic(jc, jr));
+        }
+        else if (g < cost[jump])
+        {
+            Reach(jump, g, current);
+            open.Lower(jump, g + Heuristic(jc, jr));
+        }
+    }
+
+    /// <summary>A straight run, scanned a word of cells at a time: the goal, a turn cell, or -1 at a blocked cell.</summary>
+    int JumpStraight(int c, int r, int dc, int dr)
+    {
+        if (!Open(c, r))
+            return -1;
+        if (dr == 0)
+        {
+            int stop = dc > 0 ? rowLines.ScanAhead(r, c) : rowLines.ScanBehind(r, c);
+            if (r == goalRow && Within(goalColumn, c, stop))
+                return goal;
+            return stop >= 0 && stop < columns && rowLines.IsOpen(r, stop) ? r * columns + stop : -1;
+        }
+        int end = dr > 0 ? columnLines.ScanAhead(c, r) : columnLines.ScanBehind(c, r);
+        if (c == goalColumn && Within(goalRow, r, end))
+            return goal;
+        return end >= 0 && end < rows && columnLines.IsOpen(c, end) ? end * columns + c : -1;
+    }
+
+    static bool Within(int value, int from, int to) => from <= to ? value >= from && value <= to : value <= from && value >= to;
+
+    int JumpDiagonal(int c, int r, int dc, int dr)
+    {
+        while (Open(c, r))
+        {
+            if (c == goalColumn && r == goalRow || JumpStraight(c + dc, r, dc, 0) >= 0 || JumpStraight(c, r + dr, 0, dr) >= 0)
+                return r * columns + c;
+            if (!Open(c + dc, r) || !Open(c, r + dr))
+                return -1;
+            c += dc;
+            r += dr;
+        }
+        return -1;
+    }
+
+    bool Open(int c, int r) => (uint)c < (uint)columns && (uint)r < (uint)rows && grid.WalkableCells[r * columns + c];
+
+    float Heuristic(int c, int r)
+    {
+        int dx = Math.Abs(c - goalColumn), dy = Math.Abs(r - goalRow);
+        // Octile distance, nudged up slightly so ties resolve toward the goal.
+        return (Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy)) * 1.001f;
+    }
+}
