@@ -42,17 +42,21 @@ public sealed class BestScore : Component
         SetText(endGameScoreLabel, "Time: " + (endGameScore != 0 ? endGameScore : currentScore));
     }
 
-    /// <summary>Stores the record by the score type's rule; the label shows it from the next load.</summary>
+    /// <summary>
+    /// Stores the record by the score type's rule; the label shows it from the next load. A best is measured
+    /// against the record as it is stored now, so a later, lower result never overwrites a higher one.
+    /// </summary>
     public void SaveRecords(int currentScore)
     {
+        int stored = Stage.Settings.GetInt(Key, bestScore);
         switch (scoreType)
         {
             case ScoreType.BestScore:
-                if (currentScore >= bestScore)
+                if (currentScore >= Math.Max(bestScore, stored))
                     Stage.Settings.SetInt(Key, currentScore);
                 break;
             case ScoreType.BestTime:
-                if (currentScore >= bestScore || bestScore == 0)
+                if (currentScore >= Math.Max(bestScore, stored) || stored == 0)
                     Stage.Settings.SetInt(Key, currentScore);
                 break;
             case ScoreType.TotalScore:

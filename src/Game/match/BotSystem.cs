@@ -221,11 +221,13 @@ public sealed class BotSystem : Component
     {
         if (isDead || healthPoints > 0)
             return;
+        // Only the spawner's own bots count toward its cap; a bot placed in the arena leaves the count alone.
         var spawner = SpawnSystem.Instance;
-        if (spawner.IsAlive())
+        bool spawned = spawner.IsAlive() && spawner!.bots.Contains(this);
+        if (spawned)
             spawner!.DecreaseCountSpawnObjects();
         isDead = true;
-        if (spawner.IsAlive())
+        if (spawned)
             spawner!.bots.Remove(this);
         LeaveRagdoll();
         Stage.Destroy(Owner);

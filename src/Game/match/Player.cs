@@ -96,12 +96,14 @@ public sealed class Player : Component
             DeactivateWeapon(i);
     }
 
+    /// <summary>Only the damage that takes health to 0 or below ends the match; later hits cannot record or pay twice.</summary>
     public void GetDamage(float dmg)
     {
+        bool wasAlive = curHP > 0f;
         curHP -= dmg;
         if (hpBar.IsAlive())
             hpBar!.FillAmount = curHP / maxHP;
-        if (curHP <= 0f && LabGame.Instance.IsAlive())
+        if (wasAlive && curHP <= 0f && LabGame.Instance.IsAlive())
             LabGame.Instance!.GameOver();
     }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
@@ -7,14 +6,14 @@ using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Match;
 
-/// <summary>A stage for match tests: captured log, scripted input, and the game's Instance references cleared around each test.</summary>
+/// <summary>A stage for match tests: captured log, scripted input, and the game's static state reset around each test.</summary>
 public sealed class MatchStage : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
     public MatchStage(int seed = 1)
     {
-        ResetStatics();
+        GameStatics.Reset();
         var log = new Log();
         log.Attach(Captured);
         Stage = new Stage(log, seed);
@@ -38,13 +37,34 @@ public sealed class MatchStage : IDisposable
     public T Add<T>(string name, Action<T>? configure = null) where T : Component, new() =>
         Stage.CreateObject(name).Add(configure);
 
-    public void Dispose() => ResetStatics();
-
-    static void ResetStatics()
+    /// <summary>The wallet with no lock items, the item multipliers given (its own table when none are).</summary>
+    public RewardedVideoController Wallet(params float[] multipliers) => Add<RewardedVideoController>("wallet", w =>
     {
-        var game = typeof(LabGame).Assembly;
-        foreach (var type in game.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t)))
-            if (type.GetField("Instance", BindingFlags.Public | BindingFlags.Static) is { } instance)
-                instance.SetValue(null, null);
+        w.noLockItems = true;
+        if (multipliers.Length > 0)
+            w.itemsRewardMultiplier = multipliers;
+    });
+
+    /// <summary>A running match (time flowing) around an avatar object, with the carousel on <paramref name="itemIndex"/>.</summary>
+    public LabGame RunningMatch(SceneObject? avatar = null, int itemIndex = 0)
+    {
+        Add<LabSelect>("select", s => s.itemIndex = itemIndex);
+        var game = Add<LabGame>("game", g => g.player = avatar ?? Stage.CreateObject("avatar"));
+        game.isStart = true;
+        Stage.Clock.TimeScale = 1f;
+        return game;
     }
+
+    /// <summary>Seeds the stage's randomness so that its next whole-number draw below <paramref name="max"/> is <paramref name="wanted"/>.</summary>
+    public void NextDrawIs(int wanted, int max)
+    {
+        for (int seed = 0; ; seed++)
+            if (new RandomSource(seed).Range(0, max) == wanted)
+            {
+                Stage.Random.Reseed(seed);
+                return;
+            }
+    }
+
+    public void Dispose() => GameStatics.Reset();
 }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+
+namespace Kivo.Game.Tests.Match;
+
+public sealed class BotTests : IDisposable
+{
+    const float Frame = 0.125f;
+
+    readonly MatchStage match = new();
+    readonly SceneObject avatar;
+    readonly LabGame game;
+
+    public BotTests()
+    {
+        avatar = match.Stage.CreateObject("avatar");
+        game = match.RunningMatch(avatar);
+    }
+
+    /// <summary>A bot at the origin, in range of a target 3 units ahead unless moved.</summary>
+    BotSystem Bot(Action<BotSystem>? configure = null)
+    {
+        avatar.Placement.Position = new Vector3(0f, 0f, -3f);
+        var body = match.Stage.CreateObject("bot");
+        var sway = match.Stage.CreateObject("sway", body);
+        return body.Add<BotSystem>(b =>
+        {
+            b.rotateObj = sway;
+            b.shotDistance = 5f;
+            b.delayShooting = 0.5f;
+            b.maxAmmo = 2;
+            b.timeReload = 1f;
+            configure?.Invoke(b);
+        });
+    }
+
+    [Theory]
+    [InlineData(39f, true, 40f)]
+    [InlineData(10f, true, 15f)]
+    [InlineData(3f, false, 0f)]
+    [InlineData(10f, false, 5f)]
+    public void The_sway_swings_at_fifty_degrees_a_second_within_zero_to_forty(float start, bool inRange, float expected)
+    {
+        var bot = Bot(b => b.rotateY = start);
+        if (!inRange)
+            avatar.Placement.Position = new Vector3(0f, 0f, -30f);
+
+        match.Step(1, 0.1f);
+
+        Assert.Equal(expected, bot.rotateY, 4);
+        var turned = Vector3.Transform(Vector3.UnitZ, bot.rotateObj!.Placement.LocalRotation);
+        Assert.Equal(expected, MathF.Atan2(turned.X, turned.Z) * 180f / MathF.PI, 3);
+    }
+
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(4.01f, false)]
+    public void A_target_exactly_at_the_shooting_distance_is_in_range(float z, bool inRange)
+    {
+        var bot = Bot();
+        avatar.Placement.Position = new Vector3(3f, 0f, z);
+
+        match.Step(1, Frame);
+
+        Assert.Equal(inRange, bot.canShoot);
+        Assert.Equal(MathF.Sqrt(9f + z * z), bot.currentDistance, 5);
+        Assert.Equal(inRange ? 1 : 2, bot.curAmmo);
+    }
+
+    [Fact]
+    public void A_reload_broken_off_out_of_range_resumes_where_it_stood()
+    {
+        var bot = Bot(b => b.maxAmmo = 1);
+        match.Step(5, Frame);
+        Assert.True(bot.isReload);
+        Assert.Equal(0.5f, bot.CurTimeReload);
+
+        avatar.Placement.Position = new Vector3(0f, 0f, -30f);
+        match.Step(4, Frame);
+        Assert.Equal((true, 0.5f, 0), (bot.isReload, bot.CurTimeReload, bot.curAmmo));
+
+        avatar.Placement.Position = new Vector3(0f, 0f, -3f);
+        match.Step(3, Frame);
+        Assert.Equal(0.125f, bot.CurTimeReload);
+        match.Step(1, Frame);
+        Assert.Equal((false, 1), (bot.isReload, bot.curAmmo));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 30)]
+    [InlineData(2.7f, 60)]
+    [InlineData(0.5f, 0)]
+    public void A_bot_dies_once_at_zero_health_scoring_thirty_times_the_whole_multiplier_and_freeing_its_point(float multiplier, int score)
+    {
+        match.Wallet(multiplier);
+        var point = match.Add<SpawnPoint>("point");
+        var spawner = match.Add<SpawnSystem>("spawner");
+        var bot = Bot(b => b.botSpawnPoint = point);
+        point.available = false;
+        spawner.bots.Add(bot);
+        spawner.currentCountSpawnObjects = 1;
+        match.Step(1, Frame);
+
+        bot.GetDamage(bot.maxHealthPoints);
+        match.Step(1, Frame);
+        bot.healthPoints -= 10;
+        bot.CheckBotHealth();
+
+        Assert.True(bot.isDead && bot.Owner.IsDestroyed);
+        Assert.Equal(score, game.gameScore);
+        Assert.Equal((0, 0), (spawner.currentCountSpawnObjects, spawner.bots.Count));
+        Assert.True(point.available);
+    }
+
+    [Fact]
+    public void The_ragdoll_wears_the_bot_textures_and_lasts_thirty_seconds()
+    {
+        var skin = Texture.FromPixels("skin", 1, 1, new byte[4]);
+        var cloth = Texture.FromPixels("cloth", 1, 1, new byte[4]);
+        var ragdoll = match.Stage.CreateTemplate("ragdoll");
+        var dressed = ragdoll.Add<SkinnedBody>(s => s.materials = [new Material(), new Material()]);
+        ragdoll.Add<RagdollHelper>(r => r.smr = dressed);
+        var bot = Bot(b =>
+        {
+            b.RagdollPrefab = ragdoll;
+            b.model = match.Stage.CreateObject("model");
+            b.model.Add<SkinnedBody>(s => s.materials = [new Material(), new Material()]);
+            b.textures1 = [skin];
+            b.textures2 = [cloth];
+        });
+        bot.Owner.Placement.Position = new Vector3(2f, 0f, 1f);
+        match.Step(1, Frame);
+
+        bot.GetDamage(9999);
+        match.Step(1, 0.25f);
+        var left = Assert.Single(match.Stage.FindAll<RagdollHelper>());
+        Assert.Equal(new Vector3(2f, 0f, 1f), left.Placement.Position);
+        Assert.Equal([skin, cloth], new[] { left.smr!.TextureOf(0), left.smr.TextureOf(1) });
+
+        match.Step(118, 0.25f);
+        Assert.True(left.Owner.IsAlive());
+        match.Step(2, 0.25f);
+        Assert.False(left.Owner.IsAlive());
+    }
+
+    public void Dispose() => match.Dispose();
+}

@@ -1,0 +1,96 @@
+using Kivo.Engine.Core;
+
+namespace Kivo.Game.Tests.Match;
+
+public sealed class PickUpTests : IDisposable
+{
+    const float Frame = 0.25f;
+
+    readonly MatchStage match = new(seed: 11);
+    readonly LabGame game;
+    readonly GameUIController hud;
+
+    public PickUpTests()
+    {
+        game = match.RunningMatch();
+        hud = match.Add<GameUIController>("hud", h => h.ButtonTake = match.Stage.CreateObject("take"));
+        hud.ButtonTake!.SetActive(false);
+    }
+
+    /// <summary>A holder with its item model (two variants) that survives its start.</summary>
+    (PickUpItemsSpawn Holder, PickUpItem Item) SurvivingHolder(float timeToRespawn = 30f, bool manualSpawner = false)
+    {
+        var holder = match.Stage.CreateObject("holder");
+        var model = match.Stage.CreateObject("item", holder);
+        var spawn = holder.Add<PickUpItemsSpawn>(s =>
+        {
+            s.itemModel = model;
+            s.timeToRespawn = timeToRespawn;
+            s.manualSpawner = manualSpawner;
+        });
+        var item = model.Add<PickUpItem>(i =>
+        {
+            i.ItemSpawn = spawn;
+            i.items = [match.Stage.CreateObject("variant 0", model), match.Stage.CreateObject("variant 1", model)];
+        });
+        match.NextDrawIs(0, 3);
+        return (spawn, item);
+    }
+
+    [Fact]
+    public void A_holder_survives_its_start_one_time_in_three()
+    {
+        var holders = Enumerable.Range(0, 300).Select(i => match.Add<PickUpItemsSpawn>($"holder {i}")).ToList();
+
+        match.Step(1, Frame);
+
+        Assert.InRange(holders.Count(h => h.Owner.IsAlive()), 80, 120);
+    }
+
+    [Fact]
+    public void A_taken_item_hides_with_the_take_button_and_is_back_after_its_respawn_time()
+    {
+        var (holder, item) = SurvivingHolder(timeToRespawn: 2f);
+        match.Step(1, Frame);
+        Assert.True(holder.isSpawn && holder.itemModel!.ActiveSelf);
+        Assert.Equal(1, item.NUM);
+        Assert.Equal([false, true], item.items.Select(v => v.ActiveSelf));
+
+        game.SetPickItem(item);
+        Assert.True(hud.ButtonTake!.ActiveSelf);
+        game.PickItem();
+        Assert.False(hud.ButtonTake.ActiveSelf || holder.itemModel.ActiveSelf);
+
+        match.Step(8, Frame);
+        Assert.False(holder.itemModel.ActiveSelf);
+        match.Step(1, Frame);
+        Assert.True(holder.isSpawn && holder.itemModel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_manual_holder_stays_hidden_once_taken()
+    {
+        var (holder, item) = SurvivingHolder(manualSpawner: true);
+        match.Step(1, Frame);
+
+        item.PickItem();
+        match.Step(200, Frame);
+
+        Assert.False(holder.isSpawn || holder.itemModel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_the_item_hides_the_take_button()
+    {
+        var (_, item) = SurvivingHolder();
+        match.Step(1, Frame);
+
+        game.SetPickItem(item);
+        game.SetPickItem(null);
+
+        Assert.False(hud.ButtonTake!.ActiveSelf);
+        Assert.Null(game.item);
+    }
+
+    public void Dispose() => match.Dispose();
+}
