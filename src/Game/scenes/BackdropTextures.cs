@@ -8,11 +8,11 @@ public static class BackdropTextures
     {
         var light = new Colour(0.50f, 0.70f, 0.34f);
         var dark = new Colour(0.46f, 0.66f, 0.32f);
-        return Paint("grass", size, (x, y) =>
+        return TexturePainter.Paint("grass", size, (x, y) =>
         {
             int cell = size / squares;
             bool even = (x / cell + y / cell) % 2 == 0;
-            float speckle = (Hash(x, y) - 0.5f) * 0.06f;
+            float speckle = (TexturePainter.Hash(x, y) - 0.5f) * 0.06f;
             var c = even ? light : dark;
             return new Colour(c.R + speckle, c.G + speckle, c.B + speckle * 0.5f);
         });
@@ -24,40 +24,14 @@ public static class BackdropTextures
         var wood = new Colour(0.74f, 0.53f, 0.31f);
         var frame = new Colour(0.52f, 0.35f, 0.19f);
         int border = size / 8;
-        return Paint("crate", size, (x, y) =>
+        return TexturePainter.Paint("crate", size, (x, y) =>
         {
             bool edge = x < border || y < border || x >= size - border || y >= size - border;
             bool brace = Math.Abs(x - y) < border / 2 + 1;
             bool seam = y % (size / 4) == 0;
-            float grain = (Hash(x / 3, y) - 0.5f) * 0.05f;
+            float grain = (TexturePainter.Hash(x / 3, y) - 0.5f) * 0.05f;
             var c = edge || brace ? frame : seam ? frame * new Colour(1.15f, 1.15f, 1.15f) : wood;
             return new Colour(c.R + grain, c.G + grain, c.B + grain);
         });
-    }
-
-    static Texture Paint(string name, int size, Func<int, int, Colour> colourAt)
-    {
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var c = colourAt(x, y);
-                int i = (y * size + x) * 4;
-                pixels[i] = Byte(c.R);
-                pixels[i + 1] = Byte(c.G);
-                pixels[i + 2] = Byte(c.B);
-                pixels[i + 3] = 255;
-            }
-        return Texture.FromPixels(name, size, size, pixels);
-    }
-
-    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
-
-    // A fixed pseudo-random value in 0..1 per pixel, so the picture is the same every run.
-    static float Hash(int x, int y)
-    {
-        uint h = (uint)(x * 374761393 + y * 668265263);
-        h = (h ^ (h >> 13)) * 1274126177;
-        return (h ^ (h >> 16)) / (float)uint.MaxValue;
     }
 }
