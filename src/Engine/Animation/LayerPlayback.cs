@@ -37,20 +37,22 @@ internal sealed class LayerPlayback
         float before = NormalisedTime;
         time += seconds;
         float after = NormalisedTime;
-        foreach (var transition in layer.Transitions)
+        if (!TryTransitions(before, after, parameters, fromAny: true))
+            TryTransitions(before, after, parameters, fromAny: false);
+    }
+
+    // Indexed loops: this runs for every animator every frame, and a foreach here would allocate.
+    bool TryTransitions(float before, float after, MotionParameters parameters, bool fromAny)
+    {
+        var transitions = layer.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
-            if (!Applies(transition, before, after, parameters, fromAny: true))
+            if (!Applies(transitions[i], before, after, parameters, fromAny))
                 continue;
-            Enter(transition, parameters);
-            return;
+            Enter(transitions[i], parameters);
+            return true;
         }
-        foreach (var transition in layer.Transitions)
-        {
-            if (!Applies(transition, before, after, parameters, fromAny: false))
-                continue;
-            Enter(transition, parameters);
-            return;
-        }
+        return false;
     }
 
     bool Applies(MotionTransition transition, float before, float after, MotionParameters parameters, bool fromAny)
@@ -61,8 +63,9 @@ internal sealed class LayerPlayback
             return false;
         if (transition.ExitTime is { } exit && !ExitReached(exit, before, after))
             return false;
-        foreach (var condition in transition.Conditions)
-            if (!parameters.Holds(condition))
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!parameters.Holds(conditions[i]))
                 return false;
         return true;
     }

@@ -43,8 +43,9 @@ internal sealed class MotionParameters
     /// <summary>Resets the triggers a transition tested, now that it has been taken.</summary>
     public void ConsumeTriggers(MotionTransition transition)
     {
-        foreach (var condition in transition.Conditions)
-            if (condition.Kind == MotionConditionKind.TriggerSet)
-                values[graph.IndexOfParameter(condition.Parameter)] = 0;
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Kind == MotionConditionKind.TriggerSet)
+                values[graph.IndexOfParameter(conditions[i].Parameter)] = 0;
     }
 }

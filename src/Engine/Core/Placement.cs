@@ -16,20 +16,55 @@ public sealed class Placement
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
+    // World terms are kept until this placement or one above it changes; a stale placement has only stale ones below it.
+    bool worldStale = true;
+    bool inverseStale = true;
+    Matrix4x4 localToWorld;
+    Matrix4x4 worldToLocal;
+    Quaternion rotation;
+
     internal Placement(SceneObject owner) => this.owner = owner;
 
     public SceneObject Owner => owner;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
+    }
 
     public Vector3 LocalEulerDegrees
     {
         get => Angles.FromRotation(localRotation);
-        set => localRotation = Angles.ToRotation(value);
+        set
+        {
+            localRotation = Angles.ToRotation(value);
+            MarkStale();
+        }
     }
 
     Placement? ParentPlacement => owner.Parent?.Placement;
@@ -39,23 +74,39 @@ public sealed class Placement
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return ParentPlacement is { } p ? local * p.LocalToWorld : local;
+            RefreshWorld();
+            return localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            RefreshWorld();
+            if (inverseStale)
+            {
+                worldToLocal = Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseStale = false;
+            }
+            return worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
         get => ParentPlacement is { } p ? Vector3.Transform(localPosition, p.LocalToWorld) : localPosition;
-        set => localPosition = ParentPlacement is { } p ? Vector3.Transform(value, p.WorldToLocal) : value;
+        set => LocalPosition = ParentPlacement is { } p ? Vector3.Transform(value, p.WorldToLocal) : value;
     }
 
     public Quaternion Rotation
     {
-        get => ParentPlacement is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
-        set => localRotation = ParentPlacement is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * value) : Quaternion.Normalize(value);
+        get
+        {
+            RefreshWorld();
+            return rotation;
+        }
+        set => LocalRotation = ParentPlacement is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     public Vector3 EulerDegrees
@@ -108,7 +159,7 @@ public sealed class Placement
             return;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Angles.DegreesToRadians);
         if (space == Space.Local)
-            localRotation = Quaternion.Normalize(localRotation * turn);
+            LocalRotation = localRotation * turn;
         else
             Rotation = Quaternion.Normalize(turn * Rotation);
     }
@@ -118,7 +169,7 @@ public sealed class Placement
     {
         var turn = Angles.ToRotation(eulerDegrees);
         if (space == Space.Local)
-            localRotation = Quaternion.Normalize(localRotation * turn);
+            LocalRotation = localRotation * turn;
         else
             Rotation = Quaternion.Normalize(turn * Rotation);
     }
@@ -131,5 +182,38 @@ public sealed class Placement
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
+        MarkStale();
+    }
+
+    /// <summary>The object moved to another parent: its world terms and those below it are out of date.</summary>
+    internal void ParentChanged() => MarkStale();
+
+    void MarkStale()
+    {
+        if (worldStale)
+            return;
+        worldStale = inverseStale = true;
+        var children = owner.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Placement.MarkStale();
+    }
+
+    void RefreshWorld()
+    {
+        if (!worldStale)
+            return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (ParentPlacement is { } p)
+        {
+            localToWorld = local * p.LocalToWorld;
+            rotation = Quaternion.Normalize(p.Rotation * localRotation);
+        }
+        else
+        {
+            localToWorld = local;
+            rotation = localRotation;
+        }
+        worldStale = false;
+        inverseStale = true;
     }
 }

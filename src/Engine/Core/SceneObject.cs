@@ -28,6 +28,10 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => children;
     public IReadOnlyList<Component> Components => components;
 
+    // The lists themselves, for engine loops that must not allocate an enumerator.
+    internal List<SceneObject> ChildList => children;
+    internal List<Component> ComponentList => components;
+
     /// <summary>Layer 0 to 31; the physics masks and the camera filter by it.</summary>
     public int Layer
     {
@@ -179,6 +183,7 @@ public sealed class SceneObject
         else
             Parent.children.Remove(this);
         Parent = parent;
+        Placement.ParentChanged();
         if (parent is null)
             Stage.Objects.AddRoot(this);
         else
@@ -201,6 +206,7 @@ public sealed class SceneObject
     internal void AddChildDuringCopy(SceneObject child)
     {
         child.Parent = this;
+        child.Placement.ParentChanged();
         children.Add(child);
     }
 

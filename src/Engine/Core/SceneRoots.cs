@@ -7,6 +7,9 @@ public sealed class SceneRoots
 
     public IReadOnlyList<SceneObject> All => roots;
 
+    /// <summary>The list itself, for engine walks that change nothing and must not allocate.</summary>
+    internal List<SceneObject> RootList => roots;
+
     internal void AddRoot(SceneObject root) => roots.Add(root);
     internal void RemoveRoot(SceneObject root) => roots.Remove(root);
 

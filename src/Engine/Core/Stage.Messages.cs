@@ -5,9 +5,21 @@ public sealed partial class Stage
     /// <summary>Calls a callback on every live component of one object, each call shielded like the frame's own.</summary>
     internal void Notify(SceneObject target, Action<Component> call)
     {
-        foreach (var component in target.Components.ToArray())
-            if (component.IsLive)
-                Lifecycle.Guard(component, call);
+        // A rented snapshot: callbacks may add or remove components, and this runs for every animator every frame.
+        var components = target.ComponentList;
+        int count = components.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (snapshot[i].IsLive)
+                    Lifecycle.Guard(snapshot[i], call);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     /// <summary>

@@ -141,14 +141,19 @@ public sealed class NavigationAgent : Component
     Vector3 Separation(Vector3 position)
     {
         var push = Vector3.Zero;
-        foreach (var other in Stage.Navigation.Agents)
+        var agents = Stage.Navigation.AgentList;
+        for (int i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this)
                 continue;
             var away = position - other.Placement.Position;
             away.Y = 0f;
-            float distance = away.Length();
             float reach = Radius + other.Radius;
+            // Most agents are far apart: the square root waits until one is near.
+            if (away.LengthSquared() > reach * reach * 1.01f)
+                continue;
+            float distance = away.Length();
             if (distance >= reach || distance < 1e-4f)
                 continue;
             push += away / distance * ((reach - distance) / reach) * Speed;

@@ -14,6 +14,8 @@ public sealed class NavigationSpace : StageModule
 
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
+    internal List<NavigationAgent> AgentList => agents;
+
     /// <summary>Bakes a grid from the stage's static colliders and terrains and makes it current.</summary>
     public NavigationGrid Bake(NavigationBakeSettings settings) => Grid = NavigationGrid.Bake(Stage.Physics, settings);
 

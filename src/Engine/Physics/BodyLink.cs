@@ -120,8 +120,7 @@ internal sealed class BodyLink
         }
         else if (moved || turned)
         {
-            Body.Position = position.ToJitter();
-            Body.Orientation = rotation.ToJitter();
+            Place(position, rotation);
             if (Body.MotionType == MotionType.Dynamic)
                 Body.SetActivationState(true);
         }
@@ -144,10 +143,25 @@ internal sealed class BodyLink
         var rotation = placement.Rotation;
         if (position == syncedPosition && rotation == syncedRotation)
             return;
-        Body.Position = position.ToJitter();
-        Body.Orientation = rotation.ToJitter();
+        Place(position, rotation);
         syncedPosition = position;
         syncedRotation = rotation;
+    }
+
+    /// <summary>
+    /// Sets position and orientation with one update of the collision bounds: when the body moves, the orientation
+    /// goes in quietly and the position setter refreshes bounds, contacts and wake-ups for both.
+    /// </summary>
+    void Place(Vector3 position, Quaternion rotation)
+    {
+        var target = position.ToJitter();
+        if (Body.Position == target)
+        {
+            Body.Orientation = rotation.ToJitter();
+            return;
+        }
+        Body.Data.Orientation = rotation.ToJitter();
+        Body.Position = target;
     }
 
     /// <summary>After a step: a dynamic body writes its pose to the placement.</summary>

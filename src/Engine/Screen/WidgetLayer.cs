@@ -70,41 +70,64 @@ public sealed class WidgetLayer : StageModule
         laidOut.Clear();
         canvases.Clear();
         collected.Clear();
-        var camera = Stage.Rendering.MainCamera;
-        foreach (var node in Stage.Objects.Walk())
+        var roots = Stage.Objects.RootList;
+        for (int i = 0; i < roots.Count; i++)
+            Collect(roots[i], Stage.Rendering.MainCamera);
+        // Starts grow in tree order, so they break ties between canvases as tree order would.
+        canvases.Sort(ByKeyThenTreeOrder);
+        foreach (var (_, start, count) in canvases)
+            for (int i = start; i < start + count; i++)
+                laidOut.Add(collected[i]);
+    }
+
+    static readonly Comparison<(float Key, int Start, int Count)> ByKeyThenTreeOrder = static (a, b) =>
+        a.Key.CompareTo(b.Key) is var byKey and not 0 ? byKey : a.Start.CompareTo(b.Start);
+
+    /// <summary>Lays out the canvases of an active subtree, depth first in tree order.</summary>
+    void Collect(SceneObject node, Camera? camera)
+    {
+        if (node.IsDestroyed || node.IsTemplate || !node.ActiveSelf)
+            return;
+        canvasScratch.Clear();
+        bool isCanvas = true;
+        float key = 0f;
+        if (node.Get<ScreenCanvas>() is { IsActiveAndEnabled: true } screen)
         {
-            if (!node.ActiveInTree)
-                continue;
-            canvasScratch.Clear();
-            float key;
-            if (node.Get<ScreenCanvas>() is { IsActiveAndEnabled: true } screen)
-            {
-                layout.LayOut(screen, Stage.Screen.Width, Stage.Screen.Height);
-                key = 1e9f + screen.Depth;
-            }
-            else if (node.Get<WorldCanvas>() is { IsActiveAndEnabled: true } world && camera is not null)
-            {
-                var projection = new WorldProjection(world, camera, Stage.Screen.Width, Stage.Screen.Height);
-                layout.LayOut(world, projection.Project);
-                key = -Vector3.Distance(camera.Placement.Position, world.Placement.Position);
-            }
-            else
-                continue;
+            layout.LayOut(screen, Stage.Screen.Width, Stage.Screen.Height);
+            key = 1e9f + screen.Depth;
+        }
+        else if (node.Get<WorldCanvas>() is { IsActiveAndEnabled: true } world && camera is not null)
+        {
+            layout.LayOut(world, new WorldProjection(world, camera, Stage.Screen.Width, Stage.Screen.Height));
+            key = -Vector3.Distance(camera.Placement.Position, world.Placement.Position);
+        }
+        else
+            isCanvas = false;
+        if (isCanvas)
+        {
             StableByDepth(canvasScratch);
             canvases.Add((key, collected.Count, canvasScratch.Count));
             collected.AddRange(canvasScratch);
         }
-        var order = canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.Key).ThenBy(x => x.i);
-        foreach (var (canvas, _) in order)
-            laidOut.AddRange(collected.GetRange(canvas.Start, canvas.Count));
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i], camera);
     }
 
+    /// <summary>Insertion sort by widget depth: stable, so tree order breaks ties, and quick on the short lists of a canvas.</summary>
     static void StableByDepth(List<LaidOutWidget> list)
     {
-        // List.Sort is not stable; rebuild with tree order as the tie-break.
-        var ordered = list.Select((w, i) => (w, i)).OrderBy(x => x.w.Widget.Depth).ThenBy(x => x.i).Select(x => x.w).ToArray();
-        list.Clear();
-        list.AddRange(ordered);
+        for (int i = 1; i < list.Count; i++)
+        {
+            var entry = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Widget.Depth > entry.Widget.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = entry;
+        }
     }
 
     void HandlePointer()

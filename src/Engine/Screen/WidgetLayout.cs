@@ -10,7 +10,7 @@ internal sealed class WidgetLayout
     readonly List<LaidOutWidget> output;
     readonly List<Widget> scratch = new();
     float referenceScale;
-    Func<ScreenRect, (ScreenRect Rect, float Scale)?>? project;
+    WorldProjection? project;
 
     public WidgetLayout(List<LaidOutWidget> output) => this.output = output;
 
@@ -23,7 +23,7 @@ internal sealed class WidgetLayout
     }
 
     /// <summary>A world canvas: laid out in canvas pixels, then projected to the screen.</summary>
-    public void LayOut(WorldCanvas canvas, Func<ScreenRect, (ScreenRect Rect, float Scale)?> projection)
+    public void LayOut(WorldCanvas canvas, WorldProjection projection)
     {
         referenceScale = 1f;
         project = projection;
@@ -32,8 +32,9 @@ internal sealed class WidgetLayout
 
     void Children(SceneObject parent, ScreenRect rect, Vector2 scale, float alpha, Button? tint)
     {
-        foreach (var child in parent.Children)
-            Visit(child, rect, scale, alpha, tint);
+        var children = parent.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i], rect, scale, alpha, tint);
     }
 
     void Visit(SceneObject node, ScreenRect parentRect, Vector2 parentScale, float parentAlpha, Button? tint)
@@ -43,19 +44,21 @@ internal sealed class WidgetLayout
         if (node.Get<Button>() is { } button && button.IsActiveAndEnabled)
             tint = button;
         scratch.Clear();
-        foreach (var component in node.Components)
-            if (component is Widget widget && !widget.IsDestroyed)
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget widget && !widget.IsDestroyed)
                 scratch.Add(widget);
         if (scratch.Count == 0)
         {
             Children(node, parentRect, parentScale, parentAlpha, tint);
             return;
         }
-        var widgets = scratch.ToArray();
+        // The scratch list is free again before the children are visited.
+        var widgets = scratch;
         var scale = parentScale * new Vector2(node.Placement.LocalScale.X, node.Placement.LocalScale.Y);
         ScreenRect first = default;
         float firstAlpha = parentAlpha;
-        for (int i = 0; i < widgets.Length; i++)
+        for (int i = 0; i < widgets.Count; i++)
         {
             var widget = widgets[i];
             var rect = Place(widget, parentRect, parentScale, scale);
@@ -86,7 +89,7 @@ internal sealed class WidgetLayout
             output.Add(new LaidOutWidget(widget, rect, alpha, pixelScale, tint, OnScreen: true));
             return;
         }
-        if (project(rect) is not { } projected)
+        if (project.Value.Project(rect) is not { } projected)
             return;
         output.Add(new LaidOutWidget(widget, projected.Rect, alpha, pixelScale * projected.Scale, tint, OnScreen: false));
     }

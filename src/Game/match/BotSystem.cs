@@ -41,6 +41,7 @@ public sealed class BotSystem : Component
     public bool canShoot;
     public Placement? shotPoint;
     public SceneObject? prefabShot;
+    [NotCopied] ShotEffectPool? shotPool;
     public float delayShooting = 1f;
     public float leftTimeToShot;
     public float damage = 5f;
@@ -197,13 +198,11 @@ public sealed class BotSystem : Component
     {
         if (prefabShot is null || shotPoint is null)
             return;
-        var effect = Stage.Copy(prefabShot, shotPoint.Owner);
-        effect.Placement.LocalPosition = Vector3.Zero;
+        var effect = (shotPool ??= ShotEffectPool.For(Stage, prefabShot)).Take(shotPoint);
         float u = Stage.Random.Range(-1f, 1f);
         float r = Stage.Random.Range(-1f, 1f);
         var aim = (target?.Position ?? Placement.Position) + Placement.Up * u + Placement.Right * r;
         effect.Placement.TurnToward(aim);
-        effect.AttachTo(null);
         foreach (var emitter in effect.GetAllInTree<ParticleEmitter>())
             emitter.StartColour = colorRay;
     }

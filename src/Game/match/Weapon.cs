@@ -21,6 +21,7 @@ public sealed class Weapon : Component
     public Placement? shotPoint;
     public Placement[] shotPointsForFire = [];
     public SceneObject? prefabShot;
+    [NotCopied] ShotEffectPool? shotPool;
     public int ShootingLayer = PhysicsLayers.DefaultMask;
     public AudioSource? reloadSound;
     public SceneObject? raycastHitVisualisation;
@@ -125,11 +126,7 @@ public sealed class Weapon : Component
         if (prefabShot is null || shotPointsForFire.Length == 0)
             return null;
         var firePoint = shotPointsForFire[((curAmmo % shotPointsForFire.Length) + shotPointsForFire.Length) % shotPointsForFire.Length];
-        var effect = Stage.Copy(prefabShot, firePoint.Owner);
-        effect.Placement.LocalPosition = Vector3.Zero;
-        effect.Placement.Rotation = firePoint.Rotation;
-        effect.AttachTo(null);
-        return effect;
+        return (shotPool ??= ShotEffectPool.For(Stage, prefabShot)).Take(firePoint);
     }
 
     public void Reload()

@@ -12,7 +12,7 @@ public sealed class ArenaAutoplay : Component
     const int KillScore = 30;
 
     readonly ScriptedInput input = new();
-    readonly HashSet<ShotEffect> seenShots = new();
+    readonly Dictionary<ShotEffect, int> seenShots = new();
     int frames;
     int startCurrency;
     int shots;
@@ -100,12 +100,16 @@ public sealed class ArenaAutoplay : Component
         kills = LabGame.Instance!.gameScore / KillScore;
     }
 
-    /// <summary>Every new player tracer is one shot; the set forgets tracers that are gone.</summary>
+    /// <summary>Every new player tracer is one shot.</summary>
     void CountShots()
     {
-        seenShots.RemoveWhere(s => !s.IsAlive());
         foreach (var tracer in Stage.FindAll<ShotEffect>())
-            if (tracer.alongUp && seenShots.Add(tracer))
-                shots++;
+        {
+            // A pooled tracer comes back for later shots: each firing counts once.
+            if (!tracer.alongUp || seenShots.GetValueOrDefault(tracer) == tracer.Firings)
+                continue;
+            seenShots[tracer] = tracer.Firings;
+            shots++;
+        }
     }
 }

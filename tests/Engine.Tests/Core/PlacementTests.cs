@@ -81,4 +81,48 @@ public class PlacementTests
         spinner.Placement.Turn(Vector3.UnitX, 90f, Space.Local);
         Near(Vector3.UnitY, spinner.Placement.Forward);
     }
+
+    public static TheoryData<string> ChangesAboveAGrandchild => new() { "move", "turn", "scale", "euler", "reparent", "copy" };
+
+    /// <summary>World terms are read (and so kept) before the change, to catch any that go stale.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesAboveAGrandchild))]
+    public void A_grandchild_sees_every_change_above_it_after_its_world_terms_were_read(string change)
+    {
+        var root = stage.CreateObject("root");
+        var middle = stage.CreateObject("middle", root);
+        middle.Placement.LocalPosition = new Vector3(0, 0, -2);
+        var leaf = stage.CreateObject("leaf", middle);
+        leaf.Placement.LocalPosition = new Vector3(1, 0, 0);
+        var other = stage.CreateObject("other");
+        other.Placement.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(1, 0, -2), leaf.Placement.Position);
+        _ = leaf.Placement.Rotation;
+        _ = middle.Placement.WorldToLocal;
+
+        switch (change)
+        {
+            case "move": root.Placement.Position = new Vector3(10, 0, 0); break;
+            case "turn": root.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+            case "scale": root.Placement.LocalScale = new Vector3(3, 3, 3); break;
+            case "euler": root.Placement.LocalEulerDegrees = new Vector3(0, 90, 0); break;
+            case "reparent": middle.AttachTo(other, keepWorldPlacement: false); break;
+            case "copy": middle.Placement.CopyLocalFrom(other.Placement); break;
+        }
+
+        // The leaf's world terms must agree with a fresh product of the local ones up the chain.
+        var expected = Matrix4x4.CreateTranslation(leaf.Placement.LocalPosition) * Chain(leaf.Parent!);
+        Near(Vector3.Transform(Vector3.Zero, expected), leaf.Placement.Position);
+        Near(Vector3.Transform(-Vector3.UnitZ, expected) - Vector3.Transform(Vector3.Zero, expected), leaf.Placement.Forward * ScaleOf(expected));
+        Near(leaf.Placement.LocalPosition, middle.Placement.PointToLocal(leaf.Placement.Position));
+    }
+
+    static Matrix4x4 Chain(SceneObject node)
+    {
+        var p = node.Placement;
+        var local = Matrix4x4.CreateScale(p.LocalScale) * Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
+        return node.Parent is { } parent ? local * Chain(parent) : local;
+    }
+
+    static float ScaleOf(Matrix4x4 m) => new Vector3(m.M11, m.M12, m.M13).Length();
 }

@@ -1,0 +1,50 @@
+using Kivo.Engine.Core;
+
+/// <summary>
+/// Keeps the spent copies of one shot effect template and hands them out again, so a busy fight does not copy
+/// and destroy a tracer for every shot. A pool lives in the scene and goes with it.
+/// </summary>
+public sealed class ShotEffectPool : Component
+{
+    public SceneObject? template;
+
+    readonly Stack<ShotEffect> idle = new();
+
+    /// <summary>The pool of a template in the current scene, started on first use.</summary>
+    public static ShotEffectPool For(Stage stage, SceneObject template)
+    {
+        foreach (var pool in stage.FindAll<ShotEffectPool>())
+            if (pool.template == template)
+                return pool;
+        return stage.CreateObject($"{template.Name} Pool").Add<ShotEffectPool>(p => p.template = template);
+    }
+
+    /// <summary>An effect standing at a fire point, in the world (not attached to it), freshly started.</summary>
+    public SceneObject Take(Placement firePoint)
+    {
+        while (idle.TryPop(out var spent))
+        {
+            if (!spent.IsAlive())
+                continue;
+            var effect = spent.Owner;
+            effect.Placement.Position = firePoint.Position;
+            effect.Placement.Rotation = firePoint.Rotation;
+            effect.Placement.LocalScale = firePoint.Scale * template!.Placement.LocalScale;
+            spent.Restart();
+            effect.SetActive(true);
+            return effect;
+        }
+        var copy = Stage.Copy(template!, firePoint.Owner);
+        copy.Placement.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.AttachTo(null);
+        if (copy.Get<ShotEffect>() is { } shot)
+            shot.pool = this;
+        return copy;
+    }
+
+    internal void Release(ShotEffect spent)
+    {
+        spent.Owner.SetActive(false);
+        idle.Push(spent);
+    }
+}
