@@ -31,6 +31,9 @@ public static class ArenaHud
         foreach (var weapon in parts.avatar.weapons)
             weapon.delayShootingSprite = gauge;
 
+        var crosshair = ArenaWidgets.Panel(stage, game, "Crosshair", Centre, Vector2.Zero, new Vector2(34f, 34f), new Colour(1f, 1f, 1f, 0.85f), stage.Sprites.Get(SpriteNames.Ring));
+        ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(5f, 5f), new Colour(1f, 0.35f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
+
         var fire = ArenaWidgets.Panel(stage, game, "Fire Button", BottomRight, new Vector2(-130f, -130f), new Vector2(150f, 150f), Colour.White, stage.Sprites.Get(SpriteNames.FireButton));
         fire.Add<Button>();
         fire.Add<ClickAction>(c => { c.press = () => Player.Instance?.SetShotOn(); c.release = () => Player.Instance?.SetShotOff(); });

@@ -41,7 +41,13 @@ public static class ArenaSelection
         parts.camera.Add<Kivo.Engine.Audio.AudioListener>();
         parts.camera.Placement.Position = new Vector3(0f, 2.6f, 6f);
         parts.camera.Placement.TurnToward(new Vector3(1.2f, 1.5f, 0f));
-        parts.controls.view = parts.camera.Placement;
+        parts.controls.view = parts.camera.Add<ShoulderCamera>(v =>
+        {
+            v.subject = parts.player.Placement;
+            v.blockingMask = ArenaParts.WorldMask;
+            v.aimMask = ArenaParts.WorldMask | Kivo.Engine.Physics.PhysicsLayers.MaskOf(ArenaParts.BotLayer);
+            v.Enabled = false;
+        });
     }
 
     /// <summary>Returns the screen and the cards; items 1 to 6 carry a video lock.</summary>
