@@ -17,8 +17,8 @@ public static class ArenaHud
         canvas.Add<ScreenCanvas>();
         var services = stage.CreateObject("Match");
         LabSelect? select = null;
-        var (selectScreen, cards, locks) = ArenaSelection.BuildScreen(stage, canvas, () => select!);
-        var wallet = BuildWallet(stage, canvas, selectScreen, locks);
+        var selection = ArenaSelection.BuildScreen(stage, canvas, () => select!);
+        ArenaWallet.Build(stage, canvas, selection);
 
         var game = stage.CreateObject("Game Screen", canvas);
         var score = ArenaWidgets.Label(stage, game, "Score", "0", TopLeft, new Vector2(120f, 40f), 40f, new Colour(1f, 0.9f, 0.4f));
@@ -71,10 +71,10 @@ public static class ArenaHud
         services.Add<BestScore>(b => { b.scoreType = ScoreType.BestScore; b.bestScoreLabel = best; b.currentScoreLabel = null; b.endGameScoreLabel = time; });
         select = services.Add<LabSelect>(s =>
         {
-            s.selectContainer = selectScreen;
+            s.selectContainer = selection.Root;
             s.gameContainer = game;
             s.endGameContainer = end;
-            s.selectItems = cards;
+            s.selectItems = selection.Cards;
             s.selectModels = parts.models;
         });
         services.Add<LabGame>(g =>
@@ -92,24 +92,7 @@ public static class ArenaHud
             g.joystick = joystick;
             g.GameOverScore = finalScore;
         });
-        _ = wallet;
     }
 
     public static AudioClip? SoundNamed(Stage stage, string name) => stage.Audio.Clips("Sounds").FirstOrDefault(c => c.Name == name);
-
-    static RewardedVideoController BuildWallet(Stage stage, SceneObject canvas, SceneObject selectScreen, LockItem[] locks)
-    {
-        var coins = ArenaWidgets.Panel(stage, selectScreen, "Coins", new Vector2(1f, 0f), new Vector2(-200f, 50f), new Vector2(44f, 44f), Colour.White, stage.Sprites.Get(SpriteNames.Coin));
-        ArenaWidgets.Label(stage, coins, "Balance", stage.Settings.GetInt("shopcurrency").ToString(), new Vector2(1f, 0.5f), new Vector2(80f, 0f), 30f, new Colour(1f, 0.85f, 0.3f));
-        var dialog = ArenaWidgets.Panel(stage, canvas, "Unlock Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 260f), new Colour(0.05f, 0.07f, 0.12f, 0.95f), stage.Sprites.Get(SpriteNames.Panel));
-        ArenaWidgets.Label(stage, dialog, "Text", "Watch a video to unlock this weapon?", new Vector2(0.5f, 0f), new Vector2(0f, 60f), 24f);
-        ArenaWidgets.Button(stage, dialog, "Yes", "WATCH", new Vector2(0.5f, 1f), new Vector2(-110f, -60f), new Vector2(180f, 60f), new Colour(0.25f, 0.8f, 0.35f), () => RewardedVideoController.Instance?.SimpleLockDialogYes());
-        ArenaWidgets.Button(stage, dialog, "No", "CLOSE", new Vector2(0.5f, 1f), new Vector2(110f, -60f), new Vector2(180f, 60f), new Colour(0.8f, 0.3f, 0.25f), () => RewardedVideoController.Instance?.CloseSimpleLockDialog());
-        dialog.SetActive(false);
-        return stage.CreateObject("Wallet").Add<RewardedVideoController>(r =>
-        {
-            r.lockItems = locks.ToList();
-            r.simpleLockDialogUI = dialog;
-        });
-    }
 }
