@@ -11,7 +11,11 @@ namespace Kivo.Desktop.Input;
 /// </summary>
 sealed class RaylibInput(InputState state) : IInputSource
 {
+    /// <summary>Frames whose motion is dropped after the cursor is caught or let go: the window warps it meanwhile.</summary>
+    const int SettleFrames = 3;
+
     bool locked;
+    int settling;
 
     static readonly (PointerButton Button, MouseButton Raylib)[] Buttons =
         [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle)];
@@ -24,7 +28,6 @@ sealed class RaylibInput(InputState state) : IInputSource
         foreach (var (button, raylib) in Buttons)
             if (IsMouseButtonDown(raylib))
                 frame.ButtonsDown.Add(button);
-        // The cursor jumps when it is caught or let go; that jump is no movement of the player's.
         if (state.PointerLocked != locked)
         {
             locked = state.PointerLocked;
@@ -32,7 +35,11 @@ sealed class RaylibInput(InputState state) : IInputSource
                 DisableCursor();
             else
                 EnableCursor();
+            settling = SettleFrames;
         }
+        // The cursor jumps when it is caught or let go; that jump is no movement of the player's.
+        if (settling > 0)
+            settling--;
         else
             frame.PointerMotion = GetMouseDelta();
         frame.Pointer = locked ? new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f) : GetMousePosition();

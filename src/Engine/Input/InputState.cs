@@ -55,8 +55,8 @@ public sealed class InputState
     public bool AnyKeyPressed => current.KeysDown.Any(k => !previous.KeysDown.Contains(k));
 
     public Vector2 Pointer => current.Pointer;
-    /// <summary>The pointer's movement this frame: what a source measured, else the change of its position.</summary>
-    public Vector2 PointerDelta => current.PointerMotion != Vector2.Zero ? current.PointerMotion : current.Pointer - previous.Pointer;
+    /// <summary>The pointer's movement this frame: what a source measured, else (unless locked) the change of its position.</summary>
+    public Vector2 PointerDelta => PointerLocked || current.PointerMotion != Vector2.Zero ? current.PointerMotion : current.Pointer - previous.Pointer;
     public float Wheel => current.Wheel;
 
     /// <summary>

@@ -56,14 +56,15 @@ public static class ArenaHud
         parts.controls.pausePanel = pause;
 
         var end = stage.CreateObject("End Screen", canvas);
-        ArenaWidgets.Panel(stage, end, "Shade", Centre, Vector2.Zero, new Vector2(560f, 460f), new Colour(0.05f, 0.07f, 0.12f, 0.92f), stage.Sprites.Get(SpriteNames.Panel));
-        ArenaWidgets.Label(stage, end, "Title", "GAME OVER", Centre, new Vector2(0f, -170f), 54f, new Colour(1f, 0.35f, 0.3f));
-        var finalScore = ArenaWidgets.Label(stage, end, "Score", "Score : 0", Centre, new Vector2(0f, -90f), 40f, new Colour(1f, 0.9f, 0.4f));
-        var time = ArenaWidgets.Label(stage, end, "Time", "", Centre, new Vector2(0f, -40f), 26f);
-        var best = ArenaWidgets.Label(stage, end, "Best", "0", Centre, new Vector2(0f, 5f), 26f, new Colour(0.6f, 0.85f, 1f));
-        ArenaWidgets.Label(stage, end, "Best Caption", "Best score", Centre, new Vector2(0f, 35f), 18f, new Colour(0.6f, 0.7f, 0.8f));
-        ArenaWidgets.Button(stage, end, "Play Again", "PLAY AGAIN", Centre, new Vector2(-130f, 130f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), () => stage.Scenes.Load(ArenaParts.ArenaIndex));
-        ArenaWidgets.Button(stage, end, "Menu", "MENU", Centre, new Vector2(130f, 130f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), () => stage.Scenes.Load(BootScene.MenuIndex));
+        end.Add<SpriteWidget>(w => { w.FillParent = true; w.Colour = new Colour(0f, 0f, 0f, 0.55f); w.BlocksPointer = true; });
+        var card = ArenaWidgets.Panel(stage, end, "Card", Centre, Vector2.Zero, new Vector2(560f, 470f), new Colour(0.09f, 0.11f, 0.17f), stage.Sprites.Get(SpriteNames.Panel));
+        ArenaWidgets.Label(stage, card, "Title", "GAME OVER", Top, new Vector2(0f, 60f), 54f, new Colour(1f, 0.35f, 0.3f));
+        var finalScore = ArenaWidgets.Label(stage, card, "Score", "Score : 0", Top, new Vector2(0f, 140f), 44f, new Colour(1f, 0.9f, 0.4f));
+        var time = ArenaWidgets.Label(stage, card, "Time", "", Top, new Vector2(0f, 195f), 24f, new Colour(0.8f, 0.85f, 0.95f));
+        ArenaWidgets.Label(stage, card, "Best Caption", "PREVIOUS BEST", Top, new Vector2(0f, 248f), 18f, new Colour(0.6f, 0.7f, 0.8f));
+        var best = ArenaWidgets.Label(stage, card, "Best", "0", Top, new Vector2(0f, 282f), 34f, new Colour(0.6f, 0.85f, 1f));
+        ArenaWidgets.Button(stage, card, "Play Again", "PLAY AGAIN", Bottom, new Vector2(-130f, -70f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), () => stage.Scenes.Load(ArenaParts.ArenaIndex));
+        ArenaWidgets.Button(stage, card, "Menu", "MENU", Bottom, new Vector2(130f, -70f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), () => stage.Scenes.Load(BootScene.MenuIndex));
 
         var oneShots = stage.CreateObject("Countdown Sounds", services).Add<AudioSource>();
         services.Add<TrainAudioPlayer>(a => a.oneShotSoundsSource = oneShots);
