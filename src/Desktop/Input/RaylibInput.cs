@@ -5,9 +5,18 @@ using static Raylib_cs.Raylib;
 
 namespace Kivo.Desktop.Input;
 
-/// <summary>The window's keyboard, mouse and first game pad, read once a frame by the engine.</summary>
-sealed class RaylibInput : IInputSource
+/// <summary>
+/// The window's keyboard, mouse and first game pad, read once a frame by the engine. While the game locks the
+/// pointer the cursor is hidden and held, the pointer stays at the window's centre and only its motion counts.
+/// </summary>
+sealed class RaylibInput(InputState state) : IInputSource
 {
+    /// <summary>Frames whose motion is dropped after the cursor is caught or let go: the window warps it meanwhile.</summary>
+    const int SettleFrames = 3;
+
+    bool locked;
+    int settling;
+
     static readonly (PointerButton Button, MouseButton Raylib)[] Buttons =
         [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle)];
 
@@ -19,7 +28,21 @@ sealed class RaylibInput : IInputSource
         foreach (var (button, raylib) in Buttons)
             if (IsMouseButtonDown(raylib))
                 frame.ButtonsDown.Add(button);
-        frame.Pointer = GetMousePosition();
+        if (state.PointerLocked != locked)
+        {
+            locked = state.PointerLocked;
+            if (locked)
+                DisableCursor();
+            else
+                EnableCursor();
+            settling = SettleFrames;
+        }
+        // The cursor jumps when it is caught or let go; that jump is no movement of the player's.
+        if (settling > 0)
+            settling--;
+        else
+            frame.PointerMotion = GetMouseDelta();
+        frame.Pointer = locked ? new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f) : GetMousePosition();
         frame.Wheel += GetMouseWheelMove();
         if (IsGamepadAvailable(0))
         {

@@ -31,7 +31,7 @@ static class WindowRunner
         var layers = ScreenLayers.Discover();
         var audio = new RaylibAudioBackend();
         audio.Attach(stage);
-        var input = new RaylibInput();
+        var input = new RaylibInput(stage.Input);
         stage.Input.AddSource(input);
         try
         {

@@ -11,6 +11,9 @@ public sealed class InputFrame
     /// <summary>Pointer position in screen pixels, origin top left, y down.</summary>
     public Vector2 Pointer { get; set; }
 
+    /// <summary>How far the pointer moved this frame, for sources that track it even while it is locked; zero when unknown.</summary>
+    public Vector2 PointerMotion { get; set; }
+
     /// <summary>Wheel notches moved this frame; positive is away from the player.</summary>
     public float Wheel { get; set; }
 
@@ -23,6 +26,7 @@ public sealed class InputFrame
         ButtonsDown.Clear();
         Wheel = 0f;
         Stick = Vector2.Zero;
+        PointerMotion = Vector2.Zero;
     }
 
     public void CopyFrom(InputFrame other)
@@ -32,6 +36,7 @@ public sealed class InputFrame
         ButtonsDown.Clear();
         ButtonsDown.UnionWith(other.ButtonsDown);
         Pointer = other.Pointer;
+        PointerMotion = other.PointerMotion;
         Wheel = other.Wheel;
         Stick = other.Stick;
     }

@@ -20,6 +20,9 @@ public sealed class InputState
     /// <summary>Set by a source that consumed the pointer this frame (a click on a screen control).</summary>
     public bool PointerConsumed { get; set; }
 
+    /// <summary>Asks the host to hide the pointer and hold it in the window, so that only its movement counts.</summary>
+    public bool PointerLocked { get; set; }
+
     internal void BeginFrame()
     {
         (previous, current) = (current, previous);
@@ -34,6 +37,7 @@ public sealed class InputState
             current.KeysDown.UnionWith(scratch.KeysDown);
             current.ButtonsDown.UnionWith(scratch.ButtonsDown);
             current.Pointer = scratch.Pointer;
+            current.PointerMotion += scratch.PointerMotion;
             current.Wheel += scratch.Wheel;
             if (scratch.Stick != Vector2.Zero)
                 current.Stick = scratch.Stick;
@@ -51,7 +55,8 @@ public sealed class InputState
     public bool AnyKeyPressed => current.KeysDown.Any(k => !previous.KeysDown.Contains(k));
 
     public Vector2 Pointer => current.Pointer;
-    public Vector2 PointerDelta => current.Pointer - previous.Pointer;
+    /// <summary>The pointer's movement this frame: what a source measured, else (unless locked) the change of its position.</summary>
+    public Vector2 PointerDelta => PointerLocked || current.PointerMotion != Vector2.Zero ? current.PointerMotion : current.Pointer - previous.Pointer;
     public float Wheel => current.Wheel;
 
     /// <summary>

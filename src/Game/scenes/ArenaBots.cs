@@ -10,13 +10,23 @@ using Kivo.Engine.Screen;
 /// <summary>The enemy: a bot template dressed from texture sets, its ragdoll, the spawner and the bots placed in the arena.</summary>
 public static class ArenaBots
 {
-    static readonly Vector3[] Placed =
+    // Tuned so a person with the pistol lasts a minute or two: bots come in a trickle from all over the arena,
+    // hit softly and pause to reload; the scripted player, who never takes cover, still falls in the end.
+    const int PlacedBots = 36;
+    const float NearestStart = 20f;
+    const float FarthestStart = 55f;
+
+    /// <summary>Start places spread evenly round the arena at mixed distances, the same every load.</summary>
+    static IEnumerable<Vector3> Placed()
     {
-        new(-25f, 1f, -30f), new(28f, 1f, -26f), new(-32f, 1f, 24f), new(30f, 1f, 30f), new(0f, 1f, -45f),
-        new(-45f, 1f, 0f), new(45f, 1f, 5f), new(5f, 1f, 45f), new(-15f, 1f, 40f), new(40f, 1f, -40f),
-        new(-40f, 1f, -45f), new(15f, 1f, -40f), new(-48f, 1f, 30f), new(48f, 1f, -15f), new(25f, 1f, 48f),
-        new(-30f, 1f, -8f), new(32f, 1f, 14f), new(-8f, 1f, -28f), new(10f, 1f, 28f), new(-20f, 1f, 48f),
-    };
+        var random = new Random(5);
+        for (int i = 0; i < PlacedBots; i++)
+        {
+            float angle = i * MathF.Tau / PlacedBots + random.NextSingle() * 0.15f;
+            float radius = NearestStart + random.NextSingle() * (FarthestStart - NearestStart);
+            yield return new Vector3(MathF.Cos(angle) * radius, 1f, MathF.Sin(angle) * radius);
+        }
+    }
 
     public static void Build(Stage stage, ArenaParts parts)
     {
@@ -29,7 +39,7 @@ public static class ArenaBots
             s.spawnInterval = 4f;
         });
         var placed = stage.CreateObject("Bots", parts.world);
-        foreach (var at in Placed)
+        foreach (var at in Placed())
             stage.Copy(bot, placed, at, Quaternion.Identity);
     }
 
@@ -39,7 +49,7 @@ public static class ArenaBots
         bot.Tag = "UsedBoxes";
         bot.Layer = ArenaParts.BotLayer;
         bot.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; });
-        var agent = bot.Add<NavigationAgent>(a => { a.Speed = 3.2f; a.StoppingDistance = 9f; a.BaseOffset = 1f; a.Radius = 0.6f; });
+        var agent = bot.Add<NavigationAgent>(a => { a.Speed = 1.8f; a.StoppingDistance = 9f; a.BaseOffset = 1f; a.Radius = 0.6f; });
 
         var (model, body) = BuildBody(stage, bot);
         var rotate = stage.CreateObject("Upper Body", bot);
@@ -59,18 +69,18 @@ public static class ArenaBots
         var system = bot.Add<BotSystem>(b =>
         {
             b.NMA = agent;
-            b.maxHealthPoints = 40;
-            b.shotDistance = 22f;
+            b.maxHealthPoints = 50;
+            b.shotDistance = 20f;
             b.shotPoint = muzzle.Placement;
             b.prefabShot = ArenaPlayerRig.ShotTemplate(stage, "Bot Shot", false);
-            b.delayShooting = 1.2f;
+            b.delayShooting = 3f;
             b.leftTimeToShot = 3f;
-            b.damage = 3f;
+            b.damage = 1f;
             b.rangeFire = 60f;
             b.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.PlayerLayer);
             b.shootSoundSource = shootSound;
-            b.maxAmmo = 4;
-            b.timeReload = 2.5f;
+            b.maxAmmo = 3;
+            b.timeReload = 4f;
             b.hpBar = bar;
             b.canvas = canvas;
             b.anim = animator;

@@ -17,8 +17,8 @@ public static class ArenaHud
         canvas.Add<ScreenCanvas>();
         var services = stage.CreateObject("Match");
         LabSelect? select = null;
-        var (selectScreen, cards, locks) = ArenaSelection.BuildScreen(stage, canvas, () => select!);
-        var wallet = BuildWallet(stage, canvas, selectScreen, locks);
+        var selection = ArenaSelection.BuildScreen(stage, canvas, () => select!);
+        ArenaWallet.Build(stage, canvas, selection);
 
         var game = stage.CreateObject("Game Screen", canvas);
         var score = ArenaWidgets.Label(stage, game, "Score", "0", TopLeft, new Vector2(120f, 40f), 40f, new Colour(1f, 0.9f, 0.4f));
@@ -30,6 +30,9 @@ public static class ArenaHud
         var gauge = stage.CreateObject("Fill", gaugeBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(1f, 0.8f, 0.25f); });
         foreach (var weapon in parts.avatar.weapons)
             weapon.delayShootingSprite = gauge;
+
+        var crosshair = ArenaWidgets.Panel(stage, game, "Crosshair", Centre, Vector2.Zero, new Vector2(34f, 34f), new Colour(1f, 1f, 1f, 0.85f), stage.Sprites.Get(SpriteNames.Ring));
+        ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(5f, 5f), new Colour(1f, 0.35f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
 
         var fire = ArenaWidgets.Panel(stage, game, "Fire Button", BottomRight, new Vector2(-130f, -130f), new Vector2(150f, 150f), Colour.White, stage.Sprites.Get(SpriteNames.FireButton));
         fire.Add<Button>();
@@ -53,14 +56,15 @@ public static class ArenaHud
         parts.controls.pausePanel = pause;
 
         var end = stage.CreateObject("End Screen", canvas);
-        ArenaWidgets.Panel(stage, end, "Shade", Centre, Vector2.Zero, new Vector2(560f, 460f), new Colour(0.05f, 0.07f, 0.12f, 0.92f), stage.Sprites.Get(SpriteNames.Panel));
-        ArenaWidgets.Label(stage, end, "Title", "GAME OVER", Centre, new Vector2(0f, -170f), 54f, new Colour(1f, 0.35f, 0.3f));
-        var finalScore = ArenaWidgets.Label(stage, end, "Score", "Score : 0", Centre, new Vector2(0f, -90f), 40f, new Colour(1f, 0.9f, 0.4f));
-        var time = ArenaWidgets.Label(stage, end, "Time", "", Centre, new Vector2(0f, -40f), 26f);
-        var best = ArenaWidgets.Label(stage, end, "Best", "0", Centre, new Vector2(0f, 5f), 26f, new Colour(0.6f, 0.85f, 1f));
-        ArenaWidgets.Label(stage, end, "Best Caption", "Best score", Centre, new Vector2(0f, 35f), 18f, new Colour(0.6f, 0.7f, 0.8f));
-        ArenaWidgets.Button(stage, end, "Play Again", "PLAY AGAIN", Centre, new Vector2(-130f, 130f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), () => stage.Scenes.Load(ArenaParts.ArenaIndex));
-        ArenaWidgets.Button(stage, end, "Menu", "MENU", Centre, new Vector2(130f, 130f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), () => stage.Scenes.Load(BootScene.MenuIndex));
+        end.Add<SpriteWidget>(w => { w.FillParent = true; w.Colour = new Colour(0f, 0f, 0f, 0.55f); w.BlocksPointer = true; });
+        var card = ArenaWidgets.Panel(stage, end, "Card", Centre, Vector2.Zero, new Vector2(560f, 470f), new Colour(0.09f, 0.11f, 0.17f), stage.Sprites.Get(SpriteNames.Panel));
+        ArenaWidgets.Label(stage, card, "Title", "GAME OVER", Top, new Vector2(0f, 60f), 54f, new Colour(1f, 0.35f, 0.3f));
+        var finalScore = ArenaWidgets.Label(stage, card, "Score", "Score : 0", Top, new Vector2(0f, 140f), 44f, new Colour(1f, 0.9f, 0.4f));
+        var time = ArenaWidgets.Label(stage, card, "Time", "", Top, new Vector2(0f, 195f), 24f, new Colour(0.8f, 0.85f, 0.95f));
+        ArenaWidgets.Label(stage, card, "Best Caption", "PREVIOUS BEST", Top, new Vector2(0f, 248f), 18f, new Colour(0.6f, 0.7f, 0.8f));
+        var best = ArenaWidgets.Label(stage, card, "Best", "0", Top, new Vector2(0f, 282f), 34f, new Colour(0.6f, 0.85f, 1f));
+        ArenaWidgets.Button(stage, card, "Play Again", "PLAY AGAIN", Bottom, new Vector2(-130f, -70f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), () => stage.Scenes.Load(ArenaParts.ArenaIndex));
+        ArenaWidgets.Button(stage, card, "Menu", "MENU", Bottom, new Vector2(130f, -70f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), () => stage.Scenes.Load(BootScene.MenuIndex));
 
         var oneShots = stage.CreateObject("Countdown Sounds", services).Add<AudioSource>();
         services.Add<TrainAudioPlayer>(a => a.oneShotSoundsSource = oneShots);
@@ -68,10 +72,10 @@ public static class ArenaHud
         services.Add<BestScore>(b => { b.scoreType = ScoreType.BestScore; b.bestScoreLabel = best; b.currentScoreLabel = null; b.endGameScoreLabel = time; });
         select = services.Add<LabSelect>(s =>
         {
-            s.selectContainer = selectScreen;
+            s.selectContainer = selection.Root;
             s.gameContainer = game;
             s.endGameContainer = end;
-            s.selectItems = cards;
+            s.selectItems = selection.Cards;
             s.selectModels = parts.models;
         });
         services.Add<LabGame>(g =>
@@ -89,24 +93,7 @@ public static class ArenaHud
             g.joystick = joystick;
             g.GameOverScore = finalScore;
         });
-        _ = wallet;
     }
 
     public static AudioClip? SoundNamed(Stage stage, string name) => stage.Audio.Clips("Sounds").FirstOrDefault(c => c.Name == name);
-
-    static RewardedVideoController BuildWallet(Stage stage, SceneObject canvas, SceneObject selectScreen, LockItem[] locks)
-    {
-        var coins = ArenaWidgets.Panel(stage, selectScreen, "Coins", new Vector2(1f, 0f), new Vector2(-200f, 50f), new Vector2(44f, 44f), Colour.White, stage.Sprites.Get(SpriteNames.Coin));
-        ArenaWidgets.Label(stage, coins, "Balance", stage.Settings.GetInt("shopcurrency").ToString(), new Vector2(1f, 0.5f), new Vector2(80f, 0f), 30f, new Colour(1f, 0.85f, 0.3f));
-        var dialog = ArenaWidgets.Panel(stage, canvas, "Unlock Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 260f), new Colour(0.05f, 0.07f, 0.12f, 0.95f), stage.Sprites.Get(SpriteNames.Panel));
-        ArenaWidgets.Label(stage, dialog, "Text", "Watch a video to unlock this weapon?", new Vector2(0.5f, 0f), new Vector2(0f, 60f), 24f);
-        ArenaWidgets.Button(stage, dialog, "Yes", "WATCH", new Vector2(0.5f, 1f), new Vector2(-110f, -60f), new Vector2(180f, 60f), new Colour(0.25f, 0.8f, 0.35f), () => RewardedVideoController.Instance?.SimpleLockDialogYes());
-        ArenaWidgets.Button(stage, dialog, "No", "CLOSE", new Vector2(0.5f, 1f), new Vector2(110f, -60f), new Vector2(180f, 60f), new Colour(0.8f, 0.3f, 0.25f), () => RewardedVideoController.Instance?.CloseSimpleLockDialog());
-        dialog.SetActive(false);
-        return stage.CreateObject("Wallet").Add<RewardedVideoController>(r =>
-        {
-            r.lockItems = locks.ToList();
-            r.simpleLockDialogUI = dialog;
-        });
-    }
 }

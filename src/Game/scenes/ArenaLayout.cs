@@ -76,7 +76,8 @@ public static class ArenaLayout
             float angle = i * MathF.Tau / 24f;
             float radius = 22f + random.Next(0, 28);
             var point = stage.CreateObject($"Spawn {i}", parts.spawnPoints);
-            point.Placement.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+            // A hair above the floor, so the avatar placed over it starts clear of the ground and lands on it.
+            point.Placement.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius);
             point.Add<SpawnPoint>();
         }
     }

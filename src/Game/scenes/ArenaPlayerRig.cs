@@ -51,7 +51,6 @@ public static class ArenaPlayerRig
         {
             c.mover = mover;
             c.aimPivot = pivot.Placement;
-            c.aimMask = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.BotLayer);
         });
     }
 

@@ -40,47 +40,64 @@ public static class ArenaSelection
         parts.camera.Add<Camera>(c => c.Background = new Colour(0.55f, 0.7f, 0.9f));
         parts.camera.Add<Kivo.Engine.Audio.AudioListener>();
         parts.camera.Placement.Position = new Vector3(0f, 2.6f, 6f);
-        parts.camera.Placement.TurnToward(new Vector3(1.2f, 1.5f, 0f));
-        parts.controls.view = parts.camera.Placement;
+        parts.camera.Placement.TurnToward(new Vector3(-1.6f, 1.5f, 0f));
+        parts.controls.view = parts.camera.Add<ShoulderCamera>(v =>
+        {
+            v.subject = parts.player.Placement;
+            v.blockingMask = ArenaParts.WorldMask;
+            v.aimMask = ArenaParts.WorldMask | Kivo.Engine.Physics.PhysicsLayers.MaskOf(ArenaParts.BotLayer);
+            v.Enabled = false;
+        });
     }
 
-    /// <summary>Returns the screen and the cards; items 1 to 6 carry a video lock.</summary>
-    public static (SceneObject Screen, SceneObject[] Cards, LockItem[] Locks) BuildScreen(Stage stage, SceneObject canvas, Func<LabSelect> select)
+    /// <summary>The selection screen, its item cards and the area that holds them; cards 1 to 6 carry the weapons' lock items.</summary>
+    public sealed record Screen(SceneObject Root, SceneObject CardArea, SceneObject[] Cards, List<LockItem> Locks);
+
+    public static Screen BuildScreen(Stage stage, SceneObject canvas, Func<LabSelect> select)
     {
         var screen = stage.CreateObject("Select Screen", canvas);
         ArenaWidgets.Label(stage, screen, "Title", "CHOOSE YOUR WEAPON", new Vector2(0.5f, 0f), new Vector2(0f, 50f), 44f, new Colour(1f, 0.9f, 0.4f));
+        var area = ArenaWidgets.Panel(stage, screen, "Card Area", new Vector2(0.22f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), Colour.Clear);
         var cards = new SceneObject[ArenaWeapons.All.Length];
         var locks = new List<LockItem>();
         for (int i = 0; i < cards.Length; i++)
         {
             var spec = ArenaWeapons.All[i];
-            var card = ArenaWidgets.Panel(stage, screen, $"Card {i}", new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
+            var card = ArenaWidgets.Panel(stage, area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
             ArenaWidgets.Label(stage, card, "Name", spec.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, Colour.Lerp(spec.Colour, Colour.White, 0.45f));
             ArenaWidgets.Label(stage, card, "Stats", $"Damage {spec.Damage}   Rate {1f / spec.Delay:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), 20f);
             ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {spec.Ammo} x {spec.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 20f);
             ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f));
+            // Same kinds and order as the menu's armory, so both scenes share the "lockitem_" keys.
             if (i > 0)
-            {
-                var lockShown = ArenaWidgets.Panel(stage, card, "Lock", new Vector2(0.85f, 0.15f), Vector2.Zero, new Vector2(56f, 56f), Colour.White, stage.Sprites.Get(SpriteNames.Lock));
-                locks.Add(card.Add<LockItem>(l => { l.lockOnStart = true; l.useGlobalLock = false; l.localLockUI = lockShown; }));
-            }
+                locks.Add(LockItemCards.Attach(card, LockItemCards.ArenaWeaponLocks[i - 1]));
             card.SetActive(i == 0);
             cards[i] = card;
         }
         var arrows = new Colour(0.95f, 0.75f, 0.2f);
-        ArenaWidgets.Button(stage, screen, "Left", "<", new Vector2(0.2f, 0.5f), new Vector2(-220f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchLeft());
-        ArenaWidgets.Button(stage, screen, "Right", ">", new Vector2(0.2f, 0.5f), new Vector2(220f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchRight());
-        ArenaWidgets.Button(stage, screen, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
-        return (screen, cards, locks.ToArray());
+        ArenaWidgets.Button(stage, area, "Left", "<", new Vector2(0f, 0.5f), new Vector2(-50f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchLeft());
+        ArenaWidgets.Button(stage, area, "Right", ">", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchRight());
+        ArenaWidgets.Button(stage, screen, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
+        return new Screen(screen, area, cards, locks);
     }
 
     /// <summary>A locked weapon opens its unlock dialog instead of the match.</summary>
     static void Start(LabSelect select)
     {
-        var card = select.selectItems[select.itemIndex];
-        if (card.Get<LockItem>() is { available: false } locked)
-            locked.ShowLockDialog();
-        else
+        if (select.selectItems[select.itemIndex].Get<LockItem>() is not { available: false } locked)
+        {
             select.LoadGame();
+            return;
+        }
+        // The shown card's lock is already the wallet's current one; asking again would only be refused.
+        if (RewardedVideoController.Instance is { } wallet && wallet.IsAlive() && wallet.currentLockItem == locked)
+        {
+            if (locked.typeLock == TypeOfLock.Shop)
+                wallet.ShowShopLockDialog();
+            else
+                wallet.ShowSimpleLockDialog();
+        }
+        else
+            locked.ShowLockDialog();
     }
 }

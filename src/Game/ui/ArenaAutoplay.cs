@@ -60,6 +60,9 @@ public sealed class ArenaAutoplay : Component
         else if (frames == 100)
         {
             startCurrency = Stage.Settings.GetInt("shopcurrency");
+            // The script aims by itself; the person's mouse stays free.
+            if (Player.Instance?.Owner.Get<ArenaControls>() is { } controls)
+                controls.lockPointer = false;
             select.LoadGame();
             started = true;
         }

@@ -1,36 +1,46 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Engine.Mathematics;
 using Kivo.Engine.Physics;
-using Kivo.Engine.Rendering;
 
 /// <summary>
-/// Desktop controls of the arena avatar: W/A/S/D or the arrows move (A/D strafe), the pointer aims, the left
-/// button fires, E takes a pick-up, Esc pauses. The camera follows over the shoulder.
+/// Desktop controls of the arena avatar, as in a third-person shooter: W/A/S/D or the arrows move (A/D strafe),
+/// moving the mouse turns the view and the avatar with it (the pointer is locked while the match runs), the
+/// left button fires at the crosshair in the middle of the screen, E takes a pick-up, Esc pauses.
 /// </summary>
 public sealed class ArenaControls : Component
 {
+    /// <summary>Below this height the avatar has left the arena and is put back where it last stood.</summary>
+    const float LostBelow = -5f;
+
     public CharacterMover? mover;
     public Placement? aimPivot;
-    public Placement? view;
+    public ShoulderCamera? view;
     public SceneObject? pausePanel;
     public float speed = 7f;
     public float turnRate = 240f;
-    public int aimMask = PhysicsLayers.DefaultMask;
-    public Vector3 viewOffset = new(1.1f, 3.2f, 6.5f);
+    /// <summary>Degrees of turn per pixel of mouse movement.</summary>
+    public float mouseSensitivity = 0.15f;
+    public bool lockPointer = true;
 
-    /// <summary>Where a script wants to aim; the pointer aims when it is null.</summary>
+    /// <summary>Where a script wants to aim; the mouse aims when it is null.</summary>
     public Vector3? aimOverride;
 
     bool firing;
+    bool running;
     float fall;
+    Vector3 lastGround;
 
     public bool IsPaused => pausePanel is { ActiveSelf: true };
 
     protected override void EveryFrame()
     {
         var game = LabGame.Instance;
-        if (!game.IsAlive() || !game!.isStart)
+        bool playing = game.IsAlive() && game!.isStart;
+        if (playing != running)
+            SetRunning(playing);
+        if (!playing)
             return;
         if (Stage.Input.WasPressed(Key.Escape))
             SetPaused(!IsPaused);
@@ -40,7 +50,31 @@ public sealed class ArenaControls : Component
         Aim();
         Fire();
         if (Stage.Input.WasPressed(Key.E))
-            game.PickItem();
+            game!.PickItem();
+    }
+
+    protected override void OnDisabled()
+    {
+        Stage.Input.PointerLocked = false;
+        running = false;
+    }
+
+    /// <summary>The view follows the avatar only while the match runs; the selection keeps its own camera.</summary>
+    void SetRunning(bool playing)
+    {
+        running = playing;
+        lastGround = Placement.Position;
+        fall = 0f;
+        if (view.IsAlive())
+        {
+            view!.Enabled = playing;
+            if (playing)
+            {
+                view.Face(Placement.EulerDegrees.Y);
+                view.Follow();
+            }
+        }
+        Stage.Input.PointerLocked = playing && lockPointer && !IsPaused;
     }
 
     public void SetPaused(bool paused)
@@ -50,13 +84,14 @@ public sealed class ArenaControls : Component
         if (paused)
             Player.Instance?.SetShotOff();
         firing = false;
+        Stage.Input.PointerLocked = running && lockPointer && !paused;
     }
 
     void Move()
     {
         float strafe = Stage.Input.Axis("Horizontal");
         float ahead = Stage.Input.Axis("Vertical");
-        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Placement.EulerDegrees.Y * MathF.PI / 180f);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Placement.EulerDegrees.Y * Angles.DegreesToRadians);
         var direction = Vector3.Transform(new Vector3(strafe, 0f, -ahead), yaw);
         if (direction.LengthSquared() > 1f)
             direction = Vector3.Normalize(direction);
@@ -66,39 +101,51 @@ public sealed class ArenaControls : Component
             mover!.Move(step);
         else
             Placement.Position += step;
+        if (mover is { IsGrounded: true })
+            lastGround = Placement.Position;
+        else if (Placement.Position.Y < LostBelow)
+        {
+            Placement.Position = lastGround + new Vector3(0f, 0.1f, 0f);
+            fall = 0f;
+        }
     }
 
     void Aim()
     {
-        var point = aimOverride ?? PointerTarget();
-        if (point is not { } target)
-            return;
-        var flat = target - Placement.Position;
-        flat.Y = 0f;
-        if (flat.LengthSquared() > 0.01f)
+        if (aimOverride is { } point)
         {
-            float wanted = MathF.Atan2(-flat.X, -flat.Z) * 180f / MathF.PI;
-            float current = Placement.EulerDegrees.Y;
-            float delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
-            float turn = Math.Clamp(delta, -turnRate * Clock.FrameTime, turnRate * Clock.FrameTime);
-            Placement.LocalEulerDegrees = new Vector3(0f, current + turn, 0f);
+            TurnToward(point);
+            aimPivot?.TurnToward(point);
+            return;
         }
-        aimPivot?.TurnToward(target);
+        if (!view.IsAlive())
+            return;
+        var motion = Stage.Input.PointerDelta * mouseSensitivity;
+        view!.Turn(-motion.X, -motion.Y);
+        Placement.LocalEulerDegrees = new Vector3(0f, view.Yaw, 0f);
+        view.Follow();
+        aimPivot?.TurnToward(view.AimPoint());
     }
 
-    Vector3? PointerTarget()
+    /// <summary>A script's aim: the avatar and the view turn toward the point at the turn rate.</summary>
+    void TurnToward(Vector3 target)
     {
-        if (Stage.Rendering.MainCamera is not { } camera || Stage.Screen.Width <= 0)
-            return null;
-        var ray = camera.RayFromScreen(Stage.Input.Pointer);
-        return Stage.Physics.RayCast(ray.Origin, ray.Direction, out var hit, 300f, aimMask) && hit.Distance > 4f
-            ? hit.Point
-            : ray.PointAt(80f);
+        var flat = target - Placement.Position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() <= 0.01f)
+            return;
+        float wanted = MathF.Atan2(-flat.X, -flat.Z) * Angles.RadiansToDegrees;
+        float current = Placement.EulerDegrees.Y;
+        float delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
+        float turn = Math.Clamp(delta, -turnRate * Clock.FrameTime, turnRate * Clock.FrameTime);
+        Placement.LocalEulerDegrees = new Vector3(0f, current + turn, 0f);
+        if (view.IsAlive())
+            view!.Face(current + turn);
     }
 
     void Fire()
     {
-        bool overControl = Stage.Widgets.HitTest(Stage.Input.Pointer) is not null;
+        bool overControl = !Stage.Input.PointerLocked && Stage.Widgets.HitTest(Stage.Input.Pointer) is not null;
         bool held = Stage.Input.IsDown(PointerButton.Left) && (firing || !overControl);
         if (held == firing)
             return;
@@ -107,14 +154,5 @@ public sealed class ArenaControls : Component
             Player.Instance?.SetShotOn();
         else
             Player.Instance?.SetShotOff();
-    }
-
-    protected override void AfterFrame()
-    {
-        if (view is null || LabGame.Instance is not { isStart: true })
-            return;
-        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Placement.EulerDegrees.Y * MathF.PI / 180f);
-        view.Position = Placement.Position + Vector3.Transform(viewOffset, yaw);
-        view.TurnToward(Placement.Position + Vector3.Transform(new Vector3(0.6f, 1.2f, -12f), yaw));
     }
 }

@@ -23,5 +23,40 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.False(SpawnSystem.Instance!.Enabled);
     }
 
+    [Theory]
+    [InlineData(1, "simple lock dialog")]
+    [InlineData(2, "shop lock dialog")]
+    public void Starting_a_locked_weapon_opens_its_unlock_dialog_instead_of_the_match(int weapon, string dialog)
+    {
+        match.Stage.Scenes.LoadNow(new ArenaScene());
+        match.Step(2);
+        for (int i = 0; i < weapon; i++)
+            LabSelect.Instance!.SwitchRight();
+        match.Step();
+
+        match.Stage.FindByName("Start")!.Get<ClickAction>()!.OnClick();
+        match.Step();
+
+        Assert.False(LabGame.Instance!.isStart);
+        Assert.True(match.Stage.FindByName(dialog)!.ActiveSelf);
+        Assert.Same(RewardedVideoController.Instance!.currencyLabel, match.Stage.FindByName("amount")!.Get<Kivo.Engine.Screen.TextLabel>());
+    }
+
+    [Fact]
+    public void A_weapon_unlocked_in_the_menu_starts_the_match()
+    {
+        match.Stage.Settings.SetInt("lockitem_2", 1);
+        match.Stage.Scenes.LoadNow(new ArenaScene());
+        match.Step(2);
+        LabSelect.Instance!.SwitchRight();
+        match.Step();
+
+        match.Stage.FindByName("Start")!.Get<ClickAction>()!.OnClick();
+        match.Step(5);
+
+        Assert.True(LabGame.Instance!.isStart);
+        Assert.Equal(1, Player.Instance!.currentWeaponNum);
+    }
+
     public void Dispose() => match.Dispose();
 }

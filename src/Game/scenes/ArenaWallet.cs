@@ -1,0 +1,35 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Screen;
+using Kivo.Engine.Screen.Sprites;
+using Kivo.Game.Ads;
+
+/// <summary>
+/// The arena's wallet: the live coin balance on the selection screen, the weapons' lock displays over the
+/// card area and their unlock dialogs, set up as in the menu so prices and unlocks agree.
+/// </summary>
+public static class ArenaWallet
+{
+    public static RewardedVideoController Build(Stage stage, SceneObject canvas, ArenaSelection.Screen select)
+    {
+        if (!AdsManager.Instance.IsAlive())
+            AdsSetup.AddTo(stage);
+        var balance = EconomyUi.Panel(select.Root, "Balance", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(230f, 56f), EconomyUi.Card).Owner;
+        EconomyUi.Icon(balance, "coin", SpriteNames.Coin, new Vector2(0f, 0.5f), new Vector2(32f, 0f), 40f, EconomyUi.Gold, 1);
+        var amount = EconomyUi.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f, TextAlignment.Right, depth: 1);
+        var locks = LockScreens.Build(select.CardArea, canvas);
+
+        var sounds = stage.Audio.Clips("Sounds");
+        return stage.CreateObject("Wallet").Add<RewardedVideoController>(c =>
+        {
+            c.lockItems = select.Locks;
+            c.autogenerateShopPrices = true;
+            c.useCustomCurrency = true;
+            c.currency = MenuShop.WelcomeCoins;
+            c.currencyLabel = amount;
+            c.successSound = sounds.FirstOrDefault(s => s.Name == "RewardSuccess");
+            c.denySound = sounds.FirstOrDefault(s => s.Name == "RewardDeny");
+            locks.ApplyTo(c);
+        });
+    }
+}
