@@ -26,8 +26,6 @@ public class ArenaBenchmarks
             stage.Copy(template, bots, new Vector3(MathF.Cos(angle) * 18f, 1f, MathF.Sin(angle) * 18f));
         }
         LabSelect.Instance!.LoadGame();
-        // Standing exactly on the floor with no move lets the avatar sink through it; a little air keeps it in the fight.
-        Player.Instance!.Placement.Position += new Vector3(0f, 0.05f, 0f);
         Player.Instance!.maxHP = Player.Instance.curHP = 1e9f;
         Player.Instance.SetShotOn();
         for (int i = 0; i < 300; i++)

@@ -102,16 +102,21 @@ public sealed class CharacterMover : Component
         }
     }
 
-    /// <summary>How far the capsule can go along a move, stopping a skin short of the first surface.</summary>
+    /// <summary>
+    /// How far the capsule can go along a move, stopping a skin short of the first surface. The sweep starts a
+    /// skin behind the capsule, so a surface it already touches (feet exactly on a floor) is still found.
+    /// </summary>
     bool Sweep(Vector3 position, Vector3 displacement, BodyLink? link, out float travel, out Vector3 normal)
     {
         var scale = Placement.Scale;
         float radius = MathF.Max(Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 1e-3f);
         float halfLength = MathF.Max(Height * MathF.Abs(scale.Y) * 0.5f - radius, 0f);
         float length = displacement.Length();
-        var reach = displacement * ((length + SkinWidth) / length);
-        bool hit = Stage.Physics.SweepCapsule(position + Center * scale, radius, halfLength, reach, link, out float fraction, out normal);
-        travel = hit ? Math.Clamp(fraction * (length + SkinWidth) - SkinWidth, 0f, length) : length;
+        var direction = displacement / length;
+        float reach = length + 2f * SkinWidth;
+        var start = position + Center * scale - direction * SkinWidth;
+        bool hit = Stage.Physics.SweepCapsule(start, radius, halfLength, direction * reach, link, out float fraction, out normal);
+        travel = hit ? Math.Clamp(fraction * reach - 2f * SkinWidth, 0f, length) : length;
         return hit;
     }
 

@@ -26,6 +26,25 @@ public class CharacterMoverTests
         return floor;
     }
 
+    [Theory]
+    [InlineData(0f)]      // feet exactly on the floor
+    [InlineData(0.005f)]  // inside the skin
+    [InlineData(0.3f)]    // dropping onto it
+    public void A_mover_standing_still_on_a_floor_stays_on_it(float gap)
+    {
+        Floor();
+        var mover = Walker(new Vector3(7.3f, 1f + gap, -4.1f));
+
+        for (int i = 0; i < 120; i++)
+        {
+            mover.Move(new Vector3(0f, -9.81f / 60f, 0f));
+            test.Step();
+        }
+
+        Assert.Equal(1f, mover.Placement.Position.Y, 1);
+        Assert.True(mover.IsGrounded);
+    }
+
     [Fact]
     public void A_wall_stops_the_mover_and_it_slides_along()
     {
