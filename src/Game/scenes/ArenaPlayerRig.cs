@@ -54,30 +54,30 @@ public static class ArenaPlayerRig
         });
     }
 
-    static Weapon BuildWeapon(Stage stage, SceneObject pivot, ArenaWeapons.Spec spec, SceneObject effect, SceneObject marker, AudioSource reload)
+    static Weapon BuildWeapon(Stage stage, SceneObject pivot, ArenaWeapons.Loadout loadout, SceneObject effect, SceneObject marker, AudioSource reload)
     {
-        var holder = stage.CreateObject(spec.Name, pivot);
+        var holder = stage.CreateObject(loadout.Name, pivot);
         var gun = stage.CreateObject("Model", holder);
         var muzzles = new List<Placement>();
-        foreach (float x in spec.Twin ? new[] { -0.9f, 0f } : new[] { 0f })
+        foreach (float x in loadout.Twin ? new[] { -0.9f, 0f } : new[] { 0f })
         {
             var barrel = stage.CreatePrimitive(Primitive.Cube, "Barrel", gun);
-            barrel.Placement.LocalPosition = new Vector3(x, 0f, -spec.Size.Z / 2f);
-            barrel.Placement.LocalScale = spec.Size;
-            barrel.Get<Renderer>()!.Material = new Material(spec.Name) { Colour = spec.Colour };
+            barrel.Placement.LocalPosition = new Vector3(x, 0f, -loadout.Size.Z / 2f);
+            barrel.Placement.LocalScale = loadout.Size;
+            barrel.Get<Renderer>()!.Material = new Material(loadout.Name) { Colour = loadout.Colour };
             var muzzle = stage.CreateObject("Muzzle", barrel.Parent);
-            muzzle.Placement.LocalPosition = new Vector3(x, 0.05f, -spec.Size.Z - 0.05f);
+            muzzle.Placement.LocalPosition = new Vector3(x, 0.05f, -loadout.Size.Z - 0.05f);
             muzzles.Add(muzzle.Placement);
         }
         gun.SetActive(false);
         return holder.Add<Weapon>(w =>
         {
             w.Object = gun;
-            w.delayShooting = spec.Delay;
-            w.damage = spec.Damage;
-            w.maxAmmo = spec.Ammo;
-            w.timeReload = spec.Reload;
-            w.maxClip = spec.Clips;
+            w.delayShooting = loadout.Delay;
+            w.damage = loadout.Damage;
+            w.maxAmmo = loadout.Ammo;
+            w.timeReload = loadout.Reload;
+            w.maxClip = loadout.Clips;
             w.rangeFire = 300;
             w.shotPoint = muzzles[^1];
             w.shotPointsForFire = muzzles.ToArray();

@@ -4,9 +4,9 @@ using Kivo.Engine.Rendering;
 /// <summary>The seven items of the carousel: each a weapon with its look and tuning.</summary>
 public static class ArenaWeapons
 {
-    public sealed record Spec(string Name, Colour Colour, float Delay, int Damage, int Ammo, float Reload, int Clips, bool Twin, Vector3 Size);
+    public sealed record Loadout(string Name, Colour Colour, float Delay, int Damage, int Ammo, float Reload, int Clips, bool Twin, Vector3 Size);
 
-    public static readonly Spec[] All =
+    public static readonly Loadout[] All =
     {
         new("Pistol", new Colour(0.25f, 0.25f, 0.28f), 0.25f, 10, 10, 1.2f, 3, false, new(0.18f, 0.25f, 0.7f)),
         new("Viper SMG", new Colour(0.1f, 0.7f, 0.75f), 0.1f, 7, 30, 1.5f, 4, false, new(0.2f, 0.3f, 1.0f)),
