@@ -18,18 +18,18 @@ public static class ArenaSelection
         parts.models = new SceneObject[ArenaWeapons.All.Length];
         for (int i = 0; i < parts.models.Length; i++)
         {
-            var spec = ArenaWeapons.All[i];
-            var model = stage.CreateObject(spec.Name + " Model", parts.showroom);
+            var loadout = ArenaWeapons.All[i];
+            var model = stage.CreateObject(loadout.Name + " Model", parts.showroom);
             model.Placement.LocalPosition = Showroom;
             model.Add<Turntable>();
-            foreach (float x in spec.Twin ? new[] { -0.5f, 0.5f } : new[] { 0f })
+            foreach (float x in loadout.Twin ? new[] { -0.5f, 0.5f } : new[] { 0f })
             {
                 var barrel = stage.CreatePrimitive(Primitive.Cube, "Barrel", model);
                 barrel.Placement.LocalPosition = new Vector3(x, 0f, 0f);
-                barrel.Placement.LocalScale = spec.Size * 2f;
-                barrel.Get<Renderer>()!.Material = new Material(spec.Name) { Colour = spec.Colour };
+                barrel.Placement.LocalScale = loadout.Size * 2f;
+                barrel.Get<Renderer>()!.Material = new Material(loadout.Name) { Colour = loadout.Colour };
                 var grip = stage.CreatePrimitive(Primitive.Cube, "Grip", model);
-                grip.Placement.LocalPosition = new Vector3(x, -0.4f, spec.Size.Z * 0.5f);
+                grip.Placement.LocalPosition = new Vector3(x, -0.4f, loadout.Size.Z * 0.5f);
                 grip.Placement.LocalScale = new Vector3(0.25f, 0.6f, 0.3f);
                 grip.Get<Renderer>()!.Material = new Material("grip") { Colour = new Colour(0.2f, 0.15f, 0.1f) };
             }
@@ -62,11 +62,11 @@ public static class ArenaSelection
         var locks = new List<LockItem>();
         for (int i = 0; i < cards.Length; i++)
         {
-            var spec = ArenaWeapons.All[i];
+            var loadout = ArenaWeapons.All[i];
             var card = ArenaWidgets.Panel(stage, area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
-            ArenaWidgets.Label(stage, card, "Name", spec.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, Colour.Lerp(spec.Colour, Colour.White, 0.45f));
-            ArenaWidgets.Label(stage, card, "Stats", $"Damage {spec.Damage}   Rate {1f / spec.Delay:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), 20f);
-            ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {spec.Ammo} x {spec.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 20f);
+            ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, Colour.Lerp(loadout.Colour, Colour.White, 0.45f));
+            ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {1f / loadout.Delay:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), 20f);
+            ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 20f);
             ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f));
             // Same kinds and order as the menu's armory, so both scenes share the "lockitem_" keys.
             if (i > 0)
