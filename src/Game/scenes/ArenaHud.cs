@@ -26,7 +26,7 @@ public static class ArenaHud
         var hpBack = ArenaWidgets.Panel(stage, game, "Health", BottomLeft, new Vector2(200f, -200f), new Vector2(300f, 26f), new Colour(0f, 0f, 0f, 0.6f));
         var hp = stage.CreateObject("Fill", hpBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.3f, 0.9f, 0.35f); });
         parts.avatar.hpBar = hp;
-        var gaugeBack = ArenaWidgets.Panel(stage, game, "Weapon Gauge", Bottom, new Vector2(0f, -50f), new Vector2(260f, 18f), new Colour(0f, 0f, 0f, 0.6f));
+        var gaugeBack = ArenaWidgets.Panel(stage, game, "Weapon Gauge", Bottom, new Vector2(0f, -112f), new Vector2(260f, 18f), new Colour(0f, 0f, 0f, 0.6f));
         var gauge = stage.CreateObject("Fill", gaugeBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(1f, 0.8f, 0.25f); });
         foreach (var weapon in parts.avatar.weapons)
             weapon.delayShootingSprite = gauge;
