@@ -7,7 +7,8 @@ using Kivo.Engine.Physics;
 /// <summary>
 /// Desktop controls of the arena avatar, as in a third-person shooter: W/A/S/D or the arrows move (A/D strafe),
 /// moving the mouse turns the view and the avatar with it (the pointer is locked while the match runs), the
-/// left button fires at the crosshair in the middle of the screen, E takes a pick-up, Esc pauses.
+/// left button fires at the crosshair in the middle of the screen, E takes a pick-up, Esc pauses. Tab frees the
+/// pointer (the view holds still) so the on-screen joystick and buttons can be used with the mouse, and locks it again.
 /// </summary>
 public sealed class ArenaControls : Component
 {
@@ -29,6 +30,7 @@ public sealed class ArenaControls : Component
 
     bool firing;
     bool running;
+    bool pointerFree;
     float fall;
     Vector3 lastGround;
 
@@ -44,6 +46,11 @@ public sealed class ArenaControls : Component
             return;
         if (Stage.Input.WasPressed(Key.Escape))
             SetPaused(!IsPaused);
+        if (Stage.Input.WasPressed(Key.Tab))
+        {
+            pointerFree = !pointerFree;
+            UpdatePointerLock();
+        }
         if (IsPaused)
             return;
         Move();
@@ -74,7 +81,7 @@ public sealed class ArenaControls : Component
                 view.Follow();
             }
         }
-        Stage.Input.PointerLocked = playing && lockPointer && !IsPaused;
+        UpdatePointerLock();
     }
 
     public void SetPaused(bool paused)
@@ -84,8 +91,10 @@ public sealed class ArenaControls : Component
         if (paused)
             Player.Instance?.SetShotOff();
         firing = false;
-        Stage.Input.PointerLocked = running && lockPointer && !paused;
+        UpdatePointerLock();
     }
+
+    void UpdatePointerLock() => Stage.Input.PointerLocked = running && lockPointer && !IsPaused && !pointerFree;
 
     void Move()
     {
@@ -120,7 +129,8 @@ public sealed class ArenaControls : Component
         }
         if (!view.IsAlive())
             return;
-        var motion = Stage.Input.PointerDelta * mouseSensitivity;
+        // A free pointer is working the on-screen controls, not the view.
+        var motion = pointerFree ? Vector2.Zero : Stage.Input.PointerDelta * mouseSensitivity;
         view!.Turn(-motion.X, -motion.Y);
         Placement.LocalEulerDegrees = new Vector3(0f, view.Yaw, 0f);
         view.Follow();

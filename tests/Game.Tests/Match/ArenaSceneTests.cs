@@ -58,5 +58,32 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.Equal(1, Player.Instance!.currentWeaponNum);
     }
 
+    [Fact]
+    public void Tab_frees_the_pointer_for_the_screen_controls_and_the_view_holds_still_until_it_is_locked_again()
+    {
+        match.Stage.Scenes.LoadNow(new ArenaScene());
+        match.Step(2);
+        match.Stage.FindByName("Start")!.Get<ClickAction>()!.OnClick();
+        match.Step(5);
+        Assert.True(match.Stage.Input.PointerLocked);
+
+        match.Input.Hold(Kivo.Engine.Input.Key.Tab);
+        match.Step();
+        match.Input.Release(Kivo.Engine.Input.Key.Tab);
+        float yaw = Player.Instance!.Placement.EulerDegrees.Y;
+        for (int x = 100; x <= 700; x += 100)
+        {
+            match.Input.MovePointer(new System.Numerics.Vector2(x, 300));
+            match.Step();
+        }
+
+        Assert.False(match.Stage.Input.PointerLocked);
+        Assert.Equal(yaw, Player.Instance.Placement.EulerDegrees.Y, 2);
+
+        match.Input.Hold(Kivo.Engine.Input.Key.Tab);
+        match.Step();
+        Assert.True(match.Stage.Input.PointerLocked);
+    }
+
     public void Dispose() => match.Dispose();
 }
