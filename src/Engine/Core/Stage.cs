@@ -58,6 +58,7 @@ public sealed partial class Stage
         foreach (var module in modules)
             module.Animate();
         Lifecycle.Run(nameof(Component.AfterFrame), static c => c.AfterFrame());
+        Lifecycle.Run(nameof(Component.AfterCameraRender), static c => c.AfterCameraRender());
         foreach (var module in modules)
             module.Render();
         Routines.RunEndOfFrame();
