@@ -29,10 +29,7 @@ internal static class SoundLibrary
             stage.Log.Warning("Audioclip not attached to script");
             return null;
         }
-        if (sounds.TryGetValue(clipName, out var mapped))
-            return mapped;
-        stage.Log.Warning("Can't find audioclip with name : " + clipName);
-        return null;
+        return Lookup(stage, sounds, clipName);
     }
 
     /// <summary>The map's clip with the same name as <paramref name="clip"/>: the clip passed in only names it.</summary>
@@ -43,7 +40,15 @@ internal static class SoundLibrary
             stage.Log.Warning("Audioclip not attached to script");
             return null;
         }
-        return Find(stage, sounds, clip.Name);
+        return Lookup(stage, sounds, clip.Name);
+    }
+
+    static AudioClip? Lookup(Stage stage, Dictionary<string, AudioClip> sounds, string clipName)
+    {
+        if (sounds.TryGetValue(clipName, out var mapped))
+            return mapped;
+        stage.Log.Warning("Can't find audioclip with name : " + clipName);
+        return null;
     }
 
     public static void PlayOnce(AudioSource? source, AudioClip? clip)

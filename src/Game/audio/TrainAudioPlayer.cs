@@ -30,7 +30,7 @@ public sealed class TrainAudioPlayer : Component
 
     protected override void EveryFrame()
     {
-        if (delayedLoopPlay <= 0f || !canStop)
+        if (!(delayedLoopPlay > 0f) || !canStop)
             return;
         delayedLoopPlay -= Clock.FrameTime;
         if (delayedLoopPlay > 0f)
@@ -65,14 +65,17 @@ public sealed class TrainAudioPlayer : Component
 
     public void CreateLoopObject(AudioClip clip, string postfix)
     {
-        if (loopObjectsList.ContainsKey(postfix) || SoundLibrary.Find(Stage, sounds, clip) is not { } mapped)
+        // A key keeps the loop it has; an entry whose object was destroyed elsewhere gives its key up.
+        if (loopObjectsList.TryGetValue(postfix, out var existing) && existing.IsAlive())
+            return;
+        if (SoundLibrary.Find(Stage, sounds, clip) is not { } mapped)
             return;
         var loopObject = Stage.CreateObject(LoopObjectPrefix + postfix, Owner);
         var source = loopObject.Add<AudioSource>();
         source.Clip = mapped;
         source.Loop = true;
         source.Play();
-        loopObjectsList.Add(postfix, loopObject);
+        loopObjectsList[postfix] = loopObject;
     }
 
     public void StopLoopSound(string postfix)

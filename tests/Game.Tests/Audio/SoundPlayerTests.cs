@@ -61,10 +61,11 @@ public sealed class SoundPlayerTests : IDisposable
         player.PlaySound("Beep");
         player.PlaySound(Named("Boop"));
         player.PlaySound(Named("Missing"));
+        player.PlayLoopSound(Named(""));
 
         var playing = game.Speaker.Silent.Voices.Values.Select(v => v.Clip).ToArray();
         Assert.Equal(new[] { player.sounds["Beep"], player.sounds["Boop"] }, playing);
-        Assert.Equal("Can't find audioclip with name : Missing", Assert.Single(game.Warnings));
+        Assert.Equal(new[] { "Can't find audioclip with name : Missing", "Can't find audioclip with name : " }, game.Warnings);
     }
 
     [Fact]
