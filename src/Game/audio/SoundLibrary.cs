@@ -43,6 +43,14 @@ internal static class SoundLibrary
         return Lookup(stage, sounds, clip.Name);
     }
 
+    static bool HasSource(Component player, AudioSource? source, string role, AudioClip clip)
+    {
+        if (source.IsAlive())
+            return true;
+        player.Stage.Log.Warning($"{player.Owner.Name} has no {role} audio source: '{clip.Name}' not played");
+        return false;
+    }
+
     static AudioClip? Lookup(Stage stage, Dictionary<string, AudioClip> sounds, string clipName)
     {
         if (sounds.TryGetValue(clipName, out var mapped))
@@ -51,16 +59,16 @@ internal static class SoundLibrary
         return null;
     }
 
-    public static void PlayOnce(AudioSource? source, AudioClip? clip)
+    public static void PlayOnce(Component player, AudioSource? source, AudioClip? clip)
     {
-        if (clip is not null && source.IsAlive())
+        if (clip is not null && HasSource(player, source, "one-shot", clip))
             source!.PlayOneShot(clip, 1f);
     }
 
     /// <summary>Starts <paramref name="clip"/> looping on the source unless the source already plays.</summary>
-    public static void StartLoop(AudioSource? source, AudioClip? clip)
+    public static void StartLoop(Component player, AudioSource? source, AudioClip? clip)
     {
-        if (clip is null || !source.IsAlive() || source!.IsPlaying)
+        if (clip is null || !HasSource(player, source, "loop", clip) || source!.IsPlaying)
             return;
         source.Clip = clip;
         source.Loop = true;

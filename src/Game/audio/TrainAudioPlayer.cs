@@ -39,7 +39,7 @@ public sealed class TrainAudioPlayer : Component
         PlayLoopSound(delayedLoopClip, 0f, "");
     }
 
-    public void PlaySound(AudioClip? clip) => SoundLibrary.PlayOnce(oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clip));
+    public void PlaySound(AudioClip? clip) => SoundLibrary.PlayOnce(this, oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clip));
 
     /// <summary>A non-zero delay always means the main loop later, whatever the postfix; a postfix that already
     /// plays keeps its loop.</summary>
@@ -60,7 +60,7 @@ public sealed class TrainAudioPlayer : Component
             CreateLoopObject(clip!, postfix);
             return;
         }
-        SoundLibrary.StartLoop(loopSoundSource, mapped);
+        SoundLibrary.StartLoop(this, loopSoundSource, mapped);
     }
 
     public void CreateLoopObject(AudioClip clip, string postfix)
