@@ -6,7 +6,8 @@ using Kivo.Engine.Particles;
 /// Plays its clips through the scene's <see cref="SoundPlayer"/> when the particle count of the emitter on its
 /// object falls (Birth) or rises (Death) from one frame to the next, or every <see cref="delay"/> seconds while
 /// particles live (ByTime), optionally only within a <see cref="duration"/> window. Times are scaled.
-/// A play that finds no sound player still counts as the one play of a <see cref="playOneTime"/> component.
+/// A play that finds no sound player (as on the first enabling, before the player is looked up) does not count
+/// as the one play of a <see cref="playOneTime"/> component, so <see cref="playFromStart"/> still sounds at start.
 /// </summary>
 public sealed class PlaySound : Component
 {
@@ -27,11 +28,10 @@ public sealed class PlaySound : Component
 
     public void PlaySounds()
     {
-        if (played)
+        if (played || !ac.IsAlive())
             return;
-        if (sounds.Length > 0 && ac.IsAlive())
-            foreach (var clip in sounds)
-                ac!.PlaySound(clip?.Name ?? "");
+        foreach (var clip in sounds)
+            ac!.PlaySound(clip?.Name ?? "");
         if (playOneTime)
             played = true;
     }
@@ -58,8 +58,11 @@ public sealed class PlaySound : Component
             canPlay = false;
             Stage.Log.Error("Audio controller not instantiated!");
         }
+        var emitter = Get<ParticleEmitter>();
+        if (emitter is null)
+            Stage.Log.Warning($"scripted sound on '{Owner.Name}' has no particle emitter: its {soundPlayTime} sounds never play");
         if (soundPlayTime == SoundPlayTime.ByTime && delay == 0f)
-            delay = Get<ParticleEmitter>()?.Duration ?? 0f;
+            delay = emitter?.Duration ?? 0f;
         if (duration > 0f)
             durationTimer = duration;
         if (playFromStart)

@@ -29,10 +29,7 @@ internal static class SoundLibrary
             stage.Log.Warning("Audioclip not attached to script");
             return null;
         }
-        if (sounds.TryGetValue(clipName, out var mapped))
-            return mapped;
-        stage.Log.Warning("Can't find audioclip with name : " + clipName);
-        return null;
+        return Lookup(stage, sounds, clipName);
     }
 
     /// <summary>The map's clip with the same name as <paramref name="clip"/>: the clip passed in only names it.</summary>
@@ -43,19 +40,35 @@ internal static class SoundLibrary
             stage.Log.Warning("Audioclip not attached to script");
             return null;
         }
-        return Find(stage, sounds, clip.Name);
+        return Lookup(stage, sounds, clip.Name);
     }
 
-    public static void PlayOnce(AudioSource? source, AudioClip? clip)
+    static bool HasSource(Component player, AudioSource? source, string role, AudioClip clip)
     {
-        if (clip is not null && source.IsAlive())
+        if (source.IsAlive())
+            return true;
+        player.Stage.Log.Warning($"{player.Owner.Name} has no {role} audio source: '{clip.Name}' not played");
+        return false;
+    }
+
+    static AudioClip? Lookup(Stage stage, Dictionary<string, AudioClip> sounds, string clipName)
+    {
+        if (sounds.TryGetValue(clipName, out var mapped))
+            return mapped;
+        stage.Log.Warning("Can't find audioclip with name : " + clipName);
+        return null;
+    }
+
+    public static void PlayOnce(Component player, AudioSource? source, AudioClip? clip)
+    {
+        if (clip is not null && HasSource(player, source, "one-shot", clip))
             source!.PlayOneShot(clip, 1f);
     }
 
     /// <summary>Starts <paramref name="clip"/> looping on the source unless the source already plays.</summary>
-    public static void StartLoop(AudioSource? source, AudioClip? clip)
+    public static void StartLoop(Component player, AudioSource? source, AudioClip? clip)
     {
-        if (clip is null || !source.IsAlive() || source!.IsPlaying)
+        if (clip is null || !HasSource(player, source, "loop", clip) || source!.IsPlaying)
             return;
         source.Clip = clip;
         source.Loop = true;

@@ -30,7 +30,7 @@ public sealed class TrainAudioPlayer : Component
 
     protected override void EveryFrame()
     {
-        if (delayedLoopPlay <= 0f || !canStop)
+        if (!(delayedLoopPlay > 0f) || !canStop)
             return;
         delayedLoopPlay -= Clock.FrameTime;
         if (delayedLoopPlay > 0f)
@@ -39,7 +39,7 @@ public sealed class TrainAudioPlayer : Component
         PlayLoopSound(delayedLoopClip, 0f, "");
     }
 
-    public void PlaySound(AudioClip? clip) => SoundLibrary.PlayOnce(oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clip));
+    public void PlaySound(AudioClip? clip) => SoundLibrary.PlayOnce(this, oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clip));
 
     /// <summary>A non-zero delay always means the main loop later, whatever the postfix; a postfix that already
     /// plays keeps its loop.</summary>
@@ -60,19 +60,22 @@ public sealed class TrainAudioPlayer : Component
             CreateLoopObject(clip!, postfix);
             return;
         }
-        SoundLibrary.StartLoop(loopSoundSource, mapped);
+        SoundLibrary.StartLoop(this, loopSoundSource, mapped);
     }
 
     public void CreateLoopObject(AudioClip clip, string postfix)
     {
-        if (loopObjectsList.ContainsKey(postfix) || SoundLibrary.Find(Stage, sounds, clip) is not { } mapped)
+        // A key keeps the loop it has; an entry whose object was destroyed elsewhere gives its key up.
+        if (loopObjectsList.TryGetValue(postfix, out var existing) && existing.IsAlive())
+            return;
+        if (SoundLibrary.Find(Stage, sounds, clip) is not { } mapped)
             return;
         var loopObject = Stage.CreateObject(LoopObjectPrefix + postfix, Owner);
         var source = loopObject.Add<AudioSource>();
         source.Clip = mapped;
         source.Loop = true;
         source.Play();
-        loopObjectsList.Add(postfix, loopObject);
+        loopObjectsList[postfix] = loopObject;
     }
 
     public void StopLoopSound(string postfix)

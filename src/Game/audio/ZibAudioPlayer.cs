@@ -19,12 +19,12 @@ public sealed class ZibAudioPlayer : Component
 
     public void GetAllSounds() => SoundLibrary.Fill(Stage, sounds);
 
-    public void PlaySound(string clipName) => SoundLibrary.PlayOnce(oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clipName));
+    public void PlaySound(string clipName) => SoundLibrary.PlayOnce(this, oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clipName));
 
-    public void PlaySound(AudioClip? clip) => SoundLibrary.PlayOnce(oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clip));
+    public void PlaySound(AudioClip? clip) => SoundLibrary.PlayOnce(this, oneShotSoundsSource, SoundLibrary.Find(Stage, sounds, clip));
 
     /// <summary>Starts the loop unless one already plays; a playing loop must be stopped before another starts.</summary>
-    public void PlayLoopSound(AudioClip? clip) => SoundLibrary.StartLoop(loopSoundSource, SoundLibrary.Find(Stage, sounds, clip));
+    public void PlayLoopSound(AudioClip? clip) => SoundLibrary.StartLoop(this, loopSoundSource, SoundLibrary.Find(Stage, sounds, clip));
 
     public void StopLoopSound() => SoundLibrary.StopLoop(loopSoundSource);
 

@@ -113,6 +113,33 @@ public sealed class PlaySoundTests : IDisposable
         Assert.Equal(0f, effect.timer);
     }
 
+    [Theory]
+    [InlineData(true, new[] { 1 })]
+    [InlineData(false, new[] { 1, 3 })]
+    public void Playing_from_start_sounds_once_on_the_first_frame_and_again_on_enabling_unless_played_once(bool playOneTime, int[] plays)
+    {
+        var effect = Effect(SoundPlayTime.Birth, SteadyParticles, p => { p.playFromStart = true; p.playOneTime = playOneTime; });
+        var heard = PlaysOver(2);
+        effect.Owner.SetActive(false);
+        effect.Owner.SetActive(true);
+        heard.AddRange(PlaysOver(1).Select(frame => frame + 2));
+        Assert.Equal(plays, heard);
+    }
+
+    [Fact]
+    public void Without_a_particle_emitter_it_warns_and_sounds_only_from_start()
+    {
+        var effect = game.Stage.CreateObject("Bare").Add<PlaySound>(p =>
+        {
+            p.soundPlayTime = SoundPlayTime.Death;
+            p.playFromStart = true;
+            p.sounds = [player.sounds["Pop"]];
+        });
+        Assert.Equal(new[] { 1 }, PlaysOver(4));
+        Assert.Equal("scripted sound on 'Bare' has no particle emitter: its Death sounds never play", Assert.Single(game.Warnings));
+        Assert.True(effect.played);
+    }
+
     [Fact]
     public void Without_a_sound_player_it_reports_once_and_stays_silent()
     {

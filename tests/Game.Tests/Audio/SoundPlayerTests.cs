@@ -54,6 +54,22 @@ public sealed class SoundPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_player_without_its_sources_warns_instead_of_playing()
+    {
+        game.AddSounds("Sounds", "Beep");
+        var player = game.Stage.CreateObject("Bare Player").Add<SoundPlayer>();
+        player.PlaySound("Beep");
+        player.PlayLoopSound(Named("Beep"));
+
+        Assert.Equal(new[]
+        {
+            "Bare Player has no one-shot audio source: 'Beep' not played",
+            "Bare Player has no loop audio source: 'Beep' not played",
+        }, game.Warnings);
+        Assert.Empty(game.Speaker.Started);
+    }
+
+    [Fact]
     public void Sounds_in_one_frame_overlap_and_a_clip_only_names_the_folder_clip_to_play()
     {
         game.AddSounds("Sounds", "Beep", "Boop");
@@ -61,10 +77,11 @@ public sealed class SoundPlayerTests : IDisposable
         player.PlaySound("Beep");
         player.PlaySound(Named("Boop"));
         player.PlaySound(Named("Missing"));
+        player.PlayLoopSound(Named(""));
 
         var playing = game.Speaker.Silent.Voices.Values.Select(v => v.Clip).ToArray();
         Assert.Equal(new[] { player.sounds["Beep"], player.sounds["Boop"] }, playing);
-        Assert.Equal("Can't find audioclip with name : Missing", Assert.Single(game.Warnings));
+        Assert.Equal(new[] { "Can't find audioclip with name : Missing", "Can't find audioclip with name : " }, game.Warnings);
     }
 
     [Fact]

@@ -70,12 +70,14 @@ public sealed class TrainAudioPlayerTests : IDisposable
         Assert.Equal(starts, player.canStop);
     }
 
-    [Fact]
-    public void A_negative_delay_is_kept_but_never_counts_down_until_cleared()
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_delay_that_is_not_positive_is_kept_but_never_counts_down_until_cleared(float delay)
     {
-        player.PlayLoopSound(Clip("Engine"), -1f, "");
+        player.PlayLoopSound(Clip("Engine"), delay, "");
         game.Step(20, 0.25f);
-        Assert.Equal((false, true, -1f), (loop.IsPlaying, player.canStop, player.delayedLoopPlay));
+        Assert.Equal((false, true, delay), (loop.IsPlaying, player.canStop, player.delayedLoopPlay));
 
         player.StopDelayedSound();
         Assert.Equal((false, 0f, null), (player.canStop, player.delayedLoopPlay, player.delayedLoopClip));
@@ -104,6 +106,18 @@ public sealed class TrainAudioPlayerTests : IDisposable
         Assert.Equal(new[] { "b" }, player.loopObjectsList.Keys);
         Assert.True(b.IsPlaying && loop.IsPlaying);
         Assert.Equal(2, game.Speaker.Silent.Voices.Count);
+    }
+
+    [Fact]
+    public void A_key_whose_loop_object_was_destroyed_elsewhere_starts_a_new_loop()
+    {
+        player.PlayLoopSound(Clip("Horn"), 0f, "a");
+        game.Stage.DestroyNow(player.loopObjectsList["a"]);
+
+        player.PlayLoopSound(Clip("Wheels"), 0f, "a");
+        var a = player.Owner.FindChild("LoopSoundObject_a")!.Get<AudioSource>()!;
+        Assert.Same(a.Owner, player.loopObjectsList["a"]);
+        Assert.Equal((true, "Wheels"), (a.IsPlaying, a.Clip?.Name));
     }
 
     [Fact]
