@@ -13,9 +13,11 @@ public sealed class ControlsChooser : Component
 
     public void SelectSimpleControls() => Choose(ControlsType.Simple);
 
-    static void Choose(ControlsType type)
+    void Choose(ControlsType type)
     {
         if (GameSettings.Instance.IsAlive())
             GameSettings.Instance!.controlsType = type;
+        else
+            Stage.Log.Warning($"{Owner.Name}: there are no game settings to keep the {type} control scheme");
     }
 }

@@ -21,6 +21,8 @@ public sealed class PickUpItem : Component
             variant?.SetActive(false);
         if (NUM >= 0 && NUM < items.Length)
             items[NUM]?.SetActive(true);
+        else
+            Stage.Log.Warning($"{Owner.Name}: no variant {NUM} among its {items.Length} items; none is shown");
     }
 
     protected override void OnTriggerEntered(Collider other)

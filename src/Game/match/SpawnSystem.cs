@@ -26,7 +26,17 @@ public sealed class SpawnSystem : Component
 
     protected override void OnCreated() => Instance = this;
 
-    protected override void BeforeFirstFrame() => spawnPoints = Stage.FindAll<SpawnPoint>().ToArray();
+    protected override void BeforeFirstFrame()
+    {
+        spawnPoints = Stage.FindAll<SpawnPoint>().ToArray();
+        if (PlayerTr is null)
+            Stage.Log.Warning($"{Owner.Name}: no player transform is set, so no bots will spawn");
+        if (prefabSpawnObjects.Length == 0)
+            Stage.Log.Warning($"{Owner.Name}: no bot templates are set, so no bots will spawn");
+        for (int i = 0; i < prefabSpawnObjects.Length; i++)
+            if (prefabSpawnObjects[i]?.Get<BotSystem>() is null)
+                Stage.Log.Warning($"{Owner.Name}: bot template {i} is missing or carries no bot; it will not be spawned");
+    }
 
     protected override void EveryFrame()
     {
@@ -51,7 +61,9 @@ public sealed class SpawnSystem : Component
     public void SpawnRandomObject()
     {
         availableSpawnPoints.Clear();
-        var centre = PlayerTr?.Position ?? Vector3.Zero;
+        if (PlayerTr is null)
+            return;
+        var centre = PlayerTr.Position;
         foreach (var point in spawnPoints)
         {
             if (!point.IsAlive())
@@ -64,14 +76,15 @@ public sealed class SpawnSystem : Component
             return;
 
         var chosen = availableSpawnPoints[Stage.Random.Range(0, availableSpawnPoints.Count)];
-        chosen.available = false;
         var template = prefabSpawnObjects[Stage.Random.Range(0, prefabSpawnObjects.Length)];
+        // Something that is no bot would never die to free its point and its place under the cap.
+        if (template?.Get<BotSystem>() is null)
+            return;
+        chosen.available = false;
         var spawned = Stage.Copy(template, null, chosen.Placement.Position + new Vector3(0f, 1.5f, 0f), chosen.Placement.Rotation);
-        if (spawned.Get<BotSystem>() is { } bot)
-        {
-            bots.Add(bot);
-            bot.botSpawnPoint = chosen;
-        }
+        var bot = spawned.Get<BotSystem>()!;
+        bots.Add(bot);
+        bot.botSpawnPoint = chosen;
         currentCountSpawnObjects++;
     }
 

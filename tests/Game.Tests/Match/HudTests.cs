@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Logging;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Screen;
 
@@ -89,6 +90,14 @@ public sealed class HudTests : IDisposable
         chooser.OpenControlsChooser();
         hud.CloseControlsChooser();
         Assert.Equal((true, false), (chooser.controlsContainer.ActiveSelf, hud.controlsContainer!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Choosing_a_scheme_without_a_settings_object_says_so()
+    {
+        match.Add<ControlsChooser>("chooser").SelectAcceleration();
+
+        Assert.Contains("chooser: there are no game settings to keep the Accelerometer control scheme", match.Captured.Texts(LogLevel.Warning));
     }
 
     /// <summary>A scene holding a lasting settings object, as every load of it would.</summary>

@@ -1,4 +1,5 @@
 using Kivo.Engine.Core;
+using Kivo.Engine.Logging;
 
 namespace Kivo.Game.Tests.Match;
 
@@ -18,20 +19,21 @@ public sealed class PickUpTests : IDisposable
     }
 
     /// <summary>A holder with its item model (two variants) that survives its start.</summary>
-    (PickUpItemsSpawn Holder, PickUpItem Item) SurvivingHolder(float timeToRespawn = 30f, bool manualSpawner = false)
+    (PickUpItemsSpawn Holder, PickUpItem Item) SurvivingHolder(float? timeToRespawn = null, bool manualSpawner = false, int variants = 2)
     {
         var holder = match.Stage.CreateObject("holder");
         var model = match.Stage.CreateObject("item", holder);
         var spawn = holder.Add<PickUpItemsSpawn>(s =>
         {
             s.itemModel = model;
-            s.timeToRespawn = timeToRespawn;
+            if (timeToRespawn is { } seconds)
+                s.timeToRespawn = seconds;
             s.manualSpawner = manualSpawner;
         });
         var item = model.Add<PickUpItem>(i =>
         {
             i.ItemSpawn = spawn;
-            i.items = [match.Stage.CreateObject("variant 0", model), match.Stage.CreateObject("variant 1", model)];
+            i.items = Enumerable.Range(0, variants).Select(v => match.Stage.CreateObject($"variant {v}", model)).ToArray();
         });
         match.NextDrawIs(0, 3);
         return (spawn, item);
@@ -47,10 +49,12 @@ public sealed class PickUpTests : IDisposable
         Assert.InRange(holders.Count(h => h.Owner.IsAlive()), 80, 120);
     }
 
-    [Fact]
-    public void A_taken_item_hides_with_the_take_button_and_is_back_after_its_respawn_time()
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(null, 30f)]
+    public void A_taken_item_hides_with_the_take_button_and_is_back_after_its_respawn_time(float? timeToRespawn, float seconds)
     {
-        var (holder, item) = SurvivingHolder(timeToRespawn: 2f);
+        var (holder, item) = SurvivingHolder(timeToRespawn);
         match.Step(1, Frame);
         Assert.True(holder.isSpawn && holder.itemModel!.ActiveSelf);
         Assert.Equal(1, item.NUM);
@@ -61,7 +65,7 @@ public sealed class PickUpTests : IDisposable
         game.PickItem();
         Assert.False(hud.ButtonTake.ActiveSelf || holder.itemModel.ActiveSelf);
 
-        match.Step(8, Frame);
+        match.Step((int)(seconds / Frame), Frame);
         Assert.False(holder.itemModel.ActiveSelf);
         match.Step(1, Frame);
         Assert.True(holder.isSpawn && holder.itemModel.ActiveSelf);
@@ -77,6 +81,17 @@ public sealed class PickUpTests : IDisposable
         match.Step(200, Frame);
 
         Assert.False(holder.isSpawn || holder.itemModel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_item_with_no_variant_to_draw_says_so_and_shows_none()
+    {
+        var (_, item) = SurvivingHolder(variants: 1);
+
+        match.Step(1, Frame);
+
+        Assert.False(item.items[0].ActiveSelf);
+        Assert.Contains("item: no variant 1 among its 1 items; none is shown", match.Captured.Texts(LogLevel.Warning));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Logging;
 
 namespace Kivo.Game.Tests.Match;
 
@@ -11,10 +12,12 @@ public sealed class SpawnerTests : IDisposable
     readonly SceneObject avatar;
     readonly SceneObject botTemplate;
 
+    readonly LabGame game;
+
     public SpawnerTests()
     {
         avatar = match.Stage.CreateObject("avatar");
-        match.RunningMatch(avatar);
+        game = match.RunningMatch(avatar);
         botTemplate = match.Stage.CreateTemplate("bot");
         botTemplate.Add<BotSystem>();
     }
@@ -55,6 +58,41 @@ public sealed class SpawnerTests : IDisposable
             Assert.Same(point, bot.botSpawnPoint);
             Assert.Equal(new Vector3(distance, 1.5f, 0f), bot.Placement.Position);
         }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Nothing_spawns_while_the_match_stands_or_the_spawner_is_off(bool running, bool enabled)
+    {
+        var point = Point(30f);
+        var spawner = Spawner(cap: 5);
+        game.isStart = running;
+        spawner.Enabled = enabled;
+
+        match.Step(10, Frame);
+
+        Assert.Equal((0, 0f, true), (spawner.bots.Count, spawner.intervalTimer, point.available));
+    }
+
+    [Theory]
+    [InlineData(false, true, "spawner: no player transform is set, so no bots will spawn")]
+    [InlineData(true, false, "spawner: bot template 0 is missing or carries no bot; it will not be spawned")]
+    public void A_spawner_without_a_player_or_with_a_template_that_is_no_bot_says_so_and_spawns_nothing(
+        bool withPlayer, bool botTemplate, string warning)
+    {
+        var point = Point(30f);
+        var spawner = Spawner(cap: 5);
+        if (!withPlayer)
+            spawner.PlayerTr = null;
+        if (!botTemplate)
+            spawner.prefabSpawnObjects = [match.Stage.CreateTemplate("crate")];
+
+        match.Step(10, Frame);
+
+        Assert.Contains(warning, match.Captured.Texts(LogLevel.Warning));
+        Assert.Equal((0, 0, true), (spawner.bots.Count, spawner.currentCountSpawnObjects, point.available));
+        Assert.Null(match.Stage.FindByName("crate"));
     }
 
     [Fact]
