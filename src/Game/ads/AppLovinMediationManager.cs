@@ -153,13 +153,23 @@ public partial class AppLovinMediationManager : IAds
 
     public override bool IsRewardedAvailable() => Sdk.IsRewardedAdReady(RewardedAdUnitId);
 
-    public override void DisableAds() => StartRoutine(RemoveAds(), nameof(DisableAds));
-
-    IEnumerator RemoveAds()
+    /// <summary>
+    /// The flag is stored at once, so a purchase is never lost; the banner goes at the end of the frame, or at
+    /// once when this object is inactive and cannot run routines.
+    /// </summary>
+    public override void DisableAds()
     {
         LogStep("AppLovin RemoveAds!");
         adsDisabled = true;
         Stage.Settings.SetInt(noAdsPrefKey, 1);
+        if (Owner.ActiveInTree)
+            StartRoutine(HideBannerAtEndOfFrame(), nameof(DisableAds));
+        else
+            HideBanner();
+    }
+
+    IEnumerator HideBannerAtEndOfFrame()
+    {
         yield return Wait.EndOfFrame;
         HideBanner();
     }

@@ -66,6 +66,21 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_interval_never_ends_once_the_registered_facade_is_gone()
+    {
+        var elsewhere = game.Stage.CreateObject("Provider").Add<RecordingProvider>();
+        AdsManager.InitAds(elsewhere);
+        AdsManager.ShowInterstitial(false);
+        game.Stage.DestroyNow(facade.Owner);
+        game.StepSeconds(120f, frameTime: 0.25f);
+
+        AdsManager.ShowInterstitial(false);
+        Assert.False(AdsManager.canShowInterstitial);
+        AdsManager.ShowInterstitial(true);
+        Assert.Equal(2, elsewhere.CountOf("ShowInterstitial"));
+    }
+
+    [Fact]
     public void Requests_before_initialisation_are_dropped()
     {
         AdsManager.ShowBanner();

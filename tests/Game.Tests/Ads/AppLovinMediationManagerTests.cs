@@ -182,6 +182,79 @@ public sealed class AppLovinMediationManagerTests
     }
 
     [Fact]
+    public void Disabling_ads_during_a_frame_hides_the_banner_at_the_end_of_that_frame()
+    {
+        using var rig = new AdsRig().Ready();
+        rig.Game.StepUntil(() => rig.Provider.isBannerShowing);
+        var disabler = rig.Stage.CreateObject("Buy no ads").Add<DisablesAdsOnce>();
+
+        rig.Game.Step();
+        Assert.Equal(true, disabler.BannerShowingAfterFrame);
+        Assert.False(rig.Provider.isBannerShowing);
+        Assert.False(rig.Sdk.Banners.Single().IsVisible);
+    }
+
+    [Fact]
+    public void Disabling_ads_on_an_inactive_provider_still_stores_the_flag_and_hides_the_banner()
+    {
+        using var rig = new AdsRig().Ready();
+        rig.Game.StepUntil(() => rig.Provider.isBannerShowing);
+        rig.Provider.Owner.SetActive(false);
+
+        AdsManager.DisableAds();
+        Assert.True(rig.Stage.Settings.HasKey("ApplovinNoAds"));
+        Assert.True(rig.Provider.adsDisabled);
+        Assert.False(rig.Provider.isBannerShowing);
+        Assert.Empty(rig.Game.Warnings);
+    }
+
+    [Fact]
+    public void A_banner_that_loads_after_ads_are_disabled_stays_hidden()
+    {
+        using var rig = new AdsRig(fillRate: 0f);
+        rig.Game.StepUntil(() => rig.Info.Any(t => t.StartsWith("Banner ad failed to load!")));
+        AdsManager.DisableAds();
+        rig.Sdk.Settings.FillRate = 1f;
+
+        rig.Game.StepUntil(() => rig.Sdk.Banners.Single().IsLoaded, frameTime: 0.25f);
+        rig.Game.Step(2);
+        Assert.Contains("Banner ad loaded! " + AdsRig.BannerId, rig.Info);
+        Assert.False(rig.Provider.isBannerShowing);
+        Assert.False(rig.Sdk.Banners.Single().IsVisible);
+    }
+
+    [Fact]
+    public void A_rewarded_video_that_fails_to_display_keeps_the_callback_and_raises_no_completion()
+    {
+        using var rig = new AdsRig().Ready();
+        int paid = 0;
+        AdsManager.OnRewardedVideoShown += () => paid += 10;
+        AdsManager.ShowInterstitial(true);
+        AdsManager.ShowRewarded(() => paid++);
+        rig.Game.Step(2);
+
+        Assert.Contains("Rewarded ad failed to display with error code: AdAlreadyShowing", rig.Info);
+        Assert.NotNull(rig.Provider.currentRewardCallback);
+        Assert.NotNull(AdsManager.OnRewardedVideoShown);
+        Assert.Equal((0, 0), (paid, rig.CompletionsRaised));
+        Assert.True(AdsManager.IsRewardedAvailable());
+    }
+
+    [Fact]
+    public void A_close_reported_before_the_reward_pays_nothing_and_still_raises_the_completion_twice()
+    {
+        using var rig = new AdsRig().Ready();
+        int paid = 0;
+        AdsManager.ShowRewarded(() => paid++);
+        var video = rig.Sdk.Showing!.Info;
+
+        rig.Sdk.RewardedEvents.RaiseHidden(video);
+        rig.Sdk.RewardedEvents.RaiseReceivedReward(video, new AdReward("coins", 1));
+        Assert.Equal((0, 2), (paid, rig.CompletionsRaised));
+        Assert.Null(rig.Provider.currentRewardCallback);
+    }
+
+    [Fact]
     public void Without_logging_the_provider_writes_no_information_lines()
     {
         using var rig = new AdsRig(fillRate: 0f, useLogging: false);
@@ -220,6 +293,20 @@ public sealed class AppLovinMediationManagerTests
         rig.Input.Hold(PointerButton.Left);
         rig.Game.Step();
         rig.Input.Release(PointerButton.Left);
+    }
+
+    /// <summary>Buys "no ads" in its first frame and notes whether the banner was still up after that frame's updates.</summary>
+    sealed class DisablesAdsOnce : Component
+    {
+        public bool? BannerShowingAfterFrame;
+
+        protected override void EveryFrame()
+        {
+            if (BannerShowingAfterFrame is null)
+                AdsManager.DisableAds();
+        }
+
+        protected override void AfterFrame() => BannerShowingAfterFrame ??= AppLovinMediationManager.Instance!.isBannerShowing;
     }
 
     sealed class OtherAdsScene : Kivo.Engine.Scenes.SceneDefinition
