@@ -23,12 +23,51 @@ public sealed class InputState
     /// <summary>Asks the host to hide the pointer and hold it in the window, so that only its movement counts.</summary>
     public bool PointerLocked { get; set; }
 
+    static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
+    object? holder;
+    object? frameHolder;
+    object? reading;
+
+    /// <summary>
+    /// Gives all input to one holder, such as a full-screen ad over the game: from the next frame on, everyone else
+    /// reads no keys, buttons, wheel, stick or movement, and a pointer that is nowhere, until the holder lets go (which
+    /// also takes effect from the next frame, so the click that closes the holder reaches nothing underneath).
+    /// </summary>
+    public void Capture(object owner) => holder = owner;
+
+    public void Release(object owner)
+    {
+        if (holder == owner)
+            holder = null;
+    }
+
+    /// <summary>Whether a holder has this frame's input.</summary>
+    public bool IsCaptured => frameHolder is not null;
+
+    /// <summary>Lets the holder read this frame's input while it is captured.</summary>
+    public void ReadAs(object owner, Action<InputState> read)
+    {
+        var before = reading;
+        reading = owner;
+        try
+        {
+            read(this);
+        }
+        finally
+        {
+            reading = before;
+        }
+    }
+
+    bool Blocked => frameHolder is not null && reading != frameHolder;
+
     internal void BeginFrame()
     {
         (previous, current) = (current, previous);
         current.Clear();
         current.Pointer = previous.Pointer;
         PointerConsumed = false;
+        frameHolder = holder;
         foreach (var source in sources)
         {
             scratch.Clear();
@@ -44,26 +83,27 @@ public sealed class InputState
         }
     }
 
-    public bool IsDown(Key key) => current.KeysDown.Contains(key);
-    public bool WasPressed(Key key) => current.KeysDown.Contains(key) && !previous.KeysDown.Contains(key);
-    public bool WasReleased(Key key) => !current.KeysDown.Contains(key) && previous.KeysDown.Contains(key);
+    public bool IsDown(Key key) => !Blocked && current.KeysDown.Contains(key);
+    public bool WasPressed(Key key) => !Blocked && current.KeysDown.Contains(key) && !previous.KeysDown.Contains(key);
+    public bool WasReleased(Key key) => !Blocked && !current.KeysDown.Contains(key) && previous.KeysDown.Contains(key);
 
-    public bool IsDown(PointerButton button) => current.ButtonsDown.Contains(button);
-    public bool WasPressed(PointerButton button) => current.ButtonsDown.Contains(button) && !previous.ButtonsDown.Contains(button);
-    public bool WasReleased(PointerButton button) => !current.ButtonsDown.Contains(button) && previous.ButtonsDown.Contains(button);
+    public bool IsDown(PointerButton button) => !Blocked && current.ButtonsDown.Contains(button);
+    public bool WasPressed(PointerButton button) => !Blocked && current.ButtonsDown.Contains(button) && !previous.ButtonsDown.Contains(button);
+    public bool WasReleased(PointerButton button) => !Blocked && !current.ButtonsDown.Contains(button) && previous.ButtonsDown.Contains(button);
 
-    public bool AnyKeyPressed => current.KeysDown.Any(k => !previous.KeysDown.Contains(k));
+    public bool AnyKeyPressed => !Blocked && current.KeysDown.Any(k => !previous.KeysDown.Contains(k));
 
-    public Vector2 Pointer => current.Pointer;
+    public Vector2 Pointer => Blocked ? Nowhere : current.Pointer;
     /// <summary>The pointer's movement this frame: what a source measured, else (unless locked) the change of its position.</summary>
-    public Vector2 PointerDelta => PointerLocked || current.PointerMotion != Vector2.Zero ? current.PointerMotion : current.Pointer - previous.Pointer;
-    public float Wheel => current.Wheel;
+    public Vector2 PointerDelta => Blocked ? Vector2.Zero
+        : PointerLocked || current.PointerMotion != Vector2.Zero ? current.PointerMotion : current.Pointer - previous.Pointer;
+    public float Wheel => Blocked ? 0f : current.Wheel;
 
     /// <summary>
     /// A named axis in -1..1: "Horizontal" (A/D, left/right arrows, stick x) and "Vertical" (S/W, down/up
     /// arrows, stick y). Unknown names read 0.
     /// </summary>
-    public float Axis(string name) => name switch
+    public float Axis(string name) => Blocked ? 0f : name switch
     {
         "Horizontal" => Combine(Keys(Key.D, Key.Right) - Keys(Key.A, Key.Left), current.Stick.X),
         "Vertical" => Combine(Keys(Key.W, Key.Up) - Keys(Key.S, Key.Down), current.Stick.Y),

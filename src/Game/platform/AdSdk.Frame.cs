@@ -6,12 +6,15 @@ public sealed partial class AdSdk
 {
     readonly List<Delivery> queue = new();
 
-    /// <summary>Runs after the frame's callbacks and routines: the showing ad's input and countdown, then due events.</summary>
+    /// <summary>
+    /// Runs after the frame's callbacks and routines: the showing ad's input and countdown, then due events. A
+    /// full-screen ad holds the game's input while it shows, so nothing underneath reacts to it.
+    /// </summary>
     protected override void Animate()
     {
         if (Showing is not null)
         {
-            HandleInput(Stage.Input);
+            Stage.Input.ReadAs(this, HandleInput);
             CountDown(Stage.Clock.RealFrameTime);
         }
         else
@@ -19,6 +22,10 @@ public sealed partial class AdSdk
             HandleBannerClick(Stage.Input);
         }
         Deliver();
+        if (Showing is not null)
+            Stage.Input.Capture(this);
+        else
+            Stage.Input.Release(this);
     }
 
     /// <summary>Closes the full-screen ad: an interstitial is dismissed, a rewarded video ends without paying.</summary>
@@ -39,7 +46,6 @@ public sealed partial class AdSdk
 
     void HandleInput(InputState input)
     {
-        // Modal: the game underneath never sees the pointer while an ad covers it.
         input.PointerConsumed = true;
         if (input.WasPressed(Key.Escape))
         {

@@ -48,4 +48,44 @@ public sealed class AdSdkTests : IDisposable
         Assert.All(seen, s => Assert.Equal(mainThread, s.Thread));
         Assert.All(seen.Take(5), s => Assert.True(s.FramesAfterCause >= 1, $"{s.Event} arrived in the frame of its cause"));
     }
+
+    sealed class ClickCounter : Kivo.Engine.Core.Component
+    {
+        public int clicks;
+        public void OnClick() => clicks++;
+    }
+
+    [Fact]
+    public void A_click_that_closes_a_full_screen_ad_reaches_nothing_underneath()
+    {
+        var canvas = game.Stage.CreateObject("canvas");
+        canvas.Add<Kivo.Engine.Screen.ScreenCanvas>();
+        var under = game.Stage.CreateObject("button under the ad", canvas);
+        under.Add<Kivo.Engine.Screen.SpriteWidget>(w => w.FillParent = true);
+        under.Add<Kivo.Engine.Screen.Button>();
+        var counter = under.Add<ClickCounter>();
+        sdk.SetSdkKey(AdsRig.SdkKey);
+        sdk.Initialize();
+        game.Step(2);
+        sdk.LoadInterstitial(AdsRig.InterstitialId);
+        game.StepUntil(() => sdk.IsInterstitialReady(AdsRig.InterstitialId));
+        sdk.ShowInterstitial(AdsRig.InterstitialId);
+        game.Step(2);
+
+        var close = AdLayout.CloseButton(game.Stage.Screen.Width, game.Stage.Screen.Height);
+        game.Input.MovePointer(new System.Numerics.Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f));
+        game.Input.Hold(Kivo.Engine.Input.PointerButton.Left);
+        game.Step();
+        game.Input.Release(Kivo.Engine.Input.PointerButton.Left);
+        game.Step(3);
+
+        Assert.Null(sdk.Showing);
+        Assert.Equal(0, counter.clicks);
+
+        game.Input.Hold(Kivo.Engine.Input.PointerButton.Left);
+        game.Step();
+        game.Input.Release(Kivo.Engine.Input.PointerButton.Left);
+        game.Step();
+        Assert.Equal(1, counter.clicks);
+    }
 }
