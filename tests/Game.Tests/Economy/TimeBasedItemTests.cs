@@ -83,6 +83,23 @@ public sealed class TimeBasedItemTests : IDisposable
         Assert.Equal("FREE!", gift.timerLabel.Text);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-30f)]
+    public void A_wait_of_zero_or_less_is_reported_and_the_gift_is_ready_at_once(float wait)
+    {
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free);
+        gift.timeBetweenOperations = wait;
+
+        world.Step();
+
+        Assert.True(gift.available);
+        Assert.Equal(1f, gift.timeIndicator!.FillAmount);
+        Assert.Equal("FREE!", gift.timerLabel!.Text);
+        Assert.Contains(world.Warnings, w => w.Contains("between claims"));
+    }
+
     [Fact]
     public void Pressing_a_waiting_gift_denies_and_opens_nothing()
     {
