@@ -83,6 +83,24 @@ public sealed class TimeBasedItemTests : IDisposable
         Assert.Equal("FREE!", gift.timerLabel.Text);
     }
 
+    [Fact]
+    public void A_clock_set_back_before_the_claim_keeps_the_gift_waiting_beyond_the_full_wait()
+    {
+        world.Settings.SetText("timebaseditem_0", DateTimeCode.Encode(world.Now.AddMinutes(10)));
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free, available: true);
+
+        world.Step();
+
+        Assert.False(gift.available);
+        Assert.Equal(0f, gift.timeIndicator!.FillAmount);
+        Assert.Equal("1h:10m", gift.timerLabel!.Text);
+
+        world.Now = world.Now.AddMinutes(70);
+        world.Step();
+        Assert.True(gift.available);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-30f)]
