@@ -31,6 +31,9 @@ public class TelegramButton : Component
     public bool routineIsStarted;
     public string tgRewardPrefName = "Reward_Tg_url";
 
+    // The time scale the click found: the wait runs game time and then hands this one back.
+    float timeScaleBeforeReward;
+
     bool IsRussian => Stage.Device.SystemLanguage == "Russian";
 
     protected override void OnCreated()
@@ -38,6 +41,15 @@ public class TelegramButton : Component
         rewardEarned = Stage.Settings.HasKey(tgRewardPrefName);
         UpdateMainLabel();
         UpdateRewardLabel();
+    }
+
+    /// <summary>Hidden during the wait, the routine ends unpaid: the button is free again and time is as it was.</summary>
+    protected override void OnDisabled()
+    {
+        if (!routineIsStarted)
+            return;
+        routineIsStarted = false;
+        Clock.TimeScale = timeScaleBeforeReward;
     }
 
     public void OnClick()
@@ -49,13 +61,17 @@ public class TelegramButton : Component
             StartRoutine(GiveReward(), nameof(GiveReward));
     }
 
-    /// <summary>Runs game time for the wait (the button sits on a paused screen), then pays and pauses again.</summary>
+    /// <summary>
+    /// Runs game time for the wait, then pays and puts the time scale back as the click found it: paused again on
+    /// a paused screen, still running on a live one.
+    /// </summary>
     public IEnumerator GiveReward()
     {
         routineIsStarted = true;
+        timeScaleBeforeReward = Clock.TimeScale;
         Clock.TimeScale = 1f;
         yield return Wait.Seconds(rewardDelay);
-        Clock.TimeScale = 0f;
+        Clock.TimeScale = timeScaleBeforeReward;
         giveRewardEvent?.Invoke(rewardValue);
         rewardEarned = true;
         Stage.Settings.SetInt(tgRewardPrefName, 1);

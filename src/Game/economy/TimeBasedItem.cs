@@ -33,6 +33,8 @@ public class TimeBasedItem : Component
         vc = RewardedVideoController.Instance;
         if (!vc.IsAlive())
             Stage.Log.Error("RewardedVideoController not found!");
+        if (!(timeBetweenOperations > 0f))
+            Stage.Log.Warning($"time-based item {itemIndex} on '{Owner.Name}' waits {timeBetweenOperations} s between claims; it is ready again at once");
         CheckLastTimeOnStart();
     }
 
@@ -58,7 +60,9 @@ public class TimeBasedItem : Component
         if (!available)
         {
             difference = currentDate - oldDate;
-            float fill = Math.Clamp((float)difference.TotalSeconds / timeBetweenOperations, 0f, 1f);
+            // A wait of zero or less has always passed, even in the frame of the claim itself.
+            bool waited = difference.TotalSeconds >= timeBetweenOperations;
+            float fill = waited ? 1f : Math.Clamp((float)difference.TotalSeconds / timeBetweenOperations, 0f, 1f);
             SetFill(fill);
             if (fill >= 1f)
             {

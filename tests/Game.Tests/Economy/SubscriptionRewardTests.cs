@@ -56,6 +56,48 @@ public sealed class SubscriptionRewardTests : IDisposable
         Assert.False(button.routineIsStarted);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void The_wait_hands_back_the_time_scale_the_click_found(float timeScale)
+    {
+        var wallet = world.AddController();
+        var button = AddButton("en_US.UTF-8");
+        world.Stage.Clock.TimeScale = timeScale;
+
+        button.OnClick();
+        world.Step(70);
+
+        Assert.Equal(500, wallet.currency);
+        Assert.Equal(timeScale, world.Stage.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Hiding_the_button_during_the_wait_pays_nothing_and_leaves_it_ready_for_another_click()
+    {
+        var wallet = world.AddController();
+        var button = AddButton("en_US.UTF-8");
+        world.Stage.Clock.TimeScale = 0f;
+
+        button.OnClick();
+        world.Step(30);
+        button.Owner.SetActive(false);
+        world.Step(60);
+
+        Assert.Equal(0, wallet.currency);
+        Assert.False(world.Settings.HasKey("Reward_Tg_url"));
+        Assert.False(button.routineIsStarted);
+        Assert.Equal(0f, world.Stage.Clock.TimeScale);
+
+        button.Owner.SetActive(true);
+        button.OnClick();
+        world.Step(70);
+
+        Assert.Equal(500, wallet.currency);
+        Assert.Equal("Reward received!", button.rewardTextElement!.Text);
+    }
+
     [Fact]
     public void After_a_restart_an_earned_reward_only_opens_the_link()
     {

@@ -84,6 +84,41 @@ public sealed class TimeBasedItemTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_set_back_before_the_claim_keeps_the_gift_waiting_beyond_the_full_wait()
+    {
+        world.Settings.SetText("timebaseditem_0", DateTimeCode.Encode(world.Now.AddMinutes(10)));
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free, available: true);
+
+        world.Step();
+
+        Assert.False(gift.available);
+        Assert.Equal(0f, gift.timeIndicator!.FillAmount);
+        Assert.Equal("1h:10m", gift.timerLabel!.Text);
+
+        world.Now = world.Now.AddMinutes(70);
+        world.Step();
+        Assert.True(gift.available);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-30f)]
+    public void A_wait_of_zero_or_less_is_reported_and_the_gift_is_ready_at_once(float wait)
+    {
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free);
+        gift.timeBetweenOperations = wait;
+
+        world.Step();
+
+        Assert.True(gift.available);
+        Assert.Equal(1f, gift.timeIndicator!.FillAmount);
+        Assert.Equal("FREE!", gift.timerLabel!.Text);
+        Assert.Contains(world.Warnings, w => w.Contains("between claims"));
+    }
+
+    [Fact]
     public void Pressing_a_waiting_gift_denies_and_opens_nothing()
     {
         var wallet = world.AddController();
