@@ -31,6 +31,7 @@ public sealed class LabGame : Component
     public SceneObject? joystick;
     public TextLabel? GameOverScore;
     public PickUpItem? item;
+    [NotCopied] CountdownBand? bandWithoutSprite;
 
     protected override void OnCreated()
     {
@@ -98,10 +99,14 @@ public sealed class LabGame : Component
         if (CountdownBand.Of(t) is not { } band)
             return;
         var image = band.Image < countdown.Length ? countdown[band.Image] : null;
-        if (countdownSprite.IsAlive() && countdownSprite!.Image == image)
-            return;
         if (countdownSprite.IsAlive())
-            countdownSprite!.Image = image;
+        {
+            if (countdownSprite!.Image == image)
+                return;
+            countdownSprite.Image = image;
+        }
+        else if (!FirstFrameWithoutSprite(band))
+            return;
         if (TrainAudioPlayer.Instance.IsAlive())
             TrainAudioPlayer.Instance!.PlaySound(band.Sound < countDownSounds.Length ? countDownSounds[band.Sound] : null);
         if (countdownScale.IsAlive())
@@ -110,6 +115,17 @@ public sealed class LabGame : Component
                 countdownScale!.ResetToBeginning();
             countdownScale!.PlayForward();
         }
+    }
+
+    /// <summary>Without the image widget each step still sounds once, not on every frame of its band.</summary>
+    bool FirstFrameWithoutSprite(CountdownBand band)
+    {
+        if (bandWithoutSprite == band)
+            return false;
+        if (bandWithoutSprite is null)
+            Stage.Log.Warning("Countdown image not attached to script: the countdown only plays its sounds");
+        bandWithoutSprite = band;
+        return true;
     }
 
     public void UpdateTime()

@@ -96,15 +96,14 @@ public sealed class Player : Component
             DeactivateWeapon(i);
     }
 
-    /// <summary>Only the damage that takes health to 0 or below ends the match; later hits cannot record or pay twice.</summary>
+    /// <summary>Health at 0 or below ends a running match; hits after its end cannot record or pay twice.</summary>
     public void GetDamage(float dmg)
     {
-        bool wasAlive = curHP > 0f;
         curHP -= dmg;
         if (hpBar.IsAlive())
             hpBar!.FillAmount = curHP / maxHP;
-        if (wasAlive && curHP <= 0f && LabGame.Instance.IsAlive())
-            LabGame.Instance!.GameOver();
+        if (curHP <= 0f && LabGame.Instance.IsAlive() && LabGame.Instance!.isStart)
+            LabGame.Instance.GameOver();
     }
 
     public void GetDamageWithDelay(float dmg) => StartRoutine(DamageDelay(dmg), nameof(DamageDelay));

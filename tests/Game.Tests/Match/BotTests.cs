@@ -144,5 +144,66 @@ public sealed class BotTests : IDisposable
         Assert.False(left.Owner.IsAlive());
     }
 
+    [Fact]
+    public void A_bot_wears_one_of_the_six_pure_colours_never_black_or_white()
+    {
+        var colours = Enumerable.Range(0, 60).Select(_ => Bot()).ToList();
+        match.Step();
+
+        var seen = colours.Select(b => (b.colorRay.R, b.colorRay.G, b.colorRay.B, b.colorRay.A)).Distinct().ToList();
+        Assert.Equal(6, seen.Count);
+        Assert.All(seen, c =>
+        {
+            Assert.All(new[] { c.R, c.G, c.B }, v => Assert.True(v is 0f or 1f));
+            Assert.InRange(c.R + c.G + c.B, 1f, 2f);
+            Assert.Equal(1f, c.A);
+        });
+    }
+
+    [Theory]
+    [InlineData(0, 1f, 0f)]
+    [InlineData(1, 0f, 1f)]
+    [InlineData(2, 0f, 1f)]
+    [InlineData(3, 0f, 0f)]
+    public void The_weapon_pose_picks_the_animation_layer(int pose, float pistol, float rifle)
+    {
+        var bot = Bot(b =>
+        {
+            b.Weapon_NUM = pose;
+            b.anim = b.Owner.Add<Kivo.Engine.Animation.StateAnimator>(a => a.Graph = BotMotions.Graph);
+        });
+        bot.anim!.SetLayerWeight(1, 1f);
+        bot.anim.SetLayerWeight(2, 1f);
+
+        match.Step(1, Frame);
+
+        Assert.Equal((pistol, rifle), (bot.anim.GetLayerWeight(1), bot.anim.GetLayerWeight(2)));
+    }
+
+    [Theory]
+    [InlineData("Player", 5f)]
+    [InlineData("Untagged", 0f)]
+    [InlineData(null, 0f)]
+    public void A_shot_that_meets_the_player_hurts_a_little_later_and_one_that_meets_nothing_says_no(string? tag, float loss)
+    {
+        var player = avatar.Add<Player>(p => p.maxHP = 100f);
+        player.curHP = 100f;
+        if (tag is not null)
+        {
+            avatar.Tag = tag;
+            avatar.Add<Kivo.Engine.Physics.SphereCollider>(c => c.Radius = 1f);
+        }
+        var bot = Bot(b => b.damage = 5f);
+
+        match.Step(1, Frame);
+        Assert.Equal((1, 100f), (bot.curAmmo, player.curHP));
+        match.Step(2, 0.1f);
+        Assert.Equal(100f, player.curHP);
+        match.Step(2, 0.1f);
+
+        Assert.Equal(100f - loss, player.curHP);
+        Assert.Equal(tag is null, match.Captured.Contains(Kivo.Engine.Logging.LogLevel.Info, "no"));
+    }
+
     public void Dispose() => match.Dispose();
 }

@@ -1,4 +1,5 @@
 using Kivo.Engine.Audio;
+using Kivo.Engine.Logging;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
@@ -79,6 +80,18 @@ public sealed class MatchClockTests : IDisposable
         Assert.Equal((0, "tick"), seen[0]);
         Assert.Same(images[2], sprite.Image);
         Assert.Equal(["tick", "tick"], match.Speaker.Started);
+    }
+
+    [Fact]
+    public void Without_its_image_the_countdown_warns_once_and_sounds_each_step_once()
+    {
+        game.countdownSprite = null;
+
+        RunCountdown(3.1f, 0.25f, 20);
+
+        Assert.Equal(["tick", "tick", "tick", "start"], match.Speaker.Started);
+        Assert.Single(match.Captured.Texts(LogLevel.Warning), w => w.StartsWith("Countdown image not attached"));
+        Assert.False(game.isCountdown);
     }
 
     [Fact]
