@@ -35,7 +35,9 @@ public sealed class ShotEffectPool : Component
             return effect;
         }
         var copy = Stage.Copy(template!, firePoint.Owner);
+        // Stand and face as the fire point does, as a reused effect does.
         copy.Placement.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.Placement.LocalRotation = System.Numerics.Quaternion.Identity;
         copy.AttachTo(null);
         if (copy.Get<ShotEffect>() is { } shot)
             shot.pool = this;
