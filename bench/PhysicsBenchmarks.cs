@@ -14,6 +14,7 @@ public class PhysicsBenchmarks
 {
     Stage rays = null!;
     Stage resting = null!;
+    List<PhysicsBody> restingBodies = new();
     Terrain editable = null!;
     NavigationGrid open = null!;
     readonly (Vector3 Origin, Vector3 Direction)[] casts = new (Vector3, Vector3)[1000];
@@ -63,7 +64,8 @@ public class PhysicsBenchmarks
         }
         for (int i = 0; i < 400; i++)
             resting.Tick(1f / 50f);
-        foreach (var body in resting.FindAll<PhysicsBody>())
+        restingBodies = resting.FindAll<PhysicsBody>();
+        foreach (var body in restingBodies)
             body.Velocity = Vector3.Zero;
 
         var editing = new Stage();
@@ -87,6 +89,15 @@ public class PhysicsBenchmarks
 
     [Benchmark(Description = "frame with one physics step, 50 bodies on the terrain")]
     public void Step() => resting.Tick(1f / 50f);
+
+    [Benchmark(Description = "frame with one physics step, 50 bodies on the terrain kept awake")]
+    public void StepAwake()
+    {
+        // A zero push wakes a body without moving it: the step then solves all 50 resting contacts.
+        foreach (var body in restingBodies)
+            body.Push(Vector3.Zero);
+        resting.Tick(1f / 50f);
+    }
 
     [Benchmark(Description = "path across a 200x200 grid, straight")]
     public bool PathStraight() => open.FindPath(new Vector3(-90f, 0f, -95f), new Vector3(90f, 0f, -95f), corners);
