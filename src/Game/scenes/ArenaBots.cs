@@ -51,7 +51,10 @@ public static class ArenaBots
         bot.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; });
         var agent = bot.Add<NavigationAgent>(a => { a.Speed = 1.8f; a.StoppingDistance = 9f; a.BaseOffset = 1f; a.Radius = 0.6f; });
 
-        var (model, body) = BuildBody(stage, bot);
+        var (model, _, limbs) = BuildBody(stage, bot);
+        // Arms raised to the gun: the pose moves them from there.
+        limbs.ArmL.Placement.LocalEulerDegrees = new Vector3(70f, 0f, 8f);
+        limbs.ArmR.Placement.LocalEulerDegrees = new Vector3(70f, 0f, -8f);
         var rotate = stage.CreateObject("Upper Body", bot);
         rotate.Placement.LocalPosition = new Vector3(0f, 0.3f, 0f);
         var gun = stage.CreatePrimitive(Primitive.Cube, "Gun", rotate);
@@ -91,39 +94,65 @@ public static class ArenaBots
             b.rotateObj = rotate;
         });
         bot.Add<Boxes>(b => b.myBot = system);
-        bot.Add<BotPose>(p => { p.body = body; p.anim = animator; });
+        bot.Add<PoseRig>(p =>
+        {
+            p.Body = limbs.Body;
+            p.Head = limbs.Head;
+            p.LeftArm = limbs.ArmL;
+            p.RightArm = limbs.ArmR;
+            p.LeftLeg = limbs.LegL;
+            p.RightLeg = limbs.LegR;
+            p.RunBob = 0.05f;
+        });
         return bot;
     }
 
-    /// <summary>Torso and arms wear material 0 (the jacket), head and legs material 1 (skin and trousers).</summary>
-    static (SceneObject Model, SkinnedBody Body) BuildBody(Stage stage, SceneObject parent)
+    /// <summary>The joints a bot's pose moves: each limb turns about its own origin.</summary>
+    sealed record Limbs(SceneObject Body, SceneObject Head, SceneObject ArmL, SceneObject ArmR, SceneObject LegL, SceneObject LegR);
+
+    /// <summary>
+    /// Torso and arms wear material 0 (the jacket), head and legs material 1 (skin and trousers). The torso carries
+    /// the head and, at shoulders and hips, the joints the arms and legs hang from.
+    /// </summary>
+    static (SceneObject Model, SkinnedBody Body, Limbs Limbs) BuildBody(Stage stage, SceneObject parent)
     {
         var model = stage.CreateObject("Model", parent);
         model.Add<BotVisibility>();
-        var parts = new (string Name, Primitive Shape, Vector3 At, Vector3 Size, int Material)[]
+        var torso = Joint(stage, "Body", model, new(0f, 0.15f, 0f));
+        var shoulderL = Joint(stage, "Shoulder L", torso, new(-0.52f, 0.38f, 0f));
+        var shoulderR = Joint(stage, "Shoulder R", torso, new(0.52f, 0.38f, 0f));
+        var hipL = Joint(stage, "Hip L", torso, new(-0.2f, -0.4f, 0f));
+        var hipR = Joint(stage, "Hip R", torso, new(0.2f, -0.4f, 0f));
+        var parts = new (string Name, Primitive Shape, SceneObject Joint, Vector3 At, Vector3 Size, int Material)[]
         {
-            ("Torso", Primitive.Cube, new(0f, 0.15f, 0f), new(0.8f, 0.9f, 0.45f), 0),
-            ("Arm L", Primitive.Cube, new(-0.52f, 0.15f, 0f), new(0.22f, 0.85f, 0.25f), 0),
-            ("Arm R", Primitive.Cube, new(0.52f, 0.15f, 0f), new(0.22f, 0.85f, 0.25f), 0),
-            ("Head", Primitive.Sphere, new(0f, 0.82f, 0f), new(0.45f, 0.45f, 0.45f), 1),
-            ("Leg L", Primitive.Cube, new(-0.2f, -0.62f, 0f), new(0.28f, 0.75f, 0.3f), 1),
-            ("Leg R", Primitive.Cube, new(0.2f, -0.62f, 0f), new(0.28f, 0.75f, 0.3f), 1),
+            ("Torso", Primitive.Cube, torso, Vector3.Zero, new(0.8f, 0.9f, 0.45f), 0),
+            ("Arm L", Primitive.Cube, shoulderL, new(0f, -0.23f, 0f), new(0.22f, 0.85f, 0.25f), 0),
+            ("Arm R", Primitive.Cube, shoulderR, new(0f, -0.23f, 0f), new(0.22f, 0.85f, 0.25f), 0),
+            ("Head", Primitive.Sphere, torso, new(0f, 0.67f, 0f), new(0.45f, 0.45f, 0.45f), 1),
+            ("Leg L", Primitive.Cube, hipL, new(0f, -0.37f, 0f), new(0.28f, 0.75f, 0.3f), 1),
+            ("Leg R", Primitive.Cube, hipR, new(0f, -0.37f, 0f), new(0.28f, 0.75f, 0.3f), 1),
         };
-        var renderers = new Renderer[parts.Length];
+        var meshes = new SceneObject[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            var part = stage.CreatePrimitive(parts[i].Shape, parts[i].Name, model);
-            part.Placement.LocalPosition = parts[i].At;
-            part.Placement.LocalScale = parts[i].Size;
-            renderers[i] = part.Get<Renderer>()!;
+            meshes[i] = stage.CreatePrimitive(parts[i].Shape, parts[i].Name, parts[i].Joint);
+            meshes[i].Placement.LocalPosition = parts[i].At;
+            meshes[i].Placement.LocalScale = parts[i].Size;
         }
         var body = model.Add<SkinnedBody>(s =>
         {
             s.materials = [new Material("jacket"), new Material("skin and trousers")];
-            s.parts = renderers;
+            s.parts = meshes.Select(m => m.Get<Renderer>()!).ToArray();
             s.partMaterial = parts.Select(p => p.Material).ToArray();
         });
-        return (model, body);
+        return (model, body, new Limbs(torso, meshes[3], shoulderL, shoulderR, hipL, hipR));
+    }
+
+    static SceneObject Joint(Stage stage, string name, SceneObject parent, Vector3 at)
+    {
+        var joint = stage.CreateObject(name, parent);
+        joint.Placement.LocalPosition = at;
+        return joint;
     }
 
     static (SceneObject Canvas, ImageElement Bar) HealthBar(Stage stage, SceneObject bot)
@@ -142,7 +171,7 @@ public static class ArenaBots
     static SceneObject RagdollTemplate(Stage stage)
     {
         var ragdoll = stage.CreateTemplate("Bot Ragdoll");
-        var (_, body) = BuildBody(stage, ragdoll);
+        var (_, body, _) = BuildBody(stage, ragdoll);
         ragdoll.Add<RagdollHelper>(r => r.smr = body);
         ragdoll.Add<RagdollFall>();
         return ragdoll;
