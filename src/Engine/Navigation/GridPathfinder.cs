@@ -21,12 +21,8 @@ internal sealed class GridPathfinder
     public bool Find(Vector3 origin, Vector3 target, List<Vector3> corners)
     {
         corners.Clear();
-        if (!grid.TryNearestWalkable(origin, out int sc, out int sr) || !grid.TryNearestWalkable(target, out int gc, out int gr))
+        if (!grid.TryWalkablePoint(origin, out var start, out int sc, out int sr) || !grid.TryWalkablePoint(target, out var goal, out int gc, out int gr))
             return false;
-        var (tc, tr) = grid.CellOf(target);
-        var goal = tc == gc && tr == gr ? target with { Y = grid.GroundHeight(target) } : grid.CellCenter(gc, gr);
-        var (fc, fr) = grid.CellOf(origin);
-        var start = fc == sc && fr == sr ? origin with { Y = grid.GroundHeight(origin) } : grid.CellCenter(sc, sr);
         corners.Add(start);
         if (grid.IsClear(start, goal))
         {

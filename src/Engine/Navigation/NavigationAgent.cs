@@ -56,7 +56,8 @@ public sealed class NavigationAgent : Component
         var grid = Stage.Navigation.Grid;
         if (corners.Count > 0 && grid == plannedOn && Flat(destination, plannedFor) <= ReplanDistance)
         {
-            var end = grid is null ? destination : EndOn(grid, destination);
+            var end = destination;
+            grid?.TryWalkablePoint(destination, out end, out _, out _);
             if (grid is null || grid.IsClear(corners[^Math.Min(2, corners.Count)], end))
             {
                 corners[^1] = end;
@@ -90,14 +91,6 @@ public sealed class NavigationAgent : Component
             return true;
         Stage.Log.Warning($"{this}: no path to {destination}");
         return false;
-    }
-
-    static Vector3 EndOn(NavigationGrid grid, Vector3 point)
-    {
-        var (c, r) = grid.CellOf(point);
-        if (grid.IsWalkable(c, r))
-            return point with { Y = grid.GroundHeight(point) };
-        return grid.TryNearestWalkable(point, out c, out r) ? grid.CellCenter(c, r) : point;
     }
 
     protected internal override void OnEnabled() => Stage.Navigation.Add(this);

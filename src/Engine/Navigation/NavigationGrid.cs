@@ -141,7 +141,8 @@ public sealed class NavigationGrid
                 {
                     if (Math.Max(Math.Abs(c - c0), Math.Abs(r - r0)) != ring || !IsWalkable(c, r))
                         continue;
-                    float d = Vector2.DistanceSquared(new(point.X, point.Z), new(CellCenter(c, r).X, CellCenter(c, r).Z));
+                    var center = CellCenter(c, r);
+                    float d = Vector2.DistanceSquared(new(point.X, point.Z), new(center.X, center.Z));
                     if (d < best)
                     {
                         best = d;
@@ -154,6 +155,22 @@ public sealed class NavigationGrid
         }
         column = row = -1;
         return false;
+    }
+
+    /// <summary>
+    /// Where a walk to or from a point starts or ends: the point itself on its ground when its cell is walkable,
+    /// else the centre of the nearest walkable cell. False (the point kept) when no cell is walkable.
+    /// </summary>
+    internal bool TryWalkablePoint(Vector3 point, out Vector3 walkable, out int column, out int row)
+    {
+        if (!TryNearestWalkable(point, out column, out row))
+        {
+            walkable = point;
+            return false;
+        }
+        var (c, r) = CellOf(point);
+        walkable = c == column && r == row ? point with { Y = GroundHeight(point) } : CellCenter(column, row);
+        return true;
     }
 
     /// <summary>A smoothed path of corners from one point to another (the goal moved to the nearest walkable cell).</summary>
