@@ -97,15 +97,10 @@ internal sealed class BodyLink
     /// <summary>Before a step: static and kinematic bodies follow the placement; a moved dynamic one is teleported.</summary>
     public void Follow(float step)
     {
+        FollowScale();
         var placement = Owner.Placement;
         var position = placement.Position;
         var rotation = placement.Rotation;
-        var scale = placement.Scale;
-        if (scale != syncedScale)
-        {
-            syncedScale = scale;
-            space.RebuildShapes(this);
-        }
         bool moved = position != syncedPosition;
         bool turned = rotation != syncedRotation;
         if (Body.MotionType == MotionType.Kinematic)
@@ -133,12 +128,8 @@ internal sealed class BodyLink
     {
         if (Body.MotionType != MotionType.Static)
             return;
+        FollowScale();
         var placement = Owner.Placement;
-        if (placement.Scale != syncedScale)
-        {
-            syncedScale = placement.Scale;
-            space.RebuildShapes(this);
-        }
         var position = placement.Position;
         var rotation = placement.Rotation;
         if (position == syncedPosition && rotation == syncedRotation)
@@ -146,6 +137,16 @@ internal sealed class BodyLink
         Place(position, rotation);
         syncedPosition = position;
         syncedRotation = rotation;
+    }
+
+    /// <summary>Shapes are built for a world scale, so a rescaled object gets new ones.</summary>
+    void FollowScale()
+    {
+        var scale = Owner.Placement.Scale;
+        if (scale == syncedScale)
+            return;
+        syncedScale = scale;
+        space.RebuildShapes(this);
     }
 
     /// <summary>
