@@ -10,9 +10,11 @@ public sealed partial class PhysicsSpace
     readonly List<(Collider Collider, float Distance, JVector Normal)> rayScratch = new();
     readonly List<IDynamicTreeProxy> overlapScratch = new();
     readonly List<Collider> colliderScratch = new();
+    readonly List<RayHit> hitScratch = new();
     DynamicTree.RayCastFilterPre rayPre = null!;
     DynamicTree.RayCastFilterPost rayNearest = null!;
     DynamicTree.RayCastFilterPost rayCollect = null!;
+    Func<Collider, bool> acceptQuery = null!;
     int queryMask;
     bool queryTriggers;
 
@@ -26,6 +28,7 @@ public sealed partial class PhysicsSpace
                 rayScratch.Add((c, result.Lambda, result.Normal));
             return false;
         };
+        acceptQuery = Accepts;
     }
 
     bool Accepts(Collider collider) => PhysicsLayers.Contains(queryMask, collider.Layer) && (queryTriggers || !collider.IsTrigger);
@@ -76,25 +79,25 @@ public sealed partial class PhysicsSpace
             world.DynamicTree.RayCast(o, d, maxDistance, rayPre, rayCollect, out _, out _, out _);
         // A mesh collider is hit once, at its nearest triangle.
         rayScratch.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        int count = 0;
-        var pending = new List<RayHit>();
+        hitScratch.Clear();
         foreach (var (collider, distance, normal) in rayScratch)
-        {
-            if (pending.Exists(h => h.Collider == collider))
-                continue;
-            pending.Add(new RayHit(origin + direction * distance, normal.ToNumerics(), distance, collider, collider.Owner));
-        }
+            if (!HitsCollider(hitScratch, collider))
+                hitScratch.Add(new RayHit(origin + direction * distance, normal.ToNumerics(), distance, collider, collider.Owner));
         foreach (var terrain in terrains)
             if (PhysicsLayers.Contains(mask, terrain.Owner.Layer) && terrain.RayCast(origin, direction, maxDistance, out var point, out var n, out float distance))
-                pending.Add(new RayHit(point, n, distance, null, terrain.Owner));
-        pending.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var hit in pending)
-        {
-            if (count == results.Length)
-                break;
-            results[count++] = hit;
-        }
+                hitScratch.Add(new RayHit(point, n, distance, null, terrain.Owner));
+        hitScratch.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        int count = Math.Min(hitScratch.Count, results.Length);
+        hitScratch.CopyTo(0, results, 0, count);
         return count;
+    }
+
+    static bool HitsCollider(List<RayHit> hits, Collider collider)
+    {
+        foreach (var hit in hits)
+            if (hit.Collider == collider)
+                return true;
+        return false;
     }
 
     bool Prepare(ref Vector3 direction, int mask, bool hitTriggers)
@@ -118,7 +121,7 @@ public sealed partial class PhysicsSpace
         queryMask = mask;
         queryTriggers = hitTriggers;
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
-        CollectOverlaps(sphere, center.ToJitter(), new JVector(radius), Accepts);
+        CollectOverlaps(sphere, center.ToJitter(), new JVector(radius), acceptQuery);
         int count = Math.Min(colliderScratch.Count, results.Length);
         colliderScratch.CopyTo(0, results, 0, count);
         return count;

@@ -205,9 +205,9 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     /// <summary>Wakes the dynamic bodies whose bounds touch a box, so they feel changed ground.</summary>
     internal void WakeWithin(Jitter2.LinearMath.JBoundingBox box)
     {
-        var found = new List<Jitter2.Collision.IDynamicTreeProxy>();
-        world.DynamicTree.Query(found, box);
-        foreach (var proxy in found)
+        overlapScratch.Clear();
+        world.DynamicTree.Query(overlapScratch, box);
+        foreach (var proxy in overlapScratch)
             if (proxy is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } body })
             {
                 body.ClearContactCache();
