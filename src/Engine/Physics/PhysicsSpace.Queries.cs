@@ -106,10 +106,15 @@ public sealed partial class PhysicsSpace
         if (!(length > 1e-12f) || !float.IsFinite(length))
             return false;
         direction /= length;
+        BeginQuery(mask, hitTriggers);
+        return true;
+    }
+
+    void BeginQuery(int mask, bool hitTriggers)
+    {
         SyncIfStale();
         queryMask = mask;
         queryTriggers = hitTriggers;
-        return true;
     }
 
     /// <summary>The colliders touching a sphere, into the caller's buffer (each once); returns the count.</summary>
@@ -117,9 +122,7 @@ public sealed partial class PhysicsSpace
     {
         if (!(radius >= 0f))
             return 0;
-        SyncIfStale();
-        queryMask = mask;
-        queryTriggers = hitTriggers;
+        BeginQuery(mask, hitTriggers);
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
         CollectOverlaps(sphere, center.ToJitter(), new JVector(radius), acceptQuery);
         int count = Math.Min(colliderScratch.Count, results.Length);
