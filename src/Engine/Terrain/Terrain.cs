@@ -91,7 +91,7 @@ public sealed class Terrain : Component
             TerrainMesh.Update(grid, mesh, startColumn, startRow, width, height);
         if (proxy is not null)
         {
-            proxy.Refresh(grid, origin);
+            proxy.HeightsChanged();
             var min = origin + new Vector3(Math.Max(startColumn - 1, 0) * grid.Spacing.X, -1f, Math.Max(startRow - 1, 0) * grid.Spacing.Y);
             var max = origin + new Vector3((startColumn + width) * grid.Spacing.X, grid.Size.Y + 1f, (startRow + height) * grid.Spacing.Y);
             Stage.Physics.WakeWithin(new Jitter2.LinearMath.JBoundingBox(min.ToJitter(), max.ToJitter()));
@@ -127,7 +127,7 @@ public sealed class Terrain : Component
         if (corner == origin || proxy is null)
             return;
         origin = corner;
-        proxy.Refresh(grid, origin);
+        proxy.MoveTo(origin);
     }
 
     bool InRange(int column, int row, int width, int height, string action)

@@ -17,8 +17,10 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
     readonly World world;
     readonly RigidBody anchor;
     readonly ulong firstId;
-    HeightGrid grid;
+    readonly HeightGrid grid;
     Vector3 origin;
+    float lowest;
+    float highest;
 
     public TerrainProxy(World world, Terrain terrain, HeightGrid grid, Vector3 origin)
     {
@@ -29,6 +31,7 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
         anchor.MotionType = MotionType.Static;
         anchor.Tag = terrain;
         firstId = World.RequestId(grid.Cells * grid.Cells * 2).Item1;
+        MeasureHeights();
         WorldBoundingBox = Bounds();
         world.DynamicTree.AddProxy(this, active: false);
     }
@@ -38,13 +41,17 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
     public JVector Velocity => JVector.Zero;
     public JBoundingBox WorldBoundingBox { get; private set; }
 
-    /// <summary>After the grid, its place or its heights changed.</summary>
-    public void Refresh(HeightGrid newGrid, Vector3 newOrigin)
+    /// <summary>The terrain's object moved: same heights, new place.</summary>
+    public void MoveTo(Vector3 newOrigin)
     {
-        grid = newGrid;
         origin = newOrigin;
-        WorldBoundingBox = Bounds();
-        world.DynamicTree.Update(this);
+        UpdateBounds();
+    }
+
+    public void HeightsChanged()
+    {
+        MeasureHeights();
+        UpdateBounds();
     }
 
     public void Remove()
@@ -53,16 +60,27 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
         world.Remove(anchor);
     }
 
-    JBoundingBox Bounds()
+    void MeasureHeights()
     {
-        float low = float.PositiveInfinity, high = float.NegativeInfinity;
+        lowest = float.PositiveInfinity;
+        highest = float.NegativeInfinity;
         foreach (float h in grid.Heights)
         {
-            low = MathF.Min(low, h);
-            high = MathF.Max(high, h);
+            lowest = MathF.Min(lowest, h);
+            highest = MathF.Max(highest, h);
         }
-        var min = origin + new Vector3(0f, low * grid.Size.Y - 0.01f, 0f);
-        var max = origin + new Vector3(grid.Size.X, high * grid.Size.Y + 0.01f, grid.Size.Z);
+    }
+
+    void UpdateBounds()
+    {
+        WorldBoundingBox = Bounds();
+        world.DynamicTree.Update(this);
+    }
+
+    JBoundingBox Bounds()
+    {
+        var min = origin + new Vector3(0f, lowest * grid.Size.Y - 0.01f, 0f);
+        var max = origin + new Vector3(grid.Size.X, highest * grid.Size.Y + 0.01f, grid.Size.Z);
         return new JBoundingBox(min.ToJitter(), max.ToJitter());
     }
 

@@ -112,4 +112,21 @@ public class TerrainTests
         Assert.Equal(5.5f, crate.Placement.Position.Y, 1);
         Assert.True(body.Velocity.Length() < 0.05f);
     }
+
+    [Fact]
+    public void A_terrain_moved_after_an_edit_carries_the_edited_ground_under_bodies()
+    {
+        var terrain = Ground(new Vector3(-32f, 0f, -32f));
+        terrain.SetHeights(0, 0, Block(65, 65, (_, _) => 0.25f));
+        test.Step(1);
+        terrain.Owner.Placement.Position = new Vector3(-32f, 3f, -32f);
+        var crate = Stage.CreateSolidPrimitive(Kivo.Engine.Rendering.Primitive.Cube, "crate");
+        crate.Placement.Position = new Vector3(0.3f, 12f, 0.6f);
+        var body = crate.Add<PhysicsBody>();
+
+        test.Step(300);
+
+        Assert.Equal(8.5f, crate.Placement.Position.Y, 1);
+        Assert.True(body.Velocity.Length() < 0.05f);
+    }
 }
