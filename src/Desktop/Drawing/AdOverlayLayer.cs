@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
 using Kivo.Game.Platform;
 using Raylib_cs;
 
