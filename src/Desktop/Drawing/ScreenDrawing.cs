@@ -17,10 +17,10 @@ sealed class ScreenDrawing
             switch (draw.Kind)
             {
                 case ScreenDrawKind.Rect:
-                    DrawRectangleRec(ToRectangle(draw.Rect), draw.Colour.ToRaylib());
+                    DrawRectangleRec(draw.Rect.ToRaylib(), draw.Colour.ToRaylib());
                     break;
                 case ScreenDrawKind.Outline:
-                    DrawRectangleLinesEx(ToRectangle(draw.Rect), draw.Thickness, draw.Colour.ToRaylib());
+                    DrawRectangleLinesEx(draw.Rect.ToRaylib(), draw.Thickness, draw.Colour.ToRaylib());
                     break;
                 case ScreenDrawKind.Sprite:
                     Sprite(draw, resources);
@@ -38,20 +38,20 @@ sealed class ScreenDrawing
         var rect = draw.Rect;
         if (draw.Texture is null && draw.FillMethod != FillMethod.Radial)
         {
-            DrawRectangleRec(ToRectangle(Cut(rect, draw.Fill, draw.FillMethod)), tint);
+            DrawRectangleRec(Cut(rect, draw.Fill, draw.FillMethod).ToRaylib(), tint);
             return;
         }
         var texture = draw.Texture is { } engineTexture ? resources.GetTexture(engineTexture) : WhiteTexture();
         if (draw.IsPartlyFilled && draw.FillMethod == FillMethod.Radial)
         {
-            radial.Draw(texture, ToRectangle(rect), draw.Fill, tint);
+            radial.Draw(texture, rect.ToRaylib(), draw.Fill, tint);
             return;
         }
         float f = draw.IsPartlyFilled ? draw.Fill : 1f;
         var source = draw.FillMethod == FillMethod.Vertical
             ? new Rectangle(0, texture.Height * (1f - f), texture.Width, texture.Height * f)
             : new Rectangle(0, 0, texture.Width * f, texture.Height);
-        DrawTexturePro(texture, source, ToRectangle(Cut(rect, f, draw.FillMethod)), Vector2.Zero, 0f, tint);
+        DrawTexturePro(texture, source, Cut(rect, f, draw.FillMethod).ToRaylib(), Vector2.Zero, 0f, tint);
     }
 
     static ScreenRect Cut(ScreenRect rect, float fill, FillMethod method) => method switch
@@ -85,6 +85,4 @@ sealed class ScreenDrawing
         Mipmaps = 1,
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
-
-    static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 }
