@@ -8,6 +8,9 @@ namespace Kivo.Desktop.Drawing;
 /// <summary>Draws the engine's screen draw lists (widgets and the GUI) with Raylib.</summary>
 sealed class ScreenDrawing
 {
+    // An outline is the text drawn four times, nudged left, right, up and down.
+    static readonly Vector2[] OutlineDirections = [-Vector2.UnitX, Vector2.UnitX, -Vector2.UnitY, Vector2.UnitY];
+
     readonly RadialFill radial = new();
 
     public void Draw(IReadOnlyList<ScreenDraw> draws, HostResources resources)
@@ -71,8 +74,8 @@ sealed class ScreenDrawing
         if (draw.TextOutline is { } outline)
         {
             float d = MathF.Max(1f, draw.TextSize / 24f);
-            foreach (var offset in new[] { new Vector2(-d, 0f), new Vector2(d, 0f), new Vector2(0f, -d), new Vector2(0f, d) })
-                resources.DrawText(text, at + offset, draw.TextSize, outline);
+            foreach (var direction in OutlineDirections)
+                resources.DrawText(text, at + direction * d, draw.TextSize, outline);
         }
         resources.DrawText(text, at, draw.TextSize, draw.Colour);
     }
