@@ -79,8 +79,6 @@ internal sealed class Voice
         return this;
     }
 
-    public float NextUnit() => (float)random.NextDouble();
-
     static float Envelope(float t, float attack, float decay) =>
         t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
 }

@@ -29,7 +29,7 @@ internal sealed unsafe class LoopStream : IDisposable
         fixed (byte* extension = ".wav\0"u8)
             music = LoadMusicStreamFromMemory((sbyte*)extension, data, wav.Length);
         if (IsMusicValid(music))
-            return new LoopStream(data, music) { };
+            return new LoopStream(data, music);
         UnloadMusicStream(music);
         NativeMemory.Free(data);
         return null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
 using Kivo.Game.Platform;
 using Raylib_cs;
 
@@ -98,6 +99,6 @@ public sealed class AdOverlayLayer : IScreenLayer
     static void Fill(ScreenRect area, Colour colour)
     {
         if (colour.A > 0f)
-            Raylib.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), colour.ToRaylib());
+            Raylib.DrawRectangleRec(area.ToRaylib(), colour.ToRaylib());
     }
 }

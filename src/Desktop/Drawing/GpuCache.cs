@@ -14,8 +14,6 @@ sealed class GpuCache<TKey, TValue> : IDisposable where TKey : class
 
     public GpuCache(Action<TValue> free) => this.free = free;
 
-    public int Count => entries.Count;
-
     /// <summary>The uploaded copy, if there is one; marks it as used this frame.</summary>
     public bool TryGet(TKey key, out TValue value)
     {

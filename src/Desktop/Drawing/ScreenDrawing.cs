@@ -8,6 +8,9 @@ namespace Kivo.Desktop.Drawing;
 /// <summary>Draws the engine's screen draw lists (widgets and the GUI) with Raylib.</summary>
 sealed class ScreenDrawing
 {
+    // An outline is the text drawn four times, nudged left, right, up and down.
+    static readonly Vector2[] OutlineDirections = [-Vector2.UnitX, Vector2.UnitX, -Vector2.UnitY, Vector2.UnitY];
+
     readonly RadialFill radial = new();
 
     public void Draw(IReadOnlyList<ScreenDraw> draws, HostResources resources)
@@ -17,10 +20,10 @@ sealed class ScreenDrawing
             switch (draw.Kind)
             {
                 case ScreenDrawKind.Rect:
-                    DrawRectangleRec(ToRectangle(draw.Rect), draw.Colour.ToRaylib());
+                    DrawRectangleRec(draw.Rect.ToRaylib(), draw.Colour.ToRaylib());
                     break;
                 case ScreenDrawKind.Outline:
-                    DrawRectangleLinesEx(ToRectangle(draw.Rect), draw.Thickness, draw.Colour.ToRaylib());
+                    DrawRectangleLinesEx(draw.Rect.ToRaylib(), draw.Thickness, draw.Colour.ToRaylib());
                     break;
                 case ScreenDrawKind.Sprite:
                     Sprite(draw, resources);
@@ -38,20 +41,20 @@ sealed class ScreenDrawing
         var rect = draw.Rect;
         if (draw.Texture is null && draw.FillMethod != FillMethod.Radial)
         {
-            DrawRectangleRec(ToRectangle(Cut(rect, draw.Fill, draw.FillMethod)), tint);
+            DrawRectangleRec(Cut(rect, draw.Fill, draw.FillMethod).ToRaylib(), tint);
             return;
         }
         var texture = draw.Texture is { } engineTexture ? resources.GetTexture(engineTexture) : WhiteTexture();
         if (draw.IsPartlyFilled && draw.FillMethod == FillMethod.Radial)
         {
-            radial.Draw(texture, ToRectangle(rect), draw.Fill, tint);
+            radial.Draw(texture, rect.ToRaylib(), draw.Fill, tint);
             return;
         }
         float f = draw.IsPartlyFilled ? draw.Fill : 1f;
         var source = draw.FillMethod == FillMethod.Vertical
             ? new Rectangle(0, texture.Height * (1f - f), texture.Width, texture.Height * f)
             : new Rectangle(0, 0, texture.Width * f, texture.Height);
-        DrawTexturePro(texture, source, ToRectangle(Cut(rect, f, draw.FillMethod)), Vector2.Zero, 0f, tint);
+        DrawTexturePro(texture, source, Cut(rect, f, draw.FillMethod).ToRaylib(), Vector2.Zero, 0f, tint);
     }
 
     static ScreenRect Cut(ScreenRect rect, float fill, FillMethod method) => method switch
@@ -71,8 +74,8 @@ sealed class ScreenDrawing
         if (draw.TextOutline is { } outline)
         {
             float d = MathF.Max(1f, draw.TextSize / 24f);
-            foreach (var offset in new[] { new Vector2(-d, 0f), new Vector2(d, 0f), new Vector2(0f, -d), new Vector2(0f, d) })
-                resources.DrawText(text, at + offset, draw.TextSize, outline);
+            foreach (var direction in OutlineDirections)
+                resources.DrawText(text, at + direction * d, draw.TextSize, outline);
         }
         resources.DrawText(text, at, draw.TextSize, draw.Colour);
     }
@@ -85,6 +88,4 @@ sealed class ScreenDrawing
         Mipmaps = 1,
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
-
-    static Rectangle ToRectangle(ScreenRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 }

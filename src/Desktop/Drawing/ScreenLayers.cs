@@ -9,8 +9,6 @@ public sealed class ScreenLayers
     readonly List<IScreenLayer> layers = new();
     readonly HashSet<string> reported = new();
 
-    public IReadOnlyList<IScreenLayer> All => layers;
-
     public void Add(IScreenLayer layer)
     {
         layers.Add(layer);

@@ -27,6 +27,8 @@ static class WindowRunner
         SetTargetFPS(60);
         int exitCode = 0;
         var resources = new HostResources(stage.Log, stage.Resources);
+        // Widgets and the GUI lay text out with the window font from the first frame on.
+        stage.TextMetrics = new HostTextMetrics(resources);
         var renderer = new SceneRenderer(resources.Textures, stage.Log);
         var layers = ScreenLayers.Discover();
         var audio = new RaylibAudioBackend();

@@ -147,9 +147,10 @@ public class AdsManager : Component
     {
         if (!isInit || Provider is not { } provider)
             return false;
+        bool available = provider.IsRewardedAvailable();
         if (Logging)
-            LogStep("AdsManager IsRewardedAvailable: " + (provider.IsRewardedAvailable() ? "True" : "False"));
-        return provider.IsRewardedAvailable();
+            LogStep("AdsManager IsRewardedAvailable: " + (available ? "True" : "False"));
+        return available;
     }
 
     static IAds? Provider => adsScript.IsAlive() ? adsScript : null;

@@ -8,7 +8,6 @@ public sealed class AdBanner
     internal AdBanner(AdInfo info) => Info = info;
 
     public AdInfo Info { get; }
-    public string AdUnitId => Info.AdUnitId;
     public Colour Background { get; internal set; } = Colour.Clear;
     public bool IsShown { get; internal set; }
     public bool IsLoaded { get; internal set; }

@@ -1,3 +1,5 @@
+using Kivo.Engine.Screen;
+
 namespace Kivo.Game.Platform;
 
 /// <summary>

@@ -5,6 +5,7 @@ namespace Kivo.Game.Platform;
 public sealed partial class AdSdk
 {
     readonly List<Delivery> queue = new();
+    readonly List<Delivery> due = new();
 
     /// <summary>
     /// Runs after the frame's callbacks and routines: the showing ad's input and countdown, then due events. A
@@ -106,10 +107,17 @@ public sealed partial class AdSdk
             return;
         long frame = Stage.Clock.FrameCount;
         double now = Stage.Clock.RealTime;
-        var due = queue.Where(d => d.QueuedInFrame < frame && d.DueRealTime <= now + 1e-9).ToArray();
-        if (due.Length == 0)
-            return;
-        queue.RemoveAll(d => Array.IndexOf(due, d) >= 0);
+        // Split the queue in place: what is due moves out, the rest keeps its order.
+        int kept = 0;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var delivery = queue[i];
+            if (delivery.QueuedInFrame < frame && delivery.DueRealTime <= now + 1e-9)
+                due.Add(delivery);
+            else
+                queue[kept++] = delivery;
+        }
+        queue.RemoveRange(kept, queue.Count - kept);
         foreach (var delivery in due)
         {
             try
@@ -121,6 +129,7 @@ public sealed partial class AdSdk
                 Stage.Log.Error($"{exception.GetType().Name} in an ad SDK event handler: {exception.Message}\n{exception.StackTrace}");
             }
         }
+        due.Clear();
     }
 
     sealed class Delivery(long queuedInFrame, double dueRealTime, Action raise)

@@ -12,7 +12,6 @@ public sealed class ShowingAd
 
     public AdInfo Info { get; }
     public AdFormat Format => Info.Format;
-    public string AdUnitId => Info.AdUnitId;
 
     /// <summary>The video's full length; 0 for an interstitial.</summary>
     public float LengthSeconds { get; }
