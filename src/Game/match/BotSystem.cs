@@ -20,7 +20,8 @@ public sealed class BotSystem : Component
     const float SwayRate = 50f;
     const float SwayLimit = 40f;
     const float RagdollSeconds = 30f;
-    const int KillScore = 30;
+    /// <summary>Score for one kill, before the selected item's reward multiplier.</summary>
+    public const int KillScore = 30;
 
     public NavigationAgent? NMA;
     public Placement? target;
