@@ -20,7 +20,8 @@ public sealed class BotSystem : Component
     const float SwayRate = 50f;
     const float SwayLimit = 40f;
     const float RagdollSeconds = 30f;
-    const int KillScore = 30;
+    /// <summary>Score for one kill, before the selected item's reward multiplier.</summary>
+    public const int KillScore = 30;
 
     public NavigationAgent? NMA;
     public Placement? target;
@@ -222,12 +223,9 @@ public sealed class BotSystem : Component
             return;
         // Only the spawner's own bots count toward its cap; a bot placed in the arena leaves the count alone.
         var spawner = SpawnSystem.Instance;
-        bool spawned = spawner.IsAlive() && spawner!.bots.Contains(this);
-        if (spawned)
-            spawner!.DecreaseCountSpawnObjects();
+        if (spawner.IsAlive() && spawner!.bots.Remove(this))
+            spawner.DecreaseCountSpawnObjects();
         isDead = true;
-        if (spawned)
-            spawner!.bots.Remove(this);
         LeaveRagdoll();
         Stage.Destroy(Owner);
 

@@ -133,7 +133,7 @@ public sealed class LabGame : Component
         minutes = (int)(timeInSeconds / 60f);
         seconds = (int)(timeInSeconds % 60f);
         if (timerDecreaseLabel.IsAlive())
-            timerDecreaseLabel!.Text = string.Format("{0:00}:{1:00}", minutes, seconds);
+            timerDecreaseLabel!.Text = ScoreFormat.Time(minutes, seconds);
     }
 
     public void UpdateScoreUI()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 
 /// <summary>The walled arena: floor, walls, cover of crates, pillars and ramps, spawn points and pick-up holders.</summary>
@@ -101,7 +102,7 @@ public static class ArenaLayout
                 shown[v].Add<Turntable>();
             }
             var spawn = holder.Add<PickUpItemsSpawn>(s => s.itemModel = model);
-            model.Add<Kivo.Engine.Physics.SphereCollider>(c => { c.Radius = 1.5f; c.IsTrigger = true; });
+            model.Add<SphereCollider>(c => { c.Radius = 1.5f; c.IsTrigger = true; });
             model.Add<PickUpItem>(p => { p.ItemSpawn = spawn; p.items = shown; });
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Engine.Particles;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 
@@ -94,12 +95,12 @@ public static class ArenaPlayerRig
     {
         var template = stage.CreateTemplate(name);
         template.Add<ShotEffect>(s => { s.alongUp = alongUp; s.colour = new Colour(1f, 0.9f, 0.4f); });
-        template.Add<Kivo.Engine.Particles.ParticleEmitter>(p =>
+        template.Add<ParticleEmitter>(p =>
         {
             p.Looping = false;
             p.Duration = 0.1f;
             p.EmissionRate = 0f;
-            p.Bursts = [new Kivo.Engine.Particles.ParticleBurst(0f, 8)];
+            p.Bursts = [new ParticleBurst(0f, 8)];
             p.Lifetime = 0.25f;
             p.StartSpeed = 4f;
             p.StartSize = 0.12f;

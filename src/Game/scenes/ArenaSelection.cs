@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen.Sprites;
 
@@ -38,14 +40,14 @@ public static class ArenaSelection
         }
         parts.camera = stage.CreateObject("Main Camera");
         parts.camera.Add<Camera>(c => c.Background = new Colour(0.55f, 0.7f, 0.9f));
-        parts.camera.Add<Kivo.Engine.Audio.AudioListener>();
+        parts.camera.Add<AudioListener>();
         parts.camera.Placement.Position = new Vector3(0f, 2.6f, 6f);
         parts.camera.Placement.TurnToward(new Vector3(-1.6f, 1.5f, 0f));
         parts.controls.view = parts.camera.Add<ShoulderCamera>(v =>
         {
             v.subject = parts.player.Placement;
             v.blockingMask = ArenaParts.WorldMask;
-            v.aimMask = ArenaParts.WorldMask | Kivo.Engine.Physics.PhysicsLayers.MaskOf(ArenaParts.BotLayer);
+            v.aimMask = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.BotLayer);
             v.Enabled = false;
         });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Engine.Screen.Sprites;
 
 /// <summary>Small makers for the arena's widgets: panels, labels and buttons placed by anchor and offset.</summary>
 public static class ArenaWidgets
@@ -30,7 +31,7 @@ public static class ArenaWidgets
 
     public static SceneObject Button(Stage stage, SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Colour colour, Action click)
     {
-        var button = Panel(stage, parent, name, anchor, offset, size, colour, stage.Sprites.Get(Kivo.Engine.Screen.Sprites.SpriteNames.Panel));
+        var button = Panel(stage, parent, name, anchor, offset, size, colour, stage.Sprites.Get(SpriteNames.Panel));
         button.Add<Button>();
         button.Add<ClickAction>(c => c.click = click);
         if (text.Length > 0)

@@ -9,8 +9,6 @@ using Kivo.Engine.Input;
 /// </summary>
 public sealed class ArenaAutoplay : Component
 {
-    const int KillScore = 30;
-
     readonly ScriptedInput input = new();
     readonly Dictionary<ShotEffect, int> seenShots = new();
     int frames;
@@ -100,7 +98,7 @@ public sealed class ArenaAutoplay : Component
         else if (!weapon.isShooting)
             player.SetShotOn();
         CountShots();
-        kills = LabGame.Instance!.gameScore / KillScore;
+        kills = LabGame.Instance!.gameScore / BotSystem.KillScore;
     }
 
     /// <summary>Every new player tracer is one shot.</summary>

@@ -146,7 +146,7 @@ public sealed class ArenaControls : Component
             return;
         float wanted = MathF.Atan2(-flat.X, -flat.Z) * Angles.RadiansToDegrees;
         float current = Placement.EulerDegrees.Y;
-        float delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
+        float delta = Angles.Signed(wanted - current);
         float turn = Math.Clamp(delta, -turnRate * Clock.FrameTime, turnRate * Clock.FrameTime);
         Placement.LocalEulerDegrees = new Vector3(0f, current + turn, 0f);
         if (view.IsAlive())

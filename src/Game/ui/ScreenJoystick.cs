@@ -25,7 +25,10 @@ public sealed class ScreenJoystick : Component, IInputSource
         attached = true;
     }
 
-    protected override void OnDisabled()
+    protected override void OnDisabled() => LetGo();
+
+    /// <summary>The stick springs back to the centre and stops feeding the axes.</summary>
+    void LetGo()
     {
         held = false;
         value = Vector2.Zero;
@@ -41,14 +44,14 @@ public sealed class ScreenJoystick : Component, IInputSource
 
     public void OnPress() => held = true;
 
-    public void OnRelease() => OnDisabled();
+    public void OnRelease() => LetGo();
 
     protected override void EveryFrame()
     {
         if (!held || Owner.Get<SpriteWidget>() is not { } pad || !Stage.Input.IsDown(PointerButton.Left))
         {
             if (held)
-                OnDisabled();
+                LetGo();
             return;
         }
         var rect = pad.Rect;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kivo.Engine.Core;
 
 /// <summary>
@@ -36,8 +37,8 @@ public sealed class ShotEffectPool : Component
         }
         var copy = Stage.Copy(template!, firePoint.Owner);
         // Stand and face as the fire point does, as a reused effect does.
-        copy.Placement.LocalPosition = System.Numerics.Vector3.Zero;
-        copy.Placement.LocalRotation = System.Numerics.Quaternion.Identity;
+        copy.Placement.LocalPosition = Vector3.Zero;
+        copy.Placement.LocalRotation = Quaternion.Identity;
         copy.AttachTo(null);
         if (copy.Get<ShotEffect>() is { } shot)
             shot.pool = this;

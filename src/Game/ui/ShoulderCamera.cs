@@ -38,7 +38,7 @@ public sealed class ShoulderCamera : Component
     /// <summary>Turns the view by degrees: positive yaw to the left, positive pitch up; the pitch stays in its range.</summary>
     public void Turn(float yawDegrees, float pitchDegrees)
     {
-        Yaw = ((Yaw + yawDegrees) % 360f + 360f) % 360f;
+        Yaw = Angles.Wrap(Yaw + yawDegrees);
         Pitch = Math.Clamp(Pitch + pitchDegrees, minPitch, maxPitch);
     }
 
