@@ -28,8 +28,9 @@ public sealed class EffectsScene : SceneDefinition
         camera.Add<OrbitingCamera>(o => { o.radius = 11f; o.height = 4.2f; o.lookHeight = 1f; o.degreesPerSecond = 4f; o.startDegrees = 0f; });
 
         var square = stage.CreateObject("Square");
+        var grass = BackdropTextures.Grass();
         var ground = PrimitivePart.Add(stage, square, Primitive.Plane, "Ground", Vector3.Zero, new Vector3(30f, 1f, 30f), Stone);
-        ground.Get<Renderer>()!.Material.Texture = BackdropTextures.Grass();
+        ground.Get<Renderer>()!.Material.Texture = grass;
         ground.Get<Renderer>()!.Material.Tiling = new Vector2(30f, 30f);
 
         EffectsFigure.Build(stage, square, "Runner", new Vector3(0f, 0f, 2.5f), 90f, new Colour(0.80f, 0.25f, 0.22f), firstStep: 0);
@@ -39,7 +40,7 @@ public sealed class EffectsScene : SceneDefinition
         Fountain(stage, square, new Vector3(-5f, 0f, -4f));
         Grinder(stage, square, new Vector3(5f, 0f, -3.5f));
         Brazier(stage, square, new Vector3(0f, 0f, -6f));
-        EffectsWorld.Build(stage);
+        EffectsWorld.Build(stage, grass);
     }
 
     static void Fountain(Stage stage, SceneObject square, Vector3 at)
