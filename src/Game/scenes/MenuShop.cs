@@ -79,9 +79,7 @@ public static class MenuShop
         EconomyUi.Icon(card, "coin", SpriteNames.Coin, new Vector2(0.5f, 0.45f), new Vector2(-80f, 0f), 64f, EconomyUi.Gold, 62);
         amount = EconomyUi.Label(card, "amount", "+0", new Vector2(0.5f, 0.45f), new Vector2(40f, 0f), new Vector2(200f, 60f), 48f,
             TextAlignment.Left, EconomyUi.Gold, 62);
-        EconomyUi.TextButton(card, "claim", "Claim", new Vector2(0.5f, 1f), new Vector2(-110f, -28f), new Vector2(190f, 54f), EconomyUi.Go,
-            () => EconomyUi.OnWallet(w => w.RewardDialogYes()), 62);
-        EconomyUi.TextButton(card, "close", "Not now", new Vector2(0.5f, 1f), new Vector2(110f, -28f), new Vector2(190f, 54f), EconomyUi.Muted,
+        EconomyUi.DialogButtons(card, "Claim", EconomyUi.Go, () => EconomyUi.OnWallet(w => w.RewardDialogYes()),
             () => EconomyUi.OnWallet(w => w.CloseRewardDialog()), 62);
         return dialog;
     }
