@@ -48,20 +48,12 @@ public static class MenuShop
         var wallet = stage.CreateObject(WalletName);
         if (stage.FindFirst<AudioListener>() is null)
             wallet.Add<AudioListener>();
-        var sounds = stage.Audio.Clips("Sounds");
         var controller = wallet.Add<RewardedVideoController>(c =>
         {
-            c.lockItems = armory.LockItems;
-            c.autogenerateShopPrices = true;
-            c.useCustomCurrency = true;
-            c.currency = WelcomeCoins;
-            c.currencyLabel = currency;
+            ConfigureWallet(c, armory.LockItems, currency, armory.Locks);
             c.multiplierLabel = multiplier;
             c.rewardDialogUI = rewardDialog;
             c.rewardAmountLabel = rewardAmount;
-            c.successSound = sounds.FirstOrDefault(s => s.Name == "RewardSuccess");
-            c.denySound = sounds.FirstOrDefault(s => s.Name == "RewardDeny");
-            armory.Locks.ApplyTo(c);
         });
         armory.ShowBonuses(controller.itemsRewardMultiplier);
         wallet.Add<MenuAutoplay>(a =>
@@ -71,6 +63,23 @@ public static class MenuShop
             a.showcase = armory.Showcase;
             a.Enabled = false;
         });
+    }
+
+    /// <summary>
+    /// What every scene's wallet shares, so prices, unlocks and the welcome coins agree wherever it is built: the
+    /// lock items, generated shop prices, the balance label, the lock displays and the reward sounds.
+    /// </summary>
+    public static void ConfigureWallet(RewardedVideoController wallet, List<LockItem> lockItems, TextLabel balance, LockScreens locks)
+    {
+        var sounds = wallet.Stage.Audio.Clips("Sounds");
+        wallet.lockItems = lockItems;
+        wallet.autogenerateShopPrices = true;
+        wallet.useCustomCurrency = true;
+        wallet.currency = WelcomeCoins;
+        wallet.currencyLabel = balance;
+        wallet.successSound = sounds.FirstOrDefault(s => s.Name == "RewardSuccess");
+        wallet.denySound = sounds.FirstOrDefault(s => s.Name == "RewardDeny");
+        locks.ApplyTo(wallet);
     }
 
     static SceneObject BuildRewardDialog(SceneObject canvas, out TextLabel amount)
