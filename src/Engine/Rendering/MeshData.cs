@@ -54,6 +54,19 @@ public sealed class MeshData
     public static Vector3[] ComputeNormals(Vector3[] positions, int[] indices)
     {
         var normals = new Vector3[positions.Length];
+        FillNormals(positions, indices, normals);
+        return normals;
+    }
+
+    /// <summary>Recomputes <see cref="Normals"/> in place from the current positions, for meshes reshaped every frame.</summary>
+    public void RecomputeNormals()
+    {
+        Array.Clear(Normals);
+        FillNormals(Positions, Indices, Normals);
+    }
+
+    static void FillNormals(Vector3[] positions, int[] indices, Vector3[] normals)
+    {
         for (int i = 0; i < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
@@ -64,6 +77,5 @@ public sealed class MeshData
         }
         for (int i = 0; i < normals.Length; i++)
             normals[i] = normals[i].LengthSquared() > 0f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
-        return normals;
     }
 }

@@ -91,6 +91,13 @@ public static class EconomyUi
         return backdrop;
     }
 
+    /// <summary>A dialog card's answers along its foot: the confirming button in <paramref name="colour"/> and "Not now".</summary>
+    public static void DialogButtons(SceneObject card, string confirm, Colour colour, Action yes, Action no, int depth)
+    {
+        TextButton(card, "yes", confirm, new Vector2(0.5f, 1f), new Vector2(-110f, -28f), new Vector2(190f, 54f), colour, yes, depth);
+        TextButton(card, "no", "Not now", new Vector2(0.5f, 1f), new Vector2(110f, -28f), new Vector2(190f, 54f), Muted, no, depth);
+    }
+
     /// <summary>The controller of the scene, for controls that act on it when clicked.</summary>
     public static void OnWallet(Action<RewardedVideoController> act)
     {

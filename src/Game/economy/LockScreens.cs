@@ -42,7 +42,7 @@ public sealed class LockScreens
         var simpleDialog = EconomyUi.Dialog(canvas, "simple lock dialog", "Unlock this item?", new Vector2(520f, 300f), dialogDepth, out var simpleCard);
         EconomyUi.Icon(simpleCard, "video icon", SpriteNames.ArrowRight, new Vector2(0.5f, 0.42f), Vector2.Zero, 70f, EconomyUi.Video, dialogDepth + 2);
         EconomyUi.Label(simpleCard, "hint", "Watch one video and it is yours", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480f, 30f), 22f, depth: dialogDepth + 2);
-        DialogButtons(simpleCard, "Watch video", EconomyUi.Video, () => EconomyUi.OnWallet(w => w.SimpleLockDialogYes()),
+        EconomyUi.DialogButtons(simpleCard, "Watch video", EconomyUi.Video, () => EconomyUi.OnWallet(w => w.SimpleLockDialogYes()),
             () => EconomyUi.OnWallet(w => w.CloseSimpleLockDialog()), dialogDepth + 2);
 
         var shopDialog = EconomyUi.Dialog(canvas, "shop lock dialog", "Buy this item?", new Vector2(520f, 300f), dialogDepth, out var shopCard);
@@ -51,7 +51,7 @@ public sealed class LockScreens
             TextAlignment.Left, EconomyUi.Gold, dialogDepth + 2);
         var buyPrice = EconomyUi.Label(shopCard, "deduction", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 30f), 22f,
             colour: new Colour(1f, 0.55f, 0.5f), depth: dialogDepth + 2);
-        DialogButtons(shopCard, "Buy", EconomyUi.Go, () => EconomyUi.OnWallet(w => w.ShopLockDialogYes()),
+        EconomyUi.DialogButtons(shopCard, "Buy", EconomyUi.Go, () => EconomyUi.OnWallet(w => w.ShopLockDialogYes()),
             () => EconomyUi.OnWallet(w => w.CloseShopLockDialog()), dialogDepth + 2);
 
         return new LockScreens
@@ -74,11 +74,5 @@ public sealed class LockScreens
         EconomyUi.TextButton(overlay, "unlock", caption, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(180f, 48f), colour, onClick, 11);
         overlay.SetActive(false);
         return overlay;
-    }
-
-    static void DialogButtons(SceneObject card, string confirm, Colour colour, Action yes, Action no, int depth)
-    {
-        EconomyUi.TextButton(card, "yes", confirm, new Vector2(0.5f, 1f), new Vector2(-110f, -28f), new Vector2(190f, 54f), colour, yes, depth);
-        EconomyUi.TextButton(card, "no", "Not now", new Vector2(0.5f, 1f), new Vector2(110f, -28f), new Vector2(190f, 54f), EconomyUi.Muted, no, depth);
     }
 }

@@ -39,8 +39,7 @@ public class TelegramButton : Component
     protected override void OnCreated()
     {
         rewardEarned = Stage.Settings.HasKey(tgRewardPrefName);
-        UpdateMainLabel();
-        UpdateRewardLabel();
+        UpdateButtonView();
     }
 
     /// <summary>Hidden during the wait, the routine ends unpaid: the button is free again and time is as it was.</summary>
@@ -75,8 +74,7 @@ public class TelegramButton : Component
         giveRewardEvent?.Invoke(rewardValue);
         rewardEarned = true;
         Stage.Settings.SetInt(tgRewardPrefName, 1);
-        UpdateMainLabel();
-        UpdateRewardLabel();
+        UpdateButtonView();
         routineIsStarted = false;
     }
 

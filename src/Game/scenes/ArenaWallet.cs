@@ -19,16 +19,6 @@ public static class ArenaWallet
         var amount = EconomyUi.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f, TextAlignment.Right, depth: 1);
         var locks = LockScreens.Build(select.CardArea, canvas);
 
-        return stage.CreateObject("Wallet").Add<RewardedVideoController>(c =>
-        {
-            c.lockItems = select.Locks;
-            c.autogenerateShopPrices = true;
-            c.useCustomCurrency = true;
-            c.currency = MenuShop.WelcomeCoins;
-            c.currencyLabel = amount;
-            c.successSound = ArenaHud.SoundNamed(stage, "RewardSuccess");
-            c.denySound = ArenaHud.SoundNamed(stage, "RewardDeny");
-            locks.ApplyTo(c);
-        });
+        return stage.CreateObject("Wallet").Add<RewardedVideoController>(c => MenuShop.ConfigureWallet(c, select.Locks, amount, locks));
     }
 }

@@ -41,12 +41,12 @@ static class EffectsFigure
         root.Placement.LocalEulerDegrees = new Vector3(0f, yawDegrees, 0f);
 
         var body = Pivot(stage, root, "Body", new Vector3(0f, 0.95f, 0f));
-        Shape(stage, body, Primitive.Cube, "Torso", new Vector3(0f, 0.36f, 0f), new Vector3(0.56f, 0.72f, 0.3f), shirt);
+        PrimitivePart.Add(stage, body, Primitive.Cube, "Torso", new Vector3(0f, 0.36f, 0f), new Vector3(0.56f, 0.72f, 0.3f), shirt);
         var head = Pivot(stage, body, "Head", new Vector3(0f, 0.74f, 0f));
-        Shape(stage, head, Primitive.Sphere, "Face", new Vector3(0f, 0.2f, 0f), new Vector3(0.38f), Skin);
+        PrimitivePart.Add(stage, head, Primitive.Sphere, "Face", new Vector3(0f, 0.2f, 0f), new Vector3(0.38f), Skin);
         var leftArm = Arm(stage, body, "Left Arm", -1f, shirt);
         var rightArm = Arm(stage, body, "Right Arm", 1f, shirt);
-        var gun = Shape(stage, rightArm, Primitive.Cube, "Gun", new Vector3(0f, -0.62f, -0.16f), new Vector3(0.1f, 0.14f, 0.42f), Metal);
+        var gun = PrimitivePart.Add(stage, rightArm, Primitive.Cube, "Gun", new Vector3(0f, -0.62f, -0.16f), new Vector3(0.1f, 0.14f, 0.42f), Metal);
         gun.Placement.LocalEulerDegrees = new Vector3(-20f, 0f, 0f);
         var leftLeg = Leg(stage, body, "Left Leg", -1f);
         var rightLeg = Leg(stage, body, "Right Leg", 1f);
@@ -88,15 +88,15 @@ static class EffectsFigure
     {
         var arm = Pivot(stage, body, name, new Vector3(side * 0.37f, 0.64f, 0f));
         arm.Placement.LocalEulerDegrees = new Vector3(25f, 0f, 0f);
-        Shape(stage, arm, Primitive.Cube, "Sleeve", new Vector3(0f, -0.3f, 0f), new Vector3(0.17f, 0.6f, 0.17f), shirt);
-        Shape(stage, arm, Primitive.Sphere, "Hand", new Vector3(0f, -0.64f, 0f), new Vector3(0.15f), Skin);
+        PrimitivePart.Add(stage, arm, Primitive.Cube, "Sleeve", new Vector3(0f, -0.3f, 0f), new Vector3(0.17f, 0.6f, 0.17f), shirt);
+        PrimitivePart.Add(stage, arm, Primitive.Sphere, "Hand", new Vector3(0f, -0.64f, 0f), new Vector3(0.15f), Skin);
         return arm;
     }
 
     static SceneObject Leg(Stage stage, SceneObject body, string name, float side)
     {
         var leg = Pivot(stage, body, name, new Vector3(side * 0.14f, 0f, 0f));
-        Shape(stage, leg, Primitive.Cube, "Trouser", new Vector3(0f, -0.45f, 0f), new Vector3(0.21f, 0.9f, 0.22f), Trousers);
+        PrimitivePart.Add(stage, leg, Primitive.Cube, "Trouser", new Vector3(0f, -0.45f, 0f), new Vector3(0.21f, 0.9f, 0.22f), Trousers);
         return leg;
     }
 
@@ -105,14 +105,5 @@ static class EffectsFigure
         var pivot = stage.CreateObject(name, parent);
         pivot.Placement.LocalPosition = at;
         return pivot;
-    }
-
-    static SceneObject Shape(Stage stage, SceneObject parent, Primitive shape, string name, Vector3 at, Vector3 size, Colour colour)
-    {
-        var part = stage.CreatePrimitive(shape, name, parent);
-        part.Placement.LocalPosition = at;
-        part.Placement.LocalScale = size;
-        part.Get<Renderer>()!.Material.Colour = colour;
-        return part;
     }
 }

@@ -28,8 +28,9 @@ public sealed class EffectsScene : SceneDefinition
         camera.Add<OrbitingCamera>(o => { o.radius = 11f; o.height = 4.2f; o.lookHeight = 1f; o.degreesPerSecond = 4f; o.startDegrees = 0f; });
 
         var square = stage.CreateObject("Square");
-        var ground = Part(stage, square, Primitive.Plane, "Ground", Vector3.Zero, new Vector3(30f, 1f, 30f), Stone);
-        ground.Get<Renderer>()!.Material.Texture = BackdropTextures.Grass();
+        var grass = BackdropTextures.Grass();
+        var ground = PrimitivePart.Add(stage, square, Primitive.Plane, "Ground", Vector3.Zero, new Vector3(30f, 1f, 30f), Stone);
+        ground.Get<Renderer>()!.Material.Texture = grass;
         ground.Get<Renderer>()!.Material.Tiling = new Vector2(30f, 30f);
 
         EffectsFigure.Build(stage, square, "Runner", new Vector3(0f, 0f, 2.5f), 90f, new Colour(0.80f, 0.25f, 0.22f), firstStep: 0);
@@ -39,14 +40,14 @@ public sealed class EffectsScene : SceneDefinition
         Fountain(stage, square, new Vector3(-5f, 0f, -4f));
         Grinder(stage, square, new Vector3(5f, 0f, -3.5f));
         Brazier(stage, square, new Vector3(0f, 0f, -6f));
-        EffectsWorld.Build(stage);
+        EffectsWorld.Build(stage, grass);
     }
 
     static void Fountain(Stage stage, SceneObject square, Vector3 at)
     {
-        Part(stage, square, Primitive.Cylinder, "Basin", at + new Vector3(0f, 0.25f, 0f), new Vector3(2.6f, 0.25f, 2.6f), Stone);
-        Part(stage, square, Primitive.Cylinder, "Water", at + new Vector3(0f, 0.46f, 0f), new Vector3(2.3f, 0.05f, 2.3f), new Colour(0.30f, 0.50f, 0.70f));
-        Part(stage, square, Primitive.Cylinder, "Spout", at + new Vector3(0f, 0.8f, 0f), new Vector3(0.3f, 0.4f, 0.3f), Stone);
+        PrimitivePart.Add(stage, square, Primitive.Cylinder, "Basin", at + new Vector3(0f, 0.25f, 0f), new Vector3(2.6f, 0.25f, 2.6f), Stone);
+        PrimitivePart.Add(stage, square, Primitive.Cylinder, "Water", at + new Vector3(0f, 0.46f, 0f), new Vector3(2.3f, 0.05f, 2.3f), new Colour(0.30f, 0.50f, 0.70f));
+        PrimitivePart.Add(stage, square, Primitive.Cylinder, "Spout", at + new Vector3(0f, 0.8f, 0f), new Vector3(0.3f, 0.4f, 0.3f), Stone);
         Emitter(stage, square, "Fountain Spray", at + new Vector3(0f, 1.2f, 0f), e =>
         {
             e.EmissionRate = 400f;
@@ -62,8 +63,8 @@ public sealed class EffectsScene : SceneDefinition
 
     static void Grinder(Stage stage, SceneObject square, Vector3 at)
     {
-        Part(stage, square, Primitive.Cube, "Grinder Bench", at + new Vector3(0f, 0.45f, 0f), new Vector3(1.4f, 0.9f, 0.8f), new Colour(0.45f, 0.34f, 0.24f));
-        Part(stage, square, Primitive.Cylinder, "Grinder Wheel", at + new Vector3(0f, 1.25f, 0f), new Vector3(0.7f, 0.08f, 0.7f), new Colour(0.35f, 0.35f, 0.38f))
+        PrimitivePart.Add(stage, square, Primitive.Cube, "Grinder Bench", at + new Vector3(0f, 0.45f, 0f), new Vector3(1.4f, 0.9f, 0.8f), new Colour(0.45f, 0.34f, 0.24f));
+        PrimitivePart.Add(stage, square, Primitive.Cylinder, "Grinder Wheel", at + new Vector3(0f, 1.25f, 0f), new Vector3(0.7f, 0.08f, 0.7f), new Colour(0.35f, 0.35f, 0.38f))
             .Placement.LocalEulerDegrees = new Vector3(90f, 0f, 0f);
         Emitter(stage, square, "Sparks", at + new Vector3(0f, 1.0f, 0.1f), e =>
         {
@@ -82,7 +83,7 @@ public sealed class EffectsScene : SceneDefinition
 
     static void Brazier(Stage stage, SceneObject square, Vector3 at)
     {
-        Part(stage, square, Primitive.Cylinder, "Brazier", at + new Vector3(0f, 0.4f, 0f), new Vector3(0.9f, 0.4f, 0.9f), new Colour(0.25f, 0.22f, 0.20f));
+        PrimitivePart.Add(stage, square, Primitive.Cylinder, "Brazier", at + new Vector3(0f, 0.4f, 0f), new Vector3(0.9f, 0.4f, 0.9f), new Colour(0.25f, 0.22f, 0.20f));
         Emitter(stage, square, "Flames", at + new Vector3(0f, 0.85f, 0f), e =>
         {
             e.EmissionRate = 70f;
@@ -114,14 +115,5 @@ public sealed class EffectsScene : SceneDefinition
         // A cone fires along its forward (-Z); a pitch of 90 degrees turns that straight up.
         emitter.Placement.LocalEulerDegrees = new Vector3(90f - pitchDegrees, 0f, 0f);
         emitter.Add(configure);
-    }
-
-    static SceneObject Part(Stage stage, SceneObject parent, Primitive shape, string name, Vector3 at, Vector3 size, Colour colour)
-    {
-        var part = stage.CreatePrimitive(shape, name, parent);
-        part.Placement.LocalPosition = at;
-        part.Placement.LocalScale = size;
-        part.Get<Renderer>()!.Material.Colour = colour;
-        return part;
     }
 }

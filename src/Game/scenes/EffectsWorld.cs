@@ -14,24 +14,25 @@ public static class EffectsWorld
     const float Span = 120f;
     const float HillHeight = 14f;
 
-    public static void Build(Stage stage)
+    /// <summary>Builds the surroundings; <paramref name="grass"/> is the square's own ground texture, shared by the hills.</summary>
+    public static void Build(Stage stage, Texture grass)
     {
         var world = stage.CreateObject("World");
-        var hills = Hills(stage, world);
+        var hills = Hills(stage, world, grass);
         var crates = stage.CreateObject("Crates", world);
         crates.Add<CrateDropper>(d => d.ground = hills);
         SparksWall(stage, world, new Vector3(-6.5f, 0f, 6f));
     }
 
     /// <summary>Flat under the square, rolling hills from about 16 units out.</summary>
-    static Terrain Hills(Stage stage, SceneObject world)
+    static Terrain Hills(Stage stage, SceneObject world, Texture grass)
     {
         var owner = stage.CreateObject("Hills", world);
         owner.Placement.Position = new Vector3(-Span / 2f, -0.4f, -Span / 2f);
         // The terrain draws its mesh through this renderer.
         owner.Add<Renderer>(r =>
         {
-            r.Material.Texture = BackdropTextures.Grass();
+            r.Material.Texture = grass;
             r.Material.Tiling = new Vector2(40f, 40f);
         });
         var terrain = owner.Add<Terrain>(t => { t.Resolution = Resolution; t.Size = new Vector3(Span, HillHeight, Span); });

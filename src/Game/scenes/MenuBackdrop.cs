@@ -38,8 +38,8 @@ static class MenuBackdrop
 
     static void Flagpole(Stage stage, SceneObject yard, Vector3 foot)
     {
-        Part(stage, yard, Primitive.Cylinder, "Flagpole", foot + new Vector3(0f, 2.5f, 0f), new Vector3(0.12f, 2.5f, 0.12f), new Colour(0.85f, 0.86f, 0.88f));
-        Part(stage, yard, Primitive.Sphere, "Flagpole Top", foot + new Vector3(0f, 5.05f, 0f), new Vector3(0.22f), new Colour(0.95f, 0.80f, 0.30f));
+        PrimitivePart.Add(stage, yard, Primitive.Cylinder, "Flagpole", foot + new Vector3(0f, 2.5f, 0f), new Vector3(0.12f, 2.5f, 0.12f), new Colour(0.85f, 0.86f, 0.88f));
+        PrimitivePart.Add(stage, yard, Primitive.Sphere, "Flagpole Top", foot + new Vector3(0f, 5.05f, 0f), new Vector3(0.22f), new Colour(0.95f, 0.80f, 0.30f));
         var flag = stage.CreateObject("Flag", yard);
         flag.Placement.LocalPosition = foot + new Vector3(0.06f, 4.9f, 0f);
         flag.Add<WavingFlag>();
@@ -47,11 +47,11 @@ static class MenuBackdrop
 
     static void Ground(Stage stage, SceneObject yard)
     {
-        var ground = Part(stage, yard, Primitive.Plane, "Ground", Vector3.Zero, new Vector3(16f, 1f, 16f), Colour.White);
+        var ground = PrimitivePart.Add(stage, yard, Primitive.Plane, "Ground", Vector3.Zero, new Vector3(16f, 1f, 16f), Colour.White);
         var material = ground.Get<Renderer>()!.Material;
         material.Texture = BackdropTextures.Grass();
         material.Tiling = new Vector2(40f, 40f);
-        var path = Part(stage, yard, Primitive.Plane, "Path", new Vector3(0f, 0.01f, 0f), new Vector3(0.35f, 1f, 3f), new Colour(0.72f, 0.64f, 0.50f));
+        var path = PrimitivePart.Add(stage, yard, Primitive.Plane, "Path", new Vector3(0f, 0.01f, 0f), new Vector3(0.35f, 1f, 3f), new Colour(0.72f, 0.64f, 0.50f));
         path.Placement.LocalEulerDegrees = new Vector3(0f, -20f, 0f);
     }
 
@@ -65,11 +65,11 @@ static class MenuBackdrop
         ];
         foreach (var (at, size, yaw) in crates)
         {
-            var crate = Part(stage, yard, Primitive.Cube, "Crate", at, new Vector3(size), Colour.White);
+            var crate = PrimitivePart.Add(stage, yard, Primitive.Cube, "Crate", at, new Vector3(size), Colour.White);
             crate.Placement.LocalEulerDegrees = new Vector3(0f, yaw, 0f);
             crate.Get<Renderer>()!.Material.Texture = wood;
         }
-        Part(stage, yard, Primitive.Cylinder, "Barrel", new Vector3(-2.2f, 0.55f, 0.2f), new Vector3(0.8f, 0.55f, 0.8f), new Colour(0.25f, 0.45f, 0.70f));
+        PrimitivePart.Add(stage, yard, Primitive.Cylinder, "Barrel", new Vector3(-2.2f, 0.55f, 0.2f), new Vector3(0.8f, 0.55f, 0.8f), new Colour(0.25f, 0.45f, 0.70f));
     }
 
     static void Pillars(Stage stage, SceneObject yard)
@@ -80,8 +80,8 @@ static class MenuBackdrop
             float a = (i / (float)count) * MathF.Tau + 0.4f;
             var foot = new Vector3(MathF.Cos(a) * 8.5f, 0f, MathF.Sin(a) * 8.5f);
             float height = i % 3 == 1 ? 1.6f : 3.2f; // a few have fallen short
-            Part(stage, yard, Primitive.Cylinder, "Pillar", foot + new Vector3(0f, height / 2f, 0f), new Vector3(0.7f, height / 2f, 0.7f), Stone);
-            Part(stage, yard, Primitive.Cube, "Pillar Cap", foot + new Vector3(0f, height + 0.15f, 0f), new Vector3(1f, 0.3f, 1f), Stone * new Colour(0.92f, 0.92f, 0.92f));
+            PrimitivePart.Add(stage, yard, Primitive.Cylinder, "Pillar", foot + new Vector3(0f, height / 2f, 0f), new Vector3(0.7f, height / 2f, 0.7f), Stone);
+            PrimitivePart.Add(stage, yard, Primitive.Cube, "Pillar Cap", foot + new Vector3(0f, height + 0.15f, 0f), new Vector3(1f, 0.3f, 1f), Stone * new Colour(0.92f, 0.92f, 0.92f));
         }
     }
 
@@ -91,17 +91,17 @@ static class MenuBackdrop
         car.Placement.LocalPosition = at;
         car.Placement.LocalEulerDegrees = new Vector3(0f, yawDegrees, 0f);
         var paint = new Colour(0.86f, 0.22f, 0.20f);
-        Part(stage, car, Primitive.Cube, "Body", new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.6f, 3.6f), paint);
-        Part(stage, car, Primitive.Cube, "Cabin", new Vector3(0f, 1.2f, 0.3f), new Vector3(1.5f, 0.55f, 1.8f), new Colour(0.92f, 0.90f, 0.86f));
-        Part(stage, car, Primitive.Cube, "Windows", new Vector3(0f, 1.24f, 0.3f), new Vector3(1.54f, 0.3f, 1.84f), new Colour(0.22f, 0.30f, 0.40f));
+        PrimitivePart.Add(stage, car, Primitive.Cube, "Body", new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.6f, 3.6f), paint);
+        PrimitivePart.Add(stage, car, Primitive.Cube, "Cabin", new Vector3(0f, 1.2f, 0.3f), new Vector3(1.5f, 0.55f, 1.8f), new Colour(0.92f, 0.90f, 0.86f));
+        PrimitivePart.Add(stage, car, Primitive.Cube, "Windows", new Vector3(0f, 1.24f, 0.3f), new Vector3(1.54f, 0.3f, 1.84f), new Colour(0.22f, 0.30f, 0.40f));
         foreach (float side in new[] { -1f, 1f })
         {
             foreach (float end in new[] { -1.15f, 1.15f })
             {
-                var wheel = Part(stage, car, Primitive.Cylinder, "Wheel", new Vector3(side * 0.9f, 0.38f, end), new Vector3(0.76f, 0.14f, 0.76f), new Colour(0.15f, 0.15f, 0.17f));
+                var wheel = PrimitivePart.Add(stage, car, Primitive.Cylinder, "Wheel", new Vector3(side * 0.9f, 0.38f, end), new Vector3(0.76f, 0.14f, 0.76f), new Colour(0.15f, 0.15f, 0.17f));
                 wheel.Placement.LocalEulerDegrees = new Vector3(0f, 0f, 90f);
             }
-            var lamp = Part(stage, car, Primitive.Cube, "Headlight", new Vector3(side * 0.6f, 0.72f, -1.81f), new Vector3(0.35f, 0.18f, 0.04f), new Colour(1f, 0.96f, 0.75f));
+            var lamp = PrimitivePart.Add(stage, car, Primitive.Cube, "Headlight", new Vector3(side * 0.6f, 0.72f, -1.81f), new Vector3(0.35f, 0.18f, 0.04f), new Colour(1f, 0.96f, 0.75f));
             lamp.Get<Renderer>()!.Material.Lit = false;
         }
     }
@@ -117,21 +117,10 @@ static class MenuBackdrop
             float size = 1f + (i % 4) * 0.18f;
             var tree = stage.CreateObject("Tree", yard);
             tree.Placement.LocalPosition = foot;
-            Part(stage, tree, Primitive.Cylinder, "Trunk", new Vector3(0f, 1f * size, 0f), new Vector3(0.4f, size, 0.4f) * new Vector3(size, 1f, size), Bark);
+            PrimitivePart.Add(stage, tree, Primitive.Cylinder, "Trunk", new Vector3(0f, 1f * size, 0f), new Vector3(0.4f, size, 0.4f) * new Vector3(size, 1f, size), Bark);
             var leaves = Leaves[i % Leaves.Length];
-            Part(stage, tree, Primitive.Sphere, "Crown", new Vector3(0f, 2.7f * size, 0f), new Vector3(2.4f, 2.2f, 2.4f) * size, leaves);
-            Part(stage, tree, Primitive.Sphere, "Crown Top", new Vector3(0.3f, 3.7f * size, -0.2f), new Vector3(1.5f) * size, leaves * new Colour(1.12f, 1.1f, 1.05f));
+            PrimitivePart.Add(stage, tree, Primitive.Sphere, "Crown", new Vector3(0f, 2.7f * size, 0f), new Vector3(2.4f, 2.2f, 2.4f) * size, leaves);
+            PrimitivePart.Add(stage, tree, Primitive.Sphere, "Crown Top", new Vector3(0.3f, 3.7f * size, -0.2f), new Vector3(1.5f) * size, leaves * new Colour(1.12f, 1.1f, 1.05f));
         }
-    }
-
-    static SceneObject Part(Stage stage, SceneObject parent, Primitive shape, string name, Vector3 position, Vector3 scale, Colour colour)
-    {
-        var part = stage.CreatePrimitive(shape, name, parent);
-        part.Placement.LocalPosition = position;
-        part.Placement.LocalScale = scale;
-        var material = part.Get<Renderer>()!.Material;
-        material.Name = name;
-        material.Colour = colour;
-        return part;
     }
 }

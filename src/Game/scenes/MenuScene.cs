@@ -6,7 +6,7 @@ public sealed class MenuScene : SceneDefinition
 {
     public override void Build(Stage stage)
     {
-        BuildBackdrop(stage);
+        MenuBackdrop.Build(stage);
         MenuScreen.Build(stage);
         MenuShop.Build(stage);
     }
@@ -17,7 +17,4 @@ public sealed class MenuScene : SceneDefinition
         if (stage.FindByName(MenuShop.WalletName)?.Get<MenuAutoplay>() is { } autoplay)
             autoplay.Enabled = true;
     }
-
-    /// <summary>The lit 3D yard behind the menu: ground, props, trees, fog and the circling camera.</summary>
-    public static void BuildBackdrop(Stage stage) => MenuBackdrop.Build(stage);
 }

@@ -48,20 +48,12 @@ public static class MenuShop
         var wallet = stage.CreateObject(WalletName);
         if (stage.FindFirst<AudioListener>() is null)
             wallet.Add<AudioListener>();
-        var sounds = stage.Audio.Clips("Sounds");
         var controller = wallet.Add<RewardedVideoController>(c =>
         {
-            c.lockItems = armory.LockItems;
-            c.autogenerateShopPrices = true;
-            c.useCustomCurrency = true;
-            c.currency = WelcomeCoins;
-            c.currencyLabel = currency;
+            ConfigureWallet(c, armory.LockItems, currency, armory.Locks);
             c.multiplierLabel = multiplier;
             c.rewardDialogUI = rewardDialog;
             c.rewardAmountLabel = rewardAmount;
-            c.successSound = sounds.FirstOrDefault(s => s.Name == "RewardSuccess");
-            c.denySound = sounds.FirstOrDefault(s => s.Name == "RewardDeny");
-            armory.Locks.ApplyTo(c);
         });
         armory.ShowBonuses(controller.itemsRewardMultiplier);
         wallet.Add<MenuAutoplay>(a =>
@@ -73,15 +65,30 @@ public static class MenuShop
         });
     }
 
+    /// <summary>
+    /// What every scene's wallet shares, so prices, unlocks and the welcome coins agree wherever it is built: the
+    /// lock items, generated shop prices, the balance label, the lock displays and the reward sounds.
+    /// </summary>
+    public static void ConfigureWallet(RewardedVideoController wallet, List<LockItem> lockItems, TextLabel balance, LockScreens locks)
+    {
+        var sounds = wallet.Stage.Audio.Clips("Sounds");
+        wallet.lockItems = lockItems;
+        wallet.autogenerateShopPrices = true;
+        wallet.useCustomCurrency = true;
+        wallet.currency = WelcomeCoins;
+        wallet.currencyLabel = balance;
+        wallet.successSound = sounds.FirstOrDefault(s => s.Name == "RewardSuccess");
+        wallet.denySound = sounds.FirstOrDefault(s => s.Name == "RewardDeny");
+        locks.ApplyTo(wallet);
+    }
+
     static SceneObject BuildRewardDialog(SceneObject canvas, out TextLabel amount)
     {
         var dialog = EconomyUi.Dialog(canvas, "reward dialog", "Your reward", new Vector2(520f, 300f), 60, out var card);
         EconomyUi.Icon(card, "coin", SpriteNames.Coin, new Vector2(0.5f, 0.45f), new Vector2(-80f, 0f), 64f, EconomyUi.Gold, 62);
         amount = EconomyUi.Label(card, "amount", "+0", new Vector2(0.5f, 0.45f), new Vector2(40f, 0f), new Vector2(200f, 60f), 48f,
             TextAlignment.Left, EconomyUi.Gold, 62);
-        EconomyUi.TextButton(card, "claim", "Claim", new Vector2(0.5f, 1f), new Vector2(-110f, -28f), new Vector2(190f, 54f), EconomyUi.Go,
-            () => EconomyUi.OnWallet(w => w.RewardDialogYes()), 62);
-        EconomyUi.TextButton(card, "close", "Not now", new Vector2(0.5f, 1f), new Vector2(110f, -28f), new Vector2(190f, 54f), EconomyUi.Muted,
+        EconomyUi.DialogButtons(card, "Claim", EconomyUi.Go, () => EconomyUi.OnWallet(w => w.RewardDialogYes()),
             () => EconomyUi.OnWallet(w => w.CloseRewardDialog()), 62);
         return dialog;
     }

@@ -43,7 +43,7 @@ public sealed class WavingFlag : Component
             mesh.Positions[i] = moved;
             mesh.Positions[i + sheet] = moved;
         }
-        MeshData.ComputeNormals(mesh.Positions, mesh.Indices).CopyTo(mesh.Normals, 0);
+        mesh.RecomputeNormals();
         mesh.MarkChanged();
     }
 
