@@ -9,8 +9,6 @@ namespace Kivo.Engine.Animation;
 /// </summary>
 internal static class PoseMotions
 {
-    const float Tau = MathF.PI * 2f;
-
     /// <summary>Layer 0: running, dying, or else breathing.</summary>
     public static void Base(PoseRig rig, RigLimbs limbs, PoseClip clip)
     {
@@ -43,14 +41,14 @@ internal static class PoseMotions
 
     static void Run(PoseRig rig, RigLimbs limbs, float phase, float weight)
     {
-        float swing = MathF.Sin(phase * Tau) * weight;
+        float swing = MathF.Sin(phase * MathF.Tau) * weight;
         limbs.LeftLeg?.Rotate(rig.StrideDegrees * swing);
         limbs.RightLeg?.Rotate(-rig.StrideDegrees * swing);
         // Arms swing against the leg on their side.
         limbs.LeftArm?.Rotate(-rig.ArmSwingDegrees * swing);
         limbs.RightArm?.Rotate(rig.ArmSwingDegrees * swing);
         // Two steps per cycle: the body rises at each push-off and leans into the run.
-        float bob = (1f - MathF.Cos(phase * 2f * Tau)) * 0.5f;
+        float bob = (1f - MathF.Cos(phase * 2f * MathF.Tau)) * 0.5f;
         limbs.Body?.Move(new Vector3(0f, rig.RunBob * bob * weight, 0f));
         limbs.Body?.Rotate(rig.RunLeanDegrees * weight);
         limbs.Head?.Rotate(-rig.RunLeanDegrees * 0.5f * weight);
@@ -73,7 +71,7 @@ internal static class PoseMotions
 
     static void Breathe(PoseRig rig, RigLimbs limbs, float phase, float weight)
     {
-        float breath = MathF.Sin(phase * Tau) * weight;
+        float breath = MathF.Sin(phase * MathF.Tau) * weight;
         limbs.Body?.Move(new Vector3(0f, rig.BreathHeight * breath, 0f));
         limbs.Arms(0f, rig.BreathDegrees * (breath + 1f) * 0.5f);
         limbs.Head?.Rotate(rig.BreathDegrees * 0.5f * breath);

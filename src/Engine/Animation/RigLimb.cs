@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
 
 namespace Kivo.Engine.Animation;
 
@@ -35,11 +36,8 @@ internal sealed class RigLimb
     }
 
     /// <summary>Adds a turn of some degrees about the limb's own X (pitch) and Z (roll) axes.</summary>
-    public void Rotate(float pitchDegrees, float rollDegrees = 0f)
-    {
-        const float ToRadians = MathF.PI / 180f;
-        Turn *= Quaternion.CreateFromYawPitchRoll(0f, pitchDegrees * ToRadians, rollDegrees * ToRadians);
-    }
+    public void Rotate(float pitchDegrees, float rollDegrees = 0f) =>
+        Turn *= Angles.ToRotation(new Vector3(pitchDegrees, 0f, rollDegrees));
 
     public void Move(Vector3 offset) => Shift += offset;
 

@@ -6,14 +6,17 @@ namespace Kivo.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>The sample rates a clip may have, in Hz; the WAV reader refuses files outside them.</summary>
+    public const int LowestSampleRate = 1000, HighestSampleRate = 384_000;
+
     public AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
         if (channels is not (1 or 2))
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has one or two channels");
-        if (sampleRate is < 1000 or > 384_000)
-            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rate must be 1000 to 384000 Hz");
+        if (sampleRate is < LowestSampleRate or > HighestSampleRate)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"sample rate must be {LowestSampleRate} to {HighestSampleRate} Hz");
         if (samples.Length % channels != 0)
             throw new ArgumentException("the sample count must be a whole number of frames", nameof(samples));
         Name = name;

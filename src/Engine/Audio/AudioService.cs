@@ -42,7 +42,7 @@ public sealed class AudioService : StageModule
             backend = value;
             Preferences.Reload();
             foreach (var voice in voices)
-                backend.StartVoice(voice.Id, voice.Clip, voice.Loops, voice.SentGain = Gain(voice), voice.SentPitch = voice.Source.Pitch);
+                Send(voice);
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class AudioService : StageModule
             silenceReported = true;
             Stage.Log.Info("no audio listener in the scene: sounds play silently until one is enabled");
         }
-        backend.StartVoice(voice.Id, clip, voice.Loops, voice.SentGain = Gain(voice), voice.SentPitch = source.Pitch);
+        Send(voice);
         return voice;
     }
 
@@ -144,6 +144,10 @@ public sealed class AudioService : StageModule
         }
         backend.Update();
     }
+
+    /// <summary>Starts a voice on the backend and remembers the gain and pitch it was given.</summary>
+    void Send(AudioVoice voice) =>
+        backend.StartVoice(voice.Id, voice.Clip, voice.Loops, voice.SentGain = Gain(voice), voice.SentPitch = voice.Source.Pitch);
 
     void End(AudioVoice voice)
     {

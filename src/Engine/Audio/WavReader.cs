@@ -62,7 +62,7 @@ public static class WavReader
             throw new InvalidDataException($"unsupported encoding (format {tag}, {bits} bits); use PCM 8 or 16 bit or float 32 bit");
         if (channels is not (1 or 2))
             throw new InvalidDataException($"{channels} channels; only mono and stereo are supported");
-        if (rate is < 1000 or > 384_000)
+        if (rate is < AudioClip.LowestSampleRate or > AudioClip.HighestSampleRate)
             throw new InvalidDataException($"sample rate {rate} Hz is out of range");
         if (blockAlign != channels * bits / 8)
             throw new InvalidDataException($"block size {blockAlign} does not match {channels} channels of {bits} bits");

@@ -6,7 +6,18 @@ namespace Kivo.Engine.Gui;
 /// <summary>Runs the GUI passes of every live component in the render stage, after the widgets.</summary>
 internal sealed class GuiModule : StageModule
 {
-    public GuiModule(Stage stage) : base(stage) => Gui = new Gui(stage);
+    readonly Action<Component> runPanel;
+
+    public GuiModule(Stage stage) : base(stage)
+    {
+        Gui = new Gui(stage);
+        // Made once: a fresh closure per pass would allocate every frame.
+        runPanel = c =>
+        {
+            Gui.BeginPanel();
+            c.OnGuiPass();
+        };
+    }
 
     public Gui Gui { get; }
 
@@ -29,11 +40,7 @@ internal sealed class GuiModule : StageModule
     void RunPass(GuiPass pass, GuiPointerEvent pointerEvent)
     {
         Gui.BeginPass(pass, pointerEvent);
-        Stage.Lifecycle.Run(nameof(Component.OnGuiPass), c =>
-        {
-            Gui.BeginPanel();
-            c.OnGuiPass();
-        });
+        Stage.Lifecycle.Run(nameof(Component.OnGuiPass), runPanel);
         Gui.EndPass();
     }
 }

@@ -202,8 +202,9 @@ public sealed class ParticleEmitter : Component
         int emitted = Math.Min(wanted, room);
         if (emitted <= 0)
             return;
+        // Doubles as it fills, never past the cap; emitted is at most the room left, so the bounds are in order.
         if (buffer.Length < count + emitted)
-            Array.Resize(ref buffer, Math.Max(count + emitted, Math.Min(Math.Max(16, buffer.Length * 2), Math.Max(0, MaxParticles))));
+            Array.Resize(ref buffer, Math.Clamp(Math.Max(16, buffer.Length * 2), count + emitted, MaxParticles));
         var rotation = Placement.Rotation;
         var origin = Placement.Position;
         for (int i = 0; i < emitted; i++)

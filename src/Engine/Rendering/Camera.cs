@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
 
 namespace Kivo.Engine.Rendering;
 
@@ -21,5 +22,5 @@ public sealed class Camera : Component
     public Matrix4x4 View => Matrix4x4.CreateLookAt(Placement.Position, Placement.Position + Placement.Forward, Placement.Up);
 
     public Matrix4x4 Projection(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Angles.DegreesToRadians, aspect, Near, Far);
 }

@@ -9,11 +9,6 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
     public static readonly Colour Red = new(1f, 0f, 0f);
     public static readonly Colour Green = new(0f, 1f, 0f);
     public static readonly Colour Blue = new(0f, 0f, 1f);
-    public static readonly Colour Yellow = new(1f, 0.92f, 0.016f);
-    public static readonly Colour Grey = new(0.5f, 0.5f, 0.5f);
-
-    /// <summary>From 0-255 channels, as a colour picker gives them.</summary>
-    public static Colour FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     public Colour WithAlpha(float alpha) => this with { A = alpha };
 

@@ -133,14 +133,14 @@ public sealed class WidgetLayer : StageModule
     void HandlePointer()
     {
         var input = Stage.Input;
-        var hovered = HitTest(input.Pointer)?.Owner.Get<Button>();
+        var underPointer = HitTest(input.Pointer);
+        var hovered = underPointer?.Owner.Get<Button>();
         if (hovered is { TakesPointer: false })
             hovered = null;
         foreach (var entry in laidOut)
             if (entry.Widget.Owner.Get<Button>() is { } button)
                 button.IsHovered = button == hovered;
-        bool overScreen = HitTest(input.Pointer) is not null;
-        if (input.WasPressed(PointerButton.Left) && overScreen)
+        if (input.WasPressed(PointerButton.Left) && underPointer is not null)
         {
             input.PointerConsumed = true;
             pressed = hovered;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivo.Engine.Mathematics;
 
 namespace Kivo.Engine.Screen.Sprites;
 
@@ -53,7 +54,7 @@ internal static class Shapes
         var points = new List<Vector2>(steps + 1);
         for (int i = 0; i <= steps; i++)
         {
-            float a = (fromDegrees + (toDegrees - fromDegrees) * i / steps) * MathF.PI / 180f;
+            float a = (fromDegrees + (toDegrees - fromDegrees) * i / steps) * Angles.DegreesToRadians;
             points.Add(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
         }
         return points;
