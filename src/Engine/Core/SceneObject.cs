@@ -106,12 +106,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGet<T>(out T component) where T : class
-    {
-        component = Get<T>()!;
-        return component is not null;
-    }
-
     public List<T> GetAll<T>() where T : class
     {
         var found = new List<T>();

@@ -91,8 +91,6 @@ public sealed class InputState
     public bool WasPressed(PointerButton button) => !Blocked && current.ButtonsDown.Contains(button) && !previous.ButtonsDown.Contains(button);
     public bool WasReleased(PointerButton button) => !Blocked && !current.ButtonsDown.Contains(button) && previous.ButtonsDown.Contains(button);
 
-    public bool AnyKeyPressed => !Blocked && current.KeysDown.Any(k => !previous.KeysDown.Contains(k));
-
     public Vector2 Pointer => Blocked ? Nowhere : current.Pointer;
     /// <summary>The pointer's movement this frame: what a source measured, else (unless locked) the change of its position.</summary>
     public Vector2 PointerDelta => Blocked ? Vector2.Zero

@@ -11,8 +11,6 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Stage stage) => this.stage = stage;
 
-    public int Count => running.Count(r => !r.IsDone);
-
     internal Routine Start(Component owner, IEnumerator steps, string? name)
     {
         ArgumentNullException.ThrowIfNull(steps);
