@@ -37,11 +37,11 @@ public sealed class RoutineScheduler
         IEnumerator steps;
         try
         {
-            steps = (IEnumerator)operation.Invoke(owner, null)!;
+            steps = (IEnumerator)ComponentTypeInfo.Invoke(operation, owner)!;
         }
-        catch (System.Reflection.TargetInvocationException exception)
+        catch (Exception exception)
         {
-            stage.ReportException(exception.InnerException ?? exception, owner);
+            stage.ReportException(exception, owner);
             return null;
         }
         return Start(owner, steps, operationName);
