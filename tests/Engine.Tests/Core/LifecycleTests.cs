@@ -202,10 +202,15 @@ public class LifecycleTests
         var hidden = Stage.CreateObject("hidden");
         hidden.Tag = "Player";
         hidden.Add<Recorder>();
+        var underHidden = Stage.CreateObject("under hidden", hidden);
+        underHidden.Tag = "Player";
         hidden.SetActive(false);
+        Stage.CreateObject("in template", Stage.CreateTemplate("template")).Tag = "Player";
 
         Assert.Same(shown, Stage.FindByTag("Player"));
         Assert.Single(Stage.FindAllByTag("Player"));
+        Assert.Null(Stage.FindByName("under hidden"));
+        Assert.Null(Stage.FindByName("in template"));
         Assert.Single(Stage.FindAll<Recorder>());
     }
 }
