@@ -109,10 +109,15 @@ public sealed class SceneObject
     public List<T> GetAll<T>() where T : class
     {
         var found = new List<T>();
+        AddOwn(found);
+        return found;
+    }
+
+    void AddOwn<T>(List<T> found) where T : class
+    {
         foreach (var c in components)
             if (!c.IsDestroyed && c is T match)
                 found.Add(match);
-        return found;
     }
 
     /// <summary>This object's and its descendants' components of a type, depth first.</summary>
@@ -127,14 +132,17 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInTree && !IsTemplate)
             return;
-        found.AddRange(GetAll<T>());
+        AddOwn(found);
         foreach (var child in children)
             child.CollectInTree(found, includeInactive);
     }
 
     public T? GetInTree<T>(bool includeInactive = false) where T : class
     {
-        if ((includeInactive || ActiveInTree) && Get<T>() is { } own)
+        // Nothing below an inactive object is active either.
+        if (!includeInactive && !ActiveInTree)
+            return null;
+        if (Get<T>() is { } own)
             return own;
         foreach (var child in children)
             if (child.GetInTree<T>(includeInactive) is { } found)
