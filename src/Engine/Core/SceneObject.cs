@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kivo.Engine.Core;
 
 /// <summary>
@@ -195,17 +197,16 @@ public sealed class SceneObject
         {
             Placement.Position = position;
             Placement.Rotation = rotation;
-            var parentScale = parent?.Placement.Scale ?? Vector3One;
+            var parentScale = parent?.Placement.Scale ?? Vector3.One;
             Placement.LocalScale = new(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
         if (wasActive != ActiveInTree)
             Stage.Lifecycle.TreeActivityChanged(this);
     }
 
-    static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
     static float Divide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    internal void AddChildDuringCopy(SceneObject child)
+    internal void AddChild(SceneObject child)
     {
         child.Parent = this;
         child.Placement.ParentChanged();

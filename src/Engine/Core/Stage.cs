@@ -99,7 +99,7 @@ public sealed partial class Stage
         if (parent is null)
             Objects.AddRoot(created);
         else
-            parent.AddChildDuringCopy(created);
+            parent.AddChild(created);
         return created;
     }
 
@@ -121,7 +121,7 @@ public sealed partial class Stage
             if (parent is null)
                 Objects.AddRoot(copy);
             else
-                parent.AddChildDuringCopy(copy);
+                parent.AddChild(copy);
             if (position is { } p)
                 copy.Placement.Position = p;
             if (rotation is { } r)
