@@ -39,7 +39,7 @@ public sealed class LinkOpener
         }
     }
 
-    public static bool IsAllowed(string? link, out Uri? uri)
+    static bool IsAllowed(string? link, out Uri? uri)
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(link) || link.Any(char.IsControl))

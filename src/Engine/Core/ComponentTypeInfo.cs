@@ -43,6 +43,10 @@ internal sealed class ComponentTypeInfo
             .Select(t => t.GetMethod(n, InstanceAny | BindingFlags.DeclaredOnly, Type.EmptyTypes))
             .FirstOrDefault(m => m is not null && (m.ReturnType == typeof(void) || m.ReturnType == typeof(IEnumerator))));
 
+    /// <summary>Calls an operation found by <see cref="Operation"/>; what it throws comes out as thrown, not wrapped.</summary>
+    public static object? Invoke(MethodInfo operation, Component target) =>
+        operation.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, parameters: null, culture: null);
+
     static IEnumerable<Type> TypeChain(Type type)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)

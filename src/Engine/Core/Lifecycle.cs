@@ -93,31 +93,27 @@ internal sealed class Lifecycle
     void UpdateLive(Component component)
     {
         bool live = component.IsCreated && !component.IsDestroyed && component.Enabled && component.Owner.ActiveInTree;
-        if (live == component.IsLive)
+        if (live != component.IsLive)
         {
-            if (!component.Owner.ActiveInTree)
-                EndRunningWork(component);
-            return;
-        }
-        component.IsLive = live;
-        if (live)
-        {
-            Guard(component, static c => c.OnEnabled());
-            if (component.IsLive && !component.HasStarted && !component.QueuedForFirstFrame)
+            component.IsLive = live;
+            if (live)
             {
-                component.QueuedForFirstFrame = true;
-                pendingFirstFrame.Add(component);
+                Guard(component, static c => c.OnEnabled());
+                if (component.IsLive && !component.HasStarted && !component.QueuedForFirstFrame)
+                {
+                    component.QueuedForFirstFrame = true;
+                    pendingFirstFrame.Add(component);
+                }
+            }
+            else
+            {
+                Guard(component, static c => c.OnDisabled());
             }
         }
-        else
-        {
-            Guard(component, static c => c.OnDisabled());
-            if (!component.Owner.ActiveInTree)
-                EndRunningWork(component);
-        }
+        // Deactivating the object ends its components' routines; disabling a component alone does not.
+        if (!component.Owner.ActiveInTree)
+            stage.Routines.StopAll(component);
     }
-
-    void EndRunningWork(Component component) => stage.Routines.StopAll(component);
 
     /// <summary>Calls "before its first frame" on every component that is waiting for it and is live.</summary>
     public void RunFirstFrames()

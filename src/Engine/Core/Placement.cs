@@ -157,17 +157,14 @@ public sealed class Placement
     {
         if (axis.LengthSquared() < 1e-12f)
             return;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Angles.DegreesToRadians);
-        if (space == Space.Local)
-            LocalRotation = localRotation * turn;
-        else
-            Rotation = Quaternion.Normalize(turn * Rotation);
+        TurnBy(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Angles.DegreesToRadians), space);
     }
 
-    /// <summary>Turns by Euler degrees, in the object's own frame.</summary>
-    public void Turn(Vector3 eulerDegrees, Space space = Space.Local)
+    /// <summary>Turns by Euler degrees, in the object's own frame or the world's.</summary>
+    public void Turn(Vector3 eulerDegrees, Space space = Space.Local) => TurnBy(Angles.ToRotation(eulerDegrees), space);
+
+    void TurnBy(Quaternion turn, Space space)
     {
-        var turn = Angles.ToRotation(eulerDegrees);
         if (space == Space.Local)
             LocalRotation = localRotation * turn;
         else

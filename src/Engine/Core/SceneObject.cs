@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kivo.Engine.Core;
 
 /// <summary>
@@ -106,19 +108,18 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGet<T>(out T component) where T : class
-    {
-        component = Get<T>()!;
-        return component is not null;
-    }
-
     public List<T> GetAll<T>() where T : class
     {
         var found = new List<T>();
+        AddOwn(found);
+        return found;
+    }
+
+    void AddOwn<T>(List<T> found) where T : class
+    {
         foreach (var c in components)
             if (!c.IsDestroyed && c is T match)
                 found.Add(match);
-        return found;
     }
 
     /// <summary>This object's and its descendants' components of a type, depth first.</summary>
@@ -133,14 +134,17 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInTree && !IsTemplate)
             return;
-        found.AddRange(GetAll<T>());
+        AddOwn(found);
         foreach (var child in children)
             child.CollectInTree(found, includeInactive);
     }
 
     public T? GetInTree<T>(bool includeInactive = false) where T : class
     {
-        if ((includeInactive || ActiveInTree) && Get<T>() is { } own)
+        // Nothing below an inactive object is active either.
+        if (!includeInactive && !ActiveInTree)
+            return null;
+        if (Get<T>() is { } own)
             return own;
         foreach (var child in children)
             if (child.GetInTree<T>(includeInactive) is { } found)
@@ -193,17 +197,16 @@ public sealed class SceneObject
         {
             Placement.Position = position;
             Placement.Rotation = rotation;
-            var parentScale = parent?.Placement.Scale ?? Vector3One;
+            var parentScale = parent?.Placement.Scale ?? Vector3.One;
             Placement.LocalScale = new(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
         if (wasActive != ActiveInTree)
             Stage.Lifecycle.TreeActivityChanged(this);
     }
 
-    static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
     static float Divide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    internal void AddChildDuringCopy(SceneObject child)
+    internal void AddChild(SceneObject child)
     {
         child.Parent = this;
         child.Placement.ParentChanged();

@@ -37,17 +37,7 @@ public sealed partial class Stage
             if (operation is null)
                 continue;
             received++;
-            Lifecycle.Guard(component, c =>
-            {
-                try
-                {
-                    operation.Invoke(c, null);
-                }
-                catch (System.Reflection.TargetInvocationException exception) when (exception.InnerException is { } inner)
-                {
-                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(inner);
-                }
-            });
+            Lifecycle.Guard(component, c => ComponentTypeInfo.Invoke(operation, c));
         }
         return received;
     }

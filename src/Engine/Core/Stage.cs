@@ -99,7 +99,7 @@ public sealed partial class Stage
         if (parent is null)
             Objects.AddRoot(created);
         else
-            parent.AddChildDuringCopy(created);
+            parent.AddChild(created);
         return created;
     }
 
@@ -121,7 +121,7 @@ public sealed partial class Stage
             if (parent is null)
                 Objects.AddRoot(copy);
             else
-                parent.AddChildDuringCopy(copy);
+                parent.AddChild(copy);
             if (position is { } p)
                 copy.Placement.Position = p;
             if (rotation is { } r)
@@ -222,11 +222,12 @@ public sealed partial class Stage
         return null;
     }
 
-    public SceneObject? FindByTag(string tag) => Objects.Walk().FirstOrDefault(o => o.Tag == tag && o.ActiveInTree);
+    // The walk skips inactive subtrees, so everything it yields is active in the tree.
+    public SceneObject? FindByTag(string tag) => Objects.Walk().FirstOrDefault(o => o.Tag == tag);
 
-    public List<SceneObject> FindAllByTag(string tag) => Objects.Walk().Where(o => o.Tag == tag && o.ActiveInTree).ToList();
+    public List<SceneObject> FindAllByTag(string tag) => Objects.Walk().Where(o => o.Tag == tag).ToList();
 
-    public SceneObject? FindByName(string name) => Objects.Walk().FirstOrDefault(o => o.Name == name && o.ActiveInTree);
+    public SceneObject? FindByName(string name) => Objects.Walk().FirstOrDefault(o => o.Name == name);
 
     /// <summary>Tells every live component that the app is closing.</summary>
     public void Quit() => Lifecycle.Run(nameof(Component.OnAppQuit), static c => c.OnAppQuit(), requireStarted: false);

@@ -49,7 +49,7 @@ internal sealed class TemplateCopier
         }
         foreach (var child in source.Children)
             if (!child.IsDestroyed)
-                copy.AddChildDuringCopy(CopyTree(child, asTemplate));
+                copy.AddChild(CopyTree(child, asTemplate));
         return copy;
     }
 

@@ -28,18 +28,6 @@ public sealed class InputFrame
         Stick = Vector2.Zero;
         PointerMotion = Vector2.Zero;
     }
-
-    public void CopyFrom(InputFrame other)
-    {
-        KeysDown.Clear();
-        KeysDown.UnionWith(other.KeysDown);
-        ButtonsDown.Clear();
-        ButtonsDown.UnionWith(other.ButtonsDown);
-        Pointer = other.Pointer;
-        PointerMotion = other.PointerMotion;
-        Wheel = other.Wheel;
-        Stick = other.Stick;
-    }
 }
 
 /// <summary>Where input comes from: the window's devices, a script in tests, an autoplay driver.</summary>

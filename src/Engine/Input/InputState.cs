@@ -4,7 +4,7 @@ namespace Kivo.Engine.Input;
 
 /// <summary>
 /// The input snapshot of the current frame: what is held, what went down or up since the last frame, the
-/// pointer and the named axes. Components read it; it is taken once per frame from the source.
+/// pointer and the named axes. Components read it; it is taken once per frame from the sources.
 /// </summary>
 public sealed class InputState
 {
@@ -12,6 +12,10 @@ public sealed class InputState
     InputFrame previous = new();
     readonly List<IInputSource> sources = new();
     readonly InputFrame scratch = new();
+    static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
+    object? holder;
+    object? frameHolder;
+    object? reading;
 
     /// <summary>Sources are merged: a key is down when any source holds it.</summary>
     public void AddSource(IInputSource source) => sources.Add(source);
@@ -22,11 +26,6 @@ public sealed class InputState
 
     /// <summary>Asks the host to hide the pointer and hold it in the window, so that only its movement counts.</summary>
     public bool PointerLocked { get; set; }
-
-    static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
-    object? holder;
-    object? frameHolder;
-    object? reading;
 
     /// <summary>
     /// Gives all input to one holder, such as a full-screen ad over the game: from the next frame on, everyone else
@@ -90,8 +89,6 @@ public sealed class InputState
     public bool IsDown(PointerButton button) => !Blocked && current.ButtonsDown.Contains(button);
     public bool WasPressed(PointerButton button) => !Blocked && current.ButtonsDown.Contains(button) && !previous.ButtonsDown.Contains(button);
     public bool WasReleased(PointerButton button) => !Blocked && !current.ButtonsDown.Contains(button) && previous.ButtonsDown.Contains(button);
-
-    public bool AnyKeyPressed => !Blocked && current.KeysDown.Any(k => !previous.KeysDown.Contains(k));
 
     public Vector2 Pointer => Blocked ? Nowhere : current.Pointer;
     /// <summary>The pointer's movement this frame: what a source measured, else (unless locked) the change of its position.</summary>

@@ -69,14 +69,7 @@ public sealed class DelayedCalls
                 call.Due += call.Interval;
             else
                 call.Cancelled = true;
-            try
-            {
-                call.Operation.Invoke(call.Owner, null);
-            }
-            catch (TargetInvocationException exception)
-            {
-                stage.ReportException(exception.InnerException ?? exception, call.Owner);
-            }
+            stage.Lifecycle.Guard(call.Owner, owner => ComponentTypeInfo.Invoke(call.Operation, owner));
         }
         pending.RemoveAll(c => c.Cancelled || c.Owner.IsDestroyed);
     }

@@ -11,8 +11,6 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Stage stage) => this.stage = stage;
 
-    public int Count => running.Count(r => !r.IsDone);
-
     internal Routine Start(Component owner, IEnumerator steps, string? name)
     {
         ArgumentNullException.ThrowIfNull(steps);
@@ -39,11 +37,11 @@ public sealed class RoutineScheduler
         IEnumerator steps;
         try
         {
-            steps = (IEnumerator)operation.Invoke(owner, null)!;
+            steps = (IEnumerator)ComponentTypeInfo.Invoke(operation, owner)!;
         }
-        catch (System.Reflection.TargetInvocationException exception)
+        catch (Exception exception)
         {
-            stage.ReportException(exception.InnerException ?? exception, owner);
+            stage.ReportException(exception, owner);
             return null;
         }
         return Start(owner, steps, operationName);

@@ -52,11 +52,7 @@ public sealed class SceneLoader
             stage.Log.Error($"scene '{asked}' is not in the build");
             return null;
         }
-        loading = new SceneLoad(scene)
-        {
-            FramesWaited = asynchronous ? 0 : int.MaxValue / 2,
-            RealSecondsWaited = asynchronous ? 0 : double.MaxValue / 2,
-        };
+        loading = new SceneLoad(scene, asynchronous);
         return loading;
     }
 
@@ -65,15 +61,18 @@ public sealed class SceneLoader
     {
         if (loading is not { IsDone: false } load)
             return;
-        load.FramesWaited++;
-        load.RealSecondsWaited += stage.Clock.RealFrameTime;
-        double byFrames = (double)load.FramesWaited / Math.Max(1, MinimumLoadFrames);
-        double bySeconds = MinimumLoadSeconds <= 0 ? 1 : load.RealSecondsWaited / MinimumLoadSeconds;
-        double ready = Math.Min(byFrames, bySeconds);
-        if (ready < 1)
+        if (load.Asynchronous)
         {
-            load.Progress = (float)(0.9 * ready);
-            return;
+            load.FramesWaited++;
+            load.RealSecondsWaited += stage.Clock.RealFrameTime;
+            double byFrames = (double)load.FramesWaited / Math.Max(1, MinimumLoadFrames);
+            double bySeconds = MinimumLoadSeconds <= 0 ? 1 : load.RealSecondsWaited / MinimumLoadSeconds;
+            double ready = Math.Min(byFrames, bySeconds);
+            if (ready < 1)
+            {
+                load.Progress = (float)(0.9 * ready);
+                return;
+            }
         }
         Swap(load.Scene);
         load.Progress = 1f;

@@ -15,6 +15,7 @@ public sealed class SettingsStore : IDisposable
     readonly SqliteConnection connection;
     readonly SqliteCommand write, read, delete, deleteAll;
     readonly SqliteParameter writeKey, writeKind, writeValue, readKey, deleteKey;
+    readonly SqliteCommand[] commands;
 
     SettingsStore(SqliteConnection connection)
     {
@@ -29,7 +30,8 @@ public sealed class SettingsStore : IDisposable
         delete = Command(SettingsDatabase.Delete);
         deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
         deleteAll = Command(SettingsDatabase.DeleteAll);
-        foreach (var command in new[] { write, read, delete, deleteAll })
+        commands = new[] { write, read, delete, deleteAll };
+        foreach (var command in commands)
             command.Prepare();
     }
 
@@ -104,7 +106,7 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Closes the file; its write-ahead log is folded back into it.</summary>
     public void Dispose()
     {
-        foreach (var command in new[] { write, read, delete, deleteAll })
+        foreach (var command in commands)
             command.Dispose();
         connection.Dispose();
     }

@@ -1,4 +1,6 @@
+using System.Collections;
 using Kivo.Engine.Core;
+using Kivo.Engine.Logging;
 using Kivo.Engine.Tests.Support;
 
 namespace Kivo.Engine.Tests.Core;
@@ -150,8 +152,45 @@ public class LifecycleTests
 
         Assert.Equal(2, thrower.Calls);
         Assert.Contains("frame", after.Journal);
-        Assert.Contains(test.Captured.Texts(Kivo.Engine.Logging.LogLevel.Error), t => t.Contains("boom"));
+        Assert.Contains(test.Captured.Texts(LogLevel.Error), t => t.Contains("boom"));
         Assert.IsType<InvalidOperationException>(reported);
+    }
+
+    sealed class FailingOperations : Component
+    {
+        void Fail() => throw new InvalidOperationException("operation failed");
+
+        IEnumerator FailBeforeFirstStep() => throw new InvalidOperationException("operation failed");
+    }
+
+    [Theory]
+    [InlineData("delayed call")]
+    [InlineData("routine by name")]
+    [InlineData("delivered message")]
+    public void An_operation_called_by_name_that_throws_is_reported_as_itself_and_the_frame_goes_on(string how)
+    {
+        var failing = Stage.CreateObject("f").Add<FailingOperations>();
+        var after = Stage.CreateObject("r").Add<Recorder>();
+        var reported = new List<Exception>();
+        Stage.ExceptionRaised += reported.Add;
+
+        switch (how)
+        {
+            case "delayed call":
+                failing.CallLater("Fail", 0f);
+                break;
+            case "routine by name":
+                Assert.Null(failing.StartRoutine("FailBeforeFirstStep"));
+                break;
+            default:
+                Assert.Equal(1, Stage.Deliver(failing.Owner, "Fail"));
+                break;
+        }
+        test.Step();
+
+        Assert.IsType<InvalidOperationException>(Assert.Single(reported));
+        Assert.Contains(test.Captured.Texts(LogLevel.Error), t => t.StartsWith("InvalidOperationException in FailingOperations on 'f': operation failed"));
+        Assert.Contains("after", after.Journal);
     }
 
     [Fact]
@@ -163,10 +202,15 @@ public class LifecycleTests
         var hidden = Stage.CreateObject("hidden");
         hidden.Tag = "Player";
         hidden.Add<Recorder>();
+        var underHidden = Stage.CreateObject("under hidden", hidden);
+        underHidden.Tag = "Player";
         hidden.SetActive(false);
+        Stage.CreateObject("in template", Stage.CreateTemplate("template")).Tag = "Player";
 
         Assert.Same(shown, Stage.FindByTag("Player"));
         Assert.Single(Stage.FindAllByTag("Player"));
+        Assert.Null(Stage.FindByName("under hidden"));
+        Assert.Null(Stage.FindByName("in template"));
         Assert.Single(Stage.FindAll<Recorder>());
     }
 }
