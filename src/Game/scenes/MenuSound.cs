@@ -21,12 +21,12 @@ public static class MenuSound
         });
 
         var preferences = stage.Audio.Preferences;
-        var panel = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(300f, 52f), EconomyUi.Ink).Owner;
-        var readout = EconomyUi.Label(panel, "readout", "", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(130f, 36f), 20f, depth: 1);
+        var panel = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(254f, 52f), EconomyUi.Ink).Owner;
+        var readout = EconomyUi.Label(panel, "readout", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(120f, 36f), 19f, depth: 1);
         panel.Add<VolumeReadout>(r => r.label = readout);
-        AddStep(panel, "quieter", "-", 150f, () => preferences.Volume -= VolumeStep);
-        AddStep(panel, "louder", "+", 196f, () => preferences.Volume += VolumeStep);
-        AddStep(panel, "mute", "M", 252f, () => preferences.Mute = !preferences.Mute);
+        AddStep(panel, "quieter", "-", 140f, () => preferences.Volume -= VolumeStep);
+        AddStep(panel, "louder", "+", 182f, () => preferences.Volume += VolumeStep);
+        AddStep(panel, "mute", "M", 226f, () => preferences.Mute = !preferences.Mute);
     }
 
     static void AddStep(SceneObject panel, string name, string caption, float x, Action change)
