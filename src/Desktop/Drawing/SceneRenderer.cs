@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
 using Kivo.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -40,7 +41,7 @@ sealed class SceneRenderer : IDisposable
         var eye = camera.Placement.Position;
         BeginMode3D(new Camera3D(eye, eye + camera.Placement.Forward, camera.Placement.Up, camera.FieldOfView, Raylib_cs.CameraProjection.Perspective));
         // Raylib's own projection has fixed near and far planes: put the camera's in their place.
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, width / (float)Math.Max(1, height), camera.Near, camera.Far));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Angles.DegreesToRadians, width / (float)Math.Max(1, height), camera.Near, camera.Far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + camera.Placement.Forward, camera.Placement.Up));
         shader.SetScene(scene.Lighting, scene.Fog, eye);
 

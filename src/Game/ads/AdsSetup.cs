@@ -6,6 +6,13 @@ namespace Kivo.Game.Ads;
 /// <summary>Puts the ad facade and its provider into the boot scene, set from the ad settings files.</summary>
 public static class AdsSetup
 {
+    /// <summary>Adds the ads for a scene started on its own, without the boot scene before it.</summary>
+    public static void EnsureIn(Stage stage)
+    {
+        if (!AdsManager.Instance.IsAlive())
+            AddTo(stage);
+    }
+
     /// <summary>
     /// Creates the surviving "Ads" object. Without an SDK key in the settings only the facade is added, so
     /// every ad request is dropped quietly.

@@ -22,8 +22,7 @@ public static class MenuShop
 
     public static void Build(Stage stage)
     {
-        if (!AdsManager.Instance.IsAlive())
-            AdsSetup.AddTo(stage);
+        AdsSetup.EnsureIn(stage);
         var canvas = stage.CreateObject("Shop Canvas");
         canvas.Add<ScreenCanvas>(c => { c.ReferenceHeight = 720f; c.Depth = 1; });
 

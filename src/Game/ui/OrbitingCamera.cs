@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
 
 /// <summary>Circles its object (a camera) around a point at a steady height, always looking at it.</summary>
 public sealed class OrbitingCamera : Component
@@ -28,7 +29,7 @@ public sealed class OrbitingCamera : Component
 
     void Place()
     {
-        float a = degrees * MathF.PI / 180f;
+        float a = degrees * Angles.DegreesToRadians;
         Placement.Position = centre + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius);
         Placement.TurnToward(centre + new Vector3(0f, lookHeight, 0f));
     }
