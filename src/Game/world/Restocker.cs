@@ -16,6 +16,8 @@ public sealed class Restocker : Component
     public float delay = 3f;
     /// <summary>Copies go to the scene's top level, for things that remove their whole hierarchy when done.</summary>
     public bool asRoots;
+    /// <summary>The first copies wait out the delay too; on scaled time, nothing comes while the game stands still.</summary>
+    public bool startEmpty;
 
     [NotCopied] SceneObject?[] placed = [];
     [NotCopied] float[] waited = [];
@@ -27,6 +29,8 @@ public sealed class Restocker : Component
     {
         placed = new SceneObject?[spots.Length];
         waited = new float[spots.Length];
+        if (startEmpty)
+            return;
         for (int i = 0; i < spots.Length; i++)
             Stock(i);
     }
