@@ -69,14 +69,14 @@ public sealed class PlaygroundAutoplay : Component
         yield return WalkTo(PlaygroundFireworks.Stand + new Vector3(0f, 0f, 3f));
         yield return Tap(Key.F);
         yield return Wait.Seconds(6f);
-        yield return WalkTo(PlaygroundFireworks.Field + new Vector3(4f, 0f, 4f));
-        yield return Wait.Seconds(6f);
+        yield return WalkTo(PlaygroundFireworks.Field + new Vector3(7f, 0f, 7f));
+        yield return Watch(PlaygroundFireworks.Field, 6f);
 
         yield return WalkTo(new Vector3(13f, 0f, -19f));
         yield return WalkTo(new Vector3(15.5f, 0f, -5f));
         yield return WalkTo(new Vector3(18.5f, 0f, -5f), timeout: 3f);
-        yield return WalkTo(new Vector3(11f, 0f, -2f));
-        yield return Wait.Seconds(12f);
+        yield return WalkTo(new Vector3(12f, 0f, -8f));
+        yield return Watch(new Vector3(30f, 0f, -14f), 12f);
 
         foreach (var volume in PlaygroundFog.Volumes)
         {
@@ -88,14 +88,14 @@ public sealed class PlaygroundAutoplay : Component
         yield return WalkTo(new Vector3(0f, 0f, 16f));
         yield return WalkTo(new Vector3(0f, 0f, 30f));
         yield return WalkTo(PlaygroundSubway.Hall);
-        yield return Wait.Seconds(3f);
+        yield return Watch(PlaygroundSubway.Hall + new Vector3(-9f, 0f, 0f), 3f);
         yield return WalkTo(new Vector3(0f, 0f, 30f));
         yield return WalkTo(new Vector3(0f, 0f, 16f));
 
         yield return WalkTo(PlaygroundLava.Pool + new Vector3(-16f, 0f, 6f));
-        yield return Wait.Seconds(4f);
-        yield return WalkTo(PlaygroundSky.FlockCentre with { Y = 0f });
-        yield return Wait.Seconds(4f);
+        yield return Watch(PlaygroundLava.Pool, 4f);
+        yield return WalkTo(new Vector3(0f, 0f, -6f));
+        yield return Watch(PlaygroundSky.FlockCentre with { Y = 0f }, 6f);
 
         yield return WalkTo(new Vector3(-30f, 0f, -6f));
         yield return PlaceSpawnPoints();
@@ -137,6 +137,14 @@ public sealed class PlaygroundAutoplay : Component
             yield return null;
         }
         input.Release(Key.W);
+    }
+
+    /// <summary>Stands and turns toward something for a while.</summary>
+    IEnumerator Watch(Vector3 point, float seconds)
+    {
+        if (controls is not null)
+            controls.aimOverride = point;
+        yield return Wait.Seconds(seconds);
     }
 
     IEnumerator Tap(Key key)

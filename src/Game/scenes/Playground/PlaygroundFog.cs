@@ -27,7 +27,7 @@ public static class PlaygroundFog
             Marks(stage, fog, at, colour);
         }
         Volume(stage, fog, "Plaza Air", Vector3.Zero, new Vector3(18f, 4f, 18f), PlaygroundParts.ClearAir, PlaygroundParts.ClearDensity);
-        PlaygroundLayout.Sign(stage, parts, parts.world, "FOG", new Vector3(-28f, 0f, 5f), new Colour(0.35f, 0.35f, 0.55f));
+        PlaygroundLayout.Sign(stage, parts, parts.world, "FOG", new Vector3(-12f, 0f, 20f), new Colour(0.35f, 0.35f, 0.55f));
     }
 
     static void Volume(Stage stage, SceneObject parent, string name, Vector3 at, Vector3 size, Colour colour, float density)

@@ -112,7 +112,8 @@ public static class PlaygroundLayout
         board.Add<WorldCanvas>(c => { c.Width = 260f; c.Height = 70f; c.PixelSize = 0.012f; });
         board.Add<LookAtTarget>(l => l.Target = parts.view);
         var back = stage.CreateObject("Back", board);
-        back.Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = colour.WithAlpha(0.85f); });
+        var backing = back.Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = colour.WithAlpha(0.85f); });
+        board.Add<FadeNearCamera>(f => f.widget = backing);
         var label = stage.CreateObject("Text", back);
         label.Add<TextLabel>(t =>
         {

@@ -11,7 +11,7 @@ using Kivo.Engine.Rendering;
 /// </summary>
 public static class PlaygroundSky
 {
-    public static readonly Vector3 FlockCentre = new(0f, 15f, -34f);
+    public static readonly Vector3 FlockCentre = new(0f, 11f, -34f);
 
     /// <summary>Each visit of the tagged "Pick" state draws the next clip: 0 flap, 1 glide, 2 dive.</summary>
     static readonly MotionGraph BirdMotions = MotionGraph.Build(g => g
@@ -34,7 +34,7 @@ public static class PlaygroundSky
         var bird = Bird(stage);
         Flock(stage, sky, bird, FlockCentre, circle: 16f, turn: 14f, birds: 16, box: 6f);
         Flock(stage, sky, bird, PlaygroundLava.Pool + new Vector3(0f, 11f, 0f), circle: -9f, turn: -20f, birds: 8, box: 4f);
-        PlaygroundLayout.Sign(stage, parts, parts.world, "BIRDS", new Vector3(4f, 0f, -24f), new Colour(0.3f, 0.5f, 0.35f));
+        PlaygroundLayout.Sign(stage, parts, parts.world, "BIRDS", new Vector3(-6f, 0f, -24f), new Colour(0.3f, 0.5f, 0.35f));
         Ship(stage);
     }
 
@@ -104,7 +104,7 @@ public static class PlaygroundSky
                 .Get<Renderer>()!.Material.Lit = false;
         }
         var shot = ShotTemplate(stage);
-        ship.Add<SpaceShipParent>(p => p.height = 7f);
+        ship.Add<SpaceShipParent>(p => p.height = 5f);
         ship.Add<SwarmCenter>(s => s.speed = 24f);
         ship.Add<SpaceShip>(s => s.prefabShot = shot);
     }

@@ -46,7 +46,7 @@ public static class PlaygroundSpawnTool
             p.stationRadius = 12f;
             p.help = help;
         });
-        PlaygroundLayout.Sign(stage, parts, parts.world, "SPAWN TOOL", Yard + new Vector3(11f, 0f, -7f), new Colour(0.2f, 0.55f, 0.6f));
+        PlaygroundLayout.Sign(stage, parts, parts.world, "SPAWN TOOL", Yard + new Vector3(0f, 0f, -10f), new Colour(0.2f, 0.55f, 0.6f));
     }
 
     /// <summary>A flat cyan disc: its one renderer is what hiding the points switches off.</summary>

@@ -40,7 +40,7 @@ public static class PlaygroundStreet
             r.yaws = PropSpots.Select((_, i) => i * 37f).ToArray();
             r.delay = 4f;
         });
-        PlaygroundLayout.Sign(stage, parts, parts.world, "STREET", new Vector3(13f, 0f, -4f), new Colour(0.25f, 0.3f, 0.4f));
+        PlaygroundLayout.Sign(stage, parts, parts.world, "STREET", new Vector3(13f, 0f, 7f), new Colour(0.25f, 0.3f, 0.4f));
     }
 
     static void Road(Stage stage, SceneObject street)
