@@ -43,9 +43,7 @@ public sealed class Fuse : Component
         if (isPlay)
             return;
         isPlay = true;
-        moveScript?.PlayForward();
-        sparksObject?.SetActive(true);
-        SoundPlayer.Instance?.PlayLoopSound(fuseSound);
+        FuseBurn.Light(moveScript, sparksObject, fuseSound);
     }
 
     public void Stop()
@@ -70,20 +68,18 @@ public sealed class Fuse : Component
 
     public void UpdateTimer()
     {
-        tmpTimer = Math.Clamp(tmpTimer - Clock.FrameTime, 0f, timer);
+        tmpTimer = FuseBurn.Burn(tmpTimer, timer, Clock.FrameTime);
         if (fuseSprite is not null)
             fuseSprite.FillAmount = startSpriteFill * tmpTimer / timer;
-        if (tmpTimer == 0f && effectObject is { ActiveSelf: false })
+        if (FuseBurn.IsDue(tmpTimer, effectObject))
             PlayEffect();
     }
 
     public void PlayEffect()
     {
-        effectObject?.SetActive(true);
-        sparksObject?.SetActive(false);
-        SoundPlayer.Instance?.StopLoopSound();
+        FuseBurn.Ignite(effectObject, sparksObject);
         if (type is PetardType.FireworkOff or PetardType.Petard && petardSprite is not null)
             petardSprite.Enabled = false;
-        SoundPlayer.Instance?.PlaySound(effectSound?.Name ?? "");
+        FuseBurn.Bang(effectSound);
     }
 }

@@ -42,15 +42,13 @@ public sealed class Fuse3D : Component
         if (isPlay)
             return;
         isPlay = true;
-        moveScript?.PlayForward();
-        sparksObject?.SetActive(true);
-        SoundPlayer.Instance?.PlayLoopSound(fuseSound);
+        FuseBurn.Light(moveScript, sparksObject, fuseSound);
     }
 
     public void UpdateTimer()
     {
-        tmpTimer = Math.Clamp(tmpTimer - Clock.FrameTime, 0f, timer);
-        if (tmpTimer == 0f && effectObject is { ActiveSelf: false })
+        tmpTimer = FuseBurn.Burn(tmpTimer, timer, Clock.FrameTime);
+        if (FuseBurn.IsDue(tmpTimer, effectObject))
             PlayEffect();
     }
 
@@ -63,14 +61,12 @@ public sealed class Fuse3D : Component
 
     public void PlayEffect()
     {
-        effectObject?.SetActive(true);
-        sparksObject?.SetActive(false);
-        SoundPlayer.Instance?.StopLoopSound();
+        FuseBurn.Ignite(effectObject, sparksObject);
         if (type is PetardType.Firework or PetardType.FireworkOff)
             wickObject?.SetActive(false);
         if (type is PetardType.FireworkOff or PetardType.Petard)
             bodyObject?.SetActive(false);
-        SoundPlayer.Instance?.PlaySound(effectSound?.Name ?? "");
+        FuseBurn.Bang(effectSound);
         Enabled = false;
     }
 

@@ -31,13 +31,8 @@ public static class PlaygroundPlayer
         player.Tag = "Player";
         player.Layer = ArenaParts.PlayerLayer;
         player.Placement.LocalPosition = new Vector3(0f, 1.05f, 4f);
+        Walker(stage, player);
         var mover = player.Add<CharacterMover>();
-        var body = stage.CreatePrimitive(Primitive.Capsule, "Body", player);
-        body.Get<Renderer>()!.Material = new Material("player") { Colour = new Colour(0.2f, 0.45f, 0.95f) };
-        var visor = stage.CreatePrimitive(Primitive.Cube, "Visor", body);
-        visor.Placement.LocalPosition = new Vector3(0f, 0.55f, -0.42f);
-        visor.Placement.LocalScale = new Vector3(0.6f, 0.18f, 0.2f);
-        visor.Get<Renderer>()!.Material = new Material("visor") { Colour = new Colour(0.9f, 0.95f, 1f), Lit = false };
         var avatar = player.Add<Player>(p => p.curHP = p.maxHP = 100f);
         parts.controls = player.Add<ArenaControls>(c =>
         {
@@ -58,6 +53,16 @@ public static class PlaygroundPlayer
         });
 
         BuildHud(stage, parts, avatar);
+    }
+
+    /// <summary>A visitor in a yellow jacket and a cap with its peak to the front, so it is clear which way it faces.</summary>
+    static void Walker(Stage stage, SceneObject player)
+    {
+        var jacket = stage.CreatePrimitive(Primitive.Capsule, "Jacket", player);
+        jacket.Get<Renderer>()!.Material = new Material("jacket") { Colour = new Colour(0.95f, 0.75f, 0.2f) };
+        var cap = PrimitivePart.Add(stage, jacket, Primitive.Cylinder, "Cap", new Vector3(0f, 0.92f, 0f), new Vector3(0.9f, 0.1f, 0.9f), new Colour(0.2f, 0.35f, 0.8f));
+        PrimitivePart.Add(stage, cap, Primitive.Cube, "Peak", new Vector3(0f, -0.4f, -0.55f), new Vector3(0.8f, 0.6f, 0.5f), new Colour(0.15f, 0.28f, 0.7f));
+        PrimitivePart.Add(stage, jacket, Primitive.Cube, "Backpack", new Vector3(0f, 0.15f, 0.5f), new Vector3(0.6f, 0.7f, 0.3f), new Colour(0.3f, 0.45f, 0.3f));
     }
 
     static void BuildHud(Stage stage, PlaygroundParts parts, Player avatar)
