@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.World;
@@ -56,6 +57,30 @@ public sealed class StreetHelperTests : IDisposable
 
         Assert.Equal(1, restocker.Placed);
         Assert.Contains(Stage.Objects.All, o => o.Name == "Firecracker" && !o.IsTemplate);
+    }
+
+    [Fact]
+    public void A_walker_running_into_a_loose_body_sends_it_off_away_from_itself()
+    {
+        var ground = Stage.CreateObject("Ground");
+        ground.Add<BoxCollider>(c => { c.Size = new Vector3(40f, 1f, 40f); c.Center = new Vector3(0f, -0.5f, 0f); });
+        var loose = Stage.CreateObject("Bin");
+        loose.Placement.Position = new Vector3(0f, 0.5f, 0f);
+        loose.Add<BoxCollider>();
+        var body = loose.Add<PhysicsBody>(b => b.Mass = 3f);
+        var walker = Stage.CreateObject("Walker");
+        walker.Placement.Position = new Vector3(-3f, 1.02f, 0f);
+        var mover = walker.Add<CharacterMover>();
+        walker.Add<PropKick>();
+
+        for (int i = 0; i < 40 && body.Velocity.X < 1f; i++)
+        {
+            mover.Move(new Vector3(0.1f, -0.01f, 0f));
+            game.Step();
+        }
+
+        Assert.InRange(body.Velocity.X, 3f, 4.5f);
+        Assert.InRange(MathF.Abs(body.Velocity.Z), 0f, 0.2f);
     }
 
     [Fact]

@@ -51,6 +51,6 @@ public static class PlaygroundLava
             e.ShapeAngle = 15f;
             e.ShapeRadius = Reach * 0.7f;
         });
-        PlaygroundLayout.Sign(stage, parts, parts.world, "LAVA", Pool + new Vector3(0f, 0f, 15f), new Colour(0.8f, 0.35f, 0.1f));
+        PlaygroundLayout.Sign(stage, parts, parts.world, "LAVA", Pool + new Vector3(-15f, 0f, 0f), new Colour(0.8f, 0.35f, 0.1f));
     }
 }

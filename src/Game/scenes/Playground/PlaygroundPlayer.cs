@@ -34,6 +34,7 @@ public static class PlaygroundPlayer
         Walker(stage, player);
         var mover = player.Add<CharacterMover>();
         var avatar = player.Add<Player>(p => p.curHP = p.maxHP = 100f);
+        player.Add<PropKick>();
         parts.controls = player.Add<ArenaControls>(c =>
         {
             c.mover = mover;

@@ -94,17 +94,17 @@ public static class PlaygroundSky
     {
         var ship = stage.CreateObject("Space Ship");
         ship.Placement.LocalPosition = new Vector3(0f, 8f, 0f);
-        PrimitivePart.Add(stage, ship, Primitive.Sphere, "Saucer", Vector3.Zero, new Vector3(3.2f, 0.55f, 3.2f), new Colour(0.62f, 0.66f, 0.72f));
-        PrimitivePart.Add(stage, ship, Primitive.Sphere, "Dome", new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.9f, 1.3f), new Colour(0.5f, 0.9f, 1f)).Get<Renderer>()!.Material.Lit = false;
-        PrimitivePart.Add(stage, ship, Primitive.Cube, "Nose", new Vector3(0f, 0f, -1.55f), new Vector3(0.3f, 0.15f, 0.3f), new Colour(1f, 0.3f, 0.25f)).Get<Renderer>()!.Material.Lit = false;
+        PrimitivePart.Add(stage, ship, Primitive.Sphere, "Saucer", Vector3.Zero, new Vector3(2.6f, 0.45f, 2.6f), new Colour(0.62f, 0.66f, 0.72f));
+        PrimitivePart.Add(stage, ship, Primitive.Sphere, "Dome", new Vector3(0f, 0.3f, 0f), new Vector3(1.1f, 0.75f, 1.1f), new Colour(0.5f, 0.9f, 1f)).Get<Renderer>()!.Material.Lit = false;
+        PrimitivePart.Add(stage, ship, Primitive.Cube, "Nose", new Vector3(0f, 0f, -1.25f), new Vector3(0.3f, 0.15f, 0.3f), new Colour(1f, 0.3f, 0.25f)).Get<Renderer>()!.Material.Lit = false;
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.Tau / 8f;
-            PrimitivePart.Add(stage, ship, Primitive.Sphere, "Light", new Vector3(MathF.Cos(angle) * 1.45f, -0.1f, MathF.Sin(angle) * 1.45f), new Vector3(0.18f), i % 2 == 0 ? new Colour(1f, 0.9f, 0.3f) : new Colour(0.3f, 1f, 0.6f))
+            PrimitivePart.Add(stage, ship, Primitive.Sphere, "Light", new Vector3(MathF.Cos(angle) * 1.15f, -0.08f, MathF.Sin(angle) * 1.15f), new Vector3(0.15f), i % 2 == 0 ? new Colour(1f, 0.9f, 0.3f) : new Colour(0.3f, 1f, 0.6f))
                 .Get<Renderer>()!.Material.Lit = false;
         }
         var shot = ShotTemplate(stage);
-        ship.Add<SpaceShipParent>(p => p.height = 5f);
+        ship.Add<SpaceShipParent>(p => p.height = 6f);
         ship.Add<SwarmCenter>(s => s.speed = 24f);
         ship.Add<SpaceShip>(s => s.prefabShot = shot);
     }
