@@ -76,7 +76,9 @@ public sealed class PlaygroundAutoplay : Component
         yield return WalkTo(new Vector3(15.5f, 0f, -5f));
         yield return WalkTo(new Vector3(18.5f, 0f, -5f), timeout: 3f);
         yield return WalkTo(new Vector3(12f, 0f, -8f));
-        yield return Watch(new Vector3(30f, 0f, -14f), 12f);
+        yield return Watch(new Vector3(30f, 0f, -14f), 4f);
+        yield return WalkTo(new Vector3(24f, 0f, -20f));
+        yield return Watch(new Vector3(32f, 0f, -14f), 10f);
 
         foreach (var volume in PlaygroundFog.Volumes)
         {

@@ -146,6 +146,7 @@ public static class PlaygroundStreet
         {
             b.IsKinematic = true;
             b.Mass = mass;
+            b.Bounciness = 0.5f;
         });
         prop.Add<ActivateOnCollision>(a => a.triggerRadius = trigger);
         return prop;
