@@ -21,8 +21,8 @@ static class WindowRunner
         var stage = session.Stage;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(Width, Height, "Kivo");
-        SetWindowMinSize(320, 240);
+        InitWindow(options.Window.Width, options.Window.Height, "Kivo");
+        SetWindowMinSize(HostCommandLine.MinimumWindow.Width, HostCommandLine.MinimumWindow.Height);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         int exitCode = 0;

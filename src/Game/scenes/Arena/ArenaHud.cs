@@ -17,7 +17,7 @@ public static class ArenaHud
         canvas.Add<ScreenCanvas>();
         var services = stage.CreateObject("Match");
         LabSelect? select = null;
-        var selection = ArenaSelection.BuildScreen(stage, canvas, () => select!);
+        var selection = ArenaSelection.BuildScreen(stage, canvas, parts.chosen, () => select!);
         ArenaWallet.Build(stage, canvas, selection);
 
         var game = stage.CreateObject("Game Screen", canvas);
@@ -77,6 +77,7 @@ public static class ArenaHud
             s.endGameContainer = end;
             s.selectItems = selection.Cards;
             s.selectModels = parts.models;
+            s.itemIndex = parts.chosen;
         });
         services.Add<LabGame>(g =>
         {

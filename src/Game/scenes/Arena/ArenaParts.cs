@@ -19,4 +19,7 @@ public sealed class ArenaParts
     public SceneObject camera = null!;
     public SceneObject showroom = null!;
     public SceneObject[] models = [];
+
+    /// <summary>The carousel's item at the start: the weapon last chosen in the menu.</summary>
+    public int chosen;
 }

@@ -38,9 +38,9 @@ public static class ArenaPlayerRig
         pivot.Placement.LocalPosition = new Vector3(0.45f, 0.45f, 0f);
         var effect = ShotTemplate(stage, "Player Shot", true);
         var reload = stage.CreateObject("Reload Sound", player).Add<AudioSource>(a => a.Clip = ArenaHud.SoundNamed(stage, "Reload"));
-        var weapons = new Weapon[ArenaWeapons.All.Length];
+        var weapons = new Weapon[WeaponCatalogue.All.Length];
         for (int i = 0; i < weapons.Length; i++)
-            weapons[i] = BuildWeapon(stage, pivot, ArenaWeapons.All[i], effect, marker, reload);
+            weapons[i] = BuildWeapon(stage, pivot, WeaponCatalogue.All[i], effect, marker, reload);
 
         parts.avatar = player.Add<Player>(p =>
         {
@@ -55,7 +55,7 @@ public static class ArenaPlayerRig
         });
     }
 
-    static Weapon BuildWeapon(Stage stage, SceneObject pivot, ArenaWeapons.Loadout loadout, SceneObject effect, SceneObject marker, AudioSource reload)
+    static Weapon BuildWeapon(Stage stage, SceneObject pivot, WeaponCatalogue.Entry loadout, SceneObject effect, SceneObject marker, AudioSource reload)
     {
         var holder = stage.CreateObject(loadout.Name, pivot);
         var gun = stage.CreateObject("Model", holder);

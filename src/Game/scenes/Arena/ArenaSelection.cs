@@ -17,10 +17,10 @@ public static class ArenaSelection
         pedestal.Placement.LocalPosition = new Vector3(0f, 0.25f, 0f);
         pedestal.Placement.LocalScale = new Vector3(3f, 0.25f, 3f);
         pedestal.Get<Renderer>()!.Material = new Material("pedestal") { Colour = new Colour(0.85f, 0.8f, 0.6f) };
-        parts.models = new SceneObject[ArenaWeapons.All.Length];
+        parts.models = new SceneObject[WeaponCatalogue.All.Length];
         for (int i = 0; i < parts.models.Length; i++)
         {
-            var loadout = ArenaWeapons.All[i];
+            var loadout = WeaponCatalogue.All[i];
             var model = stage.CreateObject(loadout.Name + " Model", parts.showroom);
             model.Placement.LocalPosition = Showroom;
             model.Add<Turntable>();
@@ -35,7 +35,7 @@ public static class ArenaSelection
                 grip.Placement.LocalScale = new Vector3(0.25f, 0.6f, 0.3f);
                 grip.Get<Renderer>()!.Material = new Material("grip") { Colour = new Colour(0.2f, 0.15f, 0.1f) };
             }
-            model.SetActive(i == 0);
+            model.SetActive(i == parts.chosen);
             parts.models[i] = model;
         }
         parts.camera = stage.CreateObject("Main Camera");
@@ -55,25 +55,25 @@ public static class ArenaSelection
     /// <summary>The selection screen, its item cards and the area that holds them; cards 1 to 6 carry the weapons' lock items.</summary>
     public sealed record Screen(SceneObject Root, SceneObject CardArea, SceneObject[] Cards, List<LockItem> Locks);
 
-    public static Screen BuildScreen(Stage stage, SceneObject canvas, Func<LabSelect> select)
+    public static Screen BuildScreen(Stage stage, SceneObject canvas, int chosen, Func<LabSelect> select)
     {
         var screen = stage.CreateObject("Select Screen", canvas);
         ArenaWidgets.Label(stage, screen, "Title", "CHOOSE YOUR WEAPON", new Vector2(0.5f, 0f), new Vector2(0f, 50f), 44f, new Colour(1f, 0.9f, 0.4f));
         var area = ArenaWidgets.Panel(stage, screen, "Card Area", new Vector2(0.22f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), Colour.Clear);
-        var cards = new SceneObject[ArenaWeapons.All.Length];
+        var cards = new SceneObject[WeaponCatalogue.All.Length];
         var locks = new List<LockItem>();
         for (int i = 0; i < cards.Length; i++)
         {
-            var loadout = ArenaWeapons.All[i];
+            var loadout = WeaponCatalogue.All[i];
             var card = ArenaWidgets.Panel(stage, area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
-            ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, Colour.Lerp(loadout.Colour, Colour.White, 0.45f));
-            ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {1f / loadout.Delay:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), 20f);
-            ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 20f);
+            ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, loadout.Tint);
+            ArenaWidgets.Panel(stage, card, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(84f, 84f), loadout.Tint, loadout.Icon);
+            ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {loadout.Rate:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), 20f);
+            ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 42f), 20f);
             ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f));
-            // Same kinds and order as the menu's armory, so both scenes share the "lockitem_" keys.
-            if (i > 0)
-                locks.Add(LockItemCards.Attach(card, LockItemCards.ArenaWeaponLocks[i - 1]));
-            card.SetActive(i == 0);
+            if (loadout.Lock is { } kind)
+                locks.Add(LockItemCards.Attach(card, kind));
+            card.SetActive(i == chosen);
             cards[i] = card;
         }
         var arrows = new Colour(0.95f, 0.75f, 0.2f);
