@@ -3,6 +3,7 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The selection screen: a card and a turning 3D model per item, arrows, the start button and the locks.</summary>
@@ -52,14 +53,24 @@ public static class ArenaSelection
         });
     }
 
-    /// <summary>The selection screen, its item cards and the area that holds them; cards 1 to 6 carry the weapons' lock items.</summary>
-    public sealed record Screen(SceneObject Root, SceneObject CardArea, SceneObject[] Cards, List<LockItem> Locks);
+    /// <summary>
+    /// The selection screen, its item cards and the area that holds them (cards of locked weapons carry their lock
+    /// items), and the blocks its layout places: the bar with the title, the carousel and the window on the model.
+    /// </summary>
+    public sealed record Screen(SceneObject Root, SceneObject CardArea, SceneObject[] Cards, List<LockItem> Locks,
+        SpriteWidget Top, SpriteWidget Carousel, SpriteWidget Showroom);
 
     public static Screen BuildScreen(Stage stage, SceneObject canvas, int chosen, Func<LabSelect> select)
     {
         var screen = stage.CreateObject("Select Screen", canvas);
-        ArenaWidgets.Label(stage, screen, "Title", "CHOOSE YOUR WEAPON", new Vector2(0.5f, 0f), new Vector2(0f, 50f), 44f, new Colour(1f, 0.9f, 0.4f));
-        var area = ArenaWidgets.Panel(stage, screen, "Card Area", new Vector2(0.22f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), Colour.Clear);
+        var top = ArenaWidgets.Panel(stage, screen, "Top", Vector2.Zero, Vector2.Zero, new Vector2(1280f, 100f), Colour.Clear);
+        var title = ArenaWidgets.Label(stage, top, "Title", "CHOOSE YOUR WEAPON", new Vector2(0f, 0.5f), new Vector2(24f, 0f), 44f, new Colour(1f, 0.9f, 0.4f));
+        title.Pivot = new Vector2(0f, 0.5f);
+        title.Size = new Vector2(520f, 62f);
+        title.Alignment = TextAlignment.Left;
+        var carousel = ArenaWidgets.Panel(stage, screen, "Carousel", Vector2.Zero, Vector2.Zero, new Vector2(520f, 420f), Colour.Clear);
+        var showroom = ArenaWidgets.Panel(stage, screen, "Showroom Window", Vector2.Zero, Vector2.Zero, new Vector2(420f, 420f), Colour.Clear);
+        var area = ArenaWidgets.Panel(stage, carousel, "Card Area", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 300f), Colour.Clear);
         var cards = new SceneObject[WeaponCatalogue.All.Length];
         var locks = new List<LockItem>();
         for (int i = 0; i < cards.Length; i++)
@@ -79,8 +90,8 @@ public static class ArenaSelection
         var arrows = new Colour(0.95f, 0.75f, 0.2f);
         ArenaWidgets.Button(stage, area, "Left", "<", new Vector2(0f, 0.5f), new Vector2(-50f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchLeft());
         ArenaWidgets.Button(stage, area, "Right", ">", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchRight());
-        ArenaWidgets.Button(stage, screen, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
-        return new Screen(screen, area, cards, locks);
+        ArenaWidgets.Button(stage, carousel, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
+        return new Screen(screen, area, cards, locks, top.Get<SpriteWidget>()!, carousel.Get<SpriteWidget>()!, showroom.Get<SpriteWidget>()!);
     }
 
     /// <summary>A locked weapon opens its unlock dialog instead of the match.</summary>
