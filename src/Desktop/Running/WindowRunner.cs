@@ -35,6 +35,8 @@ static class WindowRunner
         audio.Attach(stage);
         var input = new RaylibInput(stage.Input);
         stage.Input.AddSource(input);
+        if (MouseButtonHook.Install(input.Presses) is { } why)
+            stage.Log.Warning($"quick clicks between two frames may be missed: {why}");
         try
         {
             var clock = Stopwatch.StartNew();
