@@ -6,7 +6,7 @@ namespace Kivo.Desktop.Input;
 /// Remembers every key and mouse button that went down since the engine last read the devices, as the window
 /// reports them, so a press released before the next frame (a tap, a quick click) still reaches the game.
 /// </summary>
-sealed class PressLatch
+sealed class PressLatch : IInputSource
 {
     readonly HashSet<Key> keys = new();
     readonly HashSet<PointerButton> buttons = new();
@@ -16,7 +16,7 @@ sealed class PressLatch
     public void Press(PointerButton button) => buttons.Add(button);
 
     /// <summary>Hands the presses to the frame being read and forgets them.</summary>
-    public void DrainInto(InputFrame frame)
+    public void Read(InputFrame frame)
     {
         frame.KeysPressed.UnionWith(keys);
         frame.ButtonsPressed.UnionWith(buttons);

@@ -31,7 +31,7 @@ sealed class RaylibInput(InputState state) : IInputSource
         for (var pressed = (KeyboardKey)GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)GetKeyPressed())
             if (engineKeys.TryGetValue(pressed, out var key))
                 Presses.Press(key);
-        Presses.DrainInto(frame);
+        Presses.Read(frame);
         foreach (var (key, raylib) in KeyMap.All)
             if (IsKeyDown(raylib))
                 frame.KeysDown.Add(key);

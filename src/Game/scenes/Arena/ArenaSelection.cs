@@ -77,11 +77,11 @@ public static class ArenaSelection
         {
             var loadout = WeaponCatalogue.All[i];
             var card = ArenaWidgets.Panel(stage, area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
-            ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, loadout.Tint);
+            Fit(ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, loadout.Tint));
             ArenaWidgets.Panel(stage, card, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(84f, 84f), loadout.Tint, loadout.Icon);
-            ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {loadout.Rate:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), 20f);
-            ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 42f), 20f);
-            ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f));
+            Fit(ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {loadout.Rate:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), 20f));
+            Fit(ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 42f), 20f));
+            Fit(ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f)));
             if (loadout.Lock is { } kind)
                 locks.Add(LockItemCards.Attach(card, kind));
             card.SetActive(i == chosen);
@@ -93,6 +93,9 @@ public static class ArenaSelection
         ArenaWidgets.Button(stage, carousel, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
         return new Screen(screen, area, cards, locks, top.Get<SpriteWidget>()!, carousel.Get<SpriteWidget>()!, showroom.Get<SpriteWidget>()!);
     }
+
+    /// <summary>A card's line of text, as wide as the card.</summary>
+    static void Fit(TextLabel label) => label.Size = label.Size with { X = 320f };
 
     /// <summary>A locked weapon opens its unlock dialog instead of the match.</summary>
     static void Start(LabSelect select)
