@@ -27,25 +27,9 @@ public sealed class MeshCollider : Collider
             yield return new PointCloudShape(vertices);
             yield break;
         }
-        var indices = WithoutFlatTriangles(vertices, mesh.Indices);
-        if (indices.Length == 0)
-            yield break;
-        var triangles = new TriangleMesh(vertices, indices);
+        // Slivers of zero area (a road bend, a lot corner) carry no surface: leave them out instead of failing.
+        var triangles = new TriangleMesh(vertices, mesh.Indices, ignoreDegenerated: true);
         foreach (var shape in TriangleShape.CreateAllShapes(triangles))
             yield return shape;
-    }
-
-    /// <summary>Triangles of no area (collinear or repeated corners) have no surface to hit; the library refuses them.</summary>
-    static int[] WithoutFlatTriangles(JVector[] vertices, int[] indices)
-    {
-        var kept = new List<int>(indices.Length);
-        for (int i = 0; i + 2 < indices.Length; i += 3)
-        {
-            var a = vertices[indices[i]];
-            var cross = JVector.Cross(vertices[indices[i + 1]] - a, vertices[indices[i + 2]] - a);
-            if (cross.LengthSquared() > 1e-12f)
-                kept.AddRange([indices[i], indices[i + 1], indices[i + 2]]);
-        }
-        return kept.Count == indices.Length ? indices : kept.ToArray();
     }
 }

@@ -74,4 +74,20 @@ public class GraphFileTests : IDisposable
         Assert.Contains("could not save", error);
         Assert.Equal(old, File.ReadAllText(path));
     }
+
+    [Fact]
+    public void A_snapshot_in_memory_restores_the_city_and_a_bad_one_is_refused()
+    {
+        using var f = new RoadFixture();
+        f.Grid(2, 2, 70f);
+        f.BuildCells();
+        string snapshot = f.Graph.WriteCity();
+        string before = Summary(f.Graph);
+        f.Graph.ClearGraph();
+        Assert.Null(f.Graph.ReadCity(snapshot));
+        f.Graph.GeneratePending();
+        Assert.Equal(before, Summary(f.Graph));
+        Assert.Contains("corrupt", f.Graph.ReadCity(snapshot[..^10]));
+        Assert.Equal(before, Summary(f.Graph));
+    }
 }

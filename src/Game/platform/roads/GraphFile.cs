@@ -55,7 +55,7 @@ public static class GraphFile
         {
             if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
                 Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(data, Options));
+            File.WriteAllText(temporary, Serialize(data));
             File.Move(temporary, path, overwrite: true);
             return true;
         }
@@ -67,25 +67,39 @@ public static class GraphFile
         }
     }
 
+    /// <summary>The file's text for a network.</summary>
+    public static string Serialize(GraphFileData data) => JsonSerializer.Serialize(data, Options);
+
     /// <summary>Reads and checks a file; null with the reason when it is missing, corrupt, newer or inconsistent.</summary>
     public static GraphFileData? Read(string path, out string error)
     {
-        GraphFileData? data;
+        string text;
         try
         {
-            data = JsonSerializer.Deserialize<GraphFileData>(File.ReadAllText(path), Options);
+            text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"could not read the city file {path}: {e.Message}";
             return null;
         }
+        return Parse(text, $"the city file {path}", out error);
+    }
+
+    /// <summary>Checks a network's text; null with the reason (naming <paramref name="source"/>) when it cannot be used.</summary>
+    public static GraphFileData? Parse(string text, string source, out string error)
+    {
+        GraphFileData? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<GraphFileData>(text, Options);
+        }
         catch (JsonException e)
         {
-            error = $"the city file {path} is corrupt: {e.Message}";
+            error = $"{source} is corrupt: {e.Message}";
             return null;
         }
-        error = data is null ? $"the city file {path} is empty" : Problem(data) is { } problem ? $"the city file {path} {problem}" : "";
+        error = data is null ? $"{source} is empty" : Problem(data) is { } problem ? $"{source} {problem}" : "";
         return error == "" ? data : null;
     }
 

@@ -16,9 +16,24 @@ public sealed partial class RoadGraph
     /// Replaces the network by the one in the file. A missing, corrupt, newer or inconsistent file is refused with
     /// the reason (also logged) and the current city stays as it was.
     /// </summary>
-    public bool Load(string path, out string error)
+    public bool Load(string path, out string error) => Restore(GraphFile.Read(path, out error), error);
+
+    /// <summary>The network as the text of a city file, for snapshots kept in memory.</summary>
+    public string WriteCity()
     {
-        var data = GraphFile.Read(path, out error);
+        GeneratePending();
+        return GraphFile.Serialize(GraphFile.Capture(this));
+    }
+
+    /// <summary>Replaces the network by one from <see cref="WriteCity"/>; null when done, else the reason (the city stays).</summary>
+    public string? ReadCity(string text)
+    {
+        var data = GraphFile.Parse(text ?? "", "the city text", out string error);
+        return Restore(data, error) ? null : error;
+    }
+
+    bool Restore(GraphFileData? data, string error)
+    {
         if (data is null)
         {
             Stage.Log.Error(error);
