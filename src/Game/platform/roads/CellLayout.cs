@@ -42,18 +42,18 @@ public static class CellLayout
         if (block is null)
         {
             // Too small for the road width: the cell keeps a surface to be picked by, and nothing on it.
-            PolygonMeshes.Drape(surface, face, ground, input.RoadHeight, SurfaceLift, 8f);
+            PolygonMeshes.Drape(surface, face, ground, input.RoadHeight, SurfaceLift, 24f);
             PolygonMeshes.Drape(pick, face, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity);
             return Pack();
         }
-        PolygonMeshes.Drape(surface, block, ground, input.RoadHeight, SurfaceLift, 8f);
+        PolygonMeshes.Drape(surface, block, ground, input.RoadHeight, SurfaceLift, 24f);
         PolygonMeshes.Drape(pick, block, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity);
         var inner = Largest(block.Buffer(-SidewalkWidth));
         if (inner is null)
             return Pack();
         var ring = block.Difference(inner);
         foreach (var piece in Polygons(ring))
-            PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 8f);
+            PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 40f);
         var random = new Random(input.Seed);
         var streetLines = StreetGrowth.Grow(inner, input, random);
         Geometry buildable = inner;
