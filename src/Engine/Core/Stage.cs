@@ -40,8 +40,11 @@ public sealed partial class Stage
 
     public IReadOnlyList<SceneObject> Templates => templates;
 
-    /// <summary>Raised for every exception a callback throws, after it is logged (the crash reporter listens).</summary>
-    public event Action<Exception>? ExceptionRaised;
+    /// <summary>
+    /// Raised for every exception a callback throws, after it is logged, with the component that threw it (null when
+    /// none). The crash reporter listens; it may subscribe from any thread.
+    /// </summary>
+    public event Action<Exception, Component?>? ExceptionRaised;
 
     /// <summary>One frame, in this order; <paramref name="realSeconds"/> is the real time since the last frame.</summary>
     public void Tick(float realSeconds)
@@ -229,12 +232,17 @@ public sealed partial class Stage
 
     public SceneObject? FindByName(string name) => Objects.Walk().FirstOrDefault(o => o.Name == name);
 
-    /// <summary>Tells every live component that the app is closing.</summary>
-    public void Quit() => Lifecycle.Run(nameof(Component.OnAppQuit), static c => c.OnAppQuit(), requireStarted: false);
+    /// <summary>Tells every live component that the app is closing, then every module.</summary>
+    public void Quit()
+    {
+        Lifecycle.Run(nameof(Component.OnAppQuit), static c => c.OnAppQuit(), requireStarted: false);
+        foreach (var module in modules)
+            module.Quit();
+    }
 
     internal void ReportException(Exception exception, Component? component)
     {
         Log.Error($"{exception.GetType().Name} in {component?.ToString() ?? "the frame"}: {exception.Message}\n{exception.StackTrace}");
-        ExceptionRaised?.Invoke(exception);
+        ExceptionRaised?.Invoke(exception, component);
     }
 }

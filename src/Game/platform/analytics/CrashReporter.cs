@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text;
+using Kivo.Engine.Core;
+
+namespace Kivo.Game.Platform;
+
+/// <summary>
+/// The crash-reporting side of the analytics SDK, started once. Every exception that escapes a component's
+/// callback or a worker task becomes a file <c>crashes/yyyyMMdd-HHmmss-N.txt</c> in the data folder, with its
+/// message, type, where it came from, the scene, the frame, the analytics session and the stack. Reports may come
+/// from any thread; a report that cannot be written is logged and the game goes on.
+/// </summary>
+public sealed class CrashReporter
+{
+    public const string Folder = "crashes";
+
+    readonly AnalyticsSdk sdk;
+    readonly Lock writing = new();
+    int count;
+
+    internal CrashReporter(AnalyticsSdk sdk)
+    {
+        this.sdk = sdk;
+        sdk.Stage.ExceptionRaised += (exception, component) => Record(exception, component?.ToString() ?? "the frame");
+    }
+
+    /// <summary>Reports written in this run.</summary>
+    public int Count => Volatile.Read(ref count);
+
+    internal void Record(Exception exception, string where)
+    {
+        var stage = sdk.Stage;
+        var now = sdk.Time.GetUtcNow().UtcDateTime;
+        var text = new StringBuilder()
+            .Append("message: ").AppendLine(exception.Message)
+            .Append("type: ").AppendLine(exception.GetType().FullName)
+            .Append("where: ").AppendLine(where)
+            .Append("scene: ").AppendLine(stage.Scenes.Current?.Name ?? "none")
+            .Append("frame: ").AppendLine(stage.Clock.FrameCount.ToString(CultureInfo.InvariantCulture))
+            .Append("session: ").AppendLine(sdk.SessionId ?? "none")
+            .Append("time: ").AppendLine(now.ToString("O", CultureInfo.InvariantCulture))
+            .AppendLine("stack:")
+            .AppendLine(exception.ToString())
+            .ToString();
+        try
+        {
+            lock (writing)
+                Write(now, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stage.Log.Error($"crash report cannot be written to {stage.Data.File(Folder)}: {e.Message}");
+        }
+    }
+
+    void Write(DateTime now, string text)
+    {
+        var folder = sdk.Stage.Data.File(Folder);
+        Directory.CreateDirectory(folder);
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        // A report of an earlier run in the same second keeps its name: take the next number.
+        for (int n = count + 1; ; n++)
+        {
+            try
+            {
+                using var file = new FileStream(Path.Combine(folder, $"{stamp}-{n}.txt"), FileMode.CreateNew, FileAccess.Write);
+                file.Write(Encoding.UTF8.GetBytes(text));
+                count++;
+                return;
+            }
+            catch (IOException) when (File.Exists(Path.Combine(folder, $"{stamp}-{n}.txt")))
+            {
+            }
+        }
+    }
+}
