@@ -56,7 +56,8 @@ public class Analytics : Component
         DebugLog("Set user properties.");
         Sdk.SetUserProperty(AnalyticsSdk.UserPropertySignUpMethod, Stage.Device.Platform);
         Sdk.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
-        if (Interlocked.Exchange(ref initRaised, 1) == 0)
+        // Only the registered service speaks for the SDK.
+        if (Instance == this && Interlocked.Exchange(ref initRaised, 1) == 0)
             OnAnalyticsInit?.Invoke();
     }
 

@@ -18,6 +18,7 @@ public sealed class AnalyticsSdk : StageModule
     static readonly KeyValuePair<string, string>[] noProperties = [];
 
     readonly AnalyticsSession session = new();
+    readonly List<(double Due, DependencyStatus Answer, Action<DependencyStatus> Completion)> checks = new();
     readonly Lock properties = new();
     KeyValuePair<string, string>[] userProperties = noProperties;
     EventOutbox? outbox;
@@ -52,17 +53,26 @@ public sealed class AnalyticsSdk : StageModule
     // Start-up
 
     /// <summary>
-    /// Checks the SDK's dependencies on a worker thread and calls <paramref name="completion"/> there with the
-    /// answer. An exception that escapes it is logged and, once crash reporting runs, reported.
+    /// Checks the SDK's dependencies, which takes <see cref="AnalyticsSdkSettings.DependencyCheckSeconds"/> of the
+    /// stage's real time, and then calls <paramref name="completion"/> on a worker thread with the answer. An
+    /// exception that escapes it is logged and, once crash reporting runs, reported.
     /// </summary>
     public void CheckAndFixDependencies(Action<DependencyStatus> completion)
     {
         var settings = Settings;
-        RunOnWorker(async () =>
+        checks.Add((Stage.Clock.RealTime + settings.DependencyCheckSeconds, settings.DependencyCheck, completion));
+    }
+
+    protected override void FrameEnded()
+    {
+        for (int i = checks.Count - 1; i >= 0; i--)
         {
-            await Task.Delay(TimeSpan.FromSeconds(settings.DependencyCheckSeconds)).ConfigureAwait(false);
-            completion(settings.DependencyCheck);
-        });
+            var (due, answer, completion) = checks[i];
+            if (Stage.Clock.RealTime < due)
+                continue;
+            checks.RemoveAt(i);
+            RunOnWorker(() => completion(answer));
+        }
     }
 
     /// <summary>The SDK's application object; getting it the first time starts crash reporting.</summary>
@@ -129,11 +139,11 @@ public sealed class AnalyticsSdk : StageModule
     // Worker tasks
 
     /// <summary>Runs work on a pool thread; an exception that escapes it is logged and reported as a crash.</summary>
-    public void RunOnWorker(Func<Task> work) => _ = Task.Run(async () =>
+    public void RunOnWorker(Action work) => ThreadPool.QueueUserWorkItem(_ =>
     {
         try
         {
-            await work().ConfigureAwait(false);
+            work();
         }
         catch (Exception exception)
         {

@@ -15,6 +15,7 @@ public sealed class ArenaScene : SceneDefinition
         ArenaBots.Build(stage, parts);
         ArenaSelection.BuildModels(stage, parts);
         ArenaHud.Build(stage, parts);
+        ArenaAnalytics.Build(stage);
     }
 
     public override void BeginAutoplay(Stage stage) => stage.CreateObject("Autoplay").Add<ArenaAutoplay>();

@@ -9,6 +9,7 @@ public sealed class MenuScene : SceneDefinition
         MenuBackdrop.Build(stage);
         MenuScreen.Build(stage);
         MenuShop.Build(stage);
+        MenuAnalytics.Build(stage);
     }
 
     /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>
