@@ -19,6 +19,8 @@ public sealed class HostCommandLine
     readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/kivo or ~/.local/share/kivo)", HelpName = "DIR" };
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's randomness, to replay a run", HelpName = "N" };
     readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the scene's scripted player play" };
+    readonly Command report = new("report", "Print the data folder's analytics: events per name and day, sessions, crash reports");
+    readonly Option<string?> reportDataDir = new("--data-dir") { Description = "Data folder to report on", HelpName = "DIR" };
 
     public HostCommandLine(SceneRegistry scenes)
     {
@@ -33,6 +35,8 @@ public sealed class HostCommandLine
         });
         foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay })
             root.Options.Add(option);
+        report.Options.Add(reportDataDir);
+        root.Subcommands.Add(report);
     }
 
     /// <summary>
@@ -52,6 +56,7 @@ public sealed class HostCommandLine
         }
         HostOptions? options = null;
         root.SetAction(r => options = Read(r));
+        report.SetAction(r => ReportCommand.Run(r.GetValue(reportDataDir), output, error));
         exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return options;
     }
