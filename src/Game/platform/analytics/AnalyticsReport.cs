@@ -95,7 +95,8 @@ public static class AnalyticsReport
     {
         try
         {
-            return File.ReadLines(path).FirstOrDefault()?.Replace("message: ", "", StringComparison.Ordinal);
+            var first = File.ReadLines(path).FirstOrDefault();
+            return first is not null && first.StartsWith("message: ", StringComparison.Ordinal) ? first["message: ".Length..] : first;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
