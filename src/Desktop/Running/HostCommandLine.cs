@@ -45,6 +45,10 @@ public sealed class HostCommandLine
     /// </summary>
     public HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
+        HostOptions? options = null;
+        // Actions come before parsing: a root with subcommands but no action of its own would demand one.
+        root.SetAction(r => options = Read(r));
+        report.SetAction(r => ReportCommand.Run(r.GetValue(reportDataDir), output, error));
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -54,9 +58,6 @@ public sealed class HostCommandLine
             exitCode = UsageError;
             return null;
         }
-        HostOptions? options = null;
-        root.SetAction(r => options = Read(r));
-        report.SetAction(r => ReportCommand.Run(r.GetValue(reportDataDir), output, error));
         exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return options;
     }
