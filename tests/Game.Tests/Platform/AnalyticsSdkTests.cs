@@ -98,4 +98,18 @@ public sealed class AnalyticsSdkTests : IDisposable
         Assert.Equal("""{"time":"2026-03-01T23:40:00Z","session":"SESSION","name":"last_words","userProperties":{},"parameters":{"why":"quit"}}""",
             line.Replace(rig.Sdk.SessionId!, "SESSION"));
     }
+
+    [Fact]
+    public void Only_the_latest_crash_reports_are_kept()
+    {
+        var crashes = rig.Sdk.DefaultApp;
+        for (int i = 0; i < CrashReporter.MaxReports + 5; i++)
+            crashes.Record(new InvalidOperationException($"crash {i}"), "a test");
+
+        var kept = rig.CrashReports();
+        Assert.Equal(CrashReporter.MaxReports, kept.Length);
+        Assert.DoesNotContain(kept, r => r.StartsWith("message: crash 4\n"));
+        Assert.Contains(kept, r => r.StartsWith("message: crash 5\n"));
+        Assert.Contains(kept, r => r.StartsWith($"message: crash {CrashReporter.MaxReports + 4}\n"));
+    }
 }

@@ -7,12 +7,16 @@ namespace Kivo.Game.Platform;
 /// <summary>
 /// The crash-reporting side of the analytics SDK, started once. Every exception that escapes a component's
 /// callback or a worker task becomes a file <c>crashes/yyyyMMdd-HHmmss-N.txt</c> in the data folder, with its
-/// message, type, where it came from, the scene, the frame, the analytics session and the stack. Reports may come
-/// from any thread; a report that cannot be written is logged and the game goes on.
+/// message, type, where it came from, the scene, the frame, the analytics session and the stack. The latest
+/// <see cref="MaxReports"/> are kept. Reports may come from any thread; a report that cannot be written is logged
+/// and the game goes on.
 /// </summary>
 public sealed class CrashReporter
 {
     public const string Folder = "crashes";
+
+    /// <summary>Reports kept in the folder; an exception every frame would otherwise fill the disk.</summary>
+    public const int MaxReports = 500;
 
     readonly AnalyticsSdk sdk;
     readonly Lock writing = new();
@@ -66,11 +70,22 @@ public sealed class CrashReporter
                 using var file = new FileStream(Path.Combine(folder, $"{stamp}-{n}.txt"), FileMode.CreateNew, FileAccess.Write);
                 file.Write(Encoding.UTF8.GetBytes(text));
                 count++;
-                return;
+                break;
             }
             catch (IOException) when (File.Exists(Path.Combine(folder, $"{stamp}-{n}.txt")))
             {
             }
         }
+        var reports = Directory.GetFiles(folder, "*.txt").Select(f => (Path: f, Order: OrderOf(f))).Where(r => r.Order is not null);
+        foreach (var old in reports.OrderByDescending(r => r.Order).Skip(MaxReports))
+            File.Delete(old.Path);
+    }
+
+    /// <summary>"yyyyMMdd-HHmmss-N" as a sortable pair, or null for a file that is not a report.</summary>
+    static (string Stamp, int Number)? OrderOf(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        int dash = name.LastIndexOf('-');
+        return dash == 15 && int.TryParse(name.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? (name[..dash], n) : null;
     }
 }
