@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Kivo;
-using Kivo.Engine.App;
-using Kivo.Engine.Core;
 using Kivo.Game.Platform;
 
 namespace Kivo.Bench;
@@ -17,8 +15,7 @@ namespace Kivo.Bench;
 [InvocationCount(8192)]
 public class AnalyticsAddLogBenchmarks
 {
-    string folder = "";
-    Stage stage = null!;
+    BenchDataStage data = null!;
     Analytics service = null!;
     AnalyticsEvent withParameters = null!;
     AnalyticsEvent nameOnly = null!;
@@ -26,22 +23,17 @@ public class AnalyticsAddLogBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("kivo-bench-").FullName;
-        stage = new Stage { Data = DataFolder.Resolve(folder) };
-        service = stage.CreateObject("Analytics").Add<Analytics>();
+        data = new BenchDataStage();
+        service = data.Stage.CreateObject("Analytics").Add<Analytics>();
         withParameters = new AnalyticsEvent("match_start", [new EventParameter("weapon", "Pistol"), new EventParameter("score", 120L), new EventParameter("ratio", 0.5)]);
         nameOnly = new AnalyticsEvent("first_visit_menu");
     }
 
     [IterationCleanup]
-    public void WriteOut() => AnalyticsSdk.Of(stage).Flush();
+    public void WriteOut() => AnalyticsSdk.Of(data.Stage).Flush();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        stage.Quit();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => data.Dispose();
 
     [Benchmark]
     public void AddLogWithParameters() => service.AddLog(withParameters);

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Kivo.Engine.App;
-using Kivo.Engine.Core;
 using Kivo.Game.Platform;
 
 namespace Kivo.Bench;
@@ -14,27 +12,21 @@ namespace Kivo.Bench;
 public class AnalyticsWriterBenchmarks
 {
     const int Batch = 1000;
-    string folder = "";
-    Stage stage = null!;
+    BenchDataStage data = null!;
     AnalyticsSdk sdk = null!;
     EventParameter[] parameters = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("kivo-bench-").FullName;
-        stage = new Stage { Data = DataFolder.Resolve(folder) };
-        sdk = AnalyticsSdk.Of(stage);
+        data = new BenchDataStage();
+        sdk = AnalyticsSdk.Of(data.Stage);
         sdk.SetUserProperty(AnalyticsSdk.UserPropertySignUpMethod, "Linux");
         parameters = [new EventParameter("weapon", "Pistol"), new EventParameter("score", 120L), new EventParameter("ratio", 0.5)];
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        stage.Quit();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Cleanup() => data.Dispose();
 
     [Benchmark(OperationsPerInvoke = Batch)]
     public void WriteBatchOfAThousand()

@@ -150,6 +150,19 @@ public sealed partial class Stage
     /// <summary>Marks an object's whole tree to survive scene loads.</summary>
     public void KeepAcrossScenes(SceneObject sceneObject) => sceneObject.Root.SurvivesSceneLoads = true;
 
+    /// <summary>
+    /// A service that survives scene loads keeps the first copy: marks the newcomer's object to survive, and destroys
+    /// it at once when a live <paramref name="registered"/> copy is already there. True when the newcomer stays.
+    /// </summary>
+    public bool KeepFirstAcrossScenes(Component newcomer, Component? registered)
+    {
+        KeepAcrossScenes(newcomer.Owner);
+        if (!registered.IsAlive())
+            return true;
+        DestroyNow(newcomer.Owner);
+        return false;
+    }
+
     // Destroying objects
 
     /// <summary>Destroys at once: callbacks run now, and the object is gone for every later query in this frame.</summary>

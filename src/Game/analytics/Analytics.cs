@@ -26,15 +26,8 @@ public class Analytics : Component
 
     protected override void OnCreated()
     {
-        if (dntDestroyOnLoad)
-        {
-            Stage.KeepAcrossScenes(Owner);
-            if (Instance.IsAlive())
-            {
-                Stage.DestroyNow(Owner);
-                return;
-            }
-        }
+        if (dntDestroyOnLoad && !Stage.KeepFirstAcrossScenes(this, Instance))
+            return;
         Instance = this;
     }
 

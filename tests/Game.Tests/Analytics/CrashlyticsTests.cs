@@ -15,7 +15,8 @@ public sealed class CrashlyticsTests : IDisposable
     {
         var service = rig.AddService(debug);
         var test = service.Owner.Add<Crashlytics>(c => c.delayBetweenExceptions = delay);
-        rig.StepUntil(() => rig.Sdk.Crashes?.Count == 1);
+        // The worker logs the start's exception before it reports it, so nothing of it comes after this.
+        rig.StepUntil(() => rig.Sdk.Crashes?.Count >= 1);
         return test;
     }
 
