@@ -100,14 +100,21 @@ public sealed class AnalyticsSdkTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_latest_crash_reports_are_kept()
+    public void Only_the_latest_crash_reports_are_kept_those_of_earlier_runs_first_to_go_and_other_files_untouched()
     {
+        var folder = Directory.CreateDirectory(Path.Combine(rig.DataPath, CrashReporter.Folder)).FullName;
+        for (int i = 1; i <= 3; i++)
+            File.WriteAllText(Path.Combine(folder, $"20200101-000000-{i}.txt"), $"message: earlier run {i}\n");
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "message: not a report\n");
+
         var crashes = rig.Sdk.DefaultApp;
         for (int i = 0; i < CrashReporter.MaxReports + 5; i++)
             crashes.Record(new InvalidOperationException($"crash {i}"), "a test");
 
         var kept = rig.CrashReports();
-        Assert.Equal(CrashReporter.MaxReports, kept.Length);
+        Assert.Equal(CrashReporter.MaxReports + 1, kept.Length);
+        Assert.Contains("message: not a report\n", kept);
+        Assert.DoesNotContain(kept, r => r.StartsWith("message: earlier run"));
         Assert.DoesNotContain(kept, r => r.StartsWith("message: crash 4\n"));
         Assert.Contains(kept, r => r.StartsWith("message: crash 5\n"));
         Assert.Contains(kept, r => r.StartsWith($"message: crash {CrashReporter.MaxReports + 4}\n"));

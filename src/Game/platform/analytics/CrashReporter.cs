@@ -20,6 +20,7 @@ public sealed class CrashReporter
 
     readonly AnalyticsSdk sdk;
     readonly Lock writing = new();
+    Queue<string>? kept;
     int count;
 
     internal CrashReporter(AnalyticsSdk sdk)
@@ -61,24 +62,28 @@ public sealed class CrashReporter
     {
         var folder = sdk.Stage.Data.File(Folder);
         Directory.CreateDirectory(folder);
+        // The reports already there are listed once; later ones are counted as they are written.
+        kept ??= new Queue<string>(Directory.GetFiles(folder, "*.txt")
+            .Select(f => (Path: f, Order: OrderOf(f))).Where(r => r.Order is not null).OrderBy(r => r.Order).Select(r => r.Path));
         var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         // A report of an earlier run in the same second keeps its name: take the next number.
         for (int n = count + 1; ; n++)
         {
+            var path = Path.Combine(folder, $"{stamp}-{n}.txt");
             try
             {
-                using var file = new FileStream(Path.Combine(folder, $"{stamp}-{n}.txt"), FileMode.CreateNew, FileAccess.Write);
-                file.Write(Encoding.UTF8.GetBytes(text));
+                using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+                    file.Write(Encoding.UTF8.GetBytes(text));
                 count++;
+                kept.Enqueue(path);
                 break;
             }
-            catch (IOException) when (File.Exists(Path.Combine(folder, $"{stamp}-{n}.txt")))
+            catch (IOException) when (File.Exists(path))
             {
             }
         }
-        var reports = Directory.GetFiles(folder, "*.txt").Select(f => (Path: f, Order: OrderOf(f))).Where(r => r.Order is not null);
-        foreach (var old in reports.OrderByDescending(r => r.Order).Skip(MaxReports))
-            File.Delete(old.Path);
+        while (kept.Count > MaxReports)
+            File.Delete(kept.Dequeue());
     }
 
     /// <summary>"yyyyMMdd-HHmmss-N" as a sortable pair, or null for a file that is not a report.</summary>
