@@ -14,9 +14,9 @@ public static class ArenaAnalytics
     public static void Build(Stage stage)
     {
         AnalyticsSetup.AddFirstVisit(stage, "Arena");
-        var weapons = ArenaWeapons.All.Select(w => w.Name).ToArray();
+        var weapons = WeaponCatalogue.All.Select(w => w.Name).ToArray();
         var hud = stage.FindByName("HUD");
-        if (hud?.FindChild("Select Screen/Start") is { } start)
+        if (stage.FindByName("Start") is { } start)
         {
             var sender = AnalyticsSetup.SendOnClick(start, MatchStartEvent, new AnalyticsEventer_Parameter(WeaponParameter, weapons[0]));
             start.Add<SelectedItemParameter>(p =>

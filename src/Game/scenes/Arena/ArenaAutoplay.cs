@@ -58,12 +58,15 @@ public sealed class ArenaAutoplay : Component
             select.SwitchLeft();
         else if (frames == 100)
         {
+            // Back to the basic weapon, wherever the menu left the carousel.
+            while (select.itemIndex != 0)
+                select.SwitchLeft();
             startCurrency = Stage.Settings.GetInt("shopcurrency");
             // The script aims by itself; the person's mouse stays free.
             if (Player.Instance?.Owner.Get<ArenaControls>() is { } controls)
                 controls.lockPointer = false;
             // Through the start button, as a player does.
-            if (Stage.FindByName("Select Screen")?.FindChild("Start") is { } start)
+            if (Stage.FindByName("Start") is { } start)
                 Stage.Deliver(start, Button.ClickMessage);
             started = true;
         }
