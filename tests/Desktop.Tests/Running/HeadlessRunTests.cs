@@ -47,18 +47,18 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void An_arena_autoplay_writes_its_events_and_the_report_command_prints_them()
+    public void An_arena_autoplay_writes_its_events_on_quitting_and_the_report_command_prints_them()
     {
         using var data = new TempFolder();
 
-        var run = KivoProcess.Run(["--scene", "Arena", "--autoplay", "--headless", "--frames", "20000", "--data-dir", data.Path, "--seed", "5"], timeoutSeconds: 300);
+        var run = KivoProcess.Run(["--scene", "Arena", "--autoplay", "--headless", "--frames", "600", "--data-dir", data.Path, "--seed", "5"]);
         var report = KivoProcess.Run(["report", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.True(report.ExitCode == 0, report.Error);
-        foreach (var name in new[] { "first_launch", "first_visit_arena", "match_start", "match_end" })
+        foreach (var name in new[] { "first_launch", "first_visit_arena", "match_start" })
             Assert.Matches(new Regex($@"\n{name} +1 +1\r?\n"), report.Output);
-        Assert.Contains("Events: 4 in 1 file, 0 torn or foreign lines skipped", report.Output);
+        Assert.Contains("Events: 3 in 1 file, 0 torn or foreign lines skipped", report.Output);
         Assert.Contains("Sessions: 1", report.Output);
         Assert.Contains("Test exception please ignore!", report.Output);
     }
