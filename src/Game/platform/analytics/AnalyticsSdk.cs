@@ -23,6 +23,7 @@ public sealed class AnalyticsSdk : StageModule
     KeyValuePair<string, string>[] userProperties = noProperties;
     EventOutbox? outbox;
     CrashReporter? crashes;
+    object? startingCrashes;
     volatile bool collecting = true;
 
     AnalyticsSdk(Stage stage) : base(stage) { }
@@ -76,16 +77,7 @@ public sealed class AnalyticsSdk : StageModule
     }
 
     /// <summary>The SDK's application object; getting it the first time starts crash reporting.</summary>
-    public CrashReporter DefaultApp
-    {
-        get
-        {
-            if (Volatile.Read(ref crashes) is { } started)
-                return started;
-            Interlocked.CompareExchange(ref crashes, new CrashReporter(this), null);
-            return crashes!;
-        }
-    }
+    public CrashReporter DefaultApp => LazyInitializer.EnsureInitialized(ref crashes, ref startingCrashes, () => new CrashReporter(this));
 
     // Settings made at start-up, from any thread
 
