@@ -6,10 +6,13 @@ using Kivo.Engine.Screen;
 
 /// <summary>
 /// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, strafes
-/// left and right, turns to the nearest bot and holds the fire control until the match ends.
+/// left and right, turns to the nearest bot and holds the fire control until the match ends. After a few
+/// minutes it lays down its arms, so that a scripted run always reaches the end screen.
 /// </summary>
 public sealed class ArenaAutoplay : Component
 {
+    const float FightsForSeconds = 150f;
+
     readonly ScriptedInput input = new();
     readonly Dictionary<ShotEffect, int> seenShots = new();
     int frames;
@@ -46,8 +49,13 @@ public sealed class ArenaAutoplay : Component
             Finished = true;
             return;
         }
-        Strafe();
-        Fight();
+        if (game.timeInSeconds < FightsForSeconds)
+        {
+            Strafe();
+            Fight();
+        }
+        else
+            Surrender();
     }
 
     void Browse(LabSelect select)
@@ -105,6 +113,12 @@ public sealed class ArenaAutoplay : Component
             player.SetShotOn();
         CountShots();
         kills = LabGame.Instance!.gameScore / BotSystem.KillScore;
+    }
+
+    void Surrender()
+    {
+        input.ReleaseAll();
+        Player.Instance?.SetShotOff();
     }
 
     /// <summary>Every new player tracer is one shot.</summary>
