@@ -2,13 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, strafes
-/// left and right, turns to the nearest bot and holds the fire control until the match ends.
+/// left and right, turns to the nearest bot and holds the fire control until the match ends. After a few
+/// minutes it lays down its arms, so that a scripted run always reaches the end screen.
 /// </summary>
 public sealed class ArenaAutoplay : Component
 {
+    const float FightsForSeconds = 150f;
+
     readonly ScriptedInput input = new();
     readonly Dictionary<ShotEffect, int> seenShots = new();
     int frames;
@@ -45,8 +49,13 @@ public sealed class ArenaAutoplay : Component
             Finished = true;
             return;
         }
-        Strafe();
-        Fight();
+        if (game.timeInSeconds < FightsForSeconds)
+        {
+            Strafe();
+            Fight();
+        }
+        else
+            Surrender();
     }
 
     void Browse(LabSelect select)
@@ -57,11 +66,16 @@ public sealed class ArenaAutoplay : Component
             select.SwitchLeft();
         else if (frames == 100)
         {
+            // Back to the basic weapon, wherever the menu left the carousel.
+            while (select.itemIndex != 0)
+                select.SwitchLeft();
             startCurrency = Stage.Settings.GetInt("shopcurrency");
             // The script aims by itself; the person's mouse stays free.
             if (Player.Instance?.Owner.Get<ArenaControls>() is { } controls)
                 controls.lockPointer = false;
-            select.LoadGame();
+            // Through the start button, as a player does.
+            if (Stage.FindByName("Start") is { } start)
+                Stage.Deliver(start, Button.ClickMessage);
             started = true;
         }
     }
@@ -99,6 +113,12 @@ public sealed class ArenaAutoplay : Component
             player.SetShotOn();
         CountShots();
         kills = LabGame.Instance!.gameScore / BotSystem.KillScore;
+    }
+
+    void Surrender()
+    {
+        input.ReleaseAll();
+        Player.Instance?.SetShotOff();
     }
 
     /// <summary>Every new player tracer is one shot.</summary>
