@@ -120,9 +120,9 @@ public sealed class PlaygroundAutoplay : Component
         yield return Tap(Key.U);
         yield return Click(yard + new Vector3(-4f, 0f, 3f), PointerButton.Right);
         yield return Tap(Key.Delete);
-        yield return Click(yard + new Vector3(-8f, 0f, -7f), PointerButton.Left);
-        yield return Click(yard + new Vector3(6f, 0f, -7f), PointerButton.Left);
-        yield return Wait.Seconds(1f);
+        yield return Click(yard + new Vector3(-8f, 0f, -5f), PointerButton.Left);
+        yield return Click(yard + new Vector3(7f, 0f, -5f), PointerButton.Left);
+        yield return Watch(yard + new Vector3(-1f, 0f, -5f), 1f);
     }
 
     /// <summary>Turns to a point and walks forward until it is reached, or gives up after a while.</summary>

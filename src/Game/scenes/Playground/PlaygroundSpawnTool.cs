@@ -49,11 +49,11 @@ public static class PlaygroundSpawnTool
         PlaygroundLayout.Sign(stage, parts, parts.world, "SPAWN TOOL", Yard + new Vector3(0f, 0f, -10f), new Colour(0.2f, 0.55f, 0.6f));
     }
 
-    /// <summary>A flat cyan disc: its one renderer is what hiding the points switches off.</summary>
+    /// <summary>A low cyan puck: its one renderer is what hiding the points switches off.</summary>
     static SceneObject SpawnPointTemplate(Stage stage)
     {
         var point = stage.CreateTemplate("Spawn Point");
-        point.Placement.LocalScale = new Vector3(0.9f, 0.04f, 0.9f);
+        point.Placement.LocalScale = new Vector3(1.2f, 0.12f, 1.2f);
         point.Add<Renderer>(r =>
         {
             r.Shape = Primitive.Cylinder;

@@ -74,6 +74,7 @@ public static class PlaygroundSubway
         foreach (float side in new[] { -1f, 1f })
             PrimitivePart.Add(stage, station, Primitive.Cube, "Tiles", new Vector3(side * (HallHalfWidth - 0.02f), -Depth + wallHeight / 2f, middle), new Vector3(0.02f, wallHeight, length), Colour.White)
                 .Get<Renderer>()!.Material = tiles;
+        PrimitivePart.Add(stage, station, Primitive.Cube, "Ceiling", new Vector3(0f, Ceiling - 0.02f, middle), new Vector3(HallHalfWidth * 2f, 0.02f, length), new Colour(0.78f, 0.78f, 0.76f));
         var lamp = new Material("ceiling light") { Colour = new Colour(1f, 0.97f, 0.85f), Lit = false };
         for (int i = 0; i < 5; i++)
             PrimitivePart.Add(stage, station, Primitive.Cube, "Ceiling Light", new Vector3(0f, Ceiling - 0.06f, HallNear + 3f + i * 4.5f), new Vector3(4f, 0.1f, 0.6f), lamp.Colour)
