@@ -23,6 +23,9 @@ public class PlaygroundBenchmarks
     public void Setup()
     {
         stage = new Stage(seed: 9);
+        // The HUD's widgets and GUI passes run as they do in a game session.
+        _ = stage.Widgets;
+        _ = stage.Gui;
         stage.Scenes.Registry.Add(new PlaygroundScene());
         stage.Scenes.LoadNow(stage.Scenes.Registry.Find("Playground")!);
         stage.Tick(1f / 60f);

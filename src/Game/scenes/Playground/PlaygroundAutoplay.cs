@@ -16,6 +16,8 @@ public sealed class PlaygroundAutoplay : Component
 {
     const float Arrived = 1.2f;
     const float LegTimeout = 45f;
+    /// <summary>The scene's objects are looked through this seldom; what they show lasts longer than that.</summary>
+    const int CountEvery = 6;
 
     readonly ScriptedInput input = new();
     readonly HashSet<Fuse3D> fuses = new();
@@ -28,6 +30,7 @@ public sealed class PlaygroundAutoplay : Component
     SpawnSystem123? spawnTool;
     SceneObject? station;
     FogTrigger? lastFog;
+    Fuse? panelFuse;
     bool wasUnderground;
     int removed, fogEntered, subwaySwaps, refused, panelBursts;
     bool panelWasBurst;
@@ -179,6 +182,9 @@ public sealed class PlaygroundAutoplay : Component
 
     void Count()
     {
+        CountSwitches();
+        if (Clock.FrameCount % CountEvery != 0)
+            return;
         foreach (var fuse in Stage.FindAll<Fuse3D>())
             fuses.Add(fuse);
         foreach (var fuse in fuses)
@@ -194,18 +200,9 @@ public sealed class PlaygroundAutoplay : Component
         removed += props.RemoveWhere(p => p.IsDestroyed && p.active);
         props.RemoveWhere(p => p.IsDestroyed);
 
-        if (FogTrigger.activeTrigger is { } fog && fog != lastFog)
-        {
-            lastFog = fog;
-            fogEntered++;
-        }
-        bool underground = station is { ActiveSelf: true };
-        if (underground != wasUnderground)
-        {
-            wasUnderground = underground;
-            subwaySwaps++;
-        }
-        bool burst = Stage.FindFirst<Fuse>() is { tmpTimer: 0f, isPlay: true };
+        // The panel's fuse is found while its panel shows, and watched from then on.
+        panelFuse ??= Stage.FindFirst<Fuse>();
+        bool burst = panelFuse is { tmpTimer: 0f, isPlay: true };
         if (burst && !panelWasBurst)
             panelBursts++;
         panelWasBurst = burst;
@@ -216,6 +213,21 @@ public sealed class PlaygroundAutoplay : Component
         if (spawnTool is not null)
             foreach (var point in spawnTool.spawnPointList)
                 placedPoints.Add(point);
+    }
+
+    /// <summary>The fog and the subway can switch back and forth quickly: they are looked at every frame.</summary>
+    void CountSwitches()
+    {
+        if (FogTrigger.activeTrigger is { } fog && fog != lastFog)
+        {
+            lastFog = fog;
+            fogEntered++;
+        }
+        bool underground = station is { ActiveSelf: true };
+        if (underground == wasUnderground)
+            return;
+        wasUnderground = underground;
+        subwaySwaps++;
     }
 
     void CountRefusal(Vector3 _) => refused++;
