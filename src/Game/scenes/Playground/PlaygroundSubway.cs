@@ -10,7 +10,7 @@ using Kivo.Engine.Rendering;
 /// </summary>
 public static class PlaygroundSubway
 {
-    const float Depth = 6f;
+    const float Depth = 5.5f;
     const float HallNear = PlaygroundLayout.OpeningFar, HallFar = 60f, HallHalfWidth = 12f;
     const float Ceiling = -1f;
 
