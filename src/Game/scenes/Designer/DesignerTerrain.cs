@@ -1,0 +1,80 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Terrains;
+
+/// <summary>
+/// The designer's ground: 1000 x 1000 units of rolling hills with a few steep ones standing out of them, painted
+/// grass in the valleys, dry grass higher up and rock on the steep faces.
+/// </summary>
+public static class DesignerTerrain
+{
+    public const int Resolution = 257;
+    public const float Span = 1000f;
+    public const float MaxHeight = 160f;
+
+    /// <summary>Centre and radius of the steep hills, and how high they stand above the rolling ground.</summary>
+    static readonly (Vector2 Centre, float Radius, float Height)[] SteepHills =
+    {
+        (new Vector2(230f, 720f), 70f, 75f),
+        (new Vector2(760f, 250f), 55f, 60f),
+        (new Vector2(800f, 800f), 80f, 90f),
+        (new Vector2(640f, 560f), 35f, 38f),
+    };
+
+    public static Terrain Build(Stage stage, SceneObject parent)
+    {
+        var owner = stage.CreateObject("Terrain", parent);
+        owner.Placement.Position = Vector3.Zero;
+        owner.Add<Renderer>(r => r.Material.Texture = Paint());
+        var terrain = owner.Add<Terrain>(t => { t.Resolution = Resolution; t.Size = new Vector3(Span, MaxHeight, Span); });
+        terrain.SetHeights(0, 0, Heights());
+        return terrain;
+    }
+
+    /// <summary>The ground's height in world units at a point of the map.</summary>
+    public static float HeightAt(float x, float z)
+    {
+        float rolling = 20f
+            + 9f * MathF.Sin(x * 0.0061f + 0.4f) * MathF.Cos(z * 0.0052f)
+            + 5f * MathF.Sin((x + z) * 0.0113f)
+            + 2.5f * MathF.Sin(x * 0.031f) * MathF.Sin(z * 0.027f);
+        foreach (var (centre, radius, height) in SteepHills)
+        {
+            float d = Vector2.Distance(new Vector2(x, z), centre);
+            rolling += height * Easing.SmoothStep(radius, radius * 0.35f, d);
+        }
+        return rolling;
+    }
+
+    static float[,] Heights()
+    {
+        var heights = new float[Resolution, Resolution];
+        float spacing = Span / (Resolution - 1);
+        for (int r = 0; r < Resolution; r++)
+            for (int c = 0; c < Resolution; c++)
+                heights[r, c] = HeightAt(c * spacing, r * spacing) / MaxHeight;
+        return heights;
+    }
+
+    /// <summary>One texture over the whole map: its colour follows the height and the slope beneath each pixel.</summary>
+    static Texture Paint()
+    {
+        const int size = 512;
+        var grass = new Colour(0.36f, 0.55f, 0.25f);
+        var dry = new Colour(0.58f, 0.60f, 0.34f);
+        var rock = new Colour(0.48f, 0.45f, 0.42f);
+        float cell = Span / (Resolution - 1);
+        // Texture rows run top to bottom, the map's z from 0 upward, as the terrain's texture coordinates do.
+        return TexturePainter.Paint("designer ground", size, (px, py) =>
+        {
+            float x = (px + 0.5f) / size * Span, z = (py + 0.5f) / size * Span;
+            float h = HeightAt(x, z);
+            float slope = MathF.Max(MathF.Abs(HeightAt(x + cell, z) - HeightAt(x - cell, z)), MathF.Abs(HeightAt(x, z + cell) - HeightAt(x, z - cell))) / (2f * cell);
+            float speckle = (TexturePainter.Hash(px, py) - 0.5f) * 0.08f;
+            var ground = Colour.Lerp(grass, dry, Easing.SmoothStep(30f, 60f, h));
+            var c = Colour.Lerp(ground, rock, Easing.SmoothStep(0.45f, 0.9f, slope));
+            return new Colour(c.R + speckle, c.G + speckle, c.B + speckle * 0.6f);
+        });
+    }
+}
