@@ -1,3 +1,4 @@
+using Kivo.Engine.Core;
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;

@@ -1,3 +1,5 @@
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Physics;
 
@@ -220,7 +222,7 @@ public sealed partial class UrboDesigner
             }
             if (curData.IsAlive() && curData!.Name == clicked.Name)
             {
-                curData.SetMaterial(nodeMaterial);
+                Wear(curData, nodeMaterial);
                 curData = null;
                 return;
             }

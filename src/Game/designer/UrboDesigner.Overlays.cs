@@ -1,3 +1,4 @@
+using Kivo.Engine.Core;
 using System.Numerics;
 using Kivo.Engine.Rendering;
 

@@ -1,3 +1,4 @@
+using Kivo.Engine.Core;
 using System.Globalization;
 using Kivo.Engine.Gui;
 using Kivo.Engine.Rendering;
@@ -119,7 +120,7 @@ public sealed partial class UrboDesigner
     void ClearGraph()
     {
         if (curData.IsAlive())
-            curData!.SetMaterial(nodeMaterial);
+            Wear(curData, nodeMaterial);
         curData = null;
         // The selections go first: their roads and cells are about to be removed.
         if (curRoad.IsAlive())

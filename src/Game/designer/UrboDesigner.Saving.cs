@@ -1,3 +1,4 @@
+using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 
 public sealed partial class UrboDesigner

@@ -5,21 +5,28 @@ using Kivo.Engine.Rendering;
 
 public sealed partial class UrboDesigner
 {
+    /// <summary>Gives a node a look; a material that failed to load leaves it as it is.</summary>
+    static void Wear(RoadNode? node, Material? material)
+    {
+        if (node is not null && material is not null)
+            node.SetMaterial(material);
+    }
+
     public void NewCurNode(RoadNode node)
     {
         if (curData.IsAlive())
-            curData!.SetMaterial(nodeMaterial);
+            Wear(curData, nodeMaterial);
         curData = node;
-        node.SetMaterial(activeMaterial);
+        Wear(node, activeMaterial);
     }
 
     /// <summary>Makes current the graph's first node named like <paramref name="node"/>.</summary>
     public void UpdateCurNode(RoadNode node)
     {
         if (curData.IsAlive())
-            curData!.SetMaterial(nodeMaterial);
+            Wear(curData, nodeMaterial);
         curData = graph.IsAlive() ? graph!.FindNode(node.Name) : null;
-        curData?.SetMaterial(activeMaterial);
+        Wear(curData, activeMaterial);
     }
 
     /// <summary>Switches mode; every selection ends.</summary>
@@ -35,7 +42,7 @@ public sealed partial class UrboDesigner
         };
         if (curData.IsAlive())
         {
-            curData!.SetMaterial(nodeMaterial);
+            Wear(curData, nodeMaterial);
             curData = null;
         }
         if (curRoad.IsAlive())
