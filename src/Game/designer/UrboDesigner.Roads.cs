@@ -49,7 +49,7 @@ public sealed partial class UrboDesigner
             curRoad.Build(curRoad.ControlPoints);
             curRoad.RefreshNodes();
             selectedPoint = null;
-            if (graph.IsAlive() && graph!.cells.Count > 0)
+            if (graph.IsAlive() && graph!.Cells.Count > 0)
                 graph.UpdateCellsTouching(curRoad);
             CommitEdit();
         }

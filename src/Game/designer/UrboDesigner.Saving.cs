@@ -70,4 +70,10 @@ public sealed partial class UrboDesigner
         CommitEdit();
         ShowLogs("Loaded " + SaveFileName);
     }
+
+    // The city file of the road network; until it comes, saving and undo say they are not there yet.
+    string CitySnapshot() => "";
+    string? RestoreCity(string snapshot) => "Undo is not available yet";
+    string? SaveCityTo(string path) => "Saving is not available yet";
+    string? LoadCityFrom(string path) => "Loading is not available yet";
 }

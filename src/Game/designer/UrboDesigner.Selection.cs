@@ -80,17 +80,17 @@ public sealed partial class UrboDesigner
             cellCanvas!.SetActive(false);
     }
 
-    static void PaintCell(Cell cell, Colour colour) => cell.Renderer.Material.Colour = colour;
+    static void PaintCell(Cell cell, Colour colour) => cell.Renderer.Material.SetColour(Material.MainColour, colour);
 
     /// <summary>Rebuilds the city cells from the graph's closed loops, or clears them when there is none.</summary>
     public void UpdateSideWalk()
     {
         if (!graph.IsAlive())
             return;
-        var cycles = graph!.FindCycles();
+        var cycles = graph!.Cycles();
         if (cycles.Count > 0)
             graph.UpdateCells(cycles);
-        else if (graph.cells.Count > 0)
+        else if (graph.Cells.Count > 0)
             graph.ClearCells();
     }
 
@@ -99,7 +99,7 @@ public sealed partial class UrboDesigner
     {
         if (!graph.IsAlive())
             return;
-        foreach (var cell in graph!.cells.ToArray())
+        foreach (var cell in graph!.Cells.ToArray())
         {
             cell.useRoadHeight = true;
             cell.Regenerate();

@@ -1,6 +1,6 @@
 using Kivo.Engine.Scenes;
 
-/// <summary>The game's scenes in build-index order: 0 Boot, 1 Menu, 2 Arena; then the effects showcase.</summary>
+/// <summary>The game's scenes in build-index order: 0 Boot, 1 Menu, 2 Arena, 3 Designer; then the effects showcase.</summary>
 public static class GameScenes
 {
     public static void Register(SceneRegistry registry)
@@ -8,6 +8,7 @@ public static class GameScenes
         registry.Add(new BootScene());
         registry.Add(new MenuScene());
         registry.Add(new ArenaScene());
+        registry.Add(new DesignerScene());
         registry.Add(new EffectsScene());
     }
 }

@@ -32,9 +32,15 @@ public sealed class DesignerAutoplay : Component
             var graph = designer?.graph;
             int cells = graph?.Cells.Count ?? 0;
             int lots = graph?.Cells.Sum(c => c.Lots.Count) ?? 0;
-            int buildings = graph?.Cells.Sum(c => c.Buildings.Count) ?? 0;
+            // Every lot carries one building of its type.
+            var types = new int[3];
+            foreach (var cell in graph?.Cells ?? [])
+                foreach (var lot in cell.Lots)
+                    if (lot.BuildingType is >= 0 and < 3)
+                        types[lot.BuildingType]++;
             return string.Create(CultureInfo.InvariantCulture,
-                $"nodes {graph?.Nodes.Count ?? 0}, roads {graph?.Roads.Count ?? 0}, cells {cells}, lots {lots}, buildings {buildings}, grid progress {designer?.gridProgress ?? 0f:0}%");
+                $"nodes {graph?.Nodes.Count ?? 0}, roads {graph?.Roads.Count ?? 0}, cells {cells}, lots {lots}, " +
+                $"buildings {types.Sum()} (downtown {types[0]}, industrial {types[1]}, residential {types[2]}), grid progress {designer?.gridProgress ?? 0f:0}%");
         }
     }
 
