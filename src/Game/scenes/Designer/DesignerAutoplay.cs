@@ -48,6 +48,13 @@ public sealed class DesignerAutoplay : Component
 
     protected override void OnDestroyed() => Stage.Input.RemoveSource(input);
 
+    /// <summary>The script's pointer must win over the window's mouse, which joins the sources after it.</summary>
+    protected override void EveryFrame()
+    {
+        Stage.Input.RemoveSource(input);
+        Stage.Input.AddSource(input);
+    }
+
     protected override void BeforeFirstFrame()
     {
         designer = Stage.FindFirst<UrboDesigner>()!;

@@ -47,7 +47,8 @@ public sealed class DesignerScene : SceneDefinition
         cellPanel.GetInTree<CellParameterPanel>(includeInactive: true)!.designer = designer;
     }
 
-    static void DefineLayers()
+    /// <summary>The layers named like the road graph's tags, and so the layers the designer's rays test.</summary>
+    public static void DefineLayers()
     {
         PhysicsLayers.Define(TerrainLayer, "Terrain");
         PhysicsLayers.Define(CellLayer, "Cell");
