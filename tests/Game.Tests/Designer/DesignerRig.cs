@@ -20,6 +20,8 @@ public sealed class DesignerRig : IDisposable
     {
         DesignerScene.DefineLayers();
         var stage = Game.Stage;
+        // The panel runs in GUI passes, as in the game.
+        _ = stage.Gui;
         var ground = stage.CreateObject("Ground");
         ground.Layer = DesignerScene.TerrainLayer;
         Terrain = ground.Add<Terrain>(t => { t.Resolution = Resolution; t.Size = new Vector3(Span, 50f, Span); });

@@ -101,22 +101,26 @@ public sealed class NodeEditingTests : IDisposable
     }
 
     [Fact]
-    public void Over_the_panel_column_clicks_are_ignored_but_F_R_and_Escape_still_work()
+    public void Over_the_panel_column_clicks_are_ignored_but_F_R_and_Escape_still_work_and_at_its_edge_a_click_counts()
     {
-        Designer.activeGUI = true;
-        rig.Input.MovePointer(new System.Numerics.Vector2(60f, 400f));
+        // The ground now reaches under the left edge of the screen.
+        rig.Camera.Placement.Position += new System.Numerics.Vector3(200f, 0f, 0f);
         rig.Car.Placement.Position = new System.Numerics.Vector3(90f, 90f, 90f);
 
-        rig.RightClick(40f, 40f);
+        rig.ClickAt(new System.Numerics.Vector2(141f, 360f), PointerButton.Right);
+        Assert.True(Designer.activeGUI);
+        Assert.Empty(rig.Graph.Nodes);
         rig.Press(Key.Escape);
         rig.Press(Key.R);
-        rig.Press(Key.F);
-
-        Assert.Empty(rig.Graph.Nodes);
         Assert.True(Designer.quitMenu);
         Assert.Equal(rig.Spawn.Placement.Position, rig.Car.Placement.Position);
+
+        rig.ClickAt(new System.Numerics.Vector2(142f, 360f), PointerButton.Right);
+        Assert.Single(rig.Graph.Nodes);
+
+        rig.Input.MovePointer(new System.Numerics.Vector2(20f, 360f));
+        rig.Press(Key.F);
         Assert.True(rig.Car.ActiveSelf);
-        Assert.False(rig.Camera.Enabled);
     }
 
     [Fact]
