@@ -50,6 +50,9 @@ public sealed class Cell : Component
         }
     }
 
+    /// <summary>Every lot carries one building.</summary>
+    public int BuildingCount => Lots.Count;
+
     public Renderer Renderer => surface;
     internal bool IsPending { get; set; }
     internal string Key { get; set; } = "";

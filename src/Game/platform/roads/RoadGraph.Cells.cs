@@ -10,6 +10,9 @@ public sealed partial class RoadGraph
     public IReadOnlyList<Cell> Cells => cells;
     public bool CellsShown { get; private set; } = true;
 
+    /// <summary>Lots over all cells; each lot carries one building.</summary>
+    public int LotCount => cells.Sum(c => c.Lots.Count);
+
     /// <summary>The bounded faces of the road graph as closed loops of nodes, counter-clockwise.</summary>
     public List<List<RoadNode>> Cycles() => FaceWalk.Cycles(nodes);
 
