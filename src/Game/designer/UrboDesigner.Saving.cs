@@ -71,9 +71,8 @@ public sealed partial class UrboDesigner
         ShowLogs("Loaded " + SaveFileName);
     }
 
-    // The city file of the road network; until it comes, saving and undo say they are not there yet.
-    string CitySnapshot() => "";
-    string? RestoreCity(string snapshot) => "Undo is not available yet";
-    string? SaveCityTo(string path) => "Saving is not available yet";
-    string? LoadCityFrom(string path) => "Loading is not available yet";
+    string CitySnapshot() => graph!.WriteCity();
+    string? RestoreCity(string snapshot) => graph!.ReadCity(snapshot);
+    string? SaveCityTo(string path) => graph!.Save(path, out var error) ? null : error;
+    string? LoadCityFrom(string path) => graph!.Load(path, out var error) ? null : error;
 }
