@@ -64,7 +64,7 @@ public sealed class DesignerAutoplay : Component
     IEnumerator Script()
     {
         yield return Frames(5);
-        LookAt(new Vector3(Centre.X, 0f, Centre.Y), 330f);
+        LookAt(new Vector3(Centre.X, 0f, Centre.Y), 190f);
         yield return Frames(3);
 
         Mark("network");

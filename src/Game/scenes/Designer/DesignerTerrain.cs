@@ -9,11 +9,11 @@ using Kivo.Engine.Terrains;
 /// </summary>
 public static class DesignerTerrain
 {
-    public const int Resolution = 257;
+    public const int Resolution = 161;
     public const float Span = 1000f;
     public const float MaxHeight = 160f;
 
-    /// <summary>Centre and radius of the steep hills, and how high they stand above the rolling ground.</summary>
+    /// <summary>Centre and width of the steep hills, and how high they stand above the rolling ground.</summary>
     static readonly (Vector2 Centre, float Radius, float Height)[] SteepHills =
     {
         (new Vector2(230f, 720f), 70f, 75f),
@@ -35,14 +35,15 @@ public static class DesignerTerrain
     /// <summary>The ground's height in world units at a point of the map.</summary>
     public static float HeightAt(float x, float z)
     {
-        float rolling = 20f
-            + 9f * MathF.Sin(x * 0.0061f + 0.4f) * MathF.Cos(z * 0.0052f)
-            + 5f * MathF.Sin((x + z) * 0.0113f)
-            + 2.5f * MathF.Sin(x * 0.031f) * MathF.Sin(z * 0.027f);
+        float rolling = 24f
+            + 14f * MathF.Sin(x * 0.0061f + 0.4f) * MathF.Cos(z * 0.0052f)
+            + 7f * MathF.Sin((x + z) * 0.0113f)
+            + 3f * MathF.Sin(x * 0.031f) * MathF.Sin(z * 0.027f);
         foreach (var (centre, radius, height) in SteepHills)
         {
-            float d = Vector2.Distance(new Vector2(x, z), centre);
-            rolling += height * Easing.SmoothStep(radius, radius * 0.35f, d);
+            // A bell whose flanks are steepest, about 50 degrees, half a width from the top.
+            float d = Vector2.Distance(new Vector2(x, z), centre) / radius;
+            rolling += height * MathF.Exp(-2.5f * d * d);
         }
         return rolling;
     }
