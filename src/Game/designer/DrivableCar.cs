@@ -26,6 +26,8 @@ public sealed class DrivableCar : Component
     public float brakeForce = 12000f;
     public float maxSpeed = 32f;
     public float maxSteerDegrees = 32f;
+    /// <summary>Speed at which the wheels turn only half as far as at a standstill.</summary>
+    public float steerHalvingSpeed = 6f;
 
     /// <summary>Share of a wheel's sideways slip the tyre takes away per step (0 ice, 1 rails).</summary>
     public float sideGrip = 0.35f;
@@ -55,9 +57,9 @@ public sealed class DrivableCar : Component
         float dt = Clock.PhysicsStep;
         float throttle = Stage.Input.Axis("Vertical");
         float wantedSteer = -Stage.Input.Axis("Horizontal") * maxSteerDegrees;
-        // Steering eases in and straightens a little as speed grows, so fast turns stay on four wheels.
-        float speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) / maxSpeed, 0f, 1f);
-        steer += (wantedSteer * (1f - 0.6f * speedShare) - steer) * MathF.Min(1f, dt * 8f);
+        // Steering eases in and narrows as speed grows, so fast turns stay wide and on four wheels.
+        float narrowing = 1f + MathF.Abs(ForwardSpeed) / steerHalvingSpeed;
+        steer += (wantedSteer / narrowing - steer) * MathF.Min(1f, dt * 8f);
 
         var up = Placement.Up;
         var position = Placement.Position;
@@ -77,15 +79,17 @@ public sealed class DrivableCar : Component
             float spring = MathF.Max(0f, springStrength * compression - springDamping * Vector3.Dot(pointVelocity, up));
             body.PushAt(up * spring * dt, mount);
 
+            // Tyre forces act level with the centre of mass: they turn and drive the car but never roll it over.
+            var level = mount - up * Vector3.Dot(mount - position, up);
             bool front = i < 2;
             var heading = front ? Vector3.Transform(Placement.Forward, Quaternion.CreateFromAxisAngle(up, steer * Angles.DegreesToRadians)) : Placement.Forward;
             var side = Vector3.Normalize(Vector3.Cross(heading, hit.Normal));
             float slip = Vector3.Dot(pointVelocity, side);
-            body.PushAt(-side * slip * (mass / 4f) * sideGrip, mount);
+            body.PushAt(-side * slip * (mass / 4f) * sideGrip, level);
 
             float along = Vector3.Dot(pointVelocity, heading);
             float drive = Drive(throttle, along) * 0.25f;
-            body.PushAt(heading * drive * dt, mount);
+            body.PushAt(heading * drive * dt, level);
         }
         IsGrounded = grounded;
     }

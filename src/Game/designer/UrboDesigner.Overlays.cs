@@ -4,7 +4,13 @@ using Kivo.Engine.Rendering;
 
 public sealed partial class UrboDesigner
 {
+    /// <summary>Overlay lines float this far above the points they join, so road and lot surfaces do not hide them.</summary>
+    public float overlayLift = 0.3f;
+
     Colour LineColour => GlineMat?.Colour ?? Colour.White;
+
+    void Line(Vector3 from, Vector3 to, Colour colour) =>
+        Stage.Rendering.DrawLine(from + new Vector3(0f, overlayLift, 0f), to + new Vector3(0f, overlayLift, 0f), colour);
 
     protected override void AfterCameraRender()
     {
@@ -21,7 +27,7 @@ public sealed partial class UrboDesigner
             DrawClosed(Curves.Circle(roadPoints[i].Placement.Position, roadEditRadius, 5));
         var colour = LineColour;
         for (int i = 1; i < roadLines.Count; i++)
-            Stage.Rendering.DrawLine(roadLines[i - 1], roadLines[i], colour);
+            Line(roadLines[i - 1], roadLines[i], colour);
     }
 
     /// <summary>The footprint outline of every lot of the selected cell.</summary>
@@ -35,6 +41,6 @@ public sealed partial class UrboDesigner
     {
         var colour = LineColour;
         for (int i = 0; i < outline.Count; i++)
-            Stage.Rendering.DrawLine(outline[i], outline[(i + 1) % outline.Count], colour);
+            Line(outline[i], outline[(i + 1) % outline.Count], colour);
     }
 }

@@ -219,8 +219,27 @@ public sealed class DesignerAutoplay : Component
         input.Release(Key.F);
         yield return Frames(60);
         input.Hold(Key.W);
-        yield return Frames(240);
-        input.Release(Key.W);
+        var car = designer.fpsCam!;
+        float street = car.Placement.Position.X;
+        for (int i = 0; i < 240; i++)
+        {
+            KeepOnStreet(car, street);
+            yield return null;
+        }
+        input.ReleaseAll();
         yield return Frames(60);
+    }
+
+    /// <summary>Steers at a point on the street's centre line a little ahead, as a driver looks down the road.</summary>
+    void KeepOnStreet(SceneObject car, float street)
+    {
+        var p = car.Placement.Position;
+        var forward = car.Placement.Forward;
+        var aim = new Vector3(street, p.Y, p.Z - 20f) - p;
+        float side = forward.X * aim.Z - forward.Z * aim.X;
+        input.Release(Key.A);
+        input.Release(Key.D);
+        if (MathF.Abs(side) > 0.5f)
+            input.Hold(side > 0f ? Key.D : Key.A);
     }
 }

@@ -3,6 +3,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Scenes;
+using Kivo.Engine.Screen;
 using Kivo.Engine.Terrains;
 
 /// <summary>
@@ -43,6 +44,9 @@ public sealed class DesignerScene : SceneDefinition
             d.maxSegmentSize = 40f;
             d.snapSize = 8f;
             d.roadEditRadius = 8f;
+            // Cut the ground just under the roads, and keep the building-type label clear of the mode label.
+            d.heightDamper = 0f;
+            d.cellBuildType = new ScreenRect(160f, 30f, 200f, 30f);
         });
         cellPanel.GetInTree<CellParameterPanel>(includeInactive: true)!.designer = designer;
     }
