@@ -110,7 +110,7 @@ public sealed class Cell : Component
     {
         lots = result.Lots;
         surface.Mesh = result.Surface;
-        collider.Mesh = result.Surface;
+        collider.Mesh = result.Pick;
         SetPart("Sidewalk", result.Sidewalk, Graph.Look.Sidewalk);
         SetPart("Streets", result.Streets, Graph.Look.Road);
         SetPart("Walls", result.Walls, Graph.Look.Walls[Math.Clamp(buildingType, 0, 2)]);

@@ -23,11 +23,13 @@ public static class CellLayout
         float GrowthRate, float StreetWidth, int Seed, int MinDegree, int MaxDegree, float MinSegment, float MaxSegment,
         float SnapSize, float Connectivity, int BuildingType, bool UseRoadHeight, int FlattenAmount);
 
-    public sealed record Result(List<Lot> Lots, MeshData Surface, MeshData Sidewalk, MeshData Streets, MeshData Walls, MeshData Roofs);
+    /// <summary>What a cell is drawn and picked with; <see cref="Pick"/> is the surface without the draping splits.</summary>
+    public sealed record Result(List<Lot> Lots, MeshData Surface, MeshData Pick, MeshData Sidewalk, MeshData Streets, MeshData Walls, MeshData Roofs);
 
     public static Result Generate(Input input, GroundProbe ground)
     {
         var surface = new MeshBuilder();
+        var pick = new MeshBuilder();
         var sidewalk = new MeshBuilder();
         var streets = new MeshBuilder();
         var walls = new MeshBuilder();
@@ -40,16 +42,18 @@ public static class CellLayout
         if (block is null)
         {
             // Too small for the road width: the cell keeps a surface to be picked by, and nothing on it.
-            PolygonMeshes.Drape(surface, face, ground, input.RoadHeight, SurfaceLift, 8f);
+            PolygonMeshes.Drape(surface, face, ground, input.RoadHeight, SurfaceLift, 24f);
+            PolygonMeshes.Drape(pick, face, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity);
             return Pack();
         }
-        PolygonMeshes.Drape(surface, block, ground, input.RoadHeight, SurfaceLift, 8f);
+        PolygonMeshes.Drape(surface, block, ground, input.RoadHeight, SurfaceLift, 24f);
+        PolygonMeshes.Drape(pick, block, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity);
         var inner = Largest(block.Buffer(-SidewalkWidth));
         if (inner is null)
             return Pack();
         var ring = block.Difference(inner);
         foreach (var piece in Polygons(ring))
-            PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 8f);
+            PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 40f);
         var random = new Random(input.Seed);
         var streetLines = StreetGrowth.Grow(inner, input, random);
         Geometry buildable = inner;
@@ -66,7 +70,7 @@ public static class CellLayout
                 AddLot(lot, type, input, ground, random, lots, walls, roofs);
         return Pack();
 
-        Result Pack() => new(lots, surface.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build());
+        Result Pack() => new(lots, surface.Build(), pick.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build());
     }
 
     static void AddLot(Polygon lot, int type, Input input, GroundProbe ground, Random random, List<Lot> lots, MeshBuilder walls, MeshBuilder roofs)

@@ -47,7 +47,7 @@ public static class PolygonMeshes
             for (int k = 0; k < 3; k++)
                 longest = MathF.Max(longest, Vector2.Distance(ring[triangles[i + k]], ring[triangles[i + (k + 1) % 3]]));
         int depth = 0;
-        while (longest > maxEdge && depth < 4)
+        while (longest > maxEdge && depth < 3)
         {
             longest *= 0.5f;
             depth++;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, strafes
@@ -57,11 +58,16 @@ public sealed class ArenaAutoplay : Component
             select.SwitchLeft();
         else if (frames == 100)
         {
+            // Back to the basic weapon, wherever the menu left the carousel.
+            while (select.itemIndex != 0)
+                select.SwitchLeft();
             startCurrency = Stage.Settings.GetInt("shopcurrency");
             // The script aims by itself; the person's mouse stays free.
             if (Player.Instance?.Owner.Get<ArenaControls>() is { } controls)
                 controls.lockPointer = false;
-            select.LoadGame();
+            // Through the start button, as a player does.
+            if (Stage.FindByName("Start") is { } start)
+                Stage.Deliver(start, Button.ClickMessage);
             started = true;
         }
     }
