@@ -119,14 +119,8 @@ public sealed partial class UrboDesigner
 
     void ClearGraph()
     {
-        if (curData.IsAlive())
-            Wear(curData, nodeMaterial);
-        curData = null;
-        // The selections go first: their roads and cells are about to be removed.
-        if (curRoad.IsAlive())
-            DeselectRoad();
-        if (curCell.IsAlive())
-            ReleaseCurCell();
+        // The road and cell selections go too: their objects are about to be removed.
+        EndSelections();
         if (!graph.IsAlive())
             return;
         graph!.ClearGraph();

@@ -36,7 +36,7 @@ public sealed partial class UrboDesigner
             ShowLogs(showGridProgress ? "Wait for the grid city to finish" : nothing);
             return;
         }
-        ChangeState(state);
+        EndSelections();
         if (RestoreCity(snapshot) is { } problem)
             ShowLogs(problem);
     }
@@ -61,7 +61,7 @@ public sealed partial class UrboDesigner
             ShowLogs("No saved city yet");
             return;
         }
-        ChangeState(state);
+        EndSelections();
         if (LoadCityFrom(path) is { } problem)
         {
             ShowLogs(problem);

@@ -40,11 +40,15 @@ public sealed partial class UrboDesigner
             UserState.Cell => "Cell",
             _ => curState,
         };
+        EndSelections();
+    }
+
+    /// <summary>The current node gets its plain look back; the road and the cell selection end.</summary>
+    void EndSelections()
+    {
         if (curData.IsAlive())
-        {
             Wear(curData, nodeMaterial);
-            curData = null;
-        }
+        curData = null;
         if (curRoad.IsAlive())
             DeselectRoad();
         if (curCell.IsAlive())
