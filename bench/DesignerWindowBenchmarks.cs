@@ -29,9 +29,6 @@ public class DesignerWindowBenchmarks
         stage.Screen.Set(1280, 720);
         _ = stage.Gui;
         Console.WriteLine("// " + DesignerGridCity.Report(DesignerGridCity.Build(stage, designer, fast: true), designer));
-        var rig = stage.FindFirst<DesignCameraRig>()!;
-        rig.pitch = 35f;
-        rig.Placement.Position = new System.Numerics.Vector3(500f, 160f, 900f);
         resources = new HostResources(stage.Log, stage.Resources);
         stage.TextMetrics = new HostTextMetrics(resources);
         renderer = new SceneRenderer(resources.Textures, stage.Log);

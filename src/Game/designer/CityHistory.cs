@@ -7,7 +7,7 @@ public sealed class CityHistory<TSnapshot> where TSnapshot : class
     readonly List<TSnapshot> states = new();
     int present = -1;
 
-    public CityHistory(int capacity = 64) => Capacity = Math.Max(2, capacity);
+    public CityHistory(int capacity = 32) => Capacity = Math.Max(2, capacity);
 
     public int Capacity { get; }
     public bool CanUndo => present > 0;

@@ -69,6 +69,29 @@ public sealed class RoadEditingTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_goes_on_while_the_pointer_is_over_the_panel()
+    {
+        rig.Click(RoadMiddle);
+        int index = Designer.roadPoints.Count / 2;
+        var marker = Designer.roadPoints[index].Placement.Position;
+        var target = rig.Ground(marker.X + 15f, marker.Z + 15f);
+        rig.Input.MovePointer(rig.OnScreen(marker));
+        rig.Game.Step();
+        rig.Input.Hold(PointerButton.Right);
+        rig.Game.Step();
+
+        // The panel now reaches over the whole screen.
+        Designer.guiSpace = new Kivo.Engine.Screen.ScreenRect(0f, 0f, 5000f, 5000f);
+        rig.Input.MovePointer(rig.OnScreen(target));
+        rig.Game.Step(2);
+        rig.Input.Release(PointerButton.Right);
+        rig.Game.Step();
+
+        Assert.True(Designer.activeGUI);
+        Assert.True(Vector3.Distance(target, OnlyRoad.ControlPoints[index]) < 1f);
+    }
+
+    [Fact]
     public void A_right_press_with_no_marker_under_the_rectangle_starts_no_drag()
     {
         rig.Click(RoadMiddle);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Engine.Mathematics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
@@ -117,7 +118,7 @@ public sealed class DesignerAutoplay : Component
             return;
         rig.pitch = 62f;
         rig.yaw = 0f;
-        float back = height / MathF.Tan(rig.pitch * MathF.PI / 180f);
+        float back = height / MathF.Tan(rig.pitch * Angles.DegreesToRadians);
         float ground = designer.terr?.SampleHeight(target.X, target.Z) ?? 0f;
         rig.Placement.Position = new Vector3(target.X, ground + height, target.Z + back);
     }

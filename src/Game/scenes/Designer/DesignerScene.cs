@@ -63,7 +63,8 @@ public sealed class DesignerScene : SceneDefinition
     static void Light(Stage stage)
     {
         var rendering = stage.Rendering;
-        rendering.Lighting.Direction = new Vector3(-0.45f, -1f, 0.35f);
+        // A low afternoon sun, so the rolling ground shows its relief.
+        rendering.Lighting.Direction = new Vector3(-0.7f, -0.55f, 0.45f);
         rendering.Lighting.Colour = new Colour(1f, 0.95f, 0.86f);
         rendering.Lighting.Ambient = new Colour(0.42f, 0.46f, 0.54f);
         rendering.Fog.Enabled = true;
