@@ -87,7 +87,7 @@ public sealed class DesignerAutoplay : Component
         Mark("grid");
         yield return ClickGui(designer.clearCellsRect);
         yield return ClickGui(designer.gridButton);
-        LookAt(new Vector3(500f, 0f, 500f), 700f);
+        LookAt(new Vector3(500f, 0f, 500f), 600f);
         while (designer.showGridProgress)
             yield return null;
         Mark("city");

@@ -70,7 +70,7 @@ public sealed class DesignerScene : SceneDefinition
         rendering.Fog.Enabled = true;
         rendering.Fog.Colour = Haze;
         // Thin near the view, thick at the far side of the map.
-        rendering.Fog.Density = 0.0011f;
+        rendering.Fog.Density = 0.0008f;
     }
 
     static SceneObject SpawnPoint(Stage stage, Terrain ground)
