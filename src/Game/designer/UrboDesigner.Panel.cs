@@ -27,6 +27,7 @@ public sealed partial class UrboDesigner
     public ScreenRect undoButtonRect = new(10f, 435f, 60f, 30f);
     public ScreenRect redoButtonRect = new(75f, 435f, 60f, 30f);
     public ScreenRect fastGridRect = new(10f, 470f, 130f, 30f);
+    public ScreenRect fitTerrainRect = new(10f, 505f, 125f, 30f);
     public ScreenRect progressBarRect = new(200f, 226f, 160f, 16f);
 
     /// <summary>Shows a message in the log label for <see cref="displayTime"/> seconds.</summary>
@@ -127,7 +128,7 @@ public sealed partial class UrboDesigner
         CommitEdit();
     }
 
-    /// <summary>Save, load, undo and redo of the city, and the fast grid build switch.</summary>
+    /// <summary>Save, load, undo and redo of the city, the fast grid build switch, and fitting the ground to the roads.</summary>
     void CityControls(Gui gui)
     {
         if (gui.Button(saveButtonRect, "Save"))
@@ -139,6 +140,8 @@ public sealed partial class UrboDesigner
         if (gui.Button(redoButtonRect, "Redo"))
             Redo();
         fastGridBuild = gui.Toggle(fastGridRect, fastGridBuild, "Fast Grid");
+        if (gui.Button(fitTerrainRect, "Fit Terrain"))
+            updateTerrain = true;
     }
 
     void CellControls(Gui gui, Cell cell)

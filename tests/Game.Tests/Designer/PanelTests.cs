@@ -83,6 +83,19 @@ public sealed class PanelTests : IDisposable
         Assert.DoesNotContain("Cannot Place New Node at that position.", Texts);
     }
 
+    [Fact]
+    public void Fit_Terrain_asks_for_the_full_terrain_update_on_the_next_frame()
+    {
+        rig.RightClick(40f, 100f);
+        rig.RightClick(160f, 100f);
+
+        rig.ClickAt(Designer.fitTerrainRect.Centre);
+        rig.Game.Step();
+
+        Assert.False(Designer.updateTerrain);
+        Assert.Contains("Upated All Paths: 1", rig.Game.Captured.Texts(Kivo.Engine.Logging.LogLevel.Info));
+    }
+
     sealed class NamedScene(string name) : SceneDefinition
     {
         public override string Name => name;

@@ -81,7 +81,7 @@ public sealed class DesignerAutoplay : Component
         yield return Frames(30);
 
         Mark("terrain");
-        designer.updateTerrain = true;
+        yield return ClickGui(designer.fitTerrainRect);
         yield return Frames(20);
 
         Mark("grid");
