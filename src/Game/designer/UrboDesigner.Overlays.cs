@@ -5,7 +5,7 @@ using Kivo.Engine.Rendering;
 public sealed partial class UrboDesigner
 {
     /// <summary>Overlay lines float this far above the points they join, so road and lot surfaces do not hide them.</summary>
-    public float overlayLift = 0.3f;
+    public float overlayLift = 1f;
 
     Colour LineColour => GlineMat?.Colour ?? Colour.White;
 

@@ -34,7 +34,7 @@ public sealed class DesignerScene : SceneDefinition
             d.spawnPoint = spawn;
             d.fpsCam = car;
             d.cellCanvas = cellPanel;
-            d.GlineMat = new Material("Line") { Colour = new Colour(1f, 0.85f, 0.2f), Lit = false };
+            d.GlineMat = new Material("Line") { Colour = new Colour(1f, 0.9f, 0.1f), Lit = false };
             d.nodeScale = 10f;
             d.roadWidth = 12f;
             d.roadSegmentLength = 6;
