@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Kivo.Engine.Settings;
+
+/// <summary>
+/// A value as the store keeps it: the kind it was written as and the SQLite value itself. Ints are integers,
+/// floats the integer of their 32-bit pattern, texts texts. A file edited by hand may hold anything, so the
+/// reads accept any value and turn it into the nearest one of the asked type, saying what was off.
+/// </summary>
+readonly record struct StoredValue(SettingKind Kind, object Raw)
+{
+    public static StoredValue OfInt(int value) => new(SettingKind.Int, (long)value);
+
+    public static StoredValue OfFloat(float value) => new(SettingKind.Float, (long)BitConverter.SingleToInt32Bits(value));
+
+    public static StoredValue OfText(string value) => new(SettingKind.Text, value);
+
+    /// <summary>The value as an int; <paramref name="problem"/> is null when it is one, else says what it holds.</summary>
+    public int ReadInt(int fallback, out string? problem)
+    {
+        var meaning = Meaning;
+        problem = null;
+        if (Kind == SettingKind.Int && meaning is long whole && whole is >= int.MinValue and <= int.MaxValue)
+            return (int)whole;
+        problem = Describe(meaning);
+        return AsNumber(meaning) is { } number && !double.IsNaN(number)
+            ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue)
+            : fallback;
+    }
+
+    public float ReadFloat(float fallback, out string? problem)
+    {
+        var meaning = Meaning;
+        problem = null;
+        if (Kind == SettingKind.Float && meaning is float exact)
+            return exact;
+        problem = Describe(meaning);
+        if (AsNumber(meaning) is not { } number)
+            return fallback;
+        return double.IsFinite(number) ? (float)Math.Clamp(number, float.MinValue, float.MaxValue) : (float)number;
+    }
+
+    public string ReadText(string fallback, out string? problem)
+    {
+        var meaning = Meaning;
+        problem = null;
+        if (Kind == SettingKind.Text && meaning is string text)
+            return text;
+        problem = Describe(meaning);
+        return meaning switch
+        {
+            string other => other,
+            long or float or double => Convert.ToString(meaning, CultureInfo.InvariantCulture)!,
+            _ => fallback,
+        };
+    }
+
+    /// <summary>What the value means on its own: a float's pattern decoded, everything else as stored.</summary>
+    object Meaning => Kind == SettingKind.Float && Raw is long bits && bits is >= int.MinValue and <= int.MaxValue
+        ? BitConverter.Int32BitsToSingle((int)bits)
+        : Raw;
+
+    static double? AsNumber(object meaning) => meaning switch
+    {
+        long whole => whole,
+        float single => single,
+        double real => real,
+        string text when long.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole) => whole,
+        string text when double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var real) => real,
+        _ => null,
+    };
+
+    string Describe(object meaning) => meaning switch
+    {
+        long whole when Kind == SettingKind.Float => $"the integer {whole}, which is no float pattern",
+        long whole => $"the integer {whole}",
+        float single => $"the float {single.ToString("R", CultureInfo.InvariantCulture)}",
+        double real => $"the real number {real.ToString("R", CultureInfo.InvariantCulture)}",
+        string text => $"the text '{text}'",
+        byte[] bytes => $"{bytes.Length} bytes of binary data",
+        _ => $"a value of unknown type {meaning.GetType().Name}",
+    };
+}
