@@ -32,6 +32,9 @@ public sealed class SettingsStore : IDisposable
     readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     int groupDepth;
 
+    /// <summary>Called after every statement of a commit: kill trials stop the process there.</summary>
+    internal Action? AfterStatement { get; set; }
+
     SettingsStore(SqliteConnection connection, Log log, string name)
     {
         this.connection = connection;
@@ -234,11 +237,11 @@ public sealed class SettingsStore : IDisposable
             return;
         try
         {
-            begin.ExecuteNonQuery();
+            Run(begin);
             try
             {
                 Apply();
-                commit.ExecuteNonQuery();
+                Run(commit);
             }
             catch
             {
@@ -261,7 +264,7 @@ public sealed class SettingsStore : IDisposable
     void Apply()
     {
         if (pending.ClearsAll)
-            deleteAll.ExecuteNonQuery();
+            Run(deleteAll);
         foreach (var (key, value) in pending.Changes)
         {
             if (value is { } stored)
@@ -269,14 +272,20 @@ public sealed class SettingsStore : IDisposable
                 writeKey.Value = key;
                 writeKind.Value = (int)stored.Kind;
                 writeValue.Value = stored.Raw;
-                write.ExecuteNonQuery();
+                Run(write);
             }
             else
             {
                 deleteKey.Value = key;
-                delete.ExecuteNonQuery();
+                Run(delete);
             }
         }
+    }
+
+    void Run(SqliteCommand command)
+    {
+        command.ExecuteNonQuery();
+        AfterStatement?.Invoke();
     }
 
     SqliteCommand Command(string sql) => new(sql, connection);

@@ -4,8 +4,10 @@ namespace Kivo.Engine.Settings;
 
 /// <summary>
 /// A value as the store keeps it: the kind it was written as and the SQLite value itself. Ints are integers,
-/// floats the integer of their 32-bit pattern, texts texts. A file edited by hand may hold anything, so the
-/// reads accept any value and turn it into the nearest one of the asked type, saying what was off.
+/// floats the integer of their 32-bit pattern, texts texts. A value written as another type than the one asked
+/// for gives the fallback. A file edited by hand may hold anything under a key: the reads then take the nearest
+/// value of the asked type (a text of digits as its number, a number beyond the range as the limit), or the
+/// fallback where there is none. In every such case <c>problem</c> says what the key holds.
 /// </summary>
 readonly record struct StoredValue(SettingKind Kind, object Raw)
 {
@@ -23,6 +25,8 @@ readonly record struct StoredValue(SettingKind Kind, object Raw)
         if (Kind == SettingKind.Int && meaning is long whole && whole is >= int.MinValue and <= int.MaxValue)
             return (int)whole;
         problem = Describe(meaning);
+        if (OtherType(SettingKind.Int))
+            return fallback;
         return AsNumber(meaning) is { } number && !double.IsNaN(number)
             ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue)
             : fallback;
@@ -35,7 +39,7 @@ readonly record struct StoredValue(SettingKind Kind, object Raw)
         if (Kind == SettingKind.Float && meaning is float exact)
             return exact;
         problem = Describe(meaning);
-        if (AsNumber(meaning) is not { } number)
+        if (OtherType(SettingKind.Float) || AsNumber(meaning) is not { } number)
             return fallback;
         return double.IsFinite(number) ? (float)Math.Clamp(number, float.MinValue, float.MaxValue) : (float)number;
     }
@@ -47,6 +51,8 @@ readonly record struct StoredValue(SettingKind Kind, object Raw)
         if (Kind == SettingKind.Text && meaning is string text)
             return text;
         problem = Describe(meaning);
+        if (OtherType(SettingKind.Text))
+            return fallback;
         return meaning switch
         {
             string other => other,
@@ -54,6 +60,9 @@ readonly record struct StoredValue(SettingKind Kind, object Raw)
             _ => fallback,
         };
     }
+
+    /// <summary>Whether the value was written by the store as another type than <paramref name="asked"/>.</summary>
+    bool OtherType(SettingKind asked) => Kind != asked && Enum.IsDefined(Kind);
 
     /// <summary>What the value means on its own: a float's pattern decoded, everything else as stored.</summary>
     object Meaning => Kind == SettingKind.Float && Raw is long bits && bits is >= int.MinValue and <= int.MaxValue
@@ -70,7 +79,10 @@ readonly record struct StoredValue(SettingKind Kind, object Raw)
         _ => null,
     };
 
-    string Describe(object meaning) => meaning switch
+    string Describe(object meaning) => What(meaning) +
+        (Enum.IsDefined(Kind) ? $", written as {Kind.ToString().ToLowerInvariant()}" : $", of unknown setting type {(int)Kind}");
+
+    string What(object meaning) => meaning switch
     {
         long whole when Kind == SettingKind.Float => $"the integer {whole}, which is no float pattern",
         long whole => $"the integer {whole}",

@@ -110,14 +110,17 @@ public class TimeBasedItem : Component
         vc.SetTimeBasedItem(this);
     }
 
-    /// <summary>The claim: pays the free or video amount and restarts the wait.</summary>
+    /// <summary>The claim: pays the free or video amount and restarts the wait, as one change of the store.</summary>
     public void OnVideoShown()
     {
         if (!available)
             return;
-        if (vc.IsAlive())
-            vc!.AddCurrency(rewardType == TypeOfReward.Free ? vc.freeRewardAmount : vc.videoRewardAmount, -1);
-        UpdateLastTime();
+        Stage.Settings.WriteTogether(() =>
+        {
+            if (vc.IsAlive())
+                vc!.AddCurrency(rewardType == TypeOfReward.Free ? vc.freeRewardAmount : vc.videoRewardAmount, -1);
+            UpdateLastTime();
+        });
         available = false;
         UpdateEffect();
         AdsManager.OnRewardedVideoShown -= OnVideoShown;

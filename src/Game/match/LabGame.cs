@@ -154,12 +154,16 @@ public sealed class LabGame : Component
         isStart = false;
         if (player.IsAlive())
             player!.SetActive(false);
-        SaveRecords();
+        // The record and the score's coins are one change of the store.
+        Stage.Settings.WriteTogether(() =>
+        {
+            SaveRecords();
+            if (RewardedVideoController.Instance.IsAlive())
+                RewardedVideoController.Instance!.AddCurrency(gameScore, -1);
+        });
         UpdateScoreUI();
         if (GameOverScore.IsAlive())
             GameOverScore!.Text = "Score : " + gameScore;
-        if (RewardedVideoController.Instance.IsAlive())
-            RewardedVideoController.Instance!.AddCurrency(gameScore, -1);
         if (LabSelect.Instance.IsAlive())
             LabSelect.Instance!.ShowEndGame();
         Clock.TimeScale = 0f;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Engine.Tests.Settings;
@@ -13,19 +12,10 @@ public sealed class SettingsStoreKillTests : IDisposable
     [Fact]
     public async Task A_process_killed_right_after_writing_loses_no_value()
     {
-        using (var probe = StartProbe())
+        using (var probe = ProbeProcess.Start("Kivo.Engine.Tests.KillProbe.dll", [fixture.FilePath, Count.ToString()]))
         {
-            try
-            {
-                // A guard against a hung probe, not a speed check.
-                var line = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
-                Assert.Equal(ProbeValues.Written, line);
-            }
-            finally
-            {
-                probe.Kill(); // SIGKILL: no dispose, no checkpoint, no flush of our own.
-                await probe.WaitForExitAsync();
-            }
+            Assert.Equal(ProbeValues.Written, await probe.ReadLineAsync());
+            await probe.KillAsync();
         }
         Assert.True(new FileInfo(fixture.FilePath + "-wal").Length > 0, "the writes should still sit in the write-ahead log");
 
@@ -37,18 +27,5 @@ public sealed class SettingsStoreKillTests : IDisposable
             Assert.Equal(ProbeValues.Text(i), store.GetText(ProbeValues.TextKey(i)));
         }
         Assert.Empty(fixture.Capture.Entries);
-    }
-
-    Process StartProbe()
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kivo.Engine.Tests.KillProbe.dll"));
-        start.ArgumentList.Add(fixture.FilePath);
-        start.ArgumentList.Add(Count.ToString());
-        return Process.Start(start)!;
     }
 }

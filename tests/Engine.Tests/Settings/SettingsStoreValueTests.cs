@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kivo.Engine.Logging;
 
 namespace Kivo.Engine.Tests.Settings;
@@ -66,34 +65,32 @@ public sealed class SettingsStoreValueTests : IDisposable
         Assert.Equal(5, store.GetInt("neighbour"));
     }
 
-    // A key read as another type than it was written gives the nearest value of that type, with a warning.
     [Theory]
-    [InlineData("int", "float", "3")]
-    [InlineData("int", "text", "3")]
-    [InlineData("float", "int", "3")]
-    [InlineData("float", "text", "3.5")]
-    [InlineData("text", "int", "3")]
-    [InlineData("text", "float", "3.5")]
-    public void Reading_a_key_as_another_type_than_written_gives_the_nearest_value_and_a_warning(string written, string readAs, string expected)
+    [InlineData("int", "float")]
+    [InlineData("int", "text")]
+    [InlineData("float", "int")]
+    [InlineData("float", "text")]
+    [InlineData("text", "int")]
+    [InlineData("text", "float")]
+    public void Reading_a_key_as_another_type_than_written_gives_the_fallback(string written, string readAs)
     {
         var store = fixture.Open();
         switch (written)
         {
             case "int": store.SetInt("k", 3); break;
-            case "float": store.SetFloat("k", 3.5f); break;
-            default: store.SetText("k", readAs == "int" ? "3" : "3.5"); break;
+            case "float": store.SetFloat("k", 3f); break;
+            default: store.SetText("k", "3"); break;
         }
-        string read = readAs switch
+        switch (readAs)
         {
-            "int" => store.GetInt("k", -1).ToString(CultureInfo.InvariantCulture),
-            "float" => store.GetFloat("k", -1f).ToString(CultureInfo.InvariantCulture),
-            _ => store.GetText("k", "fallback"),
-        };
-        Assert.Equal(expected, read);
+            case "int": Assert.Equal(-1, store.GetInt("k", -1)); break;
+            case "float": Assert.Equal(-1f, store.GetFloat("k", -1f)); break;
+            default: Assert.Equal("fallback", store.GetText("k", "fallback")); break;
+        }
+        Assert.True(store.HasKey("k"));
         var warning = Assert.Single(fixture.Capture.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains("'k'", warning.Text);
-        Assert.True(store.HasKey("k"));
+        Assert.StartsWith("settings store: 'k' holds ", warning.Text);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Kivo.Engine.Tests.Settings;
+namespace Kivo.Engine.Tests.KillProbe;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
