@@ -1,6 +1,7 @@
 using Kivo.Engine.App;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
@@ -144,7 +145,7 @@ public sealed class LabGame : Component
 
     public void IncraseCurrentScore(int value)
     {
-        gameScore += value;
+        gameScore = Saturating.Add(gameScore, value);
         if (scoreLabel.IsAlive())
             scoreLabel!.Text = gameScore.ToString();
     }
