@@ -21,15 +21,22 @@ public sealed class ProbeProcess : IDisposable
     /// <summary>Whether a child asked to be unprivileged really runs as another user (the tests run as root).</summary>
     public static bool RunsAsNobody => Environment.IsPrivilegedProcess;
 
-    /// <summary>Starts <paramref name="dll"/> (a file name beside the tests) with the arguments.</summary>
-    public static ProbeProcess Start(string dll, IEnumerable<string> arguments, bool unprivileged = false)
+    /// <summary>
+    /// Starts <paramref name="dll"/> (a file name beside the tests) with the arguments, in the test folder, with
+    /// nothing on its standard input.
+    /// </summary>
+    /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    public static ProbeProcess Start(string dll, IEnumerable<string> arguments, bool unprivileged = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(unprivileged && RunsAsNobody ? "setpriv" : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
         };
         if (unprivileged && RunsAsNobody)
         {
@@ -40,14 +47,29 @@ public sealed class ProbeProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
-        return new ProbeProcess(Process.Start(start)!);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+        var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        return new ProbeProcess(process);
     }
 
     /// <summary>Gives a folder to everyone, so an unprivileged child may work in it.</summary>
-    public static void ShareFolder(string folder)
+    public static void ShareFolder(string folder) => SetMode(folder, Everyone);
+
+    /// <summary>Read, write and enter for every user: the mode to give a file or folder back.</summary>
+    public const int Everyone = 0b111_111_111;
+
+    /// <summary>Sets a Unix file mode, written as its nine permission bits.</summary>
+    public static void SetMode(string path, int mode)
     {
         if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+            File.SetUnixFileMode(path, (UnixFileMode)mode);
     }
 
     public async Task<string?> ReadLineAsync() => await process.StandardOutput.ReadLineAsync().WaitAsync(patience);
