@@ -32,6 +32,9 @@ public sealed class SettingsStore : IDisposable
     readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     int groupDepth;
 
+    /// <summary>The open database, for tests that make it fail underneath.</summary>
+    internal SqliteConnection Connection => connection;
+
     /// <summary>Called after every statement of a commit: kill trials stop the process there.</summary>
     internal Action? AfterStatement { get; set; }
 
