@@ -6,14 +6,9 @@ namespace Kivo.Engine.Core;
 public sealed partial class Stage
 {
     DataFolder? data;
-    SettingsStore? settings;
 
-    /// <summary>The persistent settings store; in memory, logging to the stage's log, until the host opens the real one.</summary>
-    public SettingsStore Settings
-    {
-        get => settings ??= SettingsStore.InMemory(Log);
-        set => settings = value;
-    }
+    /// <summary>The persistent settings store; in memory until the host opens the real one.</summary>
+    public SettingsStore Settings { get; set; } = SettingsStore.InMemory();
 
     /// <summary>The game's data folder; a fresh temporary one until the host sets the real one.</summary>
     public DataFolder Data

@@ -3,6 +3,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Screen;
+using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Game.Tests.Match;
@@ -172,6 +173,7 @@ public sealed class WeaponTests : IDisposable
     [Fact]
     public void Shooting_goes_on_and_pays_into_the_wallet_when_the_store_turns_read_only()
     {
+        match.Stage.Settings = SettingsStore.InMemory(match.Stage.Log);
         var wallet = match.Wallet();
         var player = Armed(w => w.delayShooting = 0.5f);
         player.Init(0);
