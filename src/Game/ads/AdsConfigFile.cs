@@ -15,6 +15,9 @@ public static class AdsConfigFile
     public const string FileName = "ads.json";
     public const string DefaultAsset = "config/ads.json";
 
+    /// <summary>A settings file is a few hundred bytes; anything past this size is not one, and is not read.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     static readonly JsonSerializerOptions options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -52,6 +55,12 @@ public static class AdsConfigFile
         }
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxBytes)
+            {
+                log.Warning($"ad settings file {path} is {size} bytes, more than the {MaxBytes} an ad settings file may have; it is ignored");
+                return null;
+            }
             return JsonSerializer.Deserialize<AdsConfigFileData>(File.ReadAllText(path), options)
                 ?? throw new JsonException("the file holds null instead of an object");
         }
