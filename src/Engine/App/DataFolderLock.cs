@@ -21,8 +21,7 @@ public sealed class DataFolderLock : IDisposable
         var path = folder.File(FileName);
         try
         {
-            // On Unix, FileShare.None takes an exclusive lock on the file that no other process can share.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(Open(path));
         }
         catch (UnauthorizedAccessException e)
         {
@@ -30,10 +29,24 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e)
         {
-            throw new IOException($"another game is already running on the data folder {folder.Path} (it holds {path}: {e.Message}); " +
+            throw new IOException($"another game is already running on the data folder {folder.Path} (it holds {path}); " +
                 "close it first, or give this one another --data-dir", e);
         }
     }
 
     public void Dispose() => file.Dispose();
+
+    // On Unix, FileShare.None takes an exclusive lock on the file that no other process can share. The lock needs
+    // no write access, so a lock file left by another user of the folder serves as well.
+    static FileStream Open(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+    }
 }

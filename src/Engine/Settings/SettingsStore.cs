@@ -104,7 +104,7 @@ public sealed class SettingsStore : IDisposable
         if (outcome == SettingsDatabase.Outcome.Open)
             return new SettingsStore(connection!, log, full);
         if (existed)
-            throw new SettingsStoreException($"settings store {full} cannot be used: {problem}; it was left as it is");
+            throw new SettingsStoreException($"settings store {full} cannot be used ({problem.TrimEnd('.')}); it was left as it is");
         return InMemoryInstead(full, problem, log);
     }
 

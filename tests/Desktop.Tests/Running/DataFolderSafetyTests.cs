@@ -66,17 +66,23 @@ public sealed class DataFolderSafetyTests : IDisposable
         Assert.Equal(4321, reopened.GetInt("shopcurrency"));
     }
 
-    [Fact]
-    public void A_log_file_the_game_may_not_write_is_reported_and_the_game_runs_without_it()
+    // Files another user of the folder left behind, which this one may read but not write.
+    [Theory]
+    [InlineData("kivo.log", "cannot be opened")]
+    [InlineData("kivo.lock", null)]
+    public void A_log_or_lock_file_the_game_may_not_write_does_not_stop_it(string file, string? said)
     {
-        File.WriteAllText(data.File("kivo.log"), "");
-        ProbeProcess.SetMode(data.File("kivo.log"), 0b100_100_100);
+        File.WriteAllText(data.File(file), "");
+        ProbeProcess.SetMode(data.File(file), 0b100_100_100);
 
         var run = KivoProcess.Run(Headless(5), unprivileged: true);
 
         Assert.True(run.ExitCode == 0, run.Error);
-        Assert.Contains($"log file {data.File("kivo.log")} cannot be opened", run.Error);
         Assert.Contains("headless: 5 frames", run.Output);
-        Assert.Equal("", File.ReadAllText(data.File("kivo.log")));
+        if (said is null)
+            Assert.Equal("", run.Error);
+        else
+            Assert.Contains($"{data.File(file)} {said}", run.Error);
+        Assert.Equal("", File.ReadAllText(data.File(file)));
     }
 }
