@@ -1,3 +1,5 @@
+using Kivo.Engine.Logging;
+using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Engine.Tests.Settings;
@@ -27,5 +29,33 @@ public sealed class SettingsStoreKillTests : IDisposable
             Assert.Equal(ProbeValues.Text(i), store.GetText(ProbeValues.TextKey(i)));
         }
         Assert.Empty(fixture.Capture.Entries);
+    }
+
+    [Fact]
+    public async Task A_group_killed_after_any_statement_of_its_commit_is_found_whole_or_not_at_all()
+    {
+        const int grouped = 3;
+        for (int statement = 0; ; statement++)
+        {
+            var path = fixture.Folder.File($"group-{statement}.db");
+            string? line;
+            using (var probe = ProbeProcess.Start("Kivo.Engine.Tests.KillProbe.dll", [path, grouped.ToString(), statement.ToString()]))
+            {
+                line = await probe.ReadLineAsync();
+                await probe.KillAsync();
+            }
+            using var store = SettingsStore.Open(path, new Log());
+            var kept = Enumerable.Range(0, grouped).Count(i =>
+                store.GetInt(ProbeValues.IntKey(i), -1) == ProbeValues.Int(i) &&
+                store.GetFloat(ProbeValues.FloatKey(i), float.NaN) == ProbeValues.Float(i) &&
+                store.GetText(ProbeValues.TextKey(i)) == ProbeValues.Text(i));
+            if (line == KillPoint.Finished)
+            {
+                Assert.Equal(grouped, kept);
+                return;
+            }
+            Assert.Equal(KillPoint.Stopped, line);
+            Assert.True(kept is 0 or grouped, $"killed after statement {statement}: {kept} of {grouped} kept");
+        }
     }
 }
