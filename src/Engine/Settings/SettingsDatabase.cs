@@ -59,11 +59,14 @@ static class SettingsDatabase
         try
         {
             connection.Open();
+            // Nothing is written before the checks pass, so a bad file is left or moved aside exactly as it was
+            // found: closing after a failed check must not fold the write-ahead log into it either.
+            CheckpointOnClose(connection, false);
             // SQLite falls back to reading only when the file may not be written; a store must be written.
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new SqliteException("the file may only be read, not written", ReadOnly);
-            // Check before anything is written, so a bad file is moved aside exactly as it was found.
             Check(connection);
+            CheckpointOnClose(connection, true);
             // Where WAL is not available, the rollback journal with FULL syncing is the safe fallback.
             var wal = string.Equals(Scalar(connection, "PRAGMA journal_mode = WAL"), "wal", StringComparison.OrdinalIgnoreCase);
             Run(connection, wal ? "PRAGMA synchronous = NORMAL" : "PRAGMA synchronous = FULL");
@@ -84,6 +87,12 @@ static class SettingsDatabase
         connection.Open();
         Run(connection, CreateTable);
         return connection;
+    }
+
+    static void CheckpointOnClose(SqliteConnection connection, bool checkpoint)
+    {
+        const int NoCheckpointOnClose = 1006;
+        raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, checkpoint ? 0 : 1, out _);
     }
 
     static void Check(SqliteConnection connection)

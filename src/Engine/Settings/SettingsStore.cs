@@ -8,10 +8,11 @@ namespace Kivo.Engine.Settings;
 /// The game's persistent settings: integer, float and text values under string keys, kept in a SQLite
 /// file. Every Set, Delete and DeleteAll is committed before it returns, so a process killed right after
 /// loses nothing; <see cref="WriteTogether"/> makes several writes one commit. A key holds one value:
-/// writing it as another type replaces the old value. A read of a value of another type or range (a key
-/// written as another type, or a file edited by hand) gives the nearest value of the asked type, or the
-/// fallback where there is none, with a warning naming the key; the stored value stays as it is until it is
-/// written. Floats keep their exact 32-bit pattern (NaN and -0 included). Use from one thread.
+/// writing it as another type replaces the old value, and reading it as another type than it was written
+/// gives the fallback. A value of the wrong type or range put into the file by hand is read as the nearest
+/// value of the asked type (or the fallback where there is none). Either way a warning names the key, once,
+/// and the stored value stays as it is until it is written. Floats keep their exact 32-bit pattern (NaN and
+/// -0 included). Use from one thread.
 /// <para>
 /// Writing never throws for a store that fails underneath (a full disk, a file made read-only): the failure
 /// is logged once per key, the value is kept in memory, reads return it, and every later commit tries to

@@ -18,47 +18,41 @@ readonly record struct StoredValue(SettingKind Kind, object Raw)
     public static StoredValue OfText(string value) => new(SettingKind.Text, value);
 
     /// <summary>The value as an int; <paramref name="problem"/> is null when it is one, else says what it holds.</summary>
-    public int ReadInt(int fallback, out string? problem)
-    {
-        var meaning = Meaning;
-        problem = null;
-        if (Kind == SettingKind.Int && meaning is long whole && whole is >= int.MinValue and <= int.MaxValue)
-            return (int)whole;
-        problem = Describe(meaning);
-        if (OtherType(SettingKind.Int))
-            return fallback;
-        return AsNumber(meaning) is { } number && !double.IsNaN(number)
-            ? (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue)
-            : fallback;
-    }
+    public int ReadInt(int fallback, out string? problem) => Read(SettingKind.Int, fallback, out problem,
+        static meaning => meaning is long whole && whole is >= int.MinValue and <= int.MaxValue ? (true, (int)whole) : default,
+        static meaning => AsNumber(meaning) is { } number && !double.IsNaN(number)
+            ? (true, (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue))
+            : default);
 
-    public float ReadFloat(float fallback, out string? problem)
-    {
-        var meaning = Meaning;
-        problem = null;
-        if (Kind == SettingKind.Float && meaning is float exact)
-            return exact;
-        problem = Describe(meaning);
-        if (OtherType(SettingKind.Float) || AsNumber(meaning) is not { } number)
-            return fallback;
-        return double.IsFinite(number) ? (float)Math.Clamp(number, float.MinValue, float.MaxValue) : (float)number;
-    }
+    public float ReadFloat(float fallback, out string? problem) => Read(SettingKind.Float, fallback, out problem,
+        static meaning => meaning is float exact ? (true, exact) : default,
+        static meaning => AsNumber(meaning) is { } number
+            ? (true, double.IsFinite(number) ? (float)Math.Clamp(number, float.MinValue, float.MaxValue) : (float)number)
+            : default);
 
-    public string ReadText(string fallback, out string? problem)
-    {
-        var meaning = Meaning;
-        problem = null;
-        if (Kind == SettingKind.Text && meaning is string text)
-            return text;
-        problem = Describe(meaning);
-        if (OtherType(SettingKind.Text))
-            return fallback;
-        return meaning switch
+    public string ReadText(string fallback, out string? problem) => Read(SettingKind.Text, fallback, out problem,
+        static meaning => meaning is string text ? (true, text) : default,
+        static meaning => meaning switch
         {
-            string other => other,
-            long or float or double => Convert.ToString(meaning, CultureInfo.InvariantCulture)!,
-            _ => fallback,
-        };
+            string text => (true, text),
+            long or float or double => (true, Convert.ToString(meaning, CultureInfo.InvariantCulture)!),
+            _ => default,
+        });
+
+    /// <summary>
+    /// The exact value when the key holds one of the asked type; else, unless it was written as another type, the
+    /// nearest one; else the fallback.
+    /// </summary>
+    T Read<T>(SettingKind asked, T fallback, out string? problem, Func<object, (bool Found, T Value)> exact, Func<object, (bool Found, T Value)> nearest)
+    {
+        var meaning = Meaning;
+        problem = null;
+        if (Kind == asked && exact(meaning) is (true, var value))
+            return value;
+        problem = Describe(meaning);
+        if (OtherType(asked))
+            return fallback;
+        return nearest(meaning) is (true, var near) ? near : fallback;
     }
 
     /// <summary>Whether the value was written by the store as another type than <paramref name="asked"/>.</summary>
