@@ -21,4 +21,21 @@ public sealed class LogTests
 
         Assert.Equal(logged, Assert.Single(capture.Entries).Text);
     }
+
+    [Fact]
+    public void A_log_file_that_stops_taking_lines_is_reported_once_and_the_game_goes_on()
+    {
+        var log = new Log();
+        var capture = new LogCapture();
+        var console = new StringWriter();
+        using var full = new FileLogSink("/dev/full", console); // every write fails as on a full disk
+        log.Attach(full);
+        log.Attach(capture);
+
+        for (int i = 0; i < 50; i++)
+            log.Info($"shot {i}");
+
+        Assert.Equal(50, capture.Entries.Count);
+        Assert.StartsWith("kivo: log file /dev/full cannot be written (", Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
 }
