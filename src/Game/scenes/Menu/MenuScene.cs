@@ -7,8 +7,9 @@ public sealed class MenuScene : SceneDefinition
     public override void Build(Stage stage)
     {
         MenuBackdrop.Build(stage);
-        MenuScreen.Build(stage);
-        MenuShop.Build(stage);
+        var menu = MenuScreen.Build(stage);
+        var shop = MenuShop.Build(stage);
+        MenuLayout.Build(stage, menu, shop);
     }
 
     /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>
