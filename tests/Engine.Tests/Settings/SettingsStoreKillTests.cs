@@ -32,30 +32,18 @@ public sealed class SettingsStoreKillTests : IDisposable
     }
 
     [Fact]
-    public async Task A_group_killed_after_any_statement_of_its_commit_is_found_whole_or_not_at_all()
+    public Task A_group_killed_after_any_statement_of_its_commit_is_found_whole_or_not_at_all()
     {
         const int grouped = 3;
-        for (int statement = 0; ; statement++)
+        string store(int statement) => fixture.Folder.File($"group-{statement}.db");
+        return KillTrials.RunAsync("Kivo.Engine.Tests.KillProbe.dll", statement => [store(statement), grouped.ToString(), statement.ToString()], (statement, finished) =>
         {
-            var path = fixture.Folder.File($"group-{statement}.db");
-            string? line;
-            using (var probe = ProbeProcess.Start("Kivo.Engine.Tests.KillProbe.dll", [path, grouped.ToString(), statement.ToString()]))
-            {
-                line = await probe.ReadLineAsync();
-                await probe.KillAsync();
-            }
-            using var store = SettingsStore.Open(path, new Log());
+            using var opened = SettingsStore.Open(store(statement), new Log());
             var kept = Enumerable.Range(0, grouped).Count(i =>
-                store.GetInt(ProbeValues.IntKey(i), -1) == ProbeValues.Int(i) &&
-                store.GetFloat(ProbeValues.FloatKey(i), float.NaN) == ProbeValues.Float(i) &&
-                store.GetText(ProbeValues.TextKey(i)) == ProbeValues.Text(i));
-            if (line == KillPoint.Finished)
-            {
-                Assert.Equal(grouped, kept);
-                return;
-            }
-            Assert.Equal(KillPoint.Stopped, line);
-            Assert.True(kept is 0 or grouped, $"killed after statement {statement}: {kept} of {grouped} kept");
-        }
+                opened.GetInt(ProbeValues.IntKey(i), -1) == ProbeValues.Int(i) &&
+                opened.GetFloat(ProbeValues.FloatKey(i), float.NaN) == ProbeValues.Float(i) &&
+                opened.GetText(ProbeValues.TextKey(i)) == ProbeValues.Text(i));
+            Assert.True(finished ? kept == grouped : kept is 0 or grouped, $"killed after statement {statement}: {kept} of {grouped} kept");
+        });
     }
 }

@@ -17,26 +17,16 @@ public sealed class ChangeKillTests : IDisposable
     [InlineData(EconomyChanges.Gift)]
     [InlineData(EconomyChanges.MatchEnd)]
     [InlineData(EconomyChanges.Subscription)]
-    public async Task A_change_killed_at_any_write_is_found_whole_or_not_at_all(string change)
-    {
-        for (int statement = 0; ; statement++)
+    public Task A_change_killed_at_any_write_is_found_whole_or_not_at_all(string change) =>
+        KillTrials.RunAsync("Kivo.Game.Tests.KillProbe.dll", statement => [Store(statement), change, statement.ToString()], (statement, finished) =>
         {
-            var path = folder.File($"settings-{statement}.db");
-            string? line;
-            using (var probe = ProbeProcess.Start("Kivo.Game.Tests.KillProbe.dll", [path, change, statement.ToString()]))
-            {
-                line = await probe.ReadLineAsync();
-                await probe.KillAsync();
-            }
-            using var store = SettingsStore.Open(path, new Log());
+            using var store = SettingsStore.Open(Store(statement), new Log());
             var found = EconomyChanges.Observe(store);
-            if (line == KillPoint.Finished)
-            {
+            if (finished)
                 Assert.Equal(EconomyChanges.After[change], found);
-                return;
-            }
-            Assert.Equal(KillPoint.Stopped, line);
-            Assert.True(found == EconomyChanges.Before || found == EconomyChanges.After[change], $"killed after statement {statement}: {found}");
-        }
-    }
+            else
+                Assert.True(found == EconomyChanges.Before || found == EconomyChanges.After[change], $"killed after statement {statement}: {found}");
+        });
+
+    string Store(int statement) => folder.File($"settings-{statement}.db");
 }
