@@ -1,6 +1,8 @@
 using Kivo;
 using Kivo.Engine.Core;
+using Kivo.Engine.Logging;
 using Kivo.Engine.Settings;
+using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Game.Tests.KillProbe;
 
@@ -25,7 +27,20 @@ public static class EconomyChanges
         [Subscription] = "shopcurrency=5500 lockitem_4=0 gift=unclaimed BestScore=100 subscription=paid",
     };
 
-    public static void Seed(SettingsStore store)
+    /// <summary>Seeds a fresh store, makes <paramref name="change"/> with a <see cref="KillPoint"/> armed, then waits to be killed.</summary>
+    public static void Run(string storePath, string change, int statement)
+    {
+        var store = SettingsStore.Open(storePath, new Log());
+        Seed(store);
+        var stage = new Stage(new Log(), 1) { Settings = store };
+        var make = Prepare(stage, change);
+        KillPoint.Arm(store, statement);
+        make();
+        KillPoint.Finish();
+        Thread.Sleep(Timeout.Infinite);
+    }
+
+    static void Seed(SettingsStore store)
     {
         store.SetInt(RewardedVideoController.CurrencyKey, 5000);
         store.SetInt(BestScore.Key, 100);
@@ -37,7 +52,7 @@ public static class EconomyChanges
         $"subscription={(store.HasKey("Reward_Tg_url") ? "paid" : "unpaid")}";
 
     /// <summary>Builds what <paramref name="change"/> needs on the stage; the returned action makes it.</summary>
-    public static Action Prepare(Stage stage, string change)
+    static Action Prepare(Stage stage, string change)
     {
         var wallet = stage.CreateObject("wallet").Add<RewardedVideoController>(w => w.noLockItems = true);
         switch (change)

@@ -1,8 +1,9 @@
 namespace Kivo.Engine.Logging;
 
 /// <summary>
-/// Appends every entry, with its time, to a text file; flushed per line so a crash keeps it. A file that stops
-/// taking lines (a full disk) is reported once, and the log goes on without it: logging never stops the game.
+/// Appends every entry, with its time and without colour mark-up, to a text file; flushed per line so a crash keeps
+/// it. A file that stops taking lines (a full disk) is reported once, and the log goes on without it: logging never
+/// stops the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -26,7 +27,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         try
         {
-            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LogFormat.Line(entry)}");
+            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LogMarkup.Plain(LogFormat.Line(entry))}");
         }
         catch (IOException e)
         {

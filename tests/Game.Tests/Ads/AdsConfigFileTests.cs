@@ -84,7 +84,7 @@ public sealed class AdsConfigFileTests : IDisposable
         var config = AdsConfigFile.Load(game.Stage);
 
         Assert.Equal("key", config.SdkKey);
-        Assert.Equal($"ad settings file {OverrideFile} is 52428800 bytes, more than the {AdsConfigFile.MaxBytes} an ad settings file may have; it is ignored",
+        Assert.Equal($"ad settings file {OverrideFile} is 52428800 bytes, more than the {ConfigFile.MaxBytes} a settings file may have; it is ignored",
             Assert.Single(Warnings));
     }
 

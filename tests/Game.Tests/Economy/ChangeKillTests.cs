@@ -18,7 +18,7 @@ public sealed class ChangeKillTests : IDisposable
     [InlineData(EconomyChanges.MatchEnd)]
     [InlineData(EconomyChanges.Subscription)]
     public Task A_change_killed_at_any_write_is_found_whole_or_not_at_all(string change) =>
-        KillTrials.RunAsync("Kivo.Game.Tests.KillProbe.dll", statement => [Store(statement), change, statement.ToString()], (statement, finished) =>
+        KillTrials.RunAsync("Kivo.Game.Tests.KillProbe.dll", statement => ["change", Store(statement), change, statement.ToString()], (statement, finished) =>
         {
             using var store = SettingsStore.Open(Store(statement), new Log());
             var found = EconomyChanges.Observe(store);

@@ -10,6 +10,7 @@ public sealed class BootScene : SceneDefinition
     public override void Build(Stage stage)
     {
         AdsSetup.AddTo(stage);
+        AnalyticsSetup.AddTo(stage);
         stage.Scenes.Load(MenuIndex);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// The menu's scripted player: claims the free gift, watches a video for the video gift, buys the cheapest
@@ -44,7 +45,7 @@ public class MenuAutoplay : Component
             return;
         Stage.Log.Info("autoplay: to the arena");
         AutoplayRelay.Begin(Stage);
-        arena.OnClick();
+        Stage.Deliver(arena.Owner, Button.ClickMessage);
     }
 
     IEnumerator Claim(RewardedVideoController wallet, TimeBasedItem? gift)
