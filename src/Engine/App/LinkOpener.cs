@@ -9,14 +9,24 @@ namespace Kivo.Engine.App;
 /// </summary>
 public sealed class LinkOpener
 {
+    const string SystemOpener = "xdg-open";
     static readonly string[] allowedSchemes = { "http", "https", "tg" };
     readonly Log log;
     readonly Action<string> launch;
+    readonly string opener;
 
-    public LinkOpener(Log log, Action<string>? launch = null)
+    public LinkOpener(Log log, Action<string>? launch = null) : this(log, SystemOpener)
+    {
+        if (launch is not null)
+            this.launch = launch;
+    }
+
+    /// <summary>Opens links with another program than the system's: for tests.</summary>
+    internal LinkOpener(Log log, string opener)
     {
         this.log = log;
-        this.launch = launch ?? LaunchWithSystem;
+        this.opener = opener;
+        launch = LaunchWithOpener;
     }
 
     /// <summary>True when the link was handed to the system.</summary>
@@ -31,6 +41,11 @@ public sealed class LinkOpener
         {
             launch(uri!.AbsoluteUri);
             return true;
+        }
+        catch (System.ComponentModel.Win32Exception exception) when (exception.NativeErrorCode == NoSuchFile)
+        {
+            log.Error($"link not opened: no link opener is installed ({opener} was not found); open {uri!.AbsoluteUri} in a browser");
+            return false;
         }
         catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
@@ -52,9 +67,12 @@ public sealed class LinkOpener
         return true;
     }
 
-    static void LaunchWithSystem(string link)
+    // The error number the system gives for a program that is not there.
+    const int NoSuchFile = 2;
+
+    void LaunchWithOpener(string link)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(link);
         using var process = Process.Start(start);
     }

@@ -4,6 +4,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Settings;
+using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Desktop.Tests.Running;
 

@@ -6,6 +6,20 @@ namespace Kivo.Engine.Tests.App;
 
 public class AppServiceTests
 {
+    [Fact]
+    public void Without_a_link_opener_installed_the_log_says_so_with_the_link()
+    {
+        var log = new Log();
+        var capture = new LogCapture();
+        log.Attach(capture);
+        var links = new LinkOpener(log, opener: "/nonexistent/kivo-test/xdg-open");
+
+        Assert.False(links.Open("https://t.me/kivo_game"));
+
+        Assert.Equal("link not opened: no link opener is installed (/nonexistent/kivo-test/xdg-open was not found); open https://t.me/kivo_game in a browser",
+            Assert.Single(capture.Texts(LogLevel.Error)));
+    }
+
     [Theory]
     [InlineData("https://t.me/kivo_game", true)]
     [InlineData("tg://resolve?domain=kivo_game", true)]

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Screen;
+using Kivo.Game.Platform;
 
 /// <summary>
 /// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, strafes
@@ -34,6 +35,9 @@ public sealed class ArenaAutoplay : Component
     protected override void EveryFrame()
     {
         frames++;
+        // An interstitial shown on the way in is closed, as a player closes it before playing.
+        if (AdSdk.Find(Stage) is { Showing.Format: AdFormat.Interstitial } ads)
+            ads.CloseShowingAd();
         var game = LabGame.Instance;
         var select = LabSelect.Instance;
         if (!game.IsAlive() || !select.IsAlive())

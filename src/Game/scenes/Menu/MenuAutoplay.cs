@@ -6,7 +6,7 @@ using Kivo.Engine.Screen;
 /// <summary>
 /// The menu's scripted player: claims the free gift, watches a video for the video gift, buys the cheapest
 /// shop item it can afford, logs what the settings store holds, so a second run shows what was kept, and then
-/// leaves for the arena.
+/// leaves for the arena and plays the match there.
 /// </summary>
 public class MenuAutoplay : Component
 {
@@ -44,6 +44,7 @@ public class MenuAutoplay : Component
         if (arena is null)
             return;
         Stage.Log.Info("autoplay: to the arena");
+        AutoplayRelay.Begin(Stage);
         Stage.Deliver(arena.Owner, Button.ClickMessage);
     }
 
