@@ -4,8 +4,9 @@ using Kivo.Engine.Logging;
 namespace Kivo.Engine.App;
 
 /// <summary>
-/// Opens a link with the system's handler (xdg-open, started directly, never through a shell). Only http,
-/// https and tg links are opened; anything else is logged as an error and left alone.
+/// Opens a link with the desktop's opener (xdg-open on Linux and the BSDs, open on macOS, explorer on Windows),
+/// started directly with the link as its one argument, never through a shell. Only http, https and tg links are
+/// opened; anything else is refused with a warning naming it.
 /// </summary>
 public sealed class LinkOpener
 {
@@ -24,7 +25,7 @@ public sealed class LinkOpener
     {
         if (!IsAllowed(link, out var uri))
         {
-            log.Error($"link not opened: '{link}' is not an http, https or tg address");
+            log.Warning($"link not opened: '{link}' is not an http, https or tg address");
             return false;
         }
         try
@@ -52,9 +53,12 @@ public sealed class LinkOpener
         return true;
     }
 
+    static string Opener =>
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
     static void LaunchWithSystem(string link)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
         start.ArgumentList.Add(link);
         using var process = Process.Start(start);
     }

@@ -27,7 +27,8 @@ public class AppServiceTests
         Assert.Equal(opened, links.Open(link));
 
         Assert.Equal(opened ? 1 : 0, launched.Count);
-        Assert.Equal(opened ? 0 : 1, capture.Texts(LogLevel.Error).Count());
+        Assert.Equal(opened ? 0 : 1, capture.Texts(LogLevel.Warning).Count(t => t.Contains($"'{link}'")));
+        Assert.Empty(capture.Texts(LogLevel.Error));
     }
 
     [Theory]
