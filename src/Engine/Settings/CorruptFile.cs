@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Kivo.Engine.Settings;
 
-/// <summary>Moves an unreadable store file out of the way, keeping it for inspection.</summary>
-static class CorruptFile
+/// <summary>Moves an unreadable file out of the way, keeping it for inspection.</summary>
+public static class CorruptFile
 {
     /// <summary>Returns the path the file was moved to (see <see cref="AsidePath"/>).</summary>
     public static string MoveAside(string path, DateTime now)

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Kivo.Engine.App;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Game.Platform;
@@ -13,15 +13,7 @@ namespace Kivo.Game.Ads;
 public static class AdsConfigFile
 {
     public const string FileName = "ads.json";
-    public const string DefaultAsset = "config/ads.json";
-
-    static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    public const string DefaultAsset = ConfigFile.AssetFolder + "/" + FileName;
 
     public static AdsConfig Load(Stage stage)
     {
@@ -42,25 +34,8 @@ public static class AdsConfigFile
         return config;
     }
 
-    static AdsConfigFileData? Read(Log log, string path, bool mustExist)
-    {
-        if (!File.Exists(path))
-        {
-            if (mustExist)
-                log.Warning($"ad settings file {path} is missing; the built-in defaults are used");
-            return null;
-        }
-        try
-        {
-            return JsonSerializer.Deserialize<AdsConfigFileData>(File.ReadAllText(path), options)
-                ?? throw new JsonException("the file holds null instead of an object");
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"ad settings file {path} cannot be read ({e.Message}); it is ignored");
-            return null;
-        }
-    }
+    static AdsConfigFileData? Read(Log log, string path, bool mustExist) =>
+        ConfigFile.Read<AdsConfigFileData>(log, path, mustExist, "ad settings file");
 
     static AdsConfig Apply(AdsConfig config, AdsConfigFileData? data, string path, Log log)
     {

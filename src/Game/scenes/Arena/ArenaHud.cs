@@ -51,7 +51,7 @@ public static class ArenaHud
         var pause = ArenaWidgets.Panel(stage, game, "Pause", Centre, Vector2.Zero, new Vector2(420f, 300f), new Colour(0.05f, 0.07f, 0.12f, 0.9f), stage.Sprites.Get(SpriteNames.Panel));
         ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 50f), 40f);
         ArenaWidgets.Button(stage, pause, "Resume", "RESUME", Centre, new Vector2(0f, 10f), new Vector2(260f, 64f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
-        ArenaWidgets.Button(stage, pause, "Menu", "MENU", Centre, new Vector2(0f, 90f), new Vector2(260f, 64f), new Colour(0.8f, 0.3f, 0.25f), () => stage.Scenes.Load(BootScene.MenuIndex));
+        ArenaWidgets.Button(stage, pause, "Menu", "MENU", Centre, new Vector2(0f, 90f), new Vector2(260f, 64f), new Colour(0.8f, 0.3f, 0.25f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
         pause.SetActive(false);
         parts.controls.pausePanel = pause;
 
@@ -63,8 +63,8 @@ public static class ArenaHud
         var time = ArenaWidgets.Label(stage, card, "Time", "", Top, new Vector2(0f, 195f), 24f, new Colour(0.8f, 0.85f, 0.95f));
         ArenaWidgets.Label(stage, card, "Best Caption", "PREVIOUS BEST", Top, new Vector2(0f, 248f), 18f, new Colour(0.6f, 0.7f, 0.8f));
         var best = ArenaWidgets.Label(stage, card, "Best", "0", Top, new Vector2(0f, 282f), 34f, new Colour(0.6f, 0.85f, 1f));
-        ArenaWidgets.Button(stage, card, "Play Again", "PLAY AGAIN", Bottom, new Vector2(-130f, -70f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), () => stage.Scenes.Load(ArenaParts.ArenaIndex));
-        ArenaWidgets.Button(stage, card, "Menu", "MENU", Bottom, new Vector2(130f, -70f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), () => stage.Scenes.Load(BootScene.MenuIndex));
+        ArenaWidgets.Button(stage, card, "Play Again", "PLAY AGAIN", Bottom, new Vector2(-130f, -70f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Arena");
+        ArenaWidgets.Button(stage, card, "Menu", "MENU", Bottom, new Vector2(130f, -70f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
 
         var oneShots = stage.CreateObject("Countdown Sounds", services).Add<AudioSource>();
         services.Add<TrainAudioPlayer>(a => a.oneShotSoundsSource = oneShots);

@@ -4,13 +4,14 @@ using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Sprites;
 
-/// <summary>The menu's title and buttons, on a screen canvas over the backdrop.</summary>
+/// <summary>The menu's title and buttons, on a screen canvas over the backdrop; each button glows while pointed at.</summary>
 public static class MenuScreen
 {
     static readonly Colour ButtonColour = new(0.16f, 0.42f, 0.78f, 0.95f);
     static readonly Colour QuitColour = new(0.62f, 0.2f, 0.2f, 0.95f);
 
-    public static void Build(Stage stage)
+    /// <summary>Returns the canvas, for the menu's other panels.</summary>
+    public static SceneObject Build(Stage stage)
     {
         var canvas = stage.CreateObject("Menu Canvas");
         canvas.Add<ScreenCanvas>();
@@ -43,10 +44,11 @@ public static class MenuScreen
         {
             var button = AddButton(stage, panel, scenes[i], i, ButtonColour);
             string name = scenes[i];
-            button.Add<SceneButton>(b => b.sceneName = name);
+            button.Add<LoadLevelOnClickAsync>(b => b.levelName = name);
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
         MenuSound.Build(stage, canvas);
+        return canvas;
     }
 
     static SceneObject AddButton(Stage stage, SceneObject panel, string caption, int row, Colour colour)
@@ -59,9 +61,11 @@ public static class MenuScreen
             s.Offset = new Vector2(0f, 60f + row * 86f);
             s.Size = new Vector2(320f, 68f);
             s.Colour = colour;
+            s.Depth = 2;
         });
         button.Add<Button>();
         button.Add<ClickSound>();
+        MenuBackLight.AddTo(button, depth: 1);
         var label = stage.CreateObject("Caption", button);
         label.Add<TextLabel>(t =>
         {
@@ -69,6 +73,7 @@ public static class MenuScreen
             t.FontSize = 34f;
             t.FillParent = true;
             t.Shadow = new Colour(0f, 0f, 0f, 0.4f);
+            t.Depth = 3;
         });
         return button;
     }

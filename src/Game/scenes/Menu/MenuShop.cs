@@ -20,7 +20,7 @@ public static class MenuShop
 
     static readonly Colour telegramBlue = new(0.16f, 0.6f, 0.86f);
 
-    public static void Build(Stage stage)
+    public static void Build(Stage stage, LinkAddresses links)
     {
         AdsSetup.EnsureIn(stage);
         var canvas = stage.CreateObject("Shop Canvas");
@@ -40,7 +40,7 @@ public static class MenuShop
             MenuGifts.Build(canvas, TypeOfReward.Free, FreeGiftIndex, new Vector2(24f, 100f)),
             MenuGifts.Build(canvas, TypeOfReward.Video, VideoGiftIndex, new Vector2(24f, 290f)),
         };
-        BuildTelegram(canvas);
+        BuildTelegram(canvas, links);
         var armory = MenuArmory.Build(canvas);
         var rewardDialog = BuildRewardDialog(canvas, out var rewardAmount);
 
@@ -92,7 +92,7 @@ public static class MenuShop
         return dialog;
     }
 
-    static void BuildTelegram(SceneObject canvas)
+    static void BuildTelegram(SceneObject canvas, LinkAddresses links)
     {
         var card = EconomyUi.Panel(canvas, "telegram", new Vector2(0f, 1f), new Vector2(24f, -112f), new Vector2(340f, 120f), telegramBlue);
         var icon = EconomyUi.Icon(card.Owner, "badge", SpriteNames.Circle, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 64f, EconomyUi.Text, 1);
@@ -103,8 +103,8 @@ public static class MenuShop
         var customReward = card.Owner.Add<CustomReward>();
         card.Owner.Add<TelegramButton>(t =>
         {
-            t.ruURL = "https://t.me/kivo_games_ru";
-            t.otherURL = "https://t.me/kivo_games";
+            t.ruURL = links.TelegramRussian ?? "";
+            t.otherURL = links.Telegram ?? "";
             t.mainTextLabel = main;
             t.rewardTextLabel = reward;
             t.giveRewardEvent = customReward.GiveCustomReward;
