@@ -7,18 +7,21 @@ using Kivo.Engine.Screen;
 public static class MenuItems
 {
     public const string PanelName = "Pick-ups";
-    static readonly Vector2 ChipSize = new(92f, 58f);
+    static readonly Vector2 ChipSize = new(74f, 52f);
+    const float Gap = 6f;
+    const float CaptionWidth = 62f;
 
     /// <summary>A panel of <see cref="PickUpKinds.All"/> slots hanging from <paramref name="anchor"/> of <paramref name="parent"/>.</summary>
     public static ItemsPanel Build(SceneObject parent, Vector2 anchor, Vector2 offset)
     {
         var stage = parent.Stage;
         int count = PickUpKinds.All.Length;
-        var size = new Vector2(count * (ChipSize.X + 8f) + 16f, ChipSize.Y + 46f);
-        var panel = EconomyUi.Panel(parent, PanelName, anchor, offset, size, EconomyUi.Ink).Owner;
-        EconomyUi.Label(panel, "Title", "Pick-ups kept", new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(size.X - 20f, 24f), 18f);
-        var note = EconomyUi.Label(panel, "Empty", "Take pick-ups in the Arena (E)", new Vector2(0.5f, 0.62f), Vector2.Zero,
-            new Vector2(size.X - 20f, 24f), 16f, colour: EconomyUi.Muted);
+        var size = new Vector2(CaptionWidth + count * (ChipSize.X + Gap) + Gap, ChipSize.Y + 2f * Gap);
+        var panel = EconomyUi.Panel(parent, PanelName, anchor, offset, size, EconomyUi.Card, depth: 1).Owner;
+        EconomyUi.Label(panel, "Caption", "Pick-\nups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 2f, 0f), new Vector2(CaptionWidth, 44f), 16f,
+            colour: EconomyUi.Gold, depth: 2);
+        var note = EconomyUi.Label(panel, "Empty", "none yet: take them in the Arena", new Vector2(0f, 0.5f),
+            new Vector2(CaptionWidth + (size.X - CaptionWidth) / 2f, 0f), new Vector2(size.X - CaptionWidth - 2f * Gap, 24f), 15f, colour: EconomyUi.Muted, depth: 2);
 
         var slots = new SceneObject[count];
         var icons = new SpriteWidget[count];
@@ -26,13 +29,14 @@ public static class MenuItems
         var details = new TextLabel[count];
         for (int i = 0; i < count; i++)
         {
-            var chip = EconomyUi.Panel(panel, $"Slot {i}", new Vector2(0f, 1f), new Vector2(12f + i * (ChipSize.X + 8f), -8f), ChipSize, EconomyUi.Card, depth: 1).Owner;
+            var at = new Vector2(CaptionWidth + Gap + i * (ChipSize.X + Gap), 0f);
+            var chip = EconomyUi.Panel(panel, $"Slot {i}", new Vector2(0f, 0.5f), at, ChipSize, EconomyUi.CardLight, depth: 2).Owner;
             slots[i] = chip;
-            icons[i] = EconomyUi.Icon(chip, "Icon", PickUpKinds.All[0].Sprite, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 28f, Colour.White, 2);
-            counts[i] = EconomyUi.Label(chip, "Count", "", new Vector2(1f, 0.3f), new Vector2(-30f, 0f), new Vector2(52f, 22f), 20f,
-                TextAlignment.Right, EconomyUi.Gold, 2);
-            details[i] = EconomyUi.Label(chip, "Details", "", new Vector2(1f, 0.74f), new Vector2(-30f, 0f), new Vector2(56f, 18f), 13f,
-                TextAlignment.Right, depth: 2);
+            icons[i] = EconomyUi.Icon(chip, "Icon", PickUpKinds.All[0].Sprite, new Vector2(0f, 0.34f), new Vector2(18f, 0f), 22f, Colour.White, 3);
+            counts[i] = EconomyUi.Label(chip, "Count", "", new Vector2(1f, 0.34f), new Vector2(-24f, 0f), new Vector2(44f, 22f), 19f,
+                TextAlignment.Right, EconomyUi.Gold, 3);
+            details[i] = EconomyUi.Label(chip, "Details", "", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(ChipSize.X - 6f, 16f), 13f,
+                depth: 3);
         }
         return panel.Add<ItemsPanel>(p =>
         {

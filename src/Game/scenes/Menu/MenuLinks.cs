@@ -7,10 +7,14 @@ using Kivo.Engine.Screen;
 public static class MenuLinks
 {
     public const string RowName = "Links";
-    static readonly Vector2 ButtonSize = new(190f, 46f);
+    static readonly Vector2 ButtonSize = new(150f, 44f);
+    const float Gap = 14f;
     static readonly Colour LinkColour = new(0.2f, 0.26f, 0.4f, 0.95f);
 
-    /// <summary>A row of the two links hanging from <paramref name="anchor"/> of <paramref name="parent"/>; a link without an address is hidden.</summary>
+    /// <summary>
+    /// A row of the two links whose corner <paramref name="anchor"/> hangs from the same point of
+    /// <paramref name="parent"/>; a link without an address is hidden.
+    /// </summary>
     public static SceneObject Build(SceneObject parent, LinkAddresses addresses, Vector2 anchor, Vector2 offset)
     {
         var row = parent.Stage.CreateObject(RowName, parent);
@@ -19,22 +23,24 @@ public static class MenuLinks
             w.Anchor = anchor;
             w.Pivot = anchor;
             w.Offset = offset;
-            w.Size = new Vector2(ButtonSize.X * 2f + 20f, ButtonSize.Y + 16f);
+            w.Size = new Vector2(ButtonSize.X * 2f + Gap * 3f, ButtonSize.Y + Gap);
             w.Colour = Colour.Clear;
         });
-        Link(row, "Project page", addresses.ProjectPage, new Vector2(-(ButtonSize.X / 2f + 5f), 0f));
-        Link(row, "Community", addresses.CommunityChannel, new Vector2(ButtonSize.X / 2f + 5f, 0f));
+        float step = ButtonSize.X / 2f + Gap / 2f;
+        Link(row, "Project page", addresses.ProjectPage, new Vector2(-step, 0f));
+        Link(row, "Community", addresses.CommunityChannel, new Vector2(step, 0f));
         return row;
     }
 
     static void Link(SceneObject row, string caption, string? address, Vector2 offset)
     {
-        var button = EconomyUi.TextButton(row, caption, caption, new Vector2(0.5f, 0.5f), offset, ButtonSize, LinkColour, null, depth: 2).Owner;
+        var button = EconomyUi.TextButton(row, caption, caption, new Vector2(0.5f, 0.5f), offset, ButtonSize, LinkColour, null, depth: 3).Owner;
         button.Add<OpenUrl>(u =>
         {
             u.andoidURL = address ?? "";
             u.android = !string.IsNullOrWhiteSpace(address);
         });
-        MenuBackLight.AddTo(button, depth: 1, rim: 5f);
+        button.Add<ClickSound>();
+        MenuBackLight.AddTo(button, depth: 2, rim: 4f);
     }
 }

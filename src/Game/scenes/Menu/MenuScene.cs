@@ -16,10 +16,11 @@ public sealed class MenuScene : SceneDefinition
         BootServices.AddScreenShot(stage);
         var links = LinkAddresses.Load(stage);
         MenuBackdrop.Build(stage);
-        var canvas = MenuScreen.Build(stage);
-        MenuLinks.Build(canvas, links, new Vector2(0.5f, 1f), new Vector2(0f, -22f));
-        MenuItems.Build(canvas, new Vector2(1f, 1f), new Vector2(-20f, -8f));
-        MenuShop.Build(stage, links);
+        MenuScreen.Build(stage);
+        // Along the shop's top bar, clear of the banner at the foot and under the shop's dialogs.
+        var shop = MenuShop.Build(stage, links);
+        MenuLinks.Build(shop, links, new Vector2(0f, 0f), new Vector2(16f, 7f));
+        MenuItems.Build(shop, new Vector2(0f, 0f), new Vector2(356f, 6f));
     }
 
     /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>

@@ -10,8 +10,7 @@ public static class MenuScreen
     static readonly Colour ButtonColour = new(0.16f, 0.42f, 0.78f, 0.95f);
     static readonly Colour QuitColour = new(0.62f, 0.2f, 0.2f, 0.95f);
 
-    /// <summary>Returns the canvas, for the menu's other panels.</summary>
-    public static SceneObject Build(Stage stage)
+    public static void Build(Stage stage)
     {
         var canvas = stage.CreateObject("Menu Canvas");
         canvas.Add<ScreenCanvas>();
@@ -48,7 +47,6 @@ public static class MenuScreen
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
         MenuSound.Build(stage, canvas);
-        return canvas;
     }
 
     static SceneObject AddButton(Stage stage, SceneObject panel, string caption, int row, Colour colour)

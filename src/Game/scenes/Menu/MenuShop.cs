@@ -20,7 +20,8 @@ public static class MenuShop
 
     static readonly Colour telegramBlue = new(0.16f, 0.6f, 0.86f);
 
-    public static void Build(Stage stage, LinkAddresses links)
+    /// <summary>Returns the shop's canvas, for the menu's other panels; its dialogs sit at depth 60 and above.</summary>
+    public static SceneObject Build(Stage stage, LinkAddresses links)
     {
         AdsSetup.EnsureIn(stage);
         var canvas = stage.CreateObject("Shop Canvas");
@@ -62,6 +63,7 @@ public static class MenuShop
             a.showcase = armory.Showcase;
             a.Enabled = false;
         });
+        return canvas;
     }
 
     /// <summary>
