@@ -18,7 +18,7 @@ public static class MenuItems
         int count = PickUpKinds.All.Length;
         var size = new Vector2(CaptionWidth + count * (ChipSize.X + Gap) + Gap, ChipSize.Y + 2f * Gap);
         var panel = EconomyUi.Panel(parent, PanelName, anchor, offset, size, EconomyUi.Card, depth: 1).Owner;
-        EconomyUi.Label(panel, "Caption", "Pick-\nups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 2f, 0f), new Vector2(CaptionWidth, 44f), 16f,
+        EconomyUi.Label(panel, "Caption", "Pick-ups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 4f, 0f), new Vector2(CaptionWidth, 24f), 14f,
             colour: EconomyUi.Gold, depth: 2);
         var note = EconomyUi.Label(panel, "Empty", "none yet: take them in the Arena", new Vector2(0f, 0.5f),
             new Vector2(CaptionWidth + (size.X - CaptionWidth) / 2f, 0f), new Vector2(size.X - CaptionWidth - 2f * Gap, 24f), 15f, colour: EconomyUi.Muted, depth: 2);
