@@ -56,10 +56,16 @@ public sealed class LinkOpener
     static string Opener =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    static void LaunchWithSystem(string link)
+    /// <summary>The opener with the link as its one argument, started directly: no shell ever parses the link.</summary>
+    internal static ProcessStartInfo StartInfo(string link)
     {
         var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
         start.ArgumentList.Add(link);
-        using var process = Process.Start(start);
+        return start;
+    }
+
+    static void LaunchWithSystem(string link)
+    {
+        using var process = Process.Start(StartInfo(link));
     }
 }

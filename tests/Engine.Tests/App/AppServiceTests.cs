@@ -31,6 +31,16 @@ public class AppServiceTests
         Assert.Empty(capture.Texts(LogLevel.Error));
     }
 
+    [Fact]
+    public void The_desktop_opener_gets_the_link_as_one_argument_without_a_shell()
+    {
+        var start = LinkOpener.StartInfo("https://example.org/a?b=1;rm -rf ~&c=$(id)");
+
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(OperatingSystem.IsLinux() ? "xdg-open" : start.FileName, start.FileName);
+        Assert.Equal(["https://example.org/a?b=1;rm -rf ~&c=$(id)"], start.ArgumentList);
+    }
+
     [Theory]
     [InlineData("ru_RU.UTF-8", null, "Russian")]
     [InlineData("en_GB.UTF-8", null, "English")]
