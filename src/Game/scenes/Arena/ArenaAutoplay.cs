@@ -4,24 +4,29 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 
 /// <summary>
-/// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, strafes
-/// left and right, turns to the nearest bot and holds the fire control until the match ends.
+/// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, first runs
+/// to the nearest pick-up, then strafes left and right, turns to the nearest bot and holds the fire control until
+/// the match ends, taking any pick-up it stands at.
 /// </summary>
 public sealed class ArenaAutoplay : Component
 {
+    const float FetchSeconds = 15f;
+
     readonly ScriptedInput input = new();
     readonly Dictionary<ShotEffect, int> seenShots = new();
     int frames;
     int startCurrency;
     int shots;
     int kills;
+    int pickUps;
+    float fetching;
     bool started;
 
     public bool Finished { get; private set; }
 
     public string Summary => string.Create(CultureInfo.InvariantCulture,
         $"match {LabGame.Instance?.timeInSeconds ?? 0f:0.0} s, shots {shots}, kills {kills}, score {LabGame.Instance?.gameScore ?? 0}, " +
-        $"currency gained {Stage.Settings.GetInt("shopcurrency") - startCurrency}, player health {Player.Instance?.curHP ?? 0f:0.#}");
+        $"currency gained {Stage.Settings.GetInt("shopcurrency") - startCurrency}, pick-ups {pickUps}, player health {Player.Instance?.curHP ?? 0f:0.#}");
 
     protected override void OnCreated() => Stage.Input.AddSource(input);
 
@@ -45,8 +50,44 @@ public sealed class ArenaAutoplay : Component
             Finished = true;
             return;
         }
+        TakePickUp(game);
+        if (Fetch())
+            return;
         Strafe();
         Fight();
+    }
+
+    void TakePickUp(LabGame game)
+    {
+        if (game.item is not { IsActiveAndEnabled: true })
+            return;
+        game.PickItem();
+        pickUps++;
+        fetching = FetchSeconds;
+    }
+
+    /// <summary>Runs to the nearest pick-up on show until one is taken or the time for it is up.</summary>
+    bool Fetch()
+    {
+        var controls = Player.Instance?.Owner.Get<ArenaControls>();
+        var player = Player.Instance;
+        if (fetching >= FetchSeconds || controls is null || !player.IsAlive())
+        {
+            input.Release(Key.W);
+            return false;
+        }
+        fetching += Clock.FrameTime;
+        var nearest = Stage.FindAll<PickUpItem>()
+            .OrderBy(p => Vector3.DistanceSquared(p.Placement.Position, player!.Placement.Position)).FirstOrDefault();
+        if (nearest is null)
+        {
+            fetching = FetchSeconds;
+            return false;
+        }
+        controls.aimOverride = nearest.Placement.Position;
+        player!.SetShotOff();
+        input.Hold(Key.W);
+        return true;
     }
 
     void Browse(LabSelect select)
