@@ -2,11 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Game.Platform;
 
 /// <summary>
 /// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, first runs
 /// to the nearest pick-up, then strafes left and right, turns to the nearest bot and holds the fire control until
-/// the match ends, taking any pick-up it stands at.
+/// the match ends, taking any pick-up it stands at. A full-screen ad that shows meanwhile it closes.
 /// </summary>
 public sealed class ArenaAutoplay : Component
 {
@@ -20,6 +21,7 @@ public sealed class ArenaAutoplay : Component
     int kills;
     int pickUps;
     float fetching;
+    float adSeconds;
     bool started;
 
     public bool Finished { get; private set; }
@@ -35,6 +37,8 @@ public sealed class ArenaAutoplay : Component
     protected override void EveryFrame()
     {
         frames++;
+        if (DismissAd())
+            return;
         var game = LabGame.Instance;
         var select = LabSelect.Instance;
         if (!game.IsAlive() || !select.IsAlive())
@@ -55,6 +59,21 @@ public sealed class ArenaAutoplay : Component
             return;
         Strafe();
         Fight();
+    }
+
+    /// <summary>A full-screen ad in the way (the interstitial on the way in) is closed with Escape after a moment, as a player would.</summary>
+    bool DismissAd()
+    {
+        if (AdSdk.Find(Stage)?.Showing is null)
+        {
+            adSeconds = 0f;
+            input.Release(Key.Escape);
+            return false;
+        }
+        adSeconds += Clock.RealFrameTime;
+        if (adSeconds > 1f)
+            input.Hold(Key.Escape);
+        return true;
     }
 
     void TakePickUp(LabGame game)
