@@ -36,9 +36,9 @@ public sealed class ArenaAutoplay : Component
 
     protected override void EveryFrame()
     {
-        frames++;
         if (DismissAd())
             return;
+        frames++;
         var game = LabGame.Instance;
         var select = LabSelect.Instance;
         if (!game.IsAlive() || !select.IsAlive())
