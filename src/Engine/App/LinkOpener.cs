@@ -10,14 +10,25 @@ namespace Kivo.Engine.App;
 /// </summary>
 public sealed class LinkOpener
 {
+    static readonly string SystemOpener =
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
     static readonly string[] allowedSchemes = { "http", "https", "tg" };
     readonly Log log;
     readonly Action<string> launch;
+    readonly string opener;
 
-    public LinkOpener(Log log, Action<string>? launch = null)
+    public LinkOpener(Log log, Action<string>? launch = null) : this(log, SystemOpener)
+    {
+        if (launch is not null)
+            this.launch = launch;
+    }
+
+    /// <summary>Opens links with another program than the system's: for tests.</summary>
+    internal LinkOpener(Log log, string opener)
     {
         this.log = log;
-        this.launch = launch ?? LaunchWithSystem;
+        this.opener = opener;
+        launch = LaunchWithOpener;
     }
 
     /// <summary>True when the link was handed to the system.</summary>
@@ -32,6 +43,11 @@ public sealed class LinkOpener
         {
             launch(uri!.AbsoluteUri);
             return true;
+        }
+        catch (System.ComponentModel.Win32Exception exception) when (exception.NativeErrorCode == NoSuchFile)
+        {
+            log.Error($"link not opened: no link opener is installed ({opener} was not found); open {uri!.AbsoluteUri} in a browser");
+            return false;
         }
         catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
@@ -53,19 +69,19 @@ public sealed class LinkOpener
         return true;
     }
 
-    static string Opener =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    // The error number the system gives for a program that is not there.
+    const int NoSuchFile = 2;
 
     /// <summary>The opener with the link as its one argument, started directly: no shell ever parses the link.</summary>
-    internal static ProcessStartInfo StartInfo(string link)
+    internal static ProcessStartInfo StartInfo(string opener, string link)
     {
-        var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(link);
         return start;
     }
 
-    static void LaunchWithSystem(string link)
+    void LaunchWithOpener(string link)
     {
-        using var process = Process.Start(StartInfo(link));
+        using var process = Process.Start(StartInfo(opener, link));
     }
 }

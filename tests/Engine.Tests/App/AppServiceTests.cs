@@ -34,10 +34,10 @@ public class AppServiceTests
     [Fact]
     public void The_desktop_opener_gets_the_link_as_one_argument_without_a_shell()
     {
-        var start = LinkOpener.StartInfo("https://example.org/a?b=1;rm -rf ~&c=$(id)");
+        var start = LinkOpener.StartInfo("xdg-open", "https://example.org/a?b=1;rm -rf ~&c=$(id)");
 
         Assert.False(start.UseShellExecute);
-        Assert.Equal(OperatingSystem.IsLinux() ? "xdg-open" : start.FileName, start.FileName);
+        Assert.Equal("xdg-open", start.FileName);
         Assert.Equal(["https://example.org/a?b=1;rm -rf ~&c=$(id)"], start.ArgumentList);
     }
 
