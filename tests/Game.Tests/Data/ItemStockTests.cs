@@ -1,4 +1,3 @@
-using Kivo.Engine.App;
 using Kivo.Engine.Logging;
 using Kivo.Game.Tests.Support;
 
@@ -7,20 +6,11 @@ namespace Kivo.Game.Tests.Data;
 public sealed class ItemStockTests : IDisposable
 {
     readonly GameStage world = new();
-    readonly string folder = Directory.CreateTempSubdirectory("kivo-stock-").FullName;
     readonly SaveLoadXML database;
 
-    public ItemStockTests()
-    {
-        world.Stage.Data = DataFolder.Resolve(folder);
-        database = world.Stage.CreateObject("Database").Add<SaveLoadXML>();
-    }
+    public ItemStockTests() => database = world.Stage.CreateObject("Database").Add<SaveLoadXML>();
 
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => world.Dispose();
 
     static readonly Item Gold = new() { itemID = 2, quality = 2, spriteID = 2, price = 300 };
     static readonly Item Orb = new() { itemID = 3, quality = 3, spriteID = 3, price = 500 };
@@ -38,12 +28,12 @@ public sealed class ItemStockTests : IDisposable
     [Fact]
     public void An_unreadable_file_is_kept_aside_and_a_new_list_begun()
     {
-        var path = Path.Combine(folder, "Units.xml");
+        var path = SaveLoadXML._xmlPath;
         File.WriteAllText(path, "<ArrayOfItem><Item><count>12");
 
         Assert.True(ItemStock.AddOne(database, Gold));
 
-        var aside = Assert.Single(Directory.GetFiles(folder, "Units.xml.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(world.Stage.Data.Path, "Units.xml.corrupt-*"));
         Assert.Equal("<ArrayOfItem><Item><count>12", File.ReadAllText(aside));
         Assert.Equal(1, Assert.Single(database.LoadDB()).count);
         Assert.Contains(world.Captured.Texts(LogLevel.Warning), w => w.Contains("cannot be read; it is kept as"));

@@ -1,4 +1,3 @@
-using Kivo.Engine.App;
 using Kivo.Engine.Logging;
 using Kivo.Game.Tests.Support;
 
@@ -10,22 +9,13 @@ public sealed class SaveLoadXmlTests : IDisposable
     const string Root = "<ArrayOfItem xmlns:xsi=\"http://www.w3.org/2001/XMLSchema-instance\" xmlns:xsd=\"http://www.w3.org/2001/XMLSchema\"";
 
     readonly GameStage world = new();
-    readonly string folder = Directory.CreateTempSubdirectory("kivo-units-").FullName;
     readonly SaveLoadXML database;
 
-    public SaveLoadXmlTests()
-    {
-        world.Stage.Data = DataFolder.Resolve(folder);
-        database = world.Stage.CreateObject("Database").Add<SaveLoadXML>();
-    }
+    public SaveLoadXmlTests() => database = world.Stage.CreateObject("Database").Add<SaveLoadXML>();
 
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => world.Dispose();
 
-    string FilePath => Path.Combine(folder, "Units.xml");
+    string FilePath => SaveLoadXML._xmlPath;
     IEnumerable<string> Warnings => world.Captured.Texts(LogLevel.Warning);
     IEnumerable<string> Errors => world.Captured.Texts(LogLevel.Error);
 
@@ -38,7 +28,7 @@ public sealed class SaveLoadXmlTests : IDisposable
     public void The_path_is_the_data_folder_and_the_file_name()
     {
         Assert.Same(database, SaveLoadXML.Instance);
-        Assert.Equal(folder + "/Units.xml", SaveLoadXML._xmlPath);
+        Assert.Equal(world.Stage.Data.Path + "/Units.xml", SaveLoadXML._xmlPath);
     }
 
     [Fact]
@@ -139,7 +129,7 @@ public sealed class SaveLoadXmlTests : IDisposable
         database.SaveDB([Record(1, 1, 1, 1, 1)]);
         database.SaveDB([]);
 
-        Assert.Equal(["Units.xml"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Equal(["Units.xml"], Directory.GetFiles(world.Stage.Data.Path).Select(Path.GetFileName));
         Assert.Empty(database.LoadDB());
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivo.Engine.App;
 using Kivo.Engine.Screen;
 using Kivo.Game.Tests.Support;
 
@@ -8,15 +7,8 @@ namespace Kivo.Game.Tests.Menu;
 public sealed class MenuItemsTests : IDisposable
 {
     readonly GameStage world = new();
-    readonly string folder = Directory.CreateTempSubdirectory("kivo-menu-items-").FullName;
 
-    public MenuItemsTests() => world.Stage.Data = DataFolder.Resolve(folder);
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => world.Dispose();
 
     ItemsPanel Panel()
     {
