@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Engine.Mathematics;
 using Kivo.Game.Platform;
 
 /// <summary>
-/// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, first runs
-/// to the nearest pick-up, then strafes left and right, turns to the nearest bot and holds the fire control until
-/// the match ends, taking any pick-up it stands at. A full-screen ad that shows meanwhile it closes.
+/// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, walks to the
+/// nearest pick-up and then strafes left and right, turns to the nearest bot and holds the fire control until the
+/// match ends, taking any pick-up it stands at. A full-screen ad that shows meanwhile it closes.
 /// </summary>
 public sealed class ArenaAutoplay : Component
 {
@@ -55,9 +56,8 @@ public sealed class ArenaAutoplay : Component
             return;
         }
         TakePickUp(game);
-        if (Fetch())
-            return;
-        Strafe();
+        if (!Fetch())
+            Strafe();
         Fight();
     }
 
@@ -85,14 +85,17 @@ public sealed class ArenaAutoplay : Component
         fetching = FetchSeconds;
     }
 
-    /// <summary>Runs to the nearest pick-up on show until one is taken or the time for it is up.</summary>
+    /// <summary>
+    /// Walks to the nearest pick-up on show, whichever way the avatar faces, until one is taken or the time for
+    /// it is up; it goes on fighting meanwhile.
+    /// </summary>
     bool Fetch()
     {
-        var controls = Player.Instance?.Owner.Get<ArenaControls>();
         var player = Player.Instance;
-        if (fetching >= FetchSeconds || controls is null || !player.IsAlive())
+        if (fetching >= FetchSeconds || !player.IsAlive())
         {
             input.Release(Key.W);
+            input.Release(Key.S);
             return false;
         }
         fetching += Clock.FrameTime;
@@ -103,10 +106,23 @@ public sealed class ArenaAutoplay : Component
             fetching = FetchSeconds;
             return false;
         }
-        controls.aimOverride = nearest.Placement.Position;
-        player!.SetShotOff();
-        input.Hold(Key.W);
+        // Into the avatar's own frame: x to its right, -z ahead, as the movement keys read.
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -player!.Placement.EulerDegrees.Y * Angles.DegreesToRadians);
+        var local = Vector3.Transform(nearest.Placement.Position - player.Placement.Position, yaw);
+        float near = 0.3f * MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        Steer(Key.W, local.Z < -near);
+        Steer(Key.S, local.Z > near);
+        Steer(Key.D, local.X > near);
+        Steer(Key.A, local.X < -near);
         return true;
+    }
+
+    void Steer(Key key, bool held)
+    {
+        if (held)
+            input.Hold(key);
+        else
+            input.Release(key);
     }
 
     void Browse(LabSelect select)
