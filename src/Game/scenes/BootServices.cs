@@ -8,7 +8,7 @@ using Kivo.Engine.Screen.Tweening;
 /// <summary>
 /// What the boot scene keeps for the whole run besides the ads: the scene flow (a screen fader and a loading
 /// screen over every scene, the fade around every load) and the item database. A scene started on its own
-/// adds them with <see cref="EnsureIn"/>.
+/// adds them too, with <see cref="AddTo"/>: whatever is there already is kept and not made twice.
 /// </summary>
 public static class BootServices
 {
@@ -16,18 +16,12 @@ public static class BootServices
     public const string DatabaseName = "Item Database";
     public const int FlowCanvasDepth = 1000;
 
-    /// <param name="covered">Starts with the screen covered, as the game does, so the first scene fades in.</param>
-    public static void AddTo(Stage stage, bool covered)
-    {
-        AddFlow(stage, covered);
-        AddDatabase(stage);
-    }
-
-    /// <summary>Adds what is missing, for a scene started without the boot scene before it.</summary>
-    public static void EnsureIn(Stage stage)
+    /// <summary>Adds the services that are missing.</summary>
+    /// <param name="covered">A new fader starts covering the screen, as at the game's start, so the first scene fades in.</param>
+    public static void AddTo(Stage stage, bool covered = false)
     {
         if (!LoadingScreen.Instance.IsAlive())
-            AddFlow(stage, covered: false);
+            AddFlow(stage, covered);
         if (!SaveLoadXML.Instance.IsAlive())
             AddDatabase(stage);
     }

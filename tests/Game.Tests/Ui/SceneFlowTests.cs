@@ -146,7 +146,7 @@ public sealed class SceneFlowTests : IDisposable
     public void The_boot_services_cover_the_screen_before_the_swap_show_the_panel_and_uncover_after()
     {
         Rooms(ownLoadingScreens: false);
-        BootServices.AddTo(Stage, covered: false);
+        BootServices.AddTo(Stage);
         world.Step();
         var cover = ScreenFader.tweenAlphaScript!.Owner.Get<Widget>()!;
         var panel = LoadingScreen.Instance!.loadingScreen!;
@@ -174,7 +174,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         Rooms(ownLoadingScreens: false);
         BootServices.AddTo(Stage, covered: true);
-        BootServices.EnsureIn(Stage);
+        BootServices.AddTo(Stage);
         world.Step();
         var cover = ScreenFader.tweenAlphaScript!.Owner.Get<Widget>()!;
 

@@ -12,7 +12,7 @@ public sealed class ArenaScene : SceneDefinition
 
     public override void Build(Stage stage)
     {
-        BootServices.EnsureIn(stage);
+        BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
         PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
         PhysicsLayers.Define(ArenaParts.BotLayer, "Bots");

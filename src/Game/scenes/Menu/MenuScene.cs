@@ -12,7 +12,7 @@ public sealed class MenuScene : SceneDefinition
 
     public override void Build(Stage stage)
     {
-        BootServices.EnsureIn(stage);
+        BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
         var links = LinkAddresses.Load(stage);
         MenuBackdrop.Build(stage);
