@@ -36,6 +36,7 @@ public static class Program
         using (session)
         {
             var stage = session.Stage;
+            stage.Screen.Set(options.Window.Width, options.Window.Height);
             var times = HeadlessRunner.Run(stage, options.Frames ?? HostOptions.DefaultHeadlessFrames,
                 () => options.Autoplay && stage.Scenes.Current?.AutoplayFinished(stage) == true);
             output.WriteLine(HeadlessRunner.Summary(times, options.Autoplay ? stage.Scenes.Current?.AutoplaySummary(stage) : null));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Screen;
+using Kivo.Engine.Screen.Sprites;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -50,11 +51,43 @@ sealed class ScreenDrawing
             radial.Draw(texture, rect.ToRaylib(), draw.Fill, tint);
             return;
         }
+        if (!draw.IsPartlyFilled && draw.Texture?.Name == SpriteNames.Panel)
+        {
+            RoundedPanel(texture, rect, tint);
+            return;
+        }
         float f = draw.IsPartlyFilled ? draw.Fill : 1f;
         var source = draw.FillMethod == FillMethod.Vertical
             ? new Rectangle(0, texture.Height * (1f - f), texture.Width, texture.Height * f)
             : new Rectangle(0, 0, texture.Width * f, texture.Height);
         DrawTexturePro(texture, source, Cut(rect, f, draw.FillMethod).ToRaylib(), Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>Texels of the panel sprite's corners: its rounding and the soft edge around it.</summary>
+    const float PanelCorner = 24f;
+
+    /// <summary>
+    /// The panel sprite in nine pieces: round corners that keep their circular shape at any size and aspect,
+    /// edges and middle stretched between them.
+    /// </summary>
+    static void RoundedPanel(Texture2D texture, ScreenRect rect, Color tint)
+    {
+        float corner = MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.3f, PanelCorner * GetScreenHeight() / 720f);
+        float inner = texture.Width - 2f * PanelCorner;
+        Span<float> sourceX = [0f, PanelCorner, PanelCorner + inner];
+        Span<float> sourceSize = [PanelCorner, inner, PanelCorner];
+        Span<float> x = [rect.X, rect.X + corner, rect.Right - corner];
+        Span<float> width = [corner, rect.Width - 2f * corner, corner];
+        Span<float> y = [rect.Y, rect.Y + corner, rect.Bottom - corner];
+        Span<float> height = [corner, rect.Height - 2f * corner, corner];
+        for (int row = 0; row < 3; row++)
+            for (int column = 0; column < 3; column++)
+            {
+                if (width[column] <= 0f || height[row] <= 0f)
+                    continue;
+                var source = new Rectangle(sourceX[column], sourceX[row], sourceSize[column], sourceSize[row]);
+                DrawTexturePro(texture, source, new Rectangle(x[column], y[row], width[column], height[row]), Vector2.Zero, 0f, tint);
+            }
     }
 
     static ScreenRect Cut(ScreenRect rect, float fill, FillMethod method) => method switch

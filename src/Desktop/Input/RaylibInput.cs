@@ -11,6 +11,11 @@ namespace Kivo.Desktop.Input;
 /// </summary>
 sealed class RaylibInput(InputState state) : IInputSource
 {
+    static readonly Dictionary<KeyboardKey, Key> engineKeys = KeyMap.All.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>Presses since the last frame that may be over already; the mouse button hook adds to it.</summary>
+    public PressLatch Presses { get; } = new();
+
     /// <summary>Frames whose motion is dropped after the cursor is caught or let go: the window warps it meanwhile.</summary>
     const int SettleFrames = 3;
 
@@ -22,6 +27,11 @@ sealed class RaylibInput(InputState state) : IInputSource
 
     public void Read(InputFrame frame)
     {
+        // Raylib queues every key press, released or not, until it is asked.
+        for (var pressed = (KeyboardKey)GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)GetKeyPressed())
+            if (engineKeys.TryGetValue(pressed, out var key))
+                Presses.Press(key);
+        Presses.Read(frame);
         foreach (var (key, raylib) in KeyMap.All)
             if (IsKeyDown(raylib))
                 frame.KeysDown.Add(key);

@@ -19,19 +19,24 @@ public sealed class HostCommandLine
     readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/kivo or ~/.local/share/kivo)", HelpName = "DIR" };
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's randomness, to replay a run", HelpName = "N" };
     readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the scene's scripted player play" };
+    readonly Option<(int, int)?> window = new("--window") { Description = $"Size of the window, from {MinimumWindow.Width}x{MinimumWindow.Height} (default {WindowRunner.Width}x{WindowRunner.Height})", HelpName = "WxH" };
+
+    /// <summary>The smallest window the screens are laid out for.</summary>
+    public static readonly (int Width, int Height) MinimumWindow = (320, 240);
 
     public HostCommandLine(SceneRegistry scenes)
     {
         this.scenes = scenes;
         frames.CustomParser = r => WholeNumber(r, minimum: 1, "a number of frames of at least 1");
         seed.CustomParser = r => WholeNumber(r, minimum: int.MinValue, "a whole number");
+        window.CustomParser = WindowSize;
         scene.Validators.Add(CheckScene);
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs a window: a headless run draws nothing to capture");
         });
-        foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay })
+        foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay, window })
             root.Options.Add(option);
     }
 
@@ -65,7 +70,19 @@ public sealed class HostCommandLine
         DataDir = r.GetValue(dataDir),
         Seed = r.GetValue(seed),
         Autoplay = r.GetValue(autoplay),
+        Window = r.GetValue(window) ?? (WindowRunner.Width, WindowRunner.Height),
     };
+
+    static (int, int)? WindowSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height)
+            && width >= MinimumWindow.Width && height >= MinimumWindow.Height && width <= 16384 && height <= 16384)
+            return (width, height);
+        result.AddError($"--window takes a size such as 1280x720, at least {MinimumWindow.Width}x{MinimumWindow.Height}, not '{text}'");
+        return null;
+    }
 
     void CheckScene(OptionResult result)
     {

@@ -21,4 +21,7 @@ public sealed record HostOptions
     public int? Seed { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>The window's drawing area (and the screen a headless run lays out for), in pixels.</summary>
+    public (int Width, int Height) Window { get; init; } = (WindowRunner.Width, WindowRunner.Height);
 }

@@ -21,8 +21,8 @@ static class WindowRunner
         var stage = session.Stage;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(Width, Height, "Kivo");
-        SetWindowMinSize(320, 240);
+        InitWindow(options.Window.Width, options.Window.Height, "Kivo");
+        SetWindowMinSize(HostCommandLine.MinimumWindow.Width, HostCommandLine.MinimumWindow.Height);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         int exitCode = 0;
@@ -35,6 +35,8 @@ static class WindowRunner
         audio.Attach(stage);
         var input = new RaylibInput(stage.Input);
         stage.Input.AddSource(input);
+        if (MouseButtonHook.Install(input.Presses) is { } why)
+            stage.Log.Warning($"quick clicks between two frames may be missed: {why}");
         try
         {
             var clock = Stopwatch.StartNew();

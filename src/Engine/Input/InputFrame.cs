@@ -8,6 +8,12 @@ public sealed class InputFrame
     public HashSet<Key> KeysDown { get; } = new();
     public HashSet<PointerButton> ButtonsDown { get; } = new();
 
+    /// <summary>Keys that went down since the last read, even when they are up again by now (a quick tap).</summary>
+    public HashSet<Key> KeysPressed { get; } = new();
+
+    /// <summary>Buttons that went down since the last read, even when they are up again by now (a touchpad tap).</summary>
+    public HashSet<PointerButton> ButtonsPressed { get; } = new();
+
     /// <summary>Pointer position in screen pixels, origin top left, y down.</summary>
     public Vector2 Pointer { get; set; }
 
@@ -24,6 +30,8 @@ public sealed class InputFrame
     {
         KeysDown.Clear();
         ButtonsDown.Clear();
+        KeysPressed.Clear();
+        ButtonsPressed.Clear();
         Wheel = 0f;
         Stick = Vector2.Zero;
         PointerMotion = Vector2.Zero;

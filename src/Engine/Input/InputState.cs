@@ -4,7 +4,9 @@ namespace Kivo.Engine.Input;
 
 /// <summary>
 /// The input snapshot of the current frame: what is held, what went down or up since the last frame, the
-/// pointer and the named axes. Components read it; it is taken once per frame from the sources.
+/// pointer and the named axes. Components read it; it is taken once per frame from the sources. A press that
+/// came and went between two frames counts as a press (and as held) in the next frame, and as a release in the
+/// frame after, so no tap is lost.
 /// </summary>
 public sealed class InputState
 {
@@ -74,20 +76,24 @@ public sealed class InputState
             source.Read(scratch);
             current.KeysDown.UnionWith(scratch.KeysDown);
             current.ButtonsDown.UnionWith(scratch.ButtonsDown);
+            current.KeysPressed.UnionWith(scratch.KeysPressed);
+            current.ButtonsPressed.UnionWith(scratch.ButtonsPressed);
             current.Pointer = scratch.Pointer;
             current.PointerMotion += scratch.PointerMotion;
             current.Wheel += scratch.Wheel;
             if (scratch.Stick != Vector2.Zero)
                 current.Stick = scratch.Stick;
         }
+        current.KeysDown.UnionWith(current.KeysPressed);
+        current.ButtonsDown.UnionWith(current.ButtonsPressed);
     }
 
     public bool IsDown(Key key) => !Blocked && current.KeysDown.Contains(key);
-    public bool WasPressed(Key key) => !Blocked && current.KeysDown.Contains(key) && !previous.KeysDown.Contains(key);
+    public bool WasPressed(Key key) => !Blocked && (current.KeysPressed.Contains(key) || current.KeysDown.Contains(key) && !previous.KeysDown.Contains(key));
     public bool WasReleased(Key key) => !Blocked && !current.KeysDown.Contains(key) && previous.KeysDown.Contains(key);
 
     public bool IsDown(PointerButton button) => !Blocked && current.ButtonsDown.Contains(button);
-    public bool WasPressed(PointerButton button) => !Blocked && current.ButtonsDown.Contains(button) && !previous.ButtonsDown.Contains(button);
+    public bool WasPressed(PointerButton button) => !Blocked && (current.ButtonsPressed.Contains(button) || current.ButtonsDown.Contains(button) && !previous.ButtonsDown.Contains(button));
     public bool WasReleased(PointerButton button) => !Blocked && !current.ButtonsDown.Contains(button) && previous.ButtonsDown.Contains(button);
 
     public Vector2 Pointer => Blocked ? Nowhere : current.Pointer;

@@ -1,6 +1,6 @@
 namespace Kivo.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Text);
 
@@ -15,6 +15,8 @@ public sealed class Log
     public void Attach(ILogSink sink) => sinks.Add(sink);
     public void Detach(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Detail for developers (refusals, skipped work); the console leaves it out by default.</summary>
+    public void Debug(string text) => Write(LogLevel.Debug, text);
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);

@@ -28,10 +28,4 @@ public static class LockItemCards
             badge.badge = padlock.Owner;
         });
     }
-
-    /// <summary>The lock kinds of the arena's weapons 1 to 6 (weapon 0 is always free): videos for the light ones, the shop for the rest.</summary>
-    public static readonly TypeOfLock[] ArenaWeaponLocks =
-    {
-        TypeOfLock.Simple, TypeOfLock.Shop, TypeOfLock.Simple, TypeOfLock.Shop, TypeOfLock.Shop, TypeOfLock.Shop,
-    };
 }

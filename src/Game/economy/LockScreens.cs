@@ -68,7 +68,7 @@ public sealed class LockScreens
     static SceneObject Overlay(SceneObject itemArea, string name, string hint, Colour colour, string caption, Action onClick)
     {
         var overlay = itemArea.Stage.CreateObject(name, itemArea);
-        overlay.Add<SpriteWidget>(w => { w.FillParent = true; w.Image = itemArea.Stage.Sprites.Get(SpriteNames.Panel); w.Colour = new(0.05f, 0.06f, 0.1f, 0.9f); w.Depth = 10; });
+        overlay.Add<SpriteWidget>(w => { w.FillParent = true; w.Image = itemArea.Stage.Sprites.Get(SpriteNames.Panel); w.Colour = new(0.05f, 0.06f, 0.1f, 1f); w.Depth = 10; w.BlocksPointer = true; });
         EconomyUi.Icon(overlay, "padlock", SpriteNames.Lock, new Vector2(0.5f, 0.38f), Vector2.Zero, 84f, EconomyUi.Text, 11);
         EconomyUi.Label(overlay, "hint", hint, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(320f, 28f), 22f, depth: 11);
         EconomyUi.TextButton(overlay, "unlock", caption, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(180f, 48f), colour, onClick, 11);

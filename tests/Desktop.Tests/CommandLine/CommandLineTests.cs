@@ -24,6 +24,9 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere'; the scenes are: 0 Boot, 1 Menu")]
     [InlineData(new[] { "--scene", "9" }, "unknown scene '9'")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--window", "big" }, "--window takes a size such as 1280x720, at least 320x240, not 'big'")]
+    [InlineData(new[] { "--window", "200x100" }, "not '200x100'")]
+    [InlineData(new[] { "--window", "800x" }, "not '800x'")]
     public void A_wrong_command_line_is_refused_with_a_message_and_nothing_runs(string[] args, string message)
     {
         var options = Parse(args, out int exitCode, out string error);
@@ -50,11 +53,12 @@ public class CommandLineTests
     [Fact]
     public void Values_come_through_and_the_screenshot_path_is_made_absolute()
     {
-        var options = Parse(["--screenshot", "shots/a.png", "--seed", "-42", "--data-dir", "/tmp/kivo-x"], out _, out _);
+        var options = Parse(["--screenshot", "shots/a.png", "--seed", "-42", "--data-dir", "/tmp/kivo-x", "--window", "640x720"], out _, out _);
 
         Assert.Equal(Path.GetFullPath("shots/a.png"), options!.ScreenshotPath);
         Assert.Equal(-42, options.Seed);
         Assert.Equal("/tmp/kivo-x", options.DataDir);
+        Assert.Equal((640, 720), options.Window);
         Assert.False(options.Headless);
     }
 
@@ -69,7 +73,7 @@ public class CommandLineTests
 
         Assert.Null(options);
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--scene", "--frames", "--headless", "--screenshot", "--data-dir", "--seed", "--autoplay" })
+        foreach (var option in new[] { "--scene", "--frames", "--headless", "--screenshot", "--data-dir", "--seed", "--autoplay", "--window" })
             Assert.Contains(option, output.ToString());
     }
 }

@@ -49,3 +49,24 @@ public sealed class EffectsSceneTests : IDisposable
 
     public void Dispose() => game.Dispose();
 }
+
+public sealed class EffectsSceneExitTests : IDisposable
+{
+    readonly GameStage game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Esc_returns_to_the_menu()
+    {
+        GameScenes.Register(game.Stage.Scenes.Registry);
+        game.Stage.Scenes.LoadNow(new EffectsScene());
+        game.Step(2);
+
+        game.Input.Hold(Kivo.Engine.Input.Key.Escape);
+        game.Step();
+        game.Input.Release(Kivo.Engine.Input.Key.Escape);
+
+        game.StepUntil(() => game.Stage.Scenes.Current is MenuScene, maxFrames: 600);
+    }
+}

@@ -133,6 +133,9 @@ public sealed class ArenaAutoplay : Component
             select.SwitchLeft();
         else if (frames == 100)
         {
+            // Back to the basic weapon, wherever the menu left the carousel.
+            while (select.itemIndex != 0)
+                select.SwitchLeft();
             startCurrency = Stage.Settings.GetInt("shopcurrency");
             // The script aims by itself; the person's mouse stays free.
             if (Player.Instance?.Owner.Get<ArenaControls>() is { } controls)

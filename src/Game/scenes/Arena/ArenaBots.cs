@@ -10,19 +10,20 @@ using Kivo.Engine.Screen;
 /// <summary>The enemy: a bot template dressed from texture sets, its ragdoll, the spawner and the bots placed in the arena.</summary>
 public static class ArenaBots
 {
-    // Tuned so a person with the pistol lasts a minute or two: bots come in a trickle from all over the arena,
-    // hit softly and pause to reload; the scripted player, who never takes cover, still falls in the end.
-    const int PlacedBots = 36;
-    const float NearestStart = 20f;
+    // A fair start: a handful of bots first, from all round the arena, then waves of more as the clock runs;
+    // the scripted player, who never takes cover, still falls in the end.
+    static readonly (int Bots, float At)[] Waves = [(3, 0f), (5, 15f), (6, 35f), (8, 60f), (10, 90f), (12, 120f), (14, 150f)];
+    const float NearestStart = 30f;
     const float FarthestStart = 55f;
 
-    /// <summary>Start places spread evenly round the arena at mixed distances, the same every load.</summary>
-    static IEnumerable<Vector3> Placed()
+    /// <summary>A wave's start places, spread evenly round the arena at mixed distances, the same every load.</summary>
+    static IEnumerable<Vector3> Placed(int wave, int count)
     {
-        var random = new Random(5);
-        for (int i = 0; i < PlacedBots; i++)
+        var random = new Random(5 + wave);
+        float turn = wave * 0.7f;
+        for (int i = 0; i < count; i++)
         {
-            float angle = i * MathF.Tau / PlacedBots + random.NextSingle() * 0.15f;
+            float angle = turn + i * MathF.Tau / count + random.NextSingle() * 0.3f;
             float radius = NearestStart + random.NextSingle() * (FarthestStart - NearestStart);
             yield return new Vector3(MathF.Cos(angle) * radius, 1f, MathF.Sin(angle) * radius);
         }
@@ -30,8 +31,8 @@ public static class ArenaBots
 
     public static void Build(Stage stage, ArenaParts parts)
     {
-        var bot = BotTemplate(stage);
-        stage.CreateObject("Spawner", parts.world).Add<SpawnSystem>(s =>
+        var bot = BotTemplate(stage, parts);
+        var spawner = stage.CreateObject("Spawner", parts.world).Add<SpawnSystem>(s =>
         {
             s.PlayerTr = parts.player.Placement;
             s.prefabSpawnObjects = [bot];
@@ -39,11 +40,19 @@ public static class ArenaBots
             s.spawnInterval = 4f;
         });
         var placed = stage.CreateObject("Bots", parts.world);
-        foreach (var at in Placed())
-            stage.Copy(bot, placed, at, Quaternion.Identity);
+        var waves = placed.Add<BotWaves>(w => w.spawner = spawner);
+        for (int wave = 0; wave < Waves.Length; wave++)
+        {
+            var group = stage.CreateObject($"Wave {wave + 1}", placed);
+            group.SetActive(false);
+            foreach (var at in Placed(wave, Waves[wave].Bots))
+                stage.Copy(bot, group, at, Quaternion.Identity);
+            waves.waves.Add(group);
+            waves.releaseAt.Add(Waves[wave].At);
+        }
     }
 
-    public static SceneObject BotTemplate(Stage stage)
+    public static SceneObject BotTemplate(Stage stage, ArenaParts parts)
     {
         var bot = stage.CreateTemplate("Bot");
         bot.Tag = "UsedBoxes";
@@ -51,7 +60,8 @@ public static class ArenaBots
         bot.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; });
         var agent = bot.Add<NavigationAgent>(a => { a.Speed = 1.8f; a.StoppingDistance = 9f; a.BaseOffset = 1f; a.Radius = 0.6f; });
 
-        var (model, _, limbs) = BuildBody(stage, bot);
+        var (model, body, limbs) = BuildBody(stage, bot);
+        model.Add<BotVisibility>();
         // Arms raised to the gun: the pose moves them from there.
         limbs.ArmL.Placement.LocalEulerDegrees = new Vector3(70f, 0f, 8f);
         limbs.ArmR.Placement.LocalEulerDegrees = new Vector3(70f, 0f, -8f);
@@ -64,7 +74,7 @@ public static class ArenaBots
         var muzzle = stage.CreateObject("Muzzle", rotate);
         muzzle.Placement.LocalPosition = new Vector3(0.35f, 0.15f, -1f);
 
-        var (canvas, bar) = HealthBar(stage, bot);
+        var (canvas, bar) = HealthBar(stage, bot, parts);
         var animator = bot.Add<StateAnimator>(a => a.Graph = BotMotions.Graph);
         var shootSound = bot.Add<AudioSource>(a => { a.SpatialBlend = 1f; a.Clip = ArenaHud.SoundNamed(stage, "BotShot"); });
         var ragdoll = RagdollTemplate(stage);
@@ -78,7 +88,7 @@ public static class ArenaBots
             b.prefabShot = ArenaPlayerRig.ShotTemplate(stage, "Bot Shot", false);
             b.delayShooting = 3f;
             b.leftTimeToShot = 3f;
-            b.damage = 1f;
+            b.damage = 3f;
             b.rangeFire = 60f;
             b.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.PlayerLayer);
             b.shootSoundSource = shootSound;
@@ -94,6 +104,13 @@ public static class ArenaBots
             b.rotateObj = rotate;
         });
         bot.Add<Boxes>(b => b.myBot = system);
+        bot.Add<BotFeedback>(f =>
+        {
+            f.bot = system;
+            f.body = body;
+            f.hitMarker = parts.hitMarker;
+            f.damageIndicator = parts.damageIndicator;
+        });
         bot.Add<PoseRig>(p =>
         {
             p.Body = limbs.Body;
@@ -108,16 +125,15 @@ public static class ArenaBots
     }
 
     /// <summary>The joints a bot's pose moves: each limb turns about its own origin.</summary>
-    sealed record Limbs(SceneObject Body, SceneObject Head, SceneObject ArmL, SceneObject ArmR, SceneObject LegL, SceneObject LegR);
+    internal sealed record Limbs(SceneObject Body, SceneObject Head, SceneObject ArmL, SceneObject ArmR, SceneObject LegL, SceneObject LegR);
 
     /// <summary>
     /// Torso and arms wear material 0 (the jacket), head and legs material 1 (skin and trousers). The torso carries
     /// the head and, at shoulders and hips, the joints the arms and legs hang from.
     /// </summary>
-    static (SceneObject Model, SkinnedBody Body, Limbs Limbs) BuildBody(Stage stage, SceneObject parent)
+    internal static (SceneObject Model, SkinnedBody Body, Limbs Limbs) BuildBody(Stage stage, SceneObject parent)
     {
         var model = stage.CreateObject("Model", parent);
-        model.Add<BotVisibility>();
         var torso = Joint(stage, "Body", model, new(0f, 0.15f, 0f));
         var shoulderL = Joint(stage, "Shoulder L", torso, new(-0.52f, 0.38f, 0f));
         var shoulderR = Joint(stage, "Shoulder R", torso, new(0.52f, 0.38f, 0f));
@@ -155,7 +171,7 @@ public static class ArenaBots
         return joint;
     }
 
-    static (SceneObject Canvas, ImageElement Bar) HealthBar(Stage stage, SceneObject bot)
+    static (SceneObject Canvas, ImageElement Bar) HealthBar(Stage stage, SceneObject bot, ArenaParts parts)
     {
         var canvas = stage.CreateObject("Canvas", bot);
         canvas.Placement.LocalPosition = new Vector3(0f, 1.45f, 0f);
@@ -165,6 +181,12 @@ public static class ArenaBots
         back.Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.1f, 0.1f, 0.1f, 0.8f); });
         var fill = stage.CreateObject("Fill", back);
         var bar = fill.Add<ImageElement>(s => { s.FillParent = true; s.Colour = new Colour(0.9f, 0.2f, 0.2f); });
+        canvas.Add<ReadableHealthBar>(r =>
+        {
+            r.canvas = canvas.Get<WorldCanvas>();
+            r.bar = back.Get<SpriteWidget>();
+            r.keepClear.AddRange(parts.hudControls);
+        });
         return (canvas, bar);
     }
 

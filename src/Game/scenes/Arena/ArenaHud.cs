@@ -11,37 +11,49 @@ public static class ArenaHud
 {
     static readonly Vector2 TopLeft = new(0f, 0f), Top = new(0.5f, 0f), Centre = new(0.5f, 0.5f), BottomLeft = new(0f, 1f), BottomRight = new(1f, 1f), Bottom = new(0.5f, 1f);
 
+    /// <summary>Joystick, a space, the take button and the fire button side by side, with the margins.</summary>
+    const float ControlsWidth = 600f;
+
     public static void Build(Stage stage, ArenaParts parts)
     {
         var canvas = stage.CreateObject("HUD");
         canvas.Add<ScreenCanvas>();
         var services = stage.CreateObject("Match");
         LabSelect? select = null;
-        var selection = ArenaSelection.BuildScreen(stage, canvas, () => select!);
-        ArenaWallet.Build(stage, canvas, selection);
+        var selection = ArenaSelection.BuildScreen(stage, canvas, parts.chosen, () => select!);
+        var dialogCards = new List<Widget>();
+        ArenaWallet.Build(stage, canvas, selection, dialogCards);
 
+        // The player's own readouts sit top left, clear of the avatar and of the controls at the bottom.
         var game = stage.CreateObject("Game Screen", canvas);
-        var score = ArenaWidgets.Label(stage, game, "Score", "0", TopLeft, new Vector2(120f, 40f), 40f, new Colour(1f, 0.9f, 0.4f));
+        var score = ArenaWidgets.Label(stage, game, "Score", "0", TopLeft, new Vector2(24f, 10f), 40f, new Colour(1f, 0.9f, 0.4f));
+        score.Pivot = Vector2.Zero;
+        score.Size = new Vector2(280f, 56f);
+        score.Alignment = TextAlignment.Left;
         var clock = ArenaWidgets.Label(stage, game, "Clock", "00:00", Top, new Vector2(0f, 40f), 36f);
-        var hpBack = ArenaWidgets.Panel(stage, game, "Health", BottomLeft, new Vector2(200f, -200f), new Vector2(300f, 26f), new Colour(0f, 0f, 0f, 0.6f));
+        clock.Size = new Vector2(200f, 50f);
+        var hpBack = ArenaWidgets.Panel(stage, game, "Health", TopLeft, new Vector2(24f, 72f), new Vector2(300f, 22f), new Colour(0f, 0f, 0f, 0.6f));
+        hpBack.Get<SpriteWidget>()!.Pivot = Vector2.Zero;
         var hp = stage.CreateObject("Fill", hpBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.3f, 0.9f, 0.35f); });
         parts.avatar.hpBar = hp;
-        var gaugeBack = ArenaWidgets.Panel(stage, game, "Weapon Gauge", Bottom, new Vector2(0f, -112f), new Vector2(260f, 18f), new Colour(0f, 0f, 0f, 0.6f));
+        var gaugeBack = ArenaWidgets.Panel(stage, game, "Weapon Gauge", TopLeft, new Vector2(24f, 100f), new Vector2(300f, 12f), new Colour(0f, 0f, 0f, 0.6f));
+        gaugeBack.Get<SpriteWidget>()!.Pivot = Vector2.Zero;
         var gauge = stage.CreateObject("Fill", gaugeBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(1f, 0.8f, 0.25f); });
         foreach (var weapon in parts.avatar.weapons)
             weapon.delayShootingSprite = gauge;
 
         var crosshair = ArenaWidgets.Panel(stage, game, "Crosshair", Centre, Vector2.Zero, new Vector2(34f, 34f), new Colour(1f, 1f, 1f, 0.85f), stage.Sprites.Get(SpriteNames.Ring));
         ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(5f, 5f), new Colour(1f, 0.35f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
+        var feedback = ArenaFeedbackHud.Build(stage, game, crosshair, parts);
 
-        var fire = ArenaWidgets.Panel(stage, game, "Fire Button", BottomRight, new Vector2(-130f, -130f), new Vector2(150f, 150f), Colour.White, stage.Sprites.Get(SpriteNames.FireButton));
+        var fire = ArenaWidgets.Panel(stage, game, "Fire Button", BottomRight, new Vector2(-99f, -99f), new Vector2(150f, 150f), Colour.White, stage.Sprites.Get(SpriteNames.FireButton));
         fire.Add<Button>();
         fire.Add<ClickAction>(c => { c.press = () => Player.Instance?.SetShotOn(); c.release = () => Player.Instance?.SetShotOff(); });
-        var joystick = ArenaWidgets.Panel(stage, game, "Joystick", BottomLeft, new Vector2(140f, -110f), new Vector2(170f, 170f), new Colour(1f, 1f, 1f, 0.7f), stage.Sprites.Get(SpriteNames.JoystickBase));
+        var joystick = ArenaWidgets.Panel(stage, game, "Joystick", BottomLeft, new Vector2(109f, -109f), new Vector2(170f, 170f), new Colour(1f, 1f, 1f, 0.7f), stage.Sprites.Get(SpriteNames.JoystickBase));
         var knob = ArenaWidgets.Panel(stage, joystick, "Knob", Centre, Vector2.Zero, new Vector2(70f, 70f), Colour.White, stage.Sprites.Get(SpriteNames.JoystickKnob));
         joystick.Add<Button>();
         joystick.Add<ScreenJoystick>(j => j.knob = knob.Get<SpriteWidget>());
-        var take = ArenaWidgets.Button(stage, game, "Take", "TAKE (E)", BottomRight, new Vector2(-330f, -90f), new Vector2(170f, 60f), new Colour(0.3f, 0.6f, 1f), () => LabGame.Instance?.PickItem());
+        var take = ArenaWidgets.Button(stage, game, "Take", "TAKE (E)", BottomRight, new Vector2(-275f, -54f), new Vector2(170f, 60f), new Colour(0.3f, 0.6f, 1f), () => LabGame.Instance?.PickItem());
         take.SetActive(false);
 
         var countdownImage = ArenaWidgets.Panel(stage, game, "Countdown", Centre, Vector2.Zero, new Vector2(220f, 220f), Colour.White);
@@ -63,12 +75,16 @@ public static class ArenaHud
         var time = ArenaWidgets.Label(stage, card, "Time", "", Top, new Vector2(0f, 195f), 24f, new Colour(0.8f, 0.85f, 0.95f));
         ArenaWidgets.Label(stage, card, "Best Caption", "PREVIOUS BEST", Top, new Vector2(0f, 248f), 18f, new Colour(0.6f, 0.7f, 0.8f));
         var best = ArenaWidgets.Label(stage, card, "Best", "0", Top, new Vector2(0f, 282f), 34f, new Colour(0.6f, 0.85f, 1f));
+        var newBest = ArenaWidgets.Panel(stage, card, "New Best", Top, new Vector2(0f, -6f), new Vector2(260f, 52f), new Colour(1f, 0.78f, 0.2f), stage.Sprites.Get(SpriteNames.Panel));
+        ArenaWidgets.Label(stage, newBest, "Text", "NEW BEST", Centre, Vector2.Zero, 30f, new Colour(0.15f, 0.1f, 0.02f));
+        newBest.SetActive(false);
         ArenaWidgets.Button(stage, card, "Play Again", "PLAY AGAIN", Bottom, new Vector2(-130f, -70f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Arena");
         ArenaWidgets.Button(stage, card, "Menu", "MENU", Bottom, new Vector2(130f, -70f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
 
         var oneShots = stage.CreateObject("Countdown Sounds", services).Add<AudioSource>();
         services.Add<TrainAudioPlayer>(a => a.oneShotSoundsSource = oneShots);
         services.Add<GameUIController>(g => g.ButtonTake = take);
+        services.Add<NewBestBanner>(n => { n.banner = newBest; n.endScreen = end; });
         services.Add<BestScore>(b => { b.scoreType = ScoreType.BestScore; b.bestScoreLabel = best; b.currentScoreLabel = null; b.endGameScoreLabel = time; });
         select = services.Add<LabSelect>(s =>
         {
@@ -77,6 +93,7 @@ public static class ArenaHud
             s.endGameContainer = end;
             s.selectItems = selection.Cards;
             s.selectModels = parts.models;
+            s.itemIndex = parts.chosen;
         });
         services.Add<LabGame>(g =>
         {
@@ -92,6 +109,21 @@ public static class ArenaHud
             g.countDownSounds = [SoundNamed(stage, "CountdownStart"), SoundNamed(stage, "CountdownTick")];
             g.joystick = joystick;
             g.GameOverScore = finalScore;
+        });
+
+        Widget Of(SceneObject o) => o.Get<Widget>()!;
+        parts.hudControls.AddRange([score, clock, Of(hpBack), Of(gaugeBack), Of(fire), Of(joystick), Of(take)]);
+        canvas.Add<ScreenLayout>(l =>
+        {
+            l.topBar = selection.Top;
+            l.topBarWidth = 800f;
+            l.arrangements.Add(LayoutNode.Row(32f, LayoutNode.Block(selection.Carousel), LayoutNode.Block(selection.Showroom)));
+            l.arrangements.Add(LayoutNode.Column(16f, LayoutNode.Block(selection.Showroom), LayoutNode.Block(selection.Carousel)));
+            foreach (var docked in parts.hudControls.Concat(feedback))
+                l.docked.Add((docked, docked.Offset));
+            l.dockedWidth = ControlsWidth;
+            l.fitted.AddRange(dialogCards);
+            l.fitted.AddRange([Of(pause), Of(card), Of(countdownImage)]);
         });
     }
 

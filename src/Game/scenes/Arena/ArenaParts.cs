@@ -18,4 +18,13 @@ public sealed class ArenaParts
     public SceneObject camera = null!;
     public SceneObject showroom = null!;
     public SceneObject[] models = [];
+
+    public HitMarker? hitMarker;
+    public DamageIndicator? damageIndicator;
+
+    /// <summary>The HUD's controls and readouts, which the bots' health bars keep clear of.</summary>
+    public List<Kivo.Engine.Screen.Widget> hudControls = new();
+
+    /// <summary>The carousel's item at the start: the weapon last chosen in the menu.</summary>
+    public int chosen;
 }

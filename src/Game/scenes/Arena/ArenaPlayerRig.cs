@@ -17,11 +17,14 @@ public static class ArenaPlayerRig
         player.Placement.LocalPosition = new Vector3(0f, 1f, 30f);
         var mover = player.Add<CharacterMover>();
 
-        var body = stage.CreatePrimitive(Primitive.Capsule, "Body", player);
-        body.Get<Renderer>()!.Material = new Material("player") { Colour = new Colour(0.2f, 0.45f, 0.95f) };
-        var visor = stage.CreatePrimitive(Primitive.Cube, "Visor", body);
-        visor.Placement.LocalPosition = new Vector3(0f, 0.55f, -0.42f);
-        visor.Placement.LocalScale = new Vector3(0.6f, 0.18f, 0.2f);
+        // The bots' kind of body, in the player's blue, its gun arm raised.
+        var (_, body, limbs) = ArenaBots.BuildBody(stage, player);
+        body.materials[0].Colour = new Colour(0.2f, 0.45f, 0.95f);
+        body.materials[1].Colour = new Colour(0.13f, 0.28f, 0.66f);
+        limbs.ArmR.Placement.LocalEulerDegrees = new Vector3(70f, 0f, -8f);
+        var visor = stage.CreatePrimitive(Primitive.Cube, "Visor", limbs.Body);
+        visor.Placement.LocalPosition = new Vector3(0f, 0.7f, -0.2f);
+        visor.Placement.LocalScale = new Vector3(0.34f, 0.1f, 0.1f);
         visor.Get<Renderer>()!.Material = new Material("visor") { Colour = new Colour(0.9f, 0.95f, 1f), Lit = false };
 
         var circle = stage.CreatePrimitive(Primitive.Cylinder, "Fire Circle", player);
@@ -38,9 +41,9 @@ public static class ArenaPlayerRig
         pivot.Placement.LocalPosition = new Vector3(0.45f, 0.45f, 0f);
         var effect = ShotTemplate(stage, "Player Shot", true);
         var reload = stage.CreateObject("Reload Sound", player).Add<AudioSource>(a => a.Clip = ArenaHud.SoundNamed(stage, "Reload"));
-        var weapons = new Weapon[ArenaWeapons.All.Length];
+        var weapons = new Weapon[WeaponCatalogue.All.Length];
         for (int i = 0; i < weapons.Length; i++)
-            weapons[i] = BuildWeapon(stage, pivot, ArenaWeapons.All[i], effect, marker, reload);
+            weapons[i] = BuildWeapon(stage, pivot, WeaponCatalogue.All[i], effect, marker, reload);
 
         parts.avatar = player.Add<Player>(p =>
         {
@@ -55,7 +58,7 @@ public static class ArenaPlayerRig
         });
     }
 
-    static Weapon BuildWeapon(Stage stage, SceneObject pivot, ArenaWeapons.Loadout loadout, SceneObject effect, SceneObject marker, AudioSource reload)
+    static Weapon BuildWeapon(Stage stage, SceneObject pivot, WeaponCatalogue.Entry loadout, SceneObject effect, SceneObject marker, AudioSource reload)
     {
         var holder = stage.CreateObject(loadout.Name, pivot);
         var gun = stage.CreateObject("Model", holder);

@@ -16,12 +16,12 @@ public sealed class ArenaScene : SceneDefinition
         BootServices.AddScreenShot(stage);
         PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
         PhysicsLayers.Define(ArenaParts.BotLayer, "Bots");
-        var parts = new ArenaParts();
+        var parts = new ArenaParts { chosen = WeaponCatalogue.ChosenIndex(stage.Settings.GetInt(WeaponCatalogue.ChosenKey)) };
         ArenaLayout.Build(stage, parts);
         ArenaPlayerRig.Build(stage, parts);
-        ArenaBots.Build(stage, parts);
         ArenaSelection.BuildModels(stage, parts);
         ArenaHud.Build(stage, parts);
+        ArenaBots.Build(stage, parts);
     }
 
     public override void BeginAutoplay(Stage stage) => stage.CreateObject("Autoplay").Add<ArenaAutoplay>();

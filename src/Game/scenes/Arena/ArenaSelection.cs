@@ -3,6 +3,7 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The selection screen: a card and a turning 3D model per item, arrows, the start button and the locks.</summary>
@@ -17,10 +18,10 @@ public static class ArenaSelection
         pedestal.Placement.LocalPosition = new Vector3(0f, 0.25f, 0f);
         pedestal.Placement.LocalScale = new Vector3(3f, 0.25f, 3f);
         pedestal.Get<Renderer>()!.Material = new Material("pedestal") { Colour = new Colour(0.85f, 0.8f, 0.6f) };
-        parts.models = new SceneObject[ArenaWeapons.All.Length];
+        parts.models = new SceneObject[WeaponCatalogue.All.Length];
         for (int i = 0; i < parts.models.Length; i++)
         {
-            var loadout = ArenaWeapons.All[i];
+            var loadout = WeaponCatalogue.All[i];
             var model = stage.CreateObject(loadout.Name + " Model", parts.showroom);
             model.Placement.LocalPosition = Showroom;
             model.Add<Turntable>();
@@ -35,7 +36,7 @@ public static class ArenaSelection
                 grip.Placement.LocalScale = new Vector3(0.25f, 0.6f, 0.3f);
                 grip.Get<Renderer>()!.Material = new Material("grip") { Colour = new Colour(0.2f, 0.15f, 0.1f) };
             }
-            model.SetActive(i == 0);
+            model.SetActive(i == parts.chosen);
             parts.models[i] = model;
         }
         parts.camera = stage.CreateObject("Main Camera");
@@ -52,36 +53,49 @@ public static class ArenaSelection
         });
     }
 
-    /// <summary>The selection screen, its item cards and the area that holds them; cards 1 to 6 carry the weapons' lock items.</summary>
-    public sealed record Screen(SceneObject Root, SceneObject CardArea, SceneObject[] Cards, List<LockItem> Locks);
+    /// <summary>
+    /// The selection screen, its item cards and the area that holds them (cards of locked weapons carry their lock
+    /// items), and the blocks its layout places: the bar with the title, the carousel and the window on the model.
+    /// </summary>
+    public sealed record Screen(SceneObject Root, SceneObject CardArea, SceneObject[] Cards, List<LockItem> Locks,
+        SpriteWidget Top, SpriteWidget Carousel, SpriteWidget Showroom);
 
-    public static Screen BuildScreen(Stage stage, SceneObject canvas, Func<LabSelect> select)
+    public static Screen BuildScreen(Stage stage, SceneObject canvas, int chosen, Func<LabSelect> select)
     {
         var screen = stage.CreateObject("Select Screen", canvas);
-        ArenaWidgets.Label(stage, screen, "Title", "CHOOSE YOUR WEAPON", new Vector2(0.5f, 0f), new Vector2(0f, 50f), 44f, new Colour(1f, 0.9f, 0.4f));
-        var area = ArenaWidgets.Panel(stage, screen, "Card Area", new Vector2(0.22f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), Colour.Clear);
-        var cards = new SceneObject[ArenaWeapons.All.Length];
+        var top = ArenaWidgets.Panel(stage, screen, "Top", Vector2.Zero, Vector2.Zero, new Vector2(1280f, 100f), Colour.Clear);
+        var title = ArenaWidgets.Label(stage, top, "Title", "CHOOSE YOUR WEAPON", new Vector2(0f, 0.5f), new Vector2(24f, 0f), 44f, new Colour(1f, 0.9f, 0.4f));
+        title.Pivot = new Vector2(0f, 0.5f);
+        title.Size = new Vector2(520f, 62f);
+        title.Alignment = TextAlignment.Left;
+        var carousel = ArenaWidgets.Panel(stage, screen, "Carousel", Vector2.Zero, Vector2.Zero, new Vector2(520f, 420f), Colour.Clear);
+        var showroom = ArenaWidgets.Panel(stage, screen, "Showroom Window", Vector2.Zero, Vector2.Zero, new Vector2(420f, 420f), Colour.Clear);
+        var area = ArenaWidgets.Panel(stage, carousel, "Card Area", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 300f), Colour.Clear);
+        var cards = new SceneObject[WeaponCatalogue.All.Length];
         var locks = new List<LockItem>();
         for (int i = 0; i < cards.Length; i++)
         {
-            var loadout = ArenaWeapons.All[i];
+            var loadout = WeaponCatalogue.All[i];
             var card = ArenaWidgets.Panel(stage, area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
-            ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, Colour.Lerp(loadout.Colour, Colour.White, 0.45f));
-            ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {1f / loadout.Delay:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), 20f);
-            ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 20f);
-            ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f));
-            // Same kinds and order as the menu's armory, so both scenes share the "lockitem_" keys.
-            if (i > 0)
-                locks.Add(LockItemCards.Attach(card, LockItemCards.ArenaWeaponLocks[i - 1]));
-            card.SetActive(i == 0);
+            Fit(ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, loadout.Tint));
+            ArenaWidgets.Panel(stage, card, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(84f, 84f), loadout.Tint, loadout.Icon);
+            Fit(ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {loadout.Rate:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), 20f));
+            Fit(ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 42f), 20f));
+            Fit(ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f)));
+            if (loadout.Lock is { } kind)
+                locks.Add(LockItemCards.Attach(card, kind));
+            card.SetActive(i == chosen);
             cards[i] = card;
         }
         var arrows = new Colour(0.95f, 0.75f, 0.2f);
         ArenaWidgets.Button(stage, area, "Left", "<", new Vector2(0f, 0.5f), new Vector2(-50f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchLeft());
         ArenaWidgets.Button(stage, area, "Right", ">", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchRight());
-        ArenaWidgets.Button(stage, screen, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
-        return new Screen(screen, area, cards, locks);
+        ArenaWidgets.Button(stage, carousel, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
+        return new Screen(screen, area, cards, locks, top.Get<SpriteWidget>()!, carousel.Get<SpriteWidget>()!, showroom.Get<SpriteWidget>()!);
     }
+
+    /// <summary>A card's line of text, as wide as the card.</summary>
+    static void Fit(TextLabel label) => label.Size = label.Size with { X = 320f };
 
     /// <summary>A locked weapon opens its unlock dialog instead of the match.</summary>
     static void Start(LabSelect select)

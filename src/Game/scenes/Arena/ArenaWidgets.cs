@@ -37,7 +37,7 @@ public static class ArenaWidgets
         if (click is not null)
             button.Add<ClickAction>(c => c.click = click);
         if (text.Length > 0)
-            Label(stage, button, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, size.Y * 0.45f);
+            Label(stage, button, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, size.Y * 0.45f).Size = size;
         return button;
     }
 }

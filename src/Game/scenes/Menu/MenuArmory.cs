@@ -8,15 +8,10 @@ using Kivo.Engine.Screen.Sprites;
 /// <summary>The menu's armory: the featured weapon with the shared lock displays, and a row of the seven weapons.</summary>
 public static class MenuArmory
 {
-    public static readonly string[] WeaponNames = { "Pistol", "Revolver", "Uzi", "Shotgun", "Rifle", "Sniper", "Minigun" };
+    /// <summary>The armory's size at scale 1: the featured card over two rows of thumbnails.</summary>
+    public static readonly Vector2 Size = new(360f, 520f);
 
-    static readonly Colour[] weaponColours =
-    {
-        new(0.75f, 0.78f, 0.85f), new(0.55f, 0.85f, 0.95f), new(0.55f, 0.95f, 0.6f), new(1f, 0.7f, 0.35f),
-        new(0.95f, 0.5f, 0.5f), new(0.8f, 0.55f, 1f), new(1f, 0.85f, 0.3f),
-    };
-
-    public sealed record Built(List<LockItem> LockItems, LockScreens Locks, MenuShowcase Showcase, List<(int Index, TextLabel Label, string Format)> Bonuses)
+    public sealed record Built(SpriteWidget Block, List<LockItem> LockItems, LockScreens Locks, MenuShowcase Showcase, List<(int Index, TextLabel Label, string Format)> Bonuses)
     {
         /// <summary>Writes each weapon's reward multiplier into its labels.</summary>
         public void ShowBonuses(float[] multipliers)
@@ -29,43 +24,44 @@ public static class MenuArmory
     /// <summary>Builds the armory into <paramref name="canvas"/>; item 0 is free, items 1 to 6 carry lock items.</summary>
     public static Built Build(SceneObject canvas)
     {
-        var itemArea = EconomyUi.Panel(canvas, "featured", new Vector2(1f, 0f), new Vector2(-24f, 92f), new Vector2(360f, 330f), EconomyUi.Ink).Owner;
+        var block = EconomyUi.Panel(canvas, "armory", Vector2.Zero, Vector2.Zero, Size, Colour.Clear);
+        var itemArea = EconomyUi.Panel(block.Owner, "featured", Vector2.Zero, Vector2.Zero, new Vector2(Size.X, 330f), EconomyUi.Ink).Owner;
         EconomyUi.Label(itemArea, "title", "Armory", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(300f, 32f), 26f, colour: EconomyUi.Gold);
-        var row = canvas.Stage.CreateObject("weapon row", canvas);
-        var showcase = row.Add<MenuShowcase>();
+        var row = canvas.Stage.CreateObject("weapon row", block.Owner);
+        var showcase = row.Add<MenuShowcase>(s => s.selected = WeaponCatalogue.ChosenIndex(canvas.Stage.Settings.GetInt(WeaponCatalogue.ChosenKey)));
         var lockItems = new List<LockItem>();
         var bonuses = new List<(int, TextLabel, string)>();
 
-        for (int index = 0; index < WeaponNames.Length; index++)
+        for (int index = 0; index < WeaponCatalogue.All.Length; index++)
         {
             var feature = Featured(itemArea, index, bonuses);
             showcase.featured.Add(feature);
             var thumb = Thumbnail(row, index, ThumbnailOffset(index), bonuses, showcase, out var highlight);
             showcase.highlights.Add(highlight);
-            if (index == 0)
+            if (WeaponCatalogue.All[index].Lock is not { } kind)
                 continue;
-            var item = LockItemCards.Attach(feature, LockItemCards.ArenaWeaponLocks[index - 1]);
+            var item = LockItemCards.Attach(feature, kind);
             LockItemCards.AddBadge(thumb, item);
             lockItems.Add(item);
         }
         var locks = LockScreens.Build(itemArea, canvas);
-        return new Built(lockItems, locks, showcase, bonuses);
+        return new Built(block, lockItems, locks, showcase, bonuses);
     }
 
-    /// <summary>Four thumbnails in the first row and three under them, right-aligned below the featured card.</summary>
+    /// <summary>Four thumbnails in the first row below the featured card and three centred under them.</summary>
     static Vector2 ThumbnailOffset(int index)
     {
         int row = index / 4, column = index % 4;
-        int inRow = row == 0 ? 4 : WeaponNames.Length - 4;
-        return new Vector2(-24f - (inRow - 1 - column) * 92f - (row == 0 ? 0f : 46f), 434f + row * 94f);
+        return new Vector2(column * 92f + (row == 0 ? 0f : 46f), 342f + row * 94f);
     }
 
     static SceneObject Featured(SceneObject itemArea, int index, List<(int, TextLabel, string)> bonuses)
     {
+        var weapon = WeaponCatalogue.All[index];
         var feature = itemArea.Stage.CreateObject("weapon " + index, itemArea);
-        EconomyUi.Icon(feature, "halo", SpriteNames.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 150f, weaponColours[index] with { A = 0.22f });
-        EconomyUi.Icon(feature, "weapon", SpriteNames.FireButton, new Vector2(0.5f, 0.43f), Vector2.Zero, 116f, weaponColours[index]);
-        EconomyUi.Label(feature, "name", WeaponNames[index], new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(320f, 40f), 34f);
+        EconomyUi.Icon(feature, "halo", SpriteNames.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 150f, weapon.Tint with { A = 0.22f });
+        EconomyUi.Icon(feature, "weapon", SpriteNames.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 130f, weapon.Tint).Image = weapon.Icon;
+        EconomyUi.Label(feature, "name", weapon.Name, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(320f, 40f), 34f);
         var bonus = EconomyUi.Label(feature, "bonus", "", new Vector2(0.5f, 0.88f), Vector2.Zero,
             new Vector2(320f, 30f), 22f, colour: EconomyUi.Gold);
         bonuses.Add((index, bonus, "Coins per shot x{0}"));
@@ -75,12 +71,12 @@ public static class MenuArmory
 
     static SceneObject Thumbnail(SceneObject row, int index, Vector2 offset, List<(int, TextLabel, string)> bonuses, MenuShowcase showcase, out SceneObject highlight)
     {
-        var topRight = new Vector2(1f, 0f);
-        highlight = EconomyUi.Panel(row, "selected " + index, topRight, offset + new Vector2(4f, -4f), new Vector2(92f, 92f), EconomyUi.Gold).Owner;
+        var weapon = WeaponCatalogue.All[index];
+        highlight = EconomyUi.Panel(row, "selected " + index, Vector2.Zero, offset - new Vector2(4f, 4f), new Vector2(92f, 92f), EconomyUi.Gold).Owner;
         highlight.SetActive(false);
-        var panel = EconomyUi.Panel(row, "thumb " + index, topRight, offset, new Vector2(84f, 84f), EconomyUi.Card, 1);
-        EconomyUi.Icon(panel.Owner, "weapon", SpriteNames.FireButton, new Vector2(0.5f, 0.33f), Vector2.Zero, 38f, weaponColours[index], 2);
-        EconomyUi.Label(panel.Owner, "name", WeaponNames[index], new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(82f, 18f), 15f, depth: 2);
+        var panel = EconomyUi.Panel(row, "thumb " + index, Vector2.Zero, offset, new Vector2(84f, 84f), EconomyUi.Card, 1);
+        EconomyUi.Icon(panel.Owner, "weapon", SpriteNames.Circle, new Vector2(0.5f, 0.33f), Vector2.Zero, 44f, weapon.Tint, 2).Image = weapon.Icon;
+        EconomyUi.Label(panel.Owner, "name", weapon.Name, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(82f, 18f), 13f, depth: 2);
         var bonus = EconomyUi.Label(panel.Owner, "bonus", "", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(82f, 14f), 13f,
             colour: EconomyUi.Gold, depth: 2);
         bonuses.Add((index, bonus, "x{0}"));

@@ -6,12 +6,12 @@ using Kivo.Engine.Screen.Sprites;
 /// <summary>A timed gift card of the menu: a glow while it can be claimed, a dial that fills while it waits, and its countdown.</summary>
 public static class MenuGifts
 {
-    public static TimeBasedItem Build(SceneObject canvas, TypeOfReward rewardType, int itemIndex, Vector2 topLeft)
+    public static TimeBasedItem Build(SceneObject canvas, TypeOfReward rewardType, int itemIndex)
     {
         bool free = rewardType == TypeOfReward.Free;
         var accent = free ? EconomyUi.Go : EconomyUi.Video;
         var size = new Vector2(340f, 170f);
-        var card = EconomyUi.Panel(canvas, free ? "free gift" : "video gift", Vector2.Zero, topLeft, size, EconomyUi.Card, 1).Owner;
+        var card = EconomyUi.Panel(canvas, free ? "free gift" : "video gift", Vector2.Zero, Vector2.Zero, size, EconomyUi.Card, 1).Owner;
 
         var glow = EconomyUi.Panel(card, "glow", new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(14f, 14f), EconomyUi.Gold, 0).Owner;
         if (!free)

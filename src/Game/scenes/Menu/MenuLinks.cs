@@ -7,8 +7,12 @@ using Kivo.Engine.Screen;
 public static class MenuLinks
 {
     public const string RowName = "Links";
-    static readonly Vector2 ButtonSize = new(150f, 44f);
-    const float Gap = 14f;
+    const float ButtonWidth = 136f;
+    const float Gap = 10f;
+    static readonly Vector2 ButtonSize = new(ButtonWidth, 44f);
+
+    /// <summary>The row's width, for whoever places it.</summary>
+    public const float Width = ButtonWidth * 2f + Gap * 3f;
     static readonly Colour LinkColour = new(0.2f, 0.26f, 0.4f, 0.95f);
 
     /// <summary>
@@ -23,7 +27,7 @@ public static class MenuLinks
             w.Anchor = anchor;
             w.Pivot = anchor;
             w.Offset = offset;
-            w.Size = new Vector2(ButtonSize.X * 2f + Gap * 3f, ButtonSize.Y + Gap);
+            w.Size = new Vector2(Width, ButtonSize.Y + Gap);
             w.Colour = Colour.Clear;
         });
         float step = ButtonSize.X / 2f + Gap / 2f;

@@ -16,11 +16,12 @@ public sealed class MenuScene : SceneDefinition
         BootServices.AddScreenShot(stage);
         var links = LinkAddresses.Load(stage);
         MenuBackdrop.Build(stage);
-        MenuScreen.Build(stage);
-        // Along the shop's top bar, clear of the banner at the foot and under the shop's dialogs.
+        var menu = MenuScreen.Build(stage);
         var shop = MenuShop.Build(stage, links);
-        MenuLinks.Build(shop, links, new Vector2(0f, 0f), new Vector2(16f, 7f));
-        MenuItems.Build(shop, new Vector2(0f, 0f), new Vector2(356f, 6f));
+        // At the left of the shop's top bar: they scale with it, clear of the banner and under the shop's dialogs.
+        MenuLinks.Build(shop.Bar.Owner, links, Vector2.Zero, new Vector2(MenuLayout.TopBarMargin, 8f));
+        MenuItems.Build(shop.Bar.Owner, Vector2.Zero, new Vector2(MenuLayout.TopBarMargin * 2f + MenuLinks.Width, 6f));
+        MenuLayout.Build(stage, menu, shop);
     }
 
     /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>

@@ -10,18 +10,21 @@ public static class MenuScreen
     static readonly Colour ButtonColour = new(0.16f, 0.42f, 0.78f, 0.95f);
     static readonly Colour QuitColour = new(0.62f, 0.2f, 0.2f, 0.95f);
 
-    public static void Build(Stage stage)
+    /// <summary>The blocks the menu's layout places: the title, the button panel and the volume panel.</summary>
+    public sealed record Blocks(TextLabel Title, SpriteWidget Buttons, SpriteWidget Volume);
+
+    public static Blocks Build(Stage stage)
     {
         var canvas = stage.CreateObject("Menu Canvas");
         canvas.Add<ScreenCanvas>();
 
         var title = stage.CreateObject("Title", canvas);
-        title.Add<TextLabel>(t =>
+        var titleLabel = title.Add<TextLabel>(t =>
         {
             t.Text = "Kivo";
             t.FontSize = 120f;
             t.Anchor = new Vector2(0.5f, 0.2f);
-            t.Size = new Vector2(600f, 140f);
+            t.Size = new Vector2(380f, 130f);
             t.Colour = Colour.White;
             t.Shadow = new Colour(0f, 0f, 0f, 0.55f);
             t.ShadowOffset = new Vector2(4f, 4f);
@@ -29,7 +32,7 @@ public static class MenuScreen
         });
 
         var panel = stage.CreateObject("Buttons", canvas);
-        panel.Add<SpriteWidget>(p =>
+        var buttons = panel.Add<SpriteWidget>(p =>
         {
             p.Image = stage.Sprites.Get(SpriteNames.Panel);
             p.Anchor = new Vector2(0.5f, 0.6f);
@@ -46,7 +49,7 @@ public static class MenuScreen
             button.Add<LoadLevelOnClickAsync>(b => b.levelName = name);
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
-        MenuSound.Build(stage, canvas);
+        return new Blocks(titleLabel, buttons, MenuSound.Build(stage, canvas));
     }
 
     static SceneObject AddButton(Stage stage, SceneObject panel, string caption, int row, Colour colour)

@@ -20,28 +20,32 @@ public static class MenuShop
 
     static readonly Colour telegramBlue = new(0.16f, 0.6f, 0.86f);
 
-    /// <summary>Returns the shop's canvas, for the menu's other panels; its dialogs sit at depth 60 and above.</summary>
-    public static SceneObject Build(Stage stage, LinkAddresses links)
+    /// <summary>The blocks the menu's layout places, and the dialog cards it keeps inside the screen.</summary>
+    public sealed record Blocks(SpriteWidget Bar, SpriteWidget FreeGift, SpriteWidget VideoGift, SpriteWidget Telegram, SpriteWidget Armory,
+        SpriteWidget[] DialogCards);
+
+    public static Blocks Build(Stage stage, LinkAddresses links)
     {
         AdsSetup.EnsureIn(stage);
         var canvas = stage.CreateObject("Shop Canvas");
         canvas.Add<ScreenCanvas>(c => { c.ReferenceHeight = 720f; c.Depth = 1; });
 
-        var bar = EconomyUi.Panel(canvas, "top bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400f, 76f), EconomyUi.Ink).Owner;
-        var balance = EconomyUi.Panel(bar, "balance", new Vector2(1f, 0.5f), new Vector2(-84f, 0f), new Vector2(230f, 52f), EconomyUi.Card).Owner;
+        var topBar = EconomyUi.Panel(canvas, "top bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400f, 76f), EconomyUi.Ink);
+        var bar = topBar.Owner;
+        var balance = EconomyUi.Panel(bar, "balance", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(230f, 52f), EconomyUi.Card).Owner;
         EconomyUi.Icon(balance, "coin", SpriteNames.Coin, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 38f, EconomyUi.Gold, 1);
         var currency = EconomyUi.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f, TextAlignment.Right, depth: 1);
-        var multiplierPanel = EconomyUi.Panel(bar, "multiplier", new Vector2(1f, 0.5f), new Vector2(-330f, 0f), new Vector2(200f, 44f), EconomyUi.CardLight).Owner;
+        var multiplierPanel = EconomyUi.Panel(bar, "multiplier", new Vector2(1f, 0.5f), new Vector2(-270f, 0f), new Vector2(200f, 44f), EconomyUi.CardLight).Owner;
         EconomyUi.Label(multiplierPanel, "caption", "Shot bonus x", new Vector2(0.5f, 0.5f), new Vector2(-22f, 0f), new Vector2(130f, 30f), 20f, TextAlignment.Right, depth: 1);
         var multiplier = EconomyUi.Label(multiplierPanel, "value", "1", new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(60f, 30f), 22f, TextAlignment.Left, EconomyUi.Gold, 1);
         multiplierPanel.SetActive(false);
 
         var gifts = new[]
         {
-            MenuGifts.Build(canvas, TypeOfReward.Free, FreeGiftIndex, new Vector2(24f, 100f)),
-            MenuGifts.Build(canvas, TypeOfReward.Video, VideoGiftIndex, new Vector2(24f, 290f)),
+            MenuGifts.Build(canvas, TypeOfReward.Free, FreeGiftIndex),
+            MenuGifts.Build(canvas, TypeOfReward.Video, VideoGiftIndex),
         };
-        BuildTelegram(canvas, links);
+        var telegram = BuildTelegram(canvas, links);
         var armory = MenuArmory.Build(canvas);
         var rewardDialog = BuildRewardDialog(canvas, out var rewardAmount);
 
@@ -63,7 +67,9 @@ public static class MenuShop
             a.showcase = armory.Showcase;
             a.Enabled = false;
         });
-        return canvas;
+        var dialogs = new[] { rewardDialog, armory.Locks.SimpleLockDialogUI, armory.Locks.ShopLockDialogUI };
+        return new Blocks(topBar, gifts[0].Owner.Get<SpriteWidget>()!, gifts[1].Owner.Get<SpriteWidget>()!, telegram, armory.Block,
+            dialogs.Select(d => d.Children.First().Get<SpriteWidget>()!).ToArray());
     }
 
     /// <summary>
@@ -86,15 +92,16 @@ public static class MenuShop
     static SceneObject BuildRewardDialog(SceneObject canvas, out TextLabel amount)
     {
         var dialog = EconomyUi.Dialog(canvas, "reward dialog", "Your reward", new Vector2(520f, 300f), 60, out var card);
-        EconomyUi.Icon(card, "coin", SpriteNames.Coin, new Vector2(0.5f, 0.45f), new Vector2(-80f, 0f), 64f, EconomyUi.Gold, 62);
-        amount = EconomyUi.Label(card, "amount", "+0", new Vector2(0.5f, 0.45f), new Vector2(40f, 0f), new Vector2(200f, 60f), 48f,
+        EconomyUi.Icon(card, "coin", SpriteNames.Coin, new Vector2(0.5f, 0.45f), new Vector2(-70f, 0f), 64f, EconomyUi.Gold, 62);
+        // The amount starts clear of the coin, so its "+" never sits under it.
+        amount = EconomyUi.Label(card, "amount", "+0", new Vector2(0.5f, 0.45f), new Vector2(74f, 0f), new Vector2(200f, 60f), 48f,
             TextAlignment.Left, EconomyUi.Gold, 62);
         EconomyUi.DialogButtons(card, "Claim", EconomyUi.Go, () => EconomyUi.OnWallet(w => w.RewardDialogYes()),
             () => EconomyUi.OnWallet(w => w.CloseRewardDialog()), 62);
         return dialog;
     }
 
-    static void BuildTelegram(SceneObject canvas, LinkAddresses links)
+    static SpriteWidget BuildTelegram(SceneObject canvas, LinkAddresses links)
     {
         var card = EconomyUi.Panel(canvas, "telegram", new Vector2(0f, 1f), new Vector2(24f, -112f), new Vector2(340f, 120f), telegramBlue);
         var icon = EconomyUi.Icon(card.Owner, "badge", SpriteNames.Circle, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 64f, EconomyUi.Text, 1);
@@ -111,5 +118,6 @@ public static class MenuShop
             t.rewardTextLabel = reward;
             t.giveRewardEvent = customReward.GiveCustomReward;
         });
+        return card;
     }
 }

@@ -3,7 +3,7 @@ using Kivo.Engine.Core;
 /// <summary>
 /// The menu's item picker: one featured item shown at a time (its lock item then owns the shared lock
 /// displays) and a highlight on the selected thumbnail. The first item is shown before the first frame, once
-/// the wallet has priced the shop.
+/// the wallet has priced the shop. The chosen item is kept, so the arena's carousel opens at it.
 /// </summary>
 public class MenuShowcase : Component
 {
@@ -25,6 +25,7 @@ public class MenuShowcase : Component
                 Show(i, false);
         Show(index, true);
         selected = index;
+        Stage.Settings.SetInt(WeaponCatalogue.ChosenKey, index);
     }
 
     void Show(int index, bool shown)

@@ -8,7 +8,8 @@ public static class MenuSound
 {
     const float VolumeStep = 0.1f;
 
-    public static void Build(Stage stage, SceneObject canvas)
+    /// <summary>Builds the player and its volume panel; returns the panel.</summary>
+    public static SpriteWidget Build(Stage stage, SceneObject canvas)
     {
         var player = stage.CreateObject("Sound Player");
         var oneShots = player.Add<AudioSource>();
@@ -21,12 +22,14 @@ public static class MenuSound
         });
 
         var preferences = stage.Audio.Preferences;
-        var panel = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(254f, 52f), EconomyUi.Ink).Owner;
+        var volume = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(254f, 52f), EconomyUi.Ink);
+        var panel = volume.Owner;
         var readout = EconomyUi.Label(panel, "readout", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(120f, 36f), 19f, depth: 1);
         panel.Add<VolumeReadout>(r => r.label = readout);
         AddStep(panel, "quieter", "-", 140f, () => preferences.Volume -= VolumeStep);
         AddStep(panel, "louder", "+", 182f, () => preferences.Volume += VolumeStep);
         AddStep(panel, "mute", "M", 226f, () => preferences.Mute = !preferences.Mute);
+        return volume;
     }
 
     static void AddStep(SceneObject panel, string name, string caption, float x, Action change)
