@@ -20,6 +20,8 @@ public sealed class HostCommandLine
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's randomness, to replay a run", HelpName = "N" };
     readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the scene's scripted player play" };
     readonly Option<(int, int)?> window = new("--window") { Description = $"Size of the window, from {MinimumWindow.Width}x{MinimumWindow.Height} (default {WindowRunner.Width}x{WindowRunner.Height})", HelpName = "WxH" };
+    readonly Command report = new("report", "Print the data folder's analytics: events per name and day, sessions, crash reports");
+    readonly Option<string?> reportDataDir = new("--data-dir") { Description = "Data folder to report on", HelpName = "DIR" };
 
     /// <summary>The smallest window the screens are laid out for.</summary>
     public static readonly (int Width, int Height) MinimumWindow = (320, 240);
@@ -38,6 +40,8 @@ public sealed class HostCommandLine
         });
         foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay, window })
             root.Options.Add(option);
+        report.Options.Add(reportDataDir);
+        root.Subcommands.Add(report);
     }
 
     /// <summary>
@@ -46,6 +50,10 @@ public sealed class HostCommandLine
     /// </summary>
     public HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
+        HostOptions? options = null;
+        // Actions come before parsing: a root with subcommands but no action of its own would demand one.
+        root.SetAction(r => options = Read(r));
+        report.SetAction(r => ReportCommand.Run(r.GetValue(reportDataDir), output, error));
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -55,8 +63,6 @@ public sealed class HostCommandLine
             exitCode = UsageError;
             return null;
         }
-        HostOptions? options = null;
-        root.SetAction(r => options = Read(r));
         exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return options;
     }

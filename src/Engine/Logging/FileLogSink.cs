@@ -1,6 +1,6 @@
 namespace Kivo.Engine.Logging;
 
-/// <summary>Appends every entry, with its time, to a text file; flushed per line so a crash keeps it.</summary>
+/// <summary>Appends every entry, with its time and without colour mark-up, to a text file; flushed per line so a crash keeps it.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     readonly StreamWriter writer;
@@ -12,7 +12,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Write(LogEntry entry) =>
-        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LogFormat.Line(entry)}");
+        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LogMarkup.Plain(LogFormat.Line(entry))}");
 
     public void Dispose() => writer.Dispose();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 
 namespace Kivo.Engine.Tests.Screen;
@@ -27,6 +28,29 @@ public sealed class ButtonClickTests
         Assert.Equal(expected, own.Releases);
         Assert.Equal(0, child.Clicks);
         Assert.Equal(0, bystander.Clicks);
+    }
+
+    sealed class ClickReaction : Component
+    {
+        public Action<ClickReaction>? react;
+
+        public void OnClick() => react?.Invoke(this);
+    }
+
+    [Theory]
+    [InlineData("hides its screen", 1)]
+    [InlineData("destroys the other receiver", 0)]
+    public void A_click_reaches_every_receiver_live_when_it_came_unless_one_destroys_it(string reaction, int laterClicks)
+    {
+        var screen = new ScreenFixture();
+        var button = screen.AddButton("Start", new Vector2(100f, 100f), new Vector2(200f, 80f));
+        ClickCounter later = null!;
+        button.Add<ClickReaction>(r => r.react = reaction == "hides its screen" ? self => self.Owner.SetActive(false) : _ => screen.Stage.DestroyNow(later));
+        later = button.Add<ClickCounter>();
+
+        screen.Click(new Vector2(150f, 130f));
+
+        Assert.Equal(laterClicks, later.Clicks);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Mathematics;
+using Kivo.Engine.Screen;
 using Kivo.Game.Platform;
 
 /// <summary>
@@ -140,7 +141,9 @@ public sealed class ArenaAutoplay : Component
             // The script aims by itself; the person's mouse stays free.
             if (Player.Instance?.Owner.Get<ArenaControls>() is { } controls)
                 controls.lockPointer = false;
-            select.LoadGame();
+            // Through the start button, as a player does.
+            if (Stage.FindByName("Start") is { } start)
+                Stage.Deliver(start, Button.ClickMessage);
             started = true;
         }
     }

@@ -22,6 +22,7 @@ public sealed class ArenaScene : SceneDefinition
         ArenaSelection.BuildModels(stage, parts);
         ArenaHud.Build(stage, parts);
         ArenaBots.Build(stage, parts);
+        ArenaAnalytics.Build(stage);
     }
 
     public override void BeginAutoplay(Stage stage) => stage.CreateObject("Autoplay").Add<ArenaAutoplay>();

@@ -11,6 +11,7 @@ public sealed class BootScene : SceneDefinition
     public override void Build(Stage stage)
     {
         AdsSetup.AddTo(stage);
+        AnalyticsSetup.AddTo(stage);
         BootServices.AddTo(stage, covered: true);
         BootServices.AddScreenShot(stage);
         var start = stage.CreateObject("Start");

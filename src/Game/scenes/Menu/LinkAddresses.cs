@@ -1,5 +1,5 @@
-using Kivo.Engine.App;
 using Kivo.Engine.Core;
+using Kivo.Game.Platform;
 
 /// <summary>
 /// The addresses the menu's links open: the game's own assets/config/links.json, then links.json in the data
@@ -9,35 +9,24 @@ using Kivo.Engine.Core;
 public sealed class LinkAddresses
 {
     public const string FileName = "links.json";
-    public const string DefaultAsset = ConfigFile.AssetFolder + "/" + FileName;
-    const string What = "link settings file";
+    public const string DefaultAsset = "config/" + FileName;
+    const string What = "link settings";
 
     public string? ProjectPage { get; set; }
     public string? CommunityChannel { get; set; }
     public string? Telegram { get; set; }
     public string? TelegramRussian { get; set; }
 
-    public static LinkAddresses Load(Stage stage)
-    {
-        var addresses = new LinkAddresses();
-        if (stage.Resources.Find(DefaultAsset) is { } defaults)
-            addresses.Apply(ConfigFile.Read<LinkAddresses>(stage.Log, defaults, mustExist: true, What));
-        else
-            stage.Log.Warning($"{What} assets/{DefaultAsset} is missing; the menu shows no links");
-        addresses.Apply(ConfigFile.Read<LinkAddresses>(stage.Log, stage.Data.File(FileName), mustExist: false, What));
-        return addresses;
-    }
-
-    void Apply(LinkAddresses? file)
-    {
-        if (file is null)
-            return;
-        ProjectPage = Pick(file.ProjectPage, ProjectPage);
-        CommunityChannel = Pick(file.CommunityChannel, CommunityChannel);
-        Telegram = Pick(file.Telegram, Telegram);
-        TelegramRussian = Pick(file.TelegramRussian, TelegramRussian);
-    }
+    public static LinkAddresses Load(Stage stage) =>
+        ConfigFile.Load<LinkAddresses, LinkAddresses>(stage.Log, ConfigFile.BuildFile(stage, DefaultAsset, What), stage.Data.File(FileName), What,
+            new LinkAddresses(), (addresses, file, _) => addresses.With(file));
 
     // A value the file leaves out keeps the one beneath; an empty one takes the link away.
-    static string? Pick(string? value, string? current) => value ?? current;
+    LinkAddresses With(LinkAddresses file) => new()
+    {
+        ProjectPage = file.ProjectPage ?? ProjectPage,
+        CommunityChannel = file.CommunityChannel ?? CommunityChannel,
+        Telegram = file.Telegram ?? Telegram,
+        TelegramRussian = file.TelegramRussian ?? TelegramRussian,
+    };
 }

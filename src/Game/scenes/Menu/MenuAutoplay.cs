@@ -1,6 +1,7 @@
 using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// The menu's scripted player: claims the free gift, watches a video for the video gift, buys the cheapest
@@ -43,7 +44,7 @@ public class MenuAutoplay : Component
         if (arena is null)
             return;
         Stage.Log.Info("autoplay: to the arena");
-        arena.OnClick();
+        Stage.Deliver(arena.Owner, Button.ClickMessage);
     }
 
     IEnumerator Claim(RewardedVideoController wallet, TimeBasedItem? gift)

@@ -22,6 +22,7 @@ public sealed class MenuScene : SceneDefinition
         MenuLinks.Build(shop.Bar.Owner, links, Vector2.Zero, new Vector2(MenuLayout.TopBarMargin, 8f));
         MenuItems.Build(shop.Bar.Owner, Vector2.Zero, new Vector2(MenuLayout.TopBarMargin * 2f + MenuLinks.Width, 6f));
         MenuLayout.Build(stage, menu, shop);
+        MenuAnalytics.Build(stage);
     }
 
     /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>
