@@ -23,16 +23,9 @@ public class LoadingScreen : Component
 
     protected override void OnCreated()
     {
-        if (dontDestroy)
-        {
-            Stage.KeepAcrossScenes(Owner);
-            if (Instance.IsAlive())
-                Stage.Destroy(Owner);
-            else
-                Instance = this;
-        }
-        else
-            Instance = this;
+        if (dontDestroy && !Stage.KeepFirstAcrossScenes(this, Instance))
+            return;
+        Instance = this;
         loadingScreen?.SetActive(false);
         SetLabel(labelPerfix);
     }
