@@ -3,7 +3,10 @@ using Kivo.Engine.Core;
 
 namespace Kivo.Engine.Scenes;
 
-/// <summary>A scene built in code: the objects, components and field values a level designer would set.</summary>
+/// <summary>
+/// A scene built in code: the objects, components and field values a level designer would set. Heavy content
+/// (a terrain, a generated city, painted textures) goes in <see cref="Prepare"/>, so loads stay smooth.
+/// </summary>
 public abstract class SceneDefinition
 {
     /// <summary>The scene's name: by convention the class name without "Scene".</summary>
@@ -25,6 +28,7 @@ public abstract class SceneDefinition
     /// <para>Steps make data only, kept in the definition's fields or the stage's caches (such as
     /// <c>stage.Sprites</c>) for <see cref="Build"/> to use. They must not create scene objects or touch the
     /// running scene: it is still the old one. A scene opts in by overriding this; the default has no steps.</para>
+    /// </summary>
     /// <example><code>
     /// public override IEnumerable Prepare(Stage stage)
     /// {
@@ -36,7 +40,6 @@ public abstract class SceneDefinition
     ///     }
     /// }
     /// </code></example>
-    /// </summary>
     public virtual IEnumerable Prepare(Stage stage) => Array.Empty<object>();
 
     /// <summary>Creates the scene's objects on the stage, after <see cref="Prepare"/>. Creation callbacks run after this returns.</summary>
