@@ -15,6 +15,7 @@ public sealed class EffectsScene : SceneDefinition
 
     public override void Build(Stage stage)
     {
+        BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
         var rendering = stage.Rendering;
         rendering.Fog.Enabled = true;
