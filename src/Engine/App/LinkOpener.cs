@@ -4,12 +4,14 @@ using Kivo.Engine.Logging;
 namespace Kivo.Engine.App;
 
 /// <summary>
-/// Opens a link with the system's handler (xdg-open, started directly, never through a shell). Only http,
-/// https and tg links are opened; anything else is logged as an error and left alone.
+/// Opens a link with the desktop's opener (xdg-open on Linux and the BSDs, open on macOS, explorer on Windows),
+/// started directly with the link as its one argument, never through a shell. Only http, https and tg links are
+/// opened; anything else is refused with a warning naming it.
 /// </summary>
 public sealed class LinkOpener
 {
-    const string SystemOpener = "xdg-open";
+    static readonly string SystemOpener =
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
     static readonly string[] allowedSchemes = { "http", "https", "tg" };
     readonly Log log;
     readonly Action<string> launch;
@@ -34,7 +36,7 @@ public sealed class LinkOpener
     {
         if (!IsAllowed(link, out var uri))
         {
-            log.Error($"link not opened: '{link}' is not an http, https or tg address");
+            log.Warning($"link not opened: '{link}' is not an http, https or tg address");
             return false;
         }
         try
@@ -70,10 +72,16 @@ public sealed class LinkOpener
     // The error number the system gives for a program that is not there.
     const int NoSuchFile = 2;
 
-    void LaunchWithOpener(string link)
+    /// <summary>The opener with the link as its one argument, started directly: no shell ever parses the link.</summary>
+    internal static ProcessStartInfo StartInfo(string opener, string link)
     {
         var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(link);
-        using var process = Process.Start(start);
+        return start;
+    }
+
+    void LaunchWithOpener(string link)
+    {
+        using var process = Process.Start(StartInfo(opener, link));
     }
 }

@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Kivo.Engine.Settings;
 
-/// <summary>Moves an unreadable store file out of the way, keeping it for inspection.</summary>
-static class CorruptFile
+/// <summary>Moves an unreadable file out of the way, keeping it for inspection.</summary>
+public static class CorruptFile
 {
     /// <summary>
     /// Moves the file and its -wal and -shm files, which belong to it alone; returns the path the file was moved

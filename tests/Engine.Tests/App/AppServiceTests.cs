@@ -41,7 +41,18 @@ public class AppServiceTests
         Assert.Equal(opened, links.Open(link));
 
         Assert.Equal(opened ? 1 : 0, launched.Count);
-        Assert.Equal(opened ? 0 : 1, capture.Texts(LogLevel.Error).Count());
+        Assert.Equal(opened ? 0 : 1, capture.Texts(LogLevel.Warning).Count(t => t.Contains($"'{link}'")));
+        Assert.Empty(capture.Texts(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_desktop_opener_gets_the_link_as_one_argument_without_a_shell()
+    {
+        var start = LinkOpener.StartInfo("xdg-open", "https://example.org/a?b=1;rm -rf ~&c=$(id)");
+
+        Assert.False(start.UseShellExecute);
+        Assert.Equal("xdg-open", start.FileName);
+        Assert.Equal(["https://example.org/a?b=1;rm -rf ~&c=$(id)"], start.ArgumentList);
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public class MenuAutoplay : Component
     /// <summary>Leaves for the arena the way a player does, through its menu button (an interstitial may show on the way).</summary>
     void GoToArena()
     {
-        var arena = Stage.FindAll<SceneButton>().FirstOrDefault(b => b.sceneName == "Arena");
+        var arena = Stage.FindAll<LoadLevelOnClickAsync>().FirstOrDefault(b => b.levelName == "Arena");
         if (arena is null)
             return;
         Stage.Log.Info("autoplay: to the arena");
