@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
@@ -17,11 +18,21 @@ public sealed class DesignerScene : SceneDefinition
     // On the street of the grid city at x = 480, between two of its crossings.
     static readonly Vector3 Spawn = new(480f, 0f, 520f);
 
+    DesignerTerrain.Ground? made;
+
+    /// <summary>The map's heights and painted ground, a few milliseconds a step.</summary>
+    public override IEnumerable Prepare(Stage stage)
+    {
+        made = new DesignerTerrain.Ground();
+        return DesignerTerrain.Make(made);
+    }
+
     public override void Build(Stage stage)
     {
         DefineLayers();
         Light(stage);
-        var ground = DesignerTerrain.Build(stage, stage.CreateObject("World"));
+        var ground = DesignerTerrain.Build(stage, stage.CreateObject("World"), made);
+        made = null;
         ground.Owner.Layer = TerrainLayer;
         var spawn = SpawnPoint(stage, ground);
         var car = DesignerCar.Build(stage, spawn.Placement.Position);
