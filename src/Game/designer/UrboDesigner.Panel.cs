@@ -45,7 +45,7 @@ public sealed partial class UrboDesigner
         if (quitMenu)
         {
             if (gui.Button(new ScreenRect(width / 2 - 25, height / 2, 50f, 50f), "Quit?"))
-                Stage.Scenes.Load(1);
+                QuitToFirstScene();
             else if (gui.Button(new ScreenRect(width / 2 - 25, height / 2 - 50, 50f, 50f), "Play?"))
                 quitMenu = false;
         }
@@ -100,6 +100,23 @@ public sealed partial class UrboDesigner
         }
         if (curCell.IsAlive())
             CellControls(gui, curCell!);
+    }
+
+    /// <summary>
+    /// Loads the scene of build index 1, through the scene-loading button on this object when the scene has one
+    /// (so the fader and the loading screen cover the way), else at once.
+    /// </summary>
+    void QuitToFirstScene()
+    {
+        if (Stage.Scenes.IsLoading)
+            return;
+        if (Stage.Scenes.Registry.Find(1) is { } target && Get<LoadLevelOnClickAsync>() is { } loader)
+        {
+            loader.levelName = target.Name;
+            loader.OnClick();
+        }
+        else
+            Stage.Scenes.Load(1);
     }
 
     static void ShowHelp(Gui gui)

@@ -63,5 +63,23 @@ public sealed class DesignerSceneTests : IDisposable
         Assert.True(p.Y >= DesignerTerrain.HeightAt(p.X, p.Z) + rig.minClearance - 0.5f, $"{p}");
     }
 
+    [Fact]
+    public void Escape_and_Quit_lead_back_to_the_Menu()
+    {
+        GameScenes.Register(game.Stage.Scenes.Registry);
+        game.Step();
+        game.Input.Hold(Kivo.Engine.Input.Key.Escape);
+        game.Step();
+        game.Input.Release(Kivo.Engine.Input.Key.Escape);
+        var quit = new Vector2(game.Stage.Screen.Width / 2, game.Stage.Screen.Height / 2 + 25);
+        game.Input.MovePointer(quit);
+        game.Step();
+        game.Input.Hold(Kivo.Engine.Input.PointerButton.Left);
+        game.Step();
+        game.Input.Release(Kivo.Engine.Input.PointerButton.Left);
+
+        game.StepUntil(() => game.Stage.Scenes.Current?.Name == "Menu", maxFrames: 600);
+    }
+
     public void Dispose() => game.Dispose();
 }

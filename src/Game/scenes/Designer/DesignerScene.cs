@@ -39,7 +39,9 @@ public sealed class DesignerScene : SceneDefinition
         var camera = DesignerView.Build(stage, ground, new Vector3(500f, 200f, 640f), yaw: 0f);
         camera.Background = Haze;
         var cellPanel = DesignerCellPanel.Build(stage);
-        var designer = stage.CreateObject("Designer").Add<UrboDesigner>(d =>
+        var designerObject = stage.CreateObject("Designer");
+        designerObject.Add<LoadLevelOnClickAsync>();
+        var designer = designerObject.Add<UrboDesigner>(d =>
         {
             d.terr = ground;
             d.spawnPoint = spawn;
