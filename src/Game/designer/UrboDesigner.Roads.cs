@@ -6,6 +6,8 @@ using Kivo.Engine.Rendering;
 
 public sealed partial class UrboDesigner
 {
+    readonly List<Vector3> markerPositions = new();
+
     /// <summary>Road mode, left button: Control destroys the road under the pointer; then the click selects or deselects.</summary>
     void RoadClick()
     {
@@ -65,8 +67,6 @@ public sealed partial class UrboDesigner
             markerPositions.Add(marker.Placement.Position);
         roadLines = Curves.Bezier(markerPositions, segmentLength);
     }
-
-    readonly List<Vector3> markerPositions = new();
 
     public void SelectRoad(Road road)
     {
