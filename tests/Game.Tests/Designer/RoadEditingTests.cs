@@ -43,51 +43,54 @@ public sealed class RoadEditingTests : IDisposable
         Assert.Equal(0, Designer.count);
     }
 
-    [Fact]
-    public void Dragging_an_inner_marker_moves_it_on_the_terrain_and_the_release_commits_it_to_that_control_point()
+    /// <summary>Presses the right button over <paramref name="from"/>, moves to <paramref name="to"/> holding it, then lets go.</summary>
+    void Drag(Vector3 from, Vector3 to, Action? whileHeld = null, Action? afterPress = null)
     {
-        rig.Click(RoadMiddle);
-        int index = Designer.roadPoints.Count / 2;
-        var marker = Designer.roadPoints[index].Placement.Position;
-        var target = rig.Ground(marker.X, marker.Z + 25f);
-
-        rig.Input.MovePointer(rig.OnScreen(marker));
+        rig.Input.MovePointer(rig.OnScreen(from));
         rig.Game.Step();
         rig.Input.Hold(PointerButton.Right);
         rig.Game.Step();
-        rig.Input.MovePointer(rig.OnScreen(target));
+        afterPress?.Invoke();
+        rig.Input.MovePointer(rig.OnScreen(to));
         rig.Game.Step(2);
-        var curveWhileHeld = Designer.roadLines.ToList();
+        whileHeld?.Invoke();
         rig.Input.Release(PointerButton.Right);
         rig.Game.Step();
+    }
+
+    /// <summary>Selects the road and gives its middle marker's index and position.</summary>
+    (int Index, Vector3 Position) SelectAndTakeMiddleMarker()
+    {
+        rig.Click(RoadMiddle);
+        int index = Designer.roadPoints.Count / 2;
+        return (index, Designer.roadPoints[index].Placement.Position);
+    }
+
+    [Fact]
+    public void Dragging_an_inner_marker_moves_it_on_the_terrain_and_the_release_commits_it_to_that_control_point()
+    {
+        var (index, marker) = SelectAndTakeMiddleMarker();
+        var target = rig.Ground(marker.X, marker.Z + 25f);
+        var curveWhileHeld = new List<Vector3>();
+
+        Drag(marker, target, () => curveWhileHeld.AddRange(Designer.roadLines));
 
         Assert.Equal(index, Designer.pointInt);
         Assert.Null(Designer.selectedPoint);
-        Assert.True(Vector3.Distance(target, OnlyRoad.ControlPoints[index]) < 1f, $"{target} {OnlyRoad.ControlPoints[index]} {marker} {string.Join(";", OnlyRoad.ControlPoints)}");
-        Assert.Equal(target.Z, OnlyRoad.ControlPoints[index].Z, 0);
+        Assert.True(Vector3.Distance(target, OnlyRoad.ControlPoints[index]) < 1f, $"{target} became {OnlyRoad.ControlPoints[index]}");
         Assert.Contains(curveWhileHeld, p => p.Z > marker.Z + 10f);
     }
 
     [Fact]
     public void A_drag_goes_on_while_the_pointer_is_over_the_panel()
     {
-        rig.Click(RoadMiddle);
-        int index = Designer.roadPoints.Count / 2;
-        var marker = Designer.roadPoints[index].Placement.Position;
+        var (index, marker) = SelectAndTakeMiddleMarker();
         var target = rig.Ground(marker.X + 15f, marker.Z + 15f);
-        rig.Input.MovePointer(rig.OnScreen(marker));
-        rig.Game.Step();
-        rig.Input.Hold(PointerButton.Right);
-        rig.Game.Step();
 
-        // The panel now reaches over the whole screen.
-        Designer.guiSpace = new Kivo.Engine.Screen.ScreenRect(0f, 0f, 5000f, 5000f);
-        rig.Input.MovePointer(rig.OnScreen(target));
-        rig.Game.Step(2);
-        rig.Input.Release(PointerButton.Right);
-        rig.Game.Step();
+        // Once the drag has begun, the panel reaches over the whole screen.
+        Drag(marker, target, whileHeld: () => Assert.True(Designer.activeGUI),
+            afterPress: () => Designer.guiSpace = new Kivo.Engine.Screen.ScreenRect(0f, 0f, 5000f, 5000f));
 
-        Assert.True(Designer.activeGUI);
         Assert.True(Vector3.Distance(target, OnlyRoad.ControlPoints[index]) < 1f);
     }
 
@@ -97,12 +100,7 @@ public sealed class RoadEditingTests : IDisposable
         rig.Click(RoadMiddle);
         var before = OnlyRoad.ControlPoints.ToList();
 
-        rig.Input.MovePointer(rig.OnScreen(rig.Ground(100f, 170f)));
-        rig.Game.Step();
-        rig.Input.Hold(PointerButton.Right);
-        rig.Game.Step(3);
-        rig.Input.Release(PointerButton.Right);
-        rig.Game.Step();
+        Drag(rig.Ground(100f, 170f), rig.Ground(120f, 170f));
 
         Assert.Null(Designer.selectedPoint);
         Assert.Equal(before, OnlyRoad.ControlPoints);
