@@ -10,6 +10,7 @@ using Kivo.Engine.Physics;
 public sealed partial class RoadGraph : Component
 {
     readonly List<RoadNode> nodes = new();
+    readonly Dictionary<string, RoadNode> nodesByName = new();
     readonly PlanarIndex<RoadNode> nodeIndex = new();
     readonly List<RoadNode> nearNodes = new();
 
@@ -104,6 +105,7 @@ public sealed partial class RoadGraph : Component
         foreach (var road in node.Roads.ToList())
             RemoveRoad(road);
         nodes.Remove(node);
+        nodesByName.Remove(node.Name);
         nodeIndex.Remove(node);
         Stage.DestroyNow(node.Owner);
         foreach (var neighbour in neighbours)
@@ -111,13 +113,7 @@ public sealed partial class RoadGraph : Component
         Changed?.Invoke();
     }
 
-    public RoadNode? FindNode(string name)
-    {
-        foreach (var node in nodes)
-            if (node.Name == name)
-                return node;
-        return null;
-    }
+    public RoadNode? FindNode(string name) => nodesByName.GetValueOrDefault(name ?? "");
 
     /// <summary>Applies a new graphics scale to every node.</summary>
     public void RescaleNodes(float scale)
@@ -143,6 +139,7 @@ public sealed partial class RoadGraph : Component
         foreach (var node in nodes)
             Stage.DestroyNow(node.Owner);
         nodes.Clear();
+        nodesByName.Clear();
         nodeIndex.Clear();
         NodeCounter = 0;
         Changed?.Invoke();
@@ -157,6 +154,7 @@ public sealed partial class RoadGraph : Component
         if (!NodesShown)
             node.Marker.SetActive(false);
         nodes.Add(node);
+        nodesByName[name] = node;
         IndexNode(node);
         return node;
     }
@@ -186,7 +184,8 @@ public sealed partial class RoadGraph : Component
         return null;
     }
 
-    bool IsOurs(RoadNode? node) => node is not null && !node.IsDestroyed && node.Graph == this && nodes.Contains(node);
+    bool IsOurs(RoadNode? node) =>
+        node is not null && !node.IsDestroyed && node.Graph == this && nodesByName.GetValueOrDefault(node.Name) == node;
 
     bool Refuse(string why)
     {
