@@ -88,7 +88,11 @@ public sealed partial class RoadGraph
 
     internal void MarkPending(Cell cell) => pending.Add(cell);
 
-    protected override void AfterFrame() => GeneratePending();
+    protected override void AfterFrame()
+    {
+        GeneratePending();
+        Drawing.Rebuild();
+    }
 
     void MarkCellsTouching(Road road)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
 
 /// <summary>
 /// The road network of a scene: nodes, the roads between them and the city cells the roads enclose. One per
@@ -37,7 +38,14 @@ public sealed partial class RoadGraph : Component
     public GroundProbe Ground => ground ??= new GroundProbe(Stage);
     GroundProbe? ground;
 
-    /// <summary>Raised whenever nodes, roads or cells change; merged drawing and saving listen.</summary>
+    /// <summary>Draws the still meshes of roads, intersections and cells merged per area of the map.</summary>
+    public MeshMerger Drawing => drawing ??= new MeshMerger(Stage.CreateObject("Merged", Owner), MergedAreaSize);
+    MeshMerger? drawing;
+
+    /// <summary>The side of a square area of the map whose meshes are drawn merged.</summary>
+    public const float MergedAreaSize = 240f;
+
+    /// <summary>Raised whenever nodes, roads or cells change; saving listens.</summary>
     public event Action? Changed;
 
     /// <summary>Links the designer; <paramref name="flattenAmount"/> is read whenever a cell builds its inner roads.</summary>
