@@ -131,7 +131,7 @@ public class CellTests
     }
 
     [Fact]
-    public void Surfaces_and_sidewalks_stay_above_a_steep_hill_between_their_vertices()
+    public void Nothing_of_a_block_on_a_steep_hill_sinks_into_it()
     {
         using var f = new RoadFixture();
         var heights = new float[129, 129];
@@ -160,6 +160,12 @@ public class CellTests
                     worst = MathF.Max(worst, f.Terrain.SampleHeight(p.X, p.Z) - p.Y);
             }
             Assert.True(worst < 0f, $"{renderer.Owner.Name} dips {worst:0.00} under the hill");
+        }
+        Assert.NotEmpty(cell.Lots);
+        foreach (var lot in cell.Lots)
+        {
+            var centre = lot.Footprint.Aggregate(Vector3.Zero, (sum, p) => sum + p) / lot.Footprint.Count;
+            Assert.True(f.Terrain.SampleHeight(centre.X, centre.Z) <= centre.Y + 0.01f, $"a lot at {centre} is under the hill");
         }
     }
 }
