@@ -9,8 +9,9 @@ using EngineCamera = Kivo.Engine.Rendering.Camera;
 namespace Kivo.Desktop.Drawing;
 
 /// <summary>
-/// Draws the stage's 3D pass from its main camera: every renderer lit and fogged by the lit shader, opaque
-/// ones first, then see-through ones from far to near, then this frame's world lines.
+/// Draws the stage's 3D pass from its main camera: every renderer lit and fogged by the lit shader (those drawn
+/// within a merged mesh only through it), opaque ones first, then see-through ones from far to near, then this
+/// frame's world lines.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -50,6 +51,8 @@ sealed class SceneRenderer : IDisposable
         seeThrough.Clear();
         foreach (var renderer in scene.Renderers)
         {
+            if (renderer.MergedBy is not null)
+                continue;
             if (renderer.Material.Colour.A < 1f)
                 seeThrough.Add((renderer, Vector3.DistanceSquared(eye, renderer.Placement.Position)));
             else
