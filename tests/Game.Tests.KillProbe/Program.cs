@@ -1,23 +1,17 @@
-using Kivo.Engine.App;
-using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Tests.KillProbe;
 
-// Usage: <data folder>. Streams a few thousand events a second (fewer than the outbox holds), says so once
-// the first ones are on disk, and goes on until it is killed.
-var stage = new Stage { Data = DataFolder.Resolve(args[0]) };
-var sdk = AnalyticsSdk.Of(stage);
-var events = Path.Combine(stage.Data.Path, AnalyticsSdk.EventsFolder);
-var padding = new EventParameter("padding", new string('x', 500));
-bool told = false;
-for (long i = 0; ; i++)
+// Usage, for the tests that kill this process with SIGKILL:
+//   events <data folder>: streams analytics events until killed.
+//   change <store path> <change> <statement>: seeds a fresh store, makes the economy change and stops after the
+//     statement-th statement of the store's commits, or reports that the change finished first; then waits.
+switch (args[0])
 {
-    sdk.LogEvent("stream", [new EventParameter("n", i), padding]);
-    if (i % 5 == 0)
-        Thread.Sleep(1);
-    if (!told && Directory.Exists(events) && Directory.EnumerateFiles(events).Any(f => new FileInfo(f).Length > 20_000))
-    {
-        Console.Out.WriteLine("streaming");
-        Console.Out.Flush();
-        told = true;
-    }
+    case "events":
+        EventStream.Run(args[1]);
+        break;
+    case "change":
+        EconomyChanges.Run(args[1], args[2], int.Parse(args[3]));
+        break;
+    default:
+        throw new ArgumentException($"no probe named '{args[0]}'");
 }

@@ -8,7 +8,7 @@ namespace Kivo.Desktop.Drawing;
 
 /// <summary>
 /// The one shader every mesh is drawn with: a directional light with a soft sky-to-ground ambient, exp² fog,
-/// texture tiling and offset, and a switch for unlit surfaces. Owns the Raylib material meshes are drawn with.
+/// texture tiling and offset, vertex colours (white where a mesh has none), and a switch for unlit surfaces. Owns the Raylib material meshes are drawn with.
 /// </summary>
 sealed class LitShader : IDisposable
 {
@@ -17,9 +17,10 @@ sealed class LitShader : IDisposable
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec3 fragNormal;
+        out vec3 fragPosition; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -29,14 +30,14 @@ sealed class LitShader : IDisposable
 
     const string FragmentSource = """
         #version 330
-        in vec3 fragPosition; in vec2 fragTexCoord; in vec3 fragNormal;
+        in vec3 fragPosition; in vec2 fragTexCoord; in vec3 fragNormal; in vec4 fragColor;
         out vec4 finalColor;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
         uniform vec3 fogColor; uniform float fogDensity; uniform float unlit;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float sky = 0.8 + 0.2 * n.y;

@@ -20,6 +20,8 @@ static unsafe class MeshUpload
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
+        if (data.Colours is not null)
+            mesh.AllocColors();
         if (indexed)
         {
             mesh.AllocIndices();
@@ -49,6 +51,7 @@ static unsafe class MeshUpload
         data.Positions.AsSpan(first, count).CopyTo(mesh.VerticesAs<Vector3>()[first..]);
         data.Normals.AsSpan(first, count).CopyTo(mesh.NormalsAs<Vector3>()[first..]);
         data.Uvs.AsSpan(first, count).CopyTo(mesh.TexCoordsAs<Vector2>()[first..]);
+        CopyColours(mesh, data, first, count);
         Send(mesh, first, count);
     }
 
@@ -62,20 +65,35 @@ static unsafe class MeshUpload
             data.Positions.CopyTo(positions);
             data.Normals.CopyTo(normals);
             data.Uvs.CopyTo(uvs);
+            CopyColours(mesh, data, 0, data.Positions.Length);
             return;
         }
+        var colours = mesh.Colors == null || data.Colours is null ? default : mesh.ColorsAs<Color>();
         for (int i = 0; i < data.Indices.Length; i++)
         {
             int v = data.Indices[i];
             positions[i] = data.Positions[v];
             normals[i] = data.Normals[v];
             uvs[i] = data.Uvs[v];
+            if (!colours.IsEmpty)
+                colours[i] = data.Colours![v].ToRaylib();
         }
     }
 
-    // Raylib's buffers: 0 positions, 1 texture coordinates, 2 normals; offsets are in bytes.
+    static void CopyColours(Mesh mesh, MeshData data, int first, int count)
+    {
+        if (mesh.Colors == null || data.Colours is null)
+            return;
+        var colours = mesh.ColorsAs<Color>();
+        for (int i = first; i < first + count; i++)
+            colours[i] = data.Colours[i].ToRaylib();
+    }
+
+    // Raylib's buffers: 0 positions, 1 texture coordinates, 2 normals, 3 colours; offsets are in bytes.
     static void Send(Mesh mesh, int first, int count)
     {
+        if (mesh.Colors != null)
+            UpdateMeshBuffer(mesh, 3, (ReadOnlySpan<Color>)mesh.ColorsAs<Color>().Slice(first, count), first * sizeof(Color));
         UpdateMeshBuffer(mesh, 0, (ReadOnlySpan<Vector3>)mesh.VerticesAs<Vector3>().Slice(first, count), first * sizeof(Vector3));
         UpdateMeshBuffer(mesh, 1, (ReadOnlySpan<Vector2>)mesh.TexCoordsAs<Vector2>().Slice(first, count), first * sizeof(Vector2));
         UpdateMeshBuffer(mesh, 2, (ReadOnlySpan<Vector3>)mesh.NormalsAs<Vector3>().Slice(first, count), first * sizeof(Vector3));

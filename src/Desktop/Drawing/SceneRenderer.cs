@@ -9,8 +9,9 @@ using EngineCamera = Kivo.Engine.Rendering.Camera;
 namespace Kivo.Desktop.Drawing;
 
 /// <summary>
-/// Draws the stage's 3D pass from its main camera: every renderer lit and fogged by the lit shader, opaque
-/// ones first, then see-through ones from far to near, then this frame's world lines.
+/// Draws the stage's 3D pass from its main camera: every renderer lit and fogged by the lit shader (those drawn
+/// within a merged mesh only through it), opaque ones first, then see-through ones from far to near, then this
+/// frame's world lines.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -18,6 +19,7 @@ sealed class SceneRenderer : IDisposable
     readonly PrimitiveMeshes primitives = new();
     readonly MeshCache meshes = new();
     readonly ParticleDrawer particles = new();
+    readonly ViewFrustum frustum = new();
     readonly TextureCache textures;
     readonly List<(Renderer Renderer, float Distance)> seeThrough = new();
 
@@ -44,10 +46,13 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Angles.DegreesToRadians, width / (float)Math.Max(1, height), camera.Near, camera.Far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + camera.Placement.Forward, camera.Placement.Up));
         shader.SetScene(scene.Lighting, scene.Fog, eye);
+        frustum.Set(camera.View * camera.Projection(width / (float)Math.Max(1, height)));
 
         seeThrough.Clear();
         foreach (var renderer in scene.Renderers)
         {
+            if (renderer.MergedBy is not null)
+                continue;
             if (renderer.Material.Colour.A < 1f)
                 seeThrough.Add((renderer, Vector3.DistanceSquared(eye, renderer.Placement.Position)));
             else
@@ -65,6 +70,8 @@ sealed class SceneRenderer : IDisposable
 
     void DrawOne(Renderer renderer)
     {
+        if (!frustum.MayShow(renderer))
+            return;
         Mesh mesh;
         Matrix4x4 fit = Matrix4x4.Identity;
         if (renderer.Mesh is { } data)

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Kivo.Desktop.Drawing;
 using Kivo.Engine.Scenes;
 
 namespace Kivo.Desktop.Running;
@@ -15,7 +16,7 @@ public sealed class HostCommandLine
     readonly Option<string> scene = new("--scene") { Description = "Scene to start with, by name or build index", HelpName = "NAME|INDEX", DefaultValueFactory = _ => "0" };
     readonly Option<int?> frames = new("--frames") { Description = $"Quit after N frames (a headless run takes {HostOptions.DefaultHeadlessFrames} when not given)", HelpName = "N" };
     readonly Option<bool> headless = new("--headless") { Description = "No window: fixed 1/60 s steps as fast as they go, then a timing summary" };
-    readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG at exactly this path", HelpName = "PATH" };
+    readonly Option<string?> screenshot = new("--screenshot") { Description = $"Save the last frame at exactly this path, as a {Screenshot.ExtensionList} picture by its extension", HelpName = "PATH" };
     readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/kivo or ~/.local/share/kivo)", HelpName = "DIR" };
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's randomness, to replay a run", HelpName = "N" };
     readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the scene's scripted player play" };
@@ -33,6 +34,9 @@ public sealed class HostCommandLine
         seed.CustomParser = r => WholeNumber(r, minimum: int.MinValue, "a whole number");
         window.CustomParser = WindowSize;
         scene.Validators.Add(CheckScene);
+        screenshot.Validators.Add(r => RefuseEmpty(r, "a file path"));
+        screenshot.Validators.Add(CheckPictureFormat);
+        dataDir.Validators.Add(r => RefuseEmpty(r, "a folder path"));
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -98,6 +102,18 @@ public sealed class HostCommandLine
             var known = string.Join(", ", scenes.All.Select((s, i) => $"{i} {s.Name}"));
             result.AddError($"unknown scene '{asked}'; the scenes are: {known}");
         }
+    }
+
+    static void RefuseEmpty(OptionResult result, string what)
+    {
+        if (result.GetValueOrDefault<string?>() is "")
+            result.AddError($"{result.Option.Name} takes {what}, not an empty one");
+    }
+
+    static void CheckPictureFormat(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is { Length: > 0 } path && !Screenshot.IsPictureFile(path))
+            result.AddError($"{result.Option.Name} saves {Screenshot.ExtensionList} pictures, chosen by the file's extension, not '{path}'");
     }
 
     static int? WholeNumber(ArgumentResult result, int minimum, string what)

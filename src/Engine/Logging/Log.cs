@@ -32,9 +32,10 @@ public sealed class Log
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Hands the entry to every sink, its control characters escaped (line breaks and tabs excepted).</summary>
     public void Write(LogLevel level, string text)
     {
-        var entry = new LogEntry(level, text);
+        var entry = new LogEntry(level, LogFormat.Escape(text));
         lock (writing)
             foreach (var sink in sinks)
                 sink.Write(entry);

@@ -51,8 +51,8 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
         contacts.SetLeaning(mover, touches);
 
     /// <summary>
-    /// Moves every static collider to its object's placement now. Queries do this by themselves once per frame
-    /// and after colliders are added; call it after moving a static object when a query in the same frame must see it.
+    /// Moves every static collider to its object's placement now. Queries do this by themselves once per frame, and a
+    /// new collider is placed as it registers; call it after moving a static object when a query in the same frame must see it.
     /// </summary>
     public void SyncPlacements()
     {

@@ -12,14 +12,31 @@ public sealed class Material
 
     public Material(string name = "Material") => Name = name;
 
+    Colour colour = Colour.White;
+    Texture? texture;
+    Vector2 tiling = Vector2.One;
+    Vector2 offset;
+    bool lit = true;
+
     public string Name { get; set; }
-    public Colour Colour { get; set; } = Colour.White;
-    public Texture? Texture { get; set; }
-    public Vector2 Tiling { get; set; } = Vector2.One;
-    public Vector2 Offset { get; set; }
+    public Colour Colour { get => colour; set => Change(ref colour, value); }
+    public Texture? Texture { get => texture; set => Change(ref texture, value); }
+    public Vector2 Tiling { get => tiling; set => Change(ref tiling, value); }
+    public Vector2 Offset { get => offset; set => Change(ref offset, value); }
 
     /// <summary>Unlit surfaces ignore the light (emissive effects, sky, markers).</summary>
-    public bool Lit { get; set; } = true;
+    public bool Lit { get => lit; set => Change(ref lit, value); }
+
+    /// <summary>Counts changes of how the surface looks, so that whoever copied the look can tell it is stale.</summary>
+    public int Version { get; private set; }
+
+    void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Version++;
+    }
 
     /// <summary>A colour by property name; "_Color" is the main colour, other names are kept for whoever reads them.</summary>
     public void SetColour(string property, Colour colour)

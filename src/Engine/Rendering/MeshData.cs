@@ -8,8 +8,10 @@ namespace Kivo.Engine.Rendering;
 /// </summary>
 public sealed class MeshData
 {
-    public MeshData(Vector3[] positions, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null)
+    public MeshData(Vector3[] positions, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Colour[]? colours = null)
     {
+        if (colours is not null && colours.Length != positions.Length)
+            throw new ArgumentException($"{colours.Length} colours for {positions.Length} positions", nameof(colours));
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"{indices.Length} indices do not make whole triangles", nameof(indices));
         foreach (int index in indices)
@@ -19,12 +21,16 @@ public sealed class MeshData
         Indices = indices;
         Normals = normals ?? ComputeNormals(positions, indices);
         Uvs = uvs ?? new Vector2[positions.Length];
+        Colours = colours;
     }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
     public int[] Indices { get; }
+
+    /// <summary>Per-vertex colours multiplied with the material's, or null for plain white.</summary>
+    public Colour[]? Colours { get; }
 
     public int Version { get; private set; }
 

@@ -9,6 +9,18 @@ public sealed class Renderer : Component
     public MeshData? Mesh;
     public Material Material = new();
 
-    protected internal override void OnEnabled() => Stage.Rendering.Add(this);
-    protected internal override void OnDisabled() => Stage.Rendering.Remove(this);
+    /// <summary>The merger that draws this mesh within a merged one; the host does not draw such a renderer alone.</summary>
+    public MeshMerger? MergedBy { get; internal set; }
+
+    protected internal override void OnEnabled()
+    {
+        Stage.Rendering.Add(this);
+        MergedBy?.Refresh(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Stage.Rendering.Remove(this);
+        MergedBy?.Refresh(this);
+    }
 }

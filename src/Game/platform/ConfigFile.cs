@@ -12,6 +12,9 @@ namespace Kivo.Game.Platform;
 /// </summary>
 public static class ConfigFile
 {
+    /// <summary>A settings file is a few hundred bytes; anything past this size is not one, and is not read.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     static readonly JsonSerializerOptions options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -54,6 +57,12 @@ public static class ConfigFile
         }
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxBytes)
+            {
+                log.Warning($"{what} file {path} is {size} bytes, more than the {MaxBytes} a settings file may have; it is ignored");
+                return null;
+            }
             return JsonSerializer.Deserialize<T>(File.ReadAllText(path), options)
                 ?? throw new JsonException("the file holds null instead of an object");
         }

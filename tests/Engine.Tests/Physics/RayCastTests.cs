@@ -123,4 +123,26 @@ public class RayCastTests
         Assert.False(Stage.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
         Assert.True(Stage.Physics.RayCast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void A_new_collider_is_placed_at_once_without_placing_the_others()
+    {
+        var moved = Place("box", Vector3.Zero);
+        test.Step();
+        Assert.True(Stage.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        moved.Placement.Position = new Vector3(20f, 0f, 0f);
+        var parent = Stage.CreateObject("parent");
+        parent.Placement.Position = new Vector3(-20f, 0f, 0f);
+        var added = Stage.CreateObject("added", parent);
+        added.Placement.LocalPosition = new Vector3(0f, 0f, 10f);
+
+        added.Add<BoxCollider>(c => c.Size = new Vector3(2f));
+
+        Assert.True(Stage.Physics.RayCast(new Vector3(-20f, 5f, 10f), -Vector3.UnitY, out var hit));
+        Assert.Same(added, hit.SceneObject);
+        // A static object moved in this frame keeps its old place for queries until it is synced.
+        Assert.True(Stage.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Stage.Physics.SyncPlacements();
+        Assert.True(Stage.Physics.RayCast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out _));
+    }
 }

@@ -40,8 +40,8 @@ public sealed class SceneEventTests : IDisposable
     {
         GameScenes.Register(rig.Stage.Scenes.Registry);
         rig.Stage.Scenes.LoadNow(new BootScene());
-        rig.Game.Step(3);
-        Assert.Equal("Menu", rig.Stage.Scenes.Current!.Name);
+        // The menu loads behind the covered screen, over some frames.
+        rig.Game.StepUntil(() => rig.Stage.Scenes.Current!.Name == "Menu", maxFrames: 300);
         Click(rig.Stage.FindByName("Menu Canvas")!.FindChild("Buttons/Arena"));
         rig.Stage.Scenes.LoadNow(new MenuScene());
         rig.Game.Step();

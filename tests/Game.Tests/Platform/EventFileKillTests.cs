@@ -68,6 +68,7 @@ public sealed class EventFileKillTests : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kivo.Game.Tests.KillProbe.dll"));
+        start.ArgumentList.Add("events");
         start.ArgumentList.Add(folder);
         return Process.Start(start)!;
     }

@@ -129,4 +129,43 @@ public class CellTests
         Assert.Equal(2, f.Graph.Cells.Count);
         Assert.DoesNotContain(merged, f.Graph.Cells);
     }
+
+    [Fact]
+    public void Nothing_of_a_block_on_a_steep_hill_sinks_into_it()
+    {
+        using var f = new RoadFixture();
+        var heights = new float[129, 129];
+        float spacing = 400f / 128f;
+        for (int r = 0; r < 129; r++)
+            for (int c = 0; c < 129; c++)
+            {
+                float d = Vector2.Distance(new Vector2(c * spacing, r * spacing), new Vector2(120f, 110f)) / 35f;
+                heights[r, c] = 38f * MathF.Exp(-2.5f * d * d) / 40f;
+            }
+        f.Terrain.SetHeights(0, 0, heights);
+        f.Grid(2, 2, 160f, origin: 40f);
+        f.BuildCells();
+        var cell = f.Graph.Cells.Single();
+        var sidewalk = cell.Owner.Children.Single(c => c.Name == "Sidewalk").Get<Kivo.Engine.Rendering.Renderer>()!;
+
+        foreach (var renderer in new[] { cell.Renderer, sidewalk })
+        {
+            var mesh = renderer.Mesh!;
+            var world = mesh.Positions.Select(renderer.Placement.PointToWorld).ToArray();
+            float worst = float.MinValue;
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                Vector3 a = world[mesh.Indices[i]], b = world[mesh.Indices[i + 1]], c = world[mesh.Indices[i + 2]];
+                foreach (var p in new[] { (a + b + c) / 3f, (a + b) * 0.5f, (b + c) * 0.5f, (a + c) * 0.5f })
+                    worst = MathF.Max(worst, f.Terrain.SampleHeight(p.X, p.Z) - p.Y);
+            }
+            Assert.True(worst < 0f, $"{renderer.Owner.Name} dips {worst:0.00} under the hill");
+        }
+        Assert.NotEmpty(cell.Lots);
+        foreach (var lot in cell.Lots)
+        {
+            var centre = lot.Footprint.Aggregate(Vector3.Zero, (sum, p) => sum + p) / lot.Footprint.Count;
+            Assert.True(f.Terrain.SampleHeight(centre.X, centre.Z) <= centre.Y + 0.01f, $"a lot at {centre} is under the hill");
+        }
+    }
 }

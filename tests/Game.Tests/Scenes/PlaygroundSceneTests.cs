@@ -94,6 +94,24 @@ public sealed class PlaygroundSceneTests : IDisposable
     }
 
     [Fact]
+    public void Esc_pauses_the_walk_and_the_pause_panel_leads_back_to_the_menu()
+    {
+        Load();
+        game.Step(2);
+        game.Input.Hold(Key.Escape);
+        game.Step();
+        game.Input.Release(Key.Escape);
+        game.Step();
+        var pause = Stage.FindByName("Pause")!;
+        Assert.Equal(0f, Stage.Clock.TimeScale);
+
+        Assert.Equal(2, Stage.Deliver(pause.FindChild("MENU")!, "OnClick"));
+
+        game.StepUntil(() => Stage.Scenes.Current is MenuScene, maxFrames: 600);
+        Assert.Equal(1f, Stage.Clock.TimeScale);
+    }
+
+    [Fact]
     public void The_menu_offers_the_playground_and_its_button_opens_it()
     {
         Stage.Scenes.LoadNow(Stage.Scenes.Registry.Find("Menu")!);
@@ -101,9 +119,8 @@ public sealed class PlaygroundSceneTests : IDisposable
         var entry = Stage.FindByName("Playground")!;
 
         Assert.True(entry.Get<Button>()!.Interactable);
-        entry.Get<SceneButton>()!.OnClick();
-        game.Step(2);
+        entry.Get<LoadLevelOnClickAsync>()!.OnClick();
 
-        Assert.IsType<PlaygroundScene>(Stage.Scenes.Current);
+        game.StepUntil(() => Stage.Scenes.Current is PlaygroundScene && Player.Instance.IsAlive(), maxFrames: 600);
     }
 }

@@ -110,6 +110,7 @@ public sealed class Cell : Component
     {
         lots = result.Lots;
         surface.Mesh = result.Surface;
+        Graph.Drawing.Add(surface);
         collider.Mesh = result.Pick;
         SetPart("Sidewalk", result.Sidewalk, Graph.Look.Sidewalk);
         SetPart("Streets", result.Streets, Graph.Look.Road);
@@ -130,6 +131,7 @@ public sealed class Cell : Component
         }
         renderer.Mesh = mesh;
         renderer.Material = material;
+        Graph.Drawing.Add(renderer);
     }
 
     public override string ToString() => $"cell '{Name}'";

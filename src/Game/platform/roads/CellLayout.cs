@@ -82,13 +82,7 @@ public static class CellLayout
         var ring = PolygonMeshes.Ring(simplified);
         if (ring.Length < 3)
             return;
-        float low = float.MaxValue, high = float.MinValue;
-        foreach (var p in ring)
-        {
-            float h = ground.Height(p.X, p.Y, input.RoadHeight);
-            low = MathF.Min(low, h);
-            high = MathF.Max(high, h);
-        }
+        var (low, high) = GroundUnder(ring, ground, input.RoadHeight);
         float floor = input.UseRoadHeight ? input.RoadHeight : high;
         float height = type switch
         {
@@ -99,6 +93,33 @@ public static class CellLayout
         var frame = Frame(simplified, type);
         BuildingShapes.Add(walls, roofs, type, ring, frame, MathF.Min(low, floor) - 0.5f, floor, height);
         lots.Add(new Lot(ring.Select(p => new Vector3(p.X, floor, p.Y)).ToList(), type, height));
+    }
+
+    /// <summary>The lowest and highest ground under a footprint: its corners and a grid over its inside, so that a hill top within the lot counts.</summary>
+    static (float Low, float High) GroundUnder(Vector2[] ring, GroundProbe ground, float fallback)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in ring)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        float low = float.MaxValue, high = float.MinValue;
+        void Sample(Vector2 p)
+        {
+            float h = ground.Height(p.X, p.Y, fallback);
+            low = MathF.Min(low, h);
+            high = MathF.Max(high, h);
+        }
+        foreach (var p in ring)
+            Sample(p);
+        float step = MathF.Max(1.5f, MathF.Max(max.X - min.X, max.Y - min.Y) / 12f);
+        for (float x = min.X + step * 0.5f; x < max.X; x += step)
+            for (float z = min.Y + step * 0.5f; z < max.Y; z += step)
+                if (Planar.Contains(ring, new Vector2(x, z)))
+                    Sample(new Vector2(x, z));
+        return (low, high);
     }
 
     static BuildingShapes.Rectangle Frame(Polygon footprint, int type)

@@ -52,6 +52,7 @@ public sealed class IntersectionPatch : Component
             mesh.Triangle(hub, first + (i + 1) % rim.Count, first + i);
         renderer.Mesh = mesh.Build();
         renderer.Enabled = true;
+        node.Graph.Drawing.Add(renderer);
     }
 
     static List<Vector3> FillWideGaps(List<(float Angle, Vector3 Point)> corners, Vector3 centre, float radius, GroundProbe ground)

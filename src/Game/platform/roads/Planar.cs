@@ -30,6 +30,16 @@ public static class Planar
     }
 
     /// <summary>Twice the signed area of a closed outline; positive when it winds counter-clockwise (x right, z up).</summary>
+    /// <summary>Whether the point lies inside the ring (either winding), by counting the edges a ray from it crosses.</summary>
+    public static bool Contains(IReadOnlyList<Vector2> ring, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = ring.Count - 1; i < ring.Count; j = i++)
+            if ((ring[i].Y > p.Y) != (ring[j].Y > p.Y) && p.X < (ring[j].X - ring[i].X) * (p.Y - ring[i].Y) / (ring[j].Y - ring[i].Y) + ring[i].X)
+                inside = !inside;
+        return inside;
+    }
+
     public static float SignedArea(IReadOnlyList<Vector2> ring)
     {
         float sum = 0f;

@@ -35,8 +35,11 @@ public static class PolygonMeshes
     }
 
     /// <summary>
-    /// Adds the polygon draped over the ground at <paramref name="lift"/> above it, its triangles split evenly until
-    /// their edges are shorter than <paramref name="maxEdge"/>, so that no part of it dips under the ground.
+    /// Adds the polygon draped over the ground at <paramref name="lift"/> above it. Its triangles are split evenly
+    /// until their edges are shorter than <paramref name="maxEdge"/>, and further where the ground bulges, until
+    /// the ground rises nowhere between the vertices by more than half the lift; on ground too rough for that, the
+    /// polygon is lifted by what is left. No part of it dips under the ground.
+    /// An infinite <paramref name="maxEdge"/> keeps the triangles whole.
     /// </summary>
     public static void Drape(MeshBuilder mesh, Polygon polygon, GroundProbe ground, float fallbackHeight, float lift, float maxEdge)
     {
@@ -47,15 +50,30 @@ public static class PolygonMeshes
             for (int k = 0; k < 3; k++)
                 longest = MathF.Max(longest, Vector2.Distance(ring[triangles[i + k]], ring[triangles[i + (k + 1) % 3]]));
         int depth = 0;
-        while (longest > maxEdge && depth < 3)
+        while (longest > maxEdge && depth < EvenDepth)
         {
             longest *= 0.5f;
             depth++;
+        }
+        // One depth for the whole polygon, so that neighbouring triangles split their shared edges alike. Each
+        // halving of the pieces quarters how far a smooth bulge rises above them.
+        // What the finest pieces still leave of a bulge (a crease of the ground, a hill too steep) lifts the whole polygon.
+        if (float.IsFinite(maxEdge))
+        {
+            int even = depth;
+            float dip = Dip(ring, triangles, 1 << depth, ground, fallbackHeight);
+            for (; dip > lift * 0.5f && depth < MaxDepth; dip *= 0.25f)
+                depth++;
+            if (depth > even)
+                dip = Dip(ring, triangles, 1 << depth, ground, fallbackHeight);
+            lift += MathF.Max(0f, dip - lift * 0.5f);
         }
         int splits = 1 << depth;
         for (int i = 0; i < triangles.Length; i += 3)
             SplitTriangle(mesh, ring[triangles[i]], ring[triangles[i + 1]], ring[triangles[i + 2]], splits, ground, fallbackHeight, lift);
     }
+
+    const int EvenDepth = 3, MaxDepth = 6;
 
     /// <summary>Adds the polygon flat at a height, facing up.</summary>
     public static void Flat(MeshBuilder mesh, Vector2[] ring, float height)
@@ -95,7 +113,7 @@ public static class PolygonMeshes
         for (int i = 0; i <= splits; i++)
             for (int j = 0; j <= splits - i; j++)
             {
-                var p = a + (b - a) * (i / (float)splits) + (c - a) * (j / (float)splits);
+                var p = GridPoint(a, b, c, splits, i, j);
                 mesh.Vertex(new Vector3(p.X, ground.Height(p.X, p.Y, fallback) + lift, p.Y), p * 0.1f);
             }
         int Index(int i, int j) => first + i * (splits + 1) - i * (i - 1) / 2 + j;
@@ -106,5 +124,32 @@ public static class PolygonMeshes
                 if (j < splits - i - 1)
                     mesh.Triangle(Index(i + 1, j), Index(i + 1, j + 1), Index(i, j + 1));
             }
+    }
+
+    static Vector2 GridPoint(Vector2 a, Vector2 b, Vector2 c, int splits, int i, int j) =>
+        a + (b - a) * (i / (float)splits) + (c - a) * (j / (float)splits);
+
+    /// <summary>How far the ground rises above the flat pieces of the split triangles, at their edge middles and centres.</summary>
+    static float Dip(Vector2[] ring, int[] triangles, int splits, GroundProbe ground, float fallback)
+    {
+        float worst = 0f;
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            Vector2 a = ring[triangles[t]], b = ring[triangles[t + 1]], c = ring[triangles[t + 2]];
+            for (int i = 0; i < splits; i++)
+                for (int j = 0; j < splits - i; j++)
+                {
+                    var p0 = GridPoint(a, b, c, splits, i, j);
+                    var p1 = GridPoint(a, b, c, splits, i + 1, j);
+                    var p2 = GridPoint(a, b, c, splits, i, j + 1);
+                    float h0 = ground.Height(p0.X, p0.Y, fallback), h1 = ground.Height(p1.X, p1.Y, fallback), h2 = ground.Height(p2.X, p2.Y, fallback);
+                    float Rise(Vector2 p, float flat) => ground.Height(p.X, p.Y, fallback) - flat;
+                    worst = MathF.Max(worst, Rise((p0 + p1 + p2) / 3f, (h0 + h1 + h2) / 3f));
+                    worst = MathF.Max(worst, Rise((p0 + p1) * 0.5f, (h0 + h1) * 0.5f));
+                    worst = MathF.Max(worst, Rise((p1 + p2) * 0.5f, (h1 + h2) * 0.5f));
+                    worst = MathF.Max(worst, Rise((p0 + p2) * 0.5f, (h0 + h2) * 0.5f));
+                }
+        }
+        return worst;
     }
 }

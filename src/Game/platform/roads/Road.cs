@@ -71,7 +71,21 @@ public sealed class Road : Component
     {
         selected = isSelected;
         if (renderer is not null)
+        {
             renderer.Material = LookOf().RoadMaterial(isSelected);
+            MergeUnlessSelected();
+        }
+    }
+
+    /// <summary>A selected road is drawn apart from its area's merged mesh, in its selected look.</summary>
+    void MergeUnlessSelected()
+    {
+        if (Graph?.Drawing is not { } drawing)
+            return;
+        if (selected)
+            drawing.Remove(renderer!);
+        else
+            drawing.Add(renderer!);
     }
 
     /// <summary>The two kerb-edge corners of the road's end at a node, left then right as seen leaving the node.</summary>
@@ -98,6 +112,7 @@ public sealed class Road : Component
         renderer.Shape = Primitive.None;
         renderer.Mesh = built.Visual;
         renderer.Material = look.RoadMaterial(selected);
+        MergeUnlessSelected();
         collider ??= Owner.Get<MeshCollider>() ?? Owner.Add<MeshCollider>();
         collider.Mesh = built.Surface;
     }

@@ -88,7 +88,11 @@ public sealed partial class RoadGraph
 
     internal void MarkPending(Cell cell) => pending.Add(cell);
 
-    protected override void AfterFrame() => GeneratePending();
+    protected override void AfterFrame()
+    {
+        GeneratePending();
+        Drawing.Rebuild();
+    }
 
     void MarkCellsTouching(Road road)
     {
@@ -142,22 +146,13 @@ public sealed partial class RoadGraph
             {
                 var ring = cell.Nodes.Select(n => Planar.Flat(n.Position)).ToList();
                 foreach (var outer in outers)
-                    if (!outer.Nodes.Any(cell.Nodes.Contains) && Inside(Planar.Flat(outer.Nodes[0].Position), ring))
+                    if (!outer.Nodes.Any(cell.Nodes.Contains) && Planar.Contains(ring, Planar.Flat(outer.Nodes[0].Position)))
                         holes.Add(outer.Nodes.Select(n => Planar.Flat(n.Position)).ToList());
             }
             if (holes.Count != cell.Holes.Count)
                 cell.Regenerate();
             cell.Holes = holes;
         }
-    }
-
-    static bool Inside(Vector2 p, List<Vector2> ring)
-    {
-        bool inside = false;
-        for (int i = 0, j = ring.Count - 1; i < ring.Count; j = i++)
-            if ((ring[i].Y > p.Y) != (ring[j].Y > p.Y) && p.X < (ring[j].X - ring[i].X) * (p.Y - ring[i].Y) / (ring[j].Y - ring[i].Y) + ring[i].X)
-                inside = !inside;
-        return inside;
     }
 
     /// <summary>The same loop of nodes gives the same key, whichever node it starts from.</summary>

@@ -8,6 +8,7 @@ public sealed partial class RoadGraph
     const float EndTolerance = 0.05f;
 
     readonly List<Road> roads = new();
+    readonly HashSet<Road> roadSet = new();
     readonly PlanarIndex<Road> roadIndex = new();
     readonly List<Road> nearRoads = new();
 
@@ -58,7 +59,7 @@ public sealed partial class RoadGraph
             Refuse($"cannot register {roadObject?.Name ?? "nothing"} as a road: it carries no road");
             return;
         }
-        if (roads.Contains(road))
+        if (!roadSet.Add(road))
             return;
         road.Graph = this;
         roads.Add(road);
@@ -81,6 +82,7 @@ public sealed partial class RoadGraph
         a.AddRoad(road);
         b.AddRoad(road);
         roads.Add(road);
+        roadSet.Add(road);
         road.Build(controlPoints);
         road.RefreshNodes();
         return road;
@@ -89,6 +91,7 @@ public sealed partial class RoadGraph
     void RemoveRoad(Road road)
     {
         roads.Remove(road);
+        roadSet.Remove(road);
         roadIndex.Remove(road);
         road.NodeA?.RemoveRoad(road);
         road.NodeB?.RemoveRoad(road);
@@ -99,7 +102,7 @@ public sealed partial class RoadGraph
     /// <summary>Called by a road that rebuilt itself: keeps the crossing index in step.</summary>
     internal void RoadReshaped(Road road)
     {
-        if (roads.Contains(road))
+        if (roadSet.Contains(road))
             IndexRoad(road);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
 
 /// <summary>
 /// The road network of a scene: nodes, the roads between them and the city cells the roads enclose. One per
@@ -10,6 +11,7 @@ using Kivo.Engine.Physics;
 public sealed partial class RoadGraph : Component
 {
     readonly List<RoadNode> nodes = new();
+    readonly Dictionary<string, RoadNode> nodesByName = new();
     readonly PlanarIndex<RoadNode> nodeIndex = new();
     readonly List<RoadNode> nearNodes = new();
 
@@ -36,7 +38,14 @@ public sealed partial class RoadGraph : Component
     public GroundProbe Ground => ground ??= new GroundProbe(Stage);
     GroundProbe? ground;
 
-    /// <summary>Raised whenever nodes, roads or cells change; merged drawing and saving listen.</summary>
+    /// <summary>Draws the still meshes of roads, intersections and cells merged per area of the map.</summary>
+    public MeshMerger Drawing => drawing ??= new MeshMerger(Stage.CreateObject("Merged", Owner), MergedAreaSize);
+    MeshMerger? drawing;
+
+    /// <summary>The side of a square area of the map whose meshes are drawn merged.</summary>
+    public const float MergedAreaSize = 240f;
+
+    /// <summary>Raised whenever nodes, roads or cells change; saving listens.</summary>
     public event Action? Changed;
 
     /// <summary>Links the designer; <paramref name="flattenAmount"/> is read whenever a cell builds its inner roads.</summary>
@@ -104,6 +113,7 @@ public sealed partial class RoadGraph : Component
         foreach (var road in node.Roads.ToList())
             RemoveRoad(road);
         nodes.Remove(node);
+        nodesByName.Remove(node.Name);
         nodeIndex.Remove(node);
         Stage.DestroyNow(node.Owner);
         foreach (var neighbour in neighbours)
@@ -111,13 +121,7 @@ public sealed partial class RoadGraph : Component
         Changed?.Invoke();
     }
 
-    public RoadNode? FindNode(string name)
-    {
-        foreach (var node in nodes)
-            if (node.Name == name)
-                return node;
-        return null;
-    }
+    public RoadNode? FindNode(string name) => nodesByName.GetValueOrDefault(name ?? "");
 
     /// <summary>Applies a new graphics scale to every node.</summary>
     public void RescaleNodes(float scale)
@@ -143,6 +147,7 @@ public sealed partial class RoadGraph : Component
         foreach (var node in nodes)
             Stage.DestroyNow(node.Owner);
         nodes.Clear();
+        nodesByName.Clear();
         nodeIndex.Clear();
         NodeCounter = 0;
         Changed?.Invoke();
@@ -157,6 +162,7 @@ public sealed partial class RoadGraph : Component
         if (!NodesShown)
             node.Marker.SetActive(false);
         nodes.Add(node);
+        nodesByName[name] = node;
         IndexNode(node);
         return node;
     }
@@ -186,7 +192,8 @@ public sealed partial class RoadGraph : Component
         return null;
     }
 
-    bool IsOurs(RoadNode? node) => node is not null && !node.IsDestroyed && node.Graph == this && nodes.Contains(node);
+    bool IsOurs(RoadNode? node) =>
+        node is not null && !node.IsDestroyed && node.Graph == this && nodesByName.GetValueOrDefault(node.Name) == node;
 
     bool Refuse(string why)
     {

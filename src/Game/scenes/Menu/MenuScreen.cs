@@ -4,7 +4,7 @@ using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Sprites;
 
-/// <summary>The menu's title and buttons, on a screen canvas over the backdrop.</summary>
+/// <summary>The menu's title and buttons, on a screen canvas over the backdrop; each button glows while pointed at.</summary>
 public static class MenuScreen
 {
     static readonly Colour ButtonColour = new(0.16f, 0.42f, 0.78f, 0.95f);
@@ -46,7 +46,7 @@ public static class MenuScreen
         {
             var button = AddButton(stage, panel, scenes[i], i, ButtonColour);
             string name = scenes[i];
-            button.Add<SceneButton>(b => b.sceneName = name);
+            button.Add<LoadLevelOnClickAsync>(b => b.levelName = name);
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
         return new Blocks(titleLabel, buttons, MenuSound.Build(stage, canvas));
@@ -62,9 +62,11 @@ public static class MenuScreen
             s.Offset = new Vector2(0f, 60f + row * 86f);
             s.Size = new Vector2(320f, 68f);
             s.Colour = colour;
+            s.Depth = 2;
         });
         button.Add<Button>();
         button.Add<ClickSound>();
+        MenuBackLight.AddTo(button, depth: 1);
         var label = stage.CreateObject("Caption", button);
         label.Add<TextLabel>(t =>
         {
@@ -72,6 +74,7 @@ public static class MenuScreen
             t.FontSize = 34f;
             t.FillParent = true;
             t.Shadow = new Colour(0f, 0f, 0f, 0.4f);
+            t.Depth = 3;
         });
         return button;
     }

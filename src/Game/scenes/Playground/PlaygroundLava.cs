@@ -30,7 +30,7 @@ public static class PlaygroundLava
         var lava = stage.CreatePrimitive(Primitive.Plane, "Lava", basin);
         lava.Placement.LocalPosition = new Vector3(0f, 0.06f, 0f);
         lava.Placement.LocalScale = new Vector3(0.15f, 1f, 0.15f);
-        lava.Get<Renderer>()!.Material = new Material("lava") { Texture = PlaygroundTextures.Lava(), Lit = false };
+        lava.Get<Renderer>()!.Material = new Material("lava") { Texture = parts.textures.Lava, Lit = false };
         lava.Add<MoveTileTexture>(m =>
         {
             m.textureMoveSpeed = 0.12f;

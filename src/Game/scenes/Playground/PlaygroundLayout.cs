@@ -27,7 +27,7 @@ public static class PlaygroundLayout
 
         var world = parts.world = stage.CreateObject("Playground");
         parts.surface = stage.CreateObject("Surface", world);
-        var grass = new Material("grass") { Texture = BackdropTextures.Grass(), Tiling = new Vector2(35f, 35f) };
+        var grass = new Material("grass") { Texture = parts.textures.Grass, Tiling = new Vector2(35f, 35f) };
         float size = HalfSize * 2f;
         float sideWidth = HalfSize - OpeningHalfWidth;
         float openingLength = OpeningFar - OpeningNear;
@@ -36,9 +36,9 @@ public static class PlaygroundLayout
         foreach (float side in new[] { -1f, 1f })
             Solid(stage, world, "Ground Beside Subway", new Vector3(side * (OpeningHalfWidth + sideWidth / 2f), -0.5f, (OpeningNear + OpeningFar) / 2f), new Vector3(sideWidth, 1f, openingLength), grass);
 
-        var paving = new Material("paving") { Texture = PlaygroundTextures.Paving(), Tiling = new Vector2(8f, 8f) };
+        var paving = new Material("paving") { Texture = parts.textures.Paving, Tiling = new Vector2(8f, 8f) };
         Flat(stage, world, "Plaza", new Vector3(0f, 0.01f, 0f), new Vector2(18f, 18f), paving);
-        var path = new Material("path") { Texture = PlaygroundTextures.Paving(), Tiling = new Vector2(2f, 10f) };
+        var path = new Material("path") { Texture = parts.textures.Paving, Tiling = new Vector2(2f, 10f) };
         Flat(stage, world, "Path North", new Vector3(0f, 0.01f, -20f), new Vector2(3f, 22f), path);
         Flat(stage, world, "Path South", new Vector3(0f, 0.01f, 15f), new Vector2(3f, 12f), path);
         Flat(stage, world, "Path West", new Vector3(-22f, 0.01f, 0f), new Vector2(26f, 3f), path);

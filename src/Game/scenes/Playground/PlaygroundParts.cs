@@ -14,6 +14,7 @@ public sealed class PlaygroundParts
     public static readonly Colour ClearAir = new(0.66f, 0.76f, 0.88f);
     public const float ClearDensity = 0.008f;
 
+    public PlaygroundTextures textures = null!;
     public SceneObject world = null!;
     /// <summary>The scenery above ground, hidden while the player is down in the subway.</summary>
     public SceneObject surface = null!;

@@ -81,17 +81,11 @@ public static class PlaygroundPlayer
         ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 46f), 40f);
         for (int i = 0; i < Stations.Length; i++)
             ArenaWidgets.Label(stage, pause, "Station", Stations[i], Top, new Vector2(0f, 104f + i * 30f), 19f, new Colour(0.8f, 0.86f, 0.95f));
-        var buttons = new (string Name, Colour Colour, Action Click)[]
-        {
-            ("RESUME", new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false)),
-            ("MENU", new Colour(0.8f, 0.3f, 0.25f), () =>
-            {
-                parts.controls.SetPaused(false);
-                stage.Scenes.Load(BootScene.MenuIndex);
-            }),
-        };
-        for (int i = 0; i < buttons.Length; i++)
-            ArenaWidgets.Button(stage, pause, buttons[i].Name, buttons[i].Name, new Vector2(0.5f, 1f), new Vector2(-130f + i * 260f, -60f), new Vector2(220f, 60f), buttons[i].Colour, buttons[i].Click);
+        ArenaWidgets.Button(stage, pause, "RESUME", "RESUME", new Vector2(0.5f, 1f), new Vector2(-130f, -60f), new Vector2(220f, 60f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
+        var menu = ArenaWidgets.Button(stage, pause, "MENU", "MENU", new Vector2(0.5f, 1f), new Vector2(130f, -60f), new Vector2(220f, 60f), new Colour(0.8f, 0.3f, 0.25f), null);
+        // The way every scene change goes, behind the fader and the loading screen; time runs again for the Menu.
+        menu.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
+        menu.Add<ClickAction>(c => c.click = () => parts.controls.SetPaused(false));
         pause.SetActive(false);
         parts.controls.pausePanel = pause;
     }

@@ -17,7 +17,7 @@ public static class PlaygroundSpawnTool
         var yard = stage.CreateObject("Spawn Yard", parts.world);
         yard.Placement.LocalPosition = Yard;
         PlaygroundLayout.Flat(stage, yard, "Pad", new Vector3(0f, 0.015f, 0f), new Vector2(20f, 18f), new Material("pad") { Colour = new Colour(0.62f, 0.62f, 0.6f) });
-        var crate = new Material("obstacle crate") { Texture = BackdropTextures.Crate() };
+        var crate = new Material("obstacle crate") { Texture = parts.textures.Crate };
         var pillar = new Material("obstacle pillar") { Colour = new Colour(0.7f, 0.68f, 0.62f) };
         foreach (var (at, size, material) in new[]
         {

@@ -25,13 +25,13 @@ public static class PlaygroundStreet
     public static void Build(Stage stage, PlaygroundParts parts)
     {
         var street = stage.CreateObject("Street", parts.world);
-        Road(stage, street);
+        Road(stage, street, parts.textures);
         Houses(stage, parts.surface);
         Car(stage, street, "Red Car", new Colour(0.85f, 0.15f, 0.12f), startAt: 0);
         Car(stage, street, "Yellow Car", new Colour(0.95f, 0.78f, 0.15f), startAt: 4);
 
         // Each prop's origin is its middle, where its body turns about, so it stands that high over the road.
-        var kinds = new[] { (Bin(stage), 0.55f), (Cone(stage), 0.4f), (Crate(stage), 0.5f) };
+        var kinds = new[] { (Bin(stage), 0.55f), (Cone(stage), 0.4f), (Crate(stage, parts.textures.Crate), 0.5f) };
         var props = stage.CreateObject("Street Props", street);
         props.Add<Restocker>(r =>
         {
@@ -43,9 +43,9 @@ public static class PlaygroundStreet
         PlaygroundLayout.Sign(stage, parts, parts.world, "STREET", new Vector3(13f, 0f, 7f), new Colour(0.25f, 0.3f, 0.4f));
     }
 
-    static void Road(Stage stage, SceneObject street)
+    static void Road(Stage stage, SceneObject street, PlaygroundTextures textures)
     {
-        var asphalt = new Material("asphalt") { Texture = PlaygroundTextures.Asphalt(), Tiling = new Vector2(6f, 6f) };
+        var asphalt = new Material("asphalt") { Texture = textures.Asphalt, Tiling = new Vector2(6f, 6f) };
         PlaygroundLayout.Flat(stage, street, "Road South", new Vector3(30f, 0.02f, -14f), new Vector2(30f, 6f), asphalt);
         PlaygroundLayout.Flat(stage, street, "Road North", new Vector3(30f, 0.02f, 14f), new Vector2(30f, 6f), asphalt);
         PlaygroundLayout.Flat(stage, street, "Road East", new Vector3(42f, 0.021f, 0f), new Vector2(6f, 22f), asphalt);
@@ -129,12 +129,12 @@ public static class PlaygroundStreet
         return cone;
     }
 
-    static SceneObject Crate(Stage stage)
+    static SceneObject Crate(Stage stage, Texture boards)
     {
         var crate = Prop(stage, "Crate", mass: 6f, trigger: 1.5f);
         crate.Add<BoxCollider>();
         PrimitivePart.Add(stage, crate, Primitive.Cube, "Box", Vector3.Zero, Vector3.One, Colour.White)
-            .Get<Renderer>()!.Material.Texture = BackdropTextures.Crate();
+            .Get<Renderer>()!.Material.Texture = boards;
         return crate;
     }
 

@@ -37,7 +37,7 @@ public static class PlaygroundSubway
         PlaygroundLayout.Solid(stage, subway, "Hall Back", new Vector3(0f, (Ceiling - Depth) / 2f, HallFar + 0.25f), new Vector3(HallHalfWidth * 2f, Depth + Ceiling, 0.5f), concrete);
         Kiosk(stage, parts.surface);
 
-        var station = Station(stage, subway);
+        var station = Station(stage, subway, parts.textures);
         station.SetActive(false);
         var down = Trigger(stage, subway, "Subway Down", new Vector3(0f, -Depth + 1.5f, HallNear + 3f), new Vector3(half * 2f, 3f, 2f));
         down.Add<SubwayTrigger>(t => { t.activeState = true; t.subwayObjects = [station]; t.deactivateObjects = [parts.surface]; });
@@ -65,10 +65,10 @@ public static class PlaygroundSubway
     }
 
     /// <summary>What the hall shows only while the player is down there.</summary>
-    static SceneObject Station(Stage stage, SceneObject subway)
+    static SceneObject Station(Stage stage, SceneObject subway, PlaygroundTextures textures)
     {
         var station = stage.CreateObject("Subway Station", subway);
-        var tiles = new Material("tiles") { Texture = PlaygroundTextures.Tiles(), Tiling = new Vector2(12f, 3f) };
+        var tiles = new Material("tiles") { Texture = textures.Tiles, Tiling = new Vector2(12f, 3f) };
         float middle = (HallNear + HallFar) / 2f, length = HallFar - HallNear;
         float wallHeight = Depth + Ceiling;
         foreach (float side in new[] { -1f, 1f })

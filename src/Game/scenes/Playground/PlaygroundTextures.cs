@@ -1,22 +1,48 @@
+using System.Collections;
 using Kivo.Engine.Rendering;
 
-/// <summary>The playground's surfaces, painted in code: asphalt, paving, subway tiles and molten lava.</summary>
-public static class PlaygroundTextures
+/// <summary>
+/// The playground's surfaces, painted in code: grass, asphalt, paving, subway tiles, crates and molten lava.
+/// <see cref="Paint"/> paints them one a step, ahead of the build.
+/// </summary>
+public sealed class PlaygroundTextures
 {
-    public static Texture Asphalt() => TexturePainter.Paint("asphalt", 64, (x, y) =>
+    public Texture Grass { get; private set; } = null!;
+    public Texture Asphalt { get; private set; } = null!;
+    public Texture Paving { get; private set; } = null!;
+    public Texture Tiles { get; private set; } = null!;
+    public Texture Crate { get; private set; } = null!;
+    public Texture Lava { get; private set; } = null!;
+
+    public IEnumerable Paint()
+    {
+        Grass = BackdropTextures.Grass();
+        yield return null;
+        Asphalt = PaintAsphalt();
+        yield return null;
+        Paving = PaintPaving();
+        yield return null;
+        Tiles = PaintTiles();
+        yield return null;
+        Crate = BackdropTextures.Crate();
+        yield return null;
+        Lava = PaintLava();
+    }
+
+    static Texture PaintAsphalt() => TexturePainter.Paint("asphalt", 64, (x, y) =>
     {
         float n = (TexturePainter.Hash(x, y) - 0.5f) * 0.08f;
         return new Colour(0.22f + n, 0.22f + n, 0.24f + n);
     });
 
-    public static Texture Paving() => TexturePainter.Paint("paving", 64, (x, y) =>
+    static Texture PaintPaving() => TexturePainter.Paint("paving", 64, (x, y) =>
     {
         bool joint = x % 16 < 1 || (y + (x / 16 % 2) * 8) % 16 < 1;
         float n = (TexturePainter.Hash(x, y) - 0.5f) * 0.05f;
         return joint ? new Colour(0.45f, 0.43f, 0.40f) : new Colour(0.72f + n, 0.69f + n, 0.63f + n);
     });
 
-    public static Texture Tiles() => TexturePainter.Paint("subway tiles", 64, (x, y) =>
+    static Texture PaintTiles() => TexturePainter.Paint("subway tiles", 64, (x, y) =>
     {
         bool grout = x % 16 < 1 || y % 8 < 1;
         float n = (TexturePainter.Hash(x, y) - 0.5f) * 0.04f;
@@ -24,7 +50,7 @@ public static class PlaygroundTextures
     });
 
     /// <summary>Glowing orange rivers between dark crusts; the pattern wraps, so it scrolls without seams.</summary>
-    public static Texture Lava() => TexturePainter.Paint("lava", 128, (x, y) =>
+    static Texture PaintLava() => TexturePainter.Paint("lava", 128, (x, y) =>
     {
         float a = MathF.Sin(x / 128f * MathF.Tau * 2f + MathF.Sin(y / 128f * MathF.Tau) * 1.5f);
         float b = MathF.Sin(y / 128f * MathF.Tau * 3f + MathF.Cos(x / 128f * MathF.Tau * 2f));
