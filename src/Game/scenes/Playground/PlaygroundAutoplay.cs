@@ -80,8 +80,8 @@ public sealed class PlaygroundAutoplay : Component
         yield return WalkTo(new Vector3(18.5f, 0f, -5f), timeout: 3f);
         yield return WalkTo(new Vector3(12f, 0f, -8f));
         yield return Watch(new Vector3(30f, 0f, -14f), 4f);
-        yield return WalkTo(new Vector3(24f, 0f, -20f));
-        yield return Watch(new Vector3(32f, 0f, -14f), 10f);
+        yield return WalkTo(new Vector3(26.5f, 0f, -19.5f));
+        yield return Watch(new Vector3(31f, 0f, -14f), 10f);
 
         foreach (var volume in PlaygroundFog.Volumes)
         {

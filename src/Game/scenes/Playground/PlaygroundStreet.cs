@@ -98,7 +98,7 @@ public static class PlaygroundStreet
         {
             d.waypoints = Loop;
             d.nextWaypoint = (startAt + 1) % Loop.Length;
-            d.speed = 9f;
+            d.speed = 11f;
         });
         PrimitivePart.Add(stage, car, Primitive.Cube, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(2f, 0.8f, 4f), paint);
         PrimitivePart.Add(stage, car, Primitive.Cube, "Cabin", new Vector3(0f, 1.4f, 0.3f), new Vector3(1.7f, 0.6f, 2f), new Colour(0.6f, 0.75f, 0.85f));
