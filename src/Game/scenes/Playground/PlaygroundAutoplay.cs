@@ -53,6 +53,9 @@ public sealed class PlaygroundAutoplay : Component
 
     protected override void BeforeFirstFrame()
     {
+        // The window's mouse joins the sources after the scene is built; the script's pointer must come last to win.
+        Stage.Input.RemoveSource(input);
+        Stage.Input.AddSource(input);
         controls = Player.Instance?.Owner.Get<ArenaControls>();
         if (controls is not null)
             // The script aims by itself; the person's mouse stays free.
@@ -100,7 +103,7 @@ public sealed class PlaygroundAutoplay : Component
         yield return WalkTo(PlaygroundLava.Pool + new Vector3(-16f, 0f, 6f));
         yield return Watch(PlaygroundLava.Pool, 4f);
         yield return WalkTo(new Vector3(0f, 0f, -6f));
-        yield return Watch(PlaygroundSky.FlockCentre with { Y = 0f }, 6f);
+        yield return Watch(PlaygroundSky.FlockCentre with { Y = 0f }, 6f, pitch: 24f);
 
         yield return WalkTo(new Vector3(-30f, 0f, -6f));
         yield return PlaceSpawnPoints();
@@ -144,12 +147,19 @@ public sealed class PlaygroundAutoplay : Component
         input.Release(Key.W);
     }
 
-    /// <summary>Stands and turns toward something for a while.</summary>
-    IEnumerator Watch(Vector3 point, float seconds)
+    /// <summary>Stands and turns toward something for a while, the view tipped up by <paramref name="pitch"/> degrees.</summary>
+    IEnumerator Watch(Vector3 point, float seconds, float pitch = 0f)
     {
-        if (controls is not null)
-            controls.aimOverride = point;
+        if (controls is null)
+            yield break;
+        controls.aimOverride = point;
+        var view = controls.view;
+        float rest = view?.restPitch ?? 0f;
+        if (view is not null)
+            view.restPitch = Math.Clamp(pitch, view.minPitch, view.maxPitch);
         yield return Wait.Seconds(seconds);
+        if (view is not null)
+            view.restPitch = rest;
     }
 
     IEnumerator Tap(Key key)

@@ -19,13 +19,23 @@ public static class PlaygroundLava
         basin.Placement.LocalPosition = Pool;
         var rock = new Material("rock") { Colour = new Colour(0.2f, 0.18f, 0.17f) };
         var random = new Random(9);
-        for (int i = 0; i < 28; i++)
+        // A square of rocks round the square plane, so the lava never spreads past them.
+        const int PerSide = 8;
+        float edge = Reach + 0.9f;
+        for (int i = 0; i < PerSide * 4; i++)
         {
-            float angle = i * MathF.Tau / 28f;
-            float size = 1.6f + (float)random.NextDouble();
-            var at = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (Reach + 1f);
+            int side = i / PerSide;
+            float along = -edge + (i % PerSide + 0.5f) * (2f * edge / PerSide);
+            var at = side switch
+            {
+                0 => new Vector3(along, 0f, -edge),
+                1 => new Vector3(edge, 0f, along),
+                2 => new Vector3(-along, 0f, edge),
+                _ => new Vector3(-edge, 0f, -along),
+            };
+            float size = 2.8f + (float)random.NextDouble() * 0.6f;
             PlaygroundLayout.Solid(stage, basin, "Rim Rock", at + new Vector3(0f, 0.35f, 0f), new Vector3(size, 0.7f + (float)random.NextDouble() * 0.6f, size), rock)
-                .Placement.LocalEulerDegrees = new Vector3(0f, angle * 57.3f, 0f);
+                .Placement.LocalEulerDegrees = new Vector3(0f, (float)random.NextDouble() * 20f - 10f, 0f);
         }
         var lava = stage.CreatePrimitive(Primitive.Plane, "Lava", basin);
         lava.Placement.LocalPosition = new Vector3(0f, 0.06f, 0f);
