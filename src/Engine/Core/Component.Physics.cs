@@ -12,4 +12,7 @@ public abstract partial class Component
 
     /// <summary>A solid contact with another object began; delivered after the physics step.</summary>
     protected internal virtual void OnCollisionBegan(Collision collision) { }
+
+    /// <summary>Whether this component's type listens for <see cref="OnCollisionBegan"/>; set when it is created.</summary>
+    internal bool HearsContacts { get; set; }
 }

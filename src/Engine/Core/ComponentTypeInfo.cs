@@ -35,6 +35,8 @@ internal sealed class ComponentTypeInfo
 
     public IReadOnlyList<string> OverriddenCallbacks { get; }
 
+    public bool HearsContacts => OverriddenCallbacks.Contains(nameof(Component.OnCollisionBegan));
+
     public IReadOnlyList<FieldInfo> CopiedFields { get; }
 
     /// <summary>An instance operation with no parameters, returning nothing or a routine's steps.</summary>

@@ -63,7 +63,9 @@ internal sealed class Lifecycle
             return;
         component.IsCreated = true;
         allComponents.Add(component);
-        foreach (var name in ComponentTypeInfo.Of(component.GetType()).OverriddenCallbacks)
+        var info = ComponentTypeInfo.Of(component.GetType());
+        component.HearsContacts = info.HearsContacts;
+        foreach (var name in info.OverriddenCallbacks)
         {
             if (!lists.TryGetValue(name, out var list))
                 lists[name] = list = new CallbackList();

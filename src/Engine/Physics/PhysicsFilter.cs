@@ -27,8 +27,8 @@ internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
         bool triggerB = colliderB is { IsTrigger: true };
         if (!triggerA && !triggerB)
         {
-            // The library makes no contact without a dynamic side; the pair then comes back every step for the touch test.
-            if (colliderA is null || colliderB is null || IsDynamic(a) || IsDynamic(b))
+            // The library makes no contact without a dynamic side; a pair someone listens to then comes back every step for the touch test.
+            if (colliderA is null || colliderB is null || IsDynamic(a) || IsDynamic(b) || !Hears(colliderA) && !Hears(colliderB))
                 return true;
             RecordTouch(a, b, colliderA, colliderB);
             return false;
@@ -42,6 +42,16 @@ internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
     }
 
     static bool IsDynamic(RigidBodyShape shape) => shape.RigidBody.MotionType == MotionType.Dynamic;
+
+    /// <summary>Whether a live component of the collider's object listens for contacts; the step leaves components alone meanwhile.</summary>
+    static bool Hears(Collider collider)
+    {
+        var components = collider.Owner.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].HearsContacts && components[i].IsLive)
+                return true;
+        return false;
+    }
 
     void RecordTouch(RigidBodyShape a, RigidBodyShape b, Collider colliderA, Collider colliderB)
     {
