@@ -38,6 +38,8 @@ public sealed class HostCommandLine
         });
         foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay, window })
             root.Options.Add(option);
+        foreach (var version in root.Options.OfType<VersionOption>())
+            version.Action = new BuildVersion();
     }
 
     /// <summary>

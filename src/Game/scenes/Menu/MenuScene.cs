@@ -10,6 +10,7 @@ public sealed class MenuScene : SceneDefinition
         var menu = MenuScreen.Build(stage);
         var shop = MenuShop.Build(stage);
         MenuLayout.Build(stage, menu, shop);
+        stage.CreateObject("Pad Navigation").Add<PadNavigation>();
     }
 
     /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>
