@@ -21,7 +21,7 @@ public sealed class WindowService : StageModule
 
     public WindowPreferences Preferences { get; }
 
-    /// <summary>A new host rereads the preferences and is given all of them.</summary>
+    /// <summary>A new host is given every preference at once.</summary>
     public IWindowHost Host
     {
         get => host;
@@ -29,7 +29,7 @@ public sealed class WindowService : StageModule
         {
             ArgumentNullException.ThrowIfNull(value);
             host = value;
-            Preferences.Reload();
+            Apply();
         }
     }
 

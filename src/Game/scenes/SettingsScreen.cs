@@ -38,7 +38,7 @@ public static class SettingsScreen
         var root = stage.CreateObject(RootName);
         root.Add<ScreenCanvas>(c => c.Depth = 50);
         root.Add<SpriteWidget>(w => { w.FillParent = true; w.Colour = new Kivo.Engine.Rendering.Colour(0f, 0f, 0f, 0.6f); w.BlocksPointer = true; });
-        var card = EconomyUi.Panel(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, EconomyUi.Ink);
+        var card = EconomyUi.Panel(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, EconomyUi.Ink with { A = 1f });
         card.Pivot = new Vector2(0.5f, 0.5f);
         card.BlocksPointer = true;
         var owner = card.Owner;
@@ -53,7 +53,7 @@ public static class SettingsScreen
         SoundRows(stage, owner, LeftColumn);
         WindowRows(stage, owner, LeftColumn, 5);
         ControlRows(stage, owner, panel, RightColumn);
-        root.Add<ScreenLayout>(l => { l.fitted.Add(card); l.reserveBanner = false; });
+        root.Add<ScreenLayout>(l => l.fitted.Add(card));
         root.Add<PadNavigation>(n => { n.scopes.Add(root); n.modal = true; });
         return root;
     }
