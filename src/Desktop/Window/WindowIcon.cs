@@ -19,7 +19,7 @@ static unsafe class WindowIcon
         var text = MenuScreen.TitleText;
         float size = 100f;
         var measured = MeasureTextEx(font, text, size, size / 32f);
-        size *= (Size - 4f * Margin) / measured.X;
+        size *= Size * 0.74f / measured.X;
         float spacing = size / 32f;
         measured = MeasureTextEx(font, text, size, spacing);
         var at = new Vector2((Size - measured.X) / 2f, (Size - measured.Y) / 2f);
