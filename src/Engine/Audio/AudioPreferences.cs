@@ -36,28 +36,13 @@ public sealed class AudioPreferences
     public float Volume
     {
         get => volume;
-        set
-        {
-            float clamped = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
-            if (clamped == volume)
-                return;
-            volume = clamped;
-            stage.Settings.SetFloat(VolumeKey, clamped);
-            Changed?.Invoke();
-        }
+        set => SetLevel(ref volume, value, VolumeKey);
     }
 
     public bool Mute
     {
         get => mute;
-        set
-        {
-            if (value == mute)
-                return;
-            mute = value;
-            stage.Settings.SetInt(MuteKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => SetFlag(ref mute, value, MuteKey);
     }
 
     /// <summary>Loudness of the sources marked as music, 0 to 1, under the master volume.</summary>
@@ -78,14 +63,16 @@ public sealed class AudioPreferences
     public bool MuteWhenUnfocused
     {
         get => muteUnfocused;
-        set
-        {
-            if (value == muteUnfocused)
-                return;
-            muteUnfocused = value;
-            stage.Settings.SetInt(MuteUnfocusedKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => SetFlag(ref muteUnfocused, value, MuteUnfocusedKey);
+    }
+
+    void SetFlag(ref bool flag, bool value, string key)
+    {
+        if (value == flag)
+            return;
+        flag = value;
+        stage.Settings.SetInt(key, value ? 1 : 0);
+        Changed?.Invoke();
     }
 
     void SetLevel(ref float level, float value, string key)

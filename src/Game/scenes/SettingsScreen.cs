@@ -37,7 +37,8 @@ public static class SettingsScreen
     {
         var root = stage.CreateObject(RootName);
         root.Add<ScreenCanvas>(c => c.Depth = 50);
-        root.Add<SpriteWidget>(w => { w.FillParent = true; w.Colour = new Kivo.Engine.Rendering.Colour(0f, 0f, 0f, 0.6f); w.BlocksPointer = true; });
+        // Dims the scene and keeps the pointer from everything underneath.
+        stage.CreateObject("Dim", root).Add<SpriteWidget>(w => { w.FillParent = true; w.Colour = new Kivo.Engine.Rendering.Colour(0f, 0f, 0f, 0.6f); w.BlocksPointer = true; });
         var card = EconomyUi.Panel(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, EconomyUi.Ink with { A = 1f });
         card.Pivot = new Vector2(0.5f, 0.5f);
         card.BlocksPointer = true;

@@ -34,6 +34,14 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.True(SettingsScreen.IsOpen(match.Stage));
     }
 
+    [Fact]
+    public void The_open_screen_keeps_the_pointer_from_the_menu_underneath()
+    {
+        OpenFromMenu();
+        var corner = new System.Numerics.Vector2(30f, 430f);
+        Assert.Equal(SettingsScreen.RootName, match.Stage.Widgets.HitTest(corner)?.Owner.Root.Name);
+    }
+
     [Theory]
     [InlineData("Master volume <", AudioPreferences.VolumeKey, 0.9f)]
     [InlineData("Music <", AudioPreferences.MusicKey, 0.9f)]
