@@ -7,15 +7,16 @@ using Kivo.Engine.Screen;
 /// <summary>
 /// Moves between a screen's buttons with the pad's d-pad and clicks the chosen one with A, drawing a focus ring
 /// around it while the pad is the device in use. The buttons are those under the first active object of
-/// <see cref="scopes"/> (all buttons on screen when there are none); with scopes given and none active, and
-/// while the pointer is locked for play, it stands by. A modal navigation (the settings screen's) that is open
-/// makes every other one stand by.
+/// <see cref="scopes"/>; with none active, all buttons on screen when <see cref="wholeScreenOtherwise"/> is set,
+/// else it stands by, as it does while the pointer is locked for play. A modal navigation (the settings screen's)
+/// that is open makes every other one stand by.
 /// </summary>
 public sealed class PadNavigation : Component
 {
     public const string RingName = "Focus Ring";
 
     public List<SceneObject> scopes = new();
+    public bool wholeScreenOtherwise = true;
     public bool modal;
 
     /// <summary>The ring's margin around the chosen button and its thickness, in reference pixels.</summary>
@@ -74,13 +75,9 @@ public sealed class PadNavigation : Component
         var none = new List<Button>();
         if (Stage.Input.PointerLocked || !modal && Stage.FindAll<PadNavigation>().Any(n => n != this && n.modal))
             return none;
-        SceneObject? scope = null;
-        if (scopes.Count > 0)
-        {
-            scope = scopes.FirstOrDefault(s => s.IsAlive() && s.ActiveInTree);
-            if (scope is null)
-                return none;
-        }
+        var scope = scopes.FirstOrDefault(s => s.IsAlive() && s.ActiveInTree);
+        if (scope is null && !wholeScreenOtherwise)
+            return none;
         var all = scope is null ? Stage.FindAll<Button>() : scope.GetAllInTree<Button>();
         return all.Where(b => b.Interactable && b.IsActiveAndEnabled && b.Owner.Get<Widget>() is { IsShown: true } w && w.Rect.Width > 0f).ToList();
     }

@@ -174,5 +174,25 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(SettingsScreen.IsOpen(match.Stage));
     }
 
+    [Fact]
+    public void An_open_dialog_in_the_menu_has_the_pad_to_itself()
+    {
+        match.Stage.Scenes.LoadNow(new MenuScene());
+        match.Step(2);
+        RewardedVideoController.Instance!.ShowRewardDialog(TypeOfReward.Free);
+        match.Step(2);
+
+        var navigation = match.Stage.FindAll<PadNavigation>().Single();
+        var dialog = match.Stage.FindByName("reward dialog")!;
+        foreach (var move in new[] { PadButton.DpadDown, PadButton.DpadRight, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadUp })
+        {
+            match.Input.Hold(move);
+            match.Step();
+            match.Input.Release(move);
+            match.Step();
+            Assert.Contains(navigation.Focused!, dialog.GetAllInTree<Button>());
+        }
+    }
+
     public void Dispose() => match.Dispose();
 }

@@ -116,7 +116,11 @@ public static class ArenaHud
             g.GameOverScore = finalScore;
         });
 
-        stage.CreateObject("Pad Navigation").Add<PadNavigation>(n => n.scopes.AddRange([pause, end, selection.Root]));
+        stage.CreateObject("Pad Navigation").Add<PadNavigation>(n =>
+        {
+            n.scopes.AddRange([pause, end, selection.Root]);
+            n.wholeScreenOtherwise = false;
+        });
 
         Widget Of(SceneObject o) => o.Get<Widget>()!;
         parts.hudControls.AddRange([score, clock, Of(hpBack), Of(gaugeBack), Of(fire), Of(joystick), Of(take)]);

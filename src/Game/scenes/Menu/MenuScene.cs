@@ -10,7 +10,8 @@ public sealed class MenuScene : SceneDefinition
         var menu = MenuScreen.Build(stage);
         var shop = MenuShop.Build(stage);
         MenuLayout.Build(stage, menu, shop);
-        stage.CreateObject("Pad Navigation").Add<PadNavigation>();
+        // An open dialog has the pad to itself.
+        stage.CreateObject("Pad Navigation").Add<PadNavigation>(n => n.scopes.AddRange(shop.DialogCards.Select(c => c.Owner)));
     }
 
     /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>
