@@ -44,7 +44,8 @@ public static class SettingsScreen
         card.BlocksPointer = true;
         var owner = card.Owner;
         EconomyUi.Label(owner, "Title", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(600f, 60f), 40f, depth: 1);
-        var message = EconomyUi.Label(owner, "Message", "", new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(1100f, 34f), 20f, colour: EconomyUi.Gold, depth: 1);
+        // Beside the "Default keys" button, below the left column.
+        var message = EconomyUi.Label(owner, "Message", "", new Vector2(0f, 1f), new Vector2(LeftColumn + 280f, -112f), new Vector2(600f, 34f), 19f, colour: EconomyUi.Gold, depth: 1);
         var panel = root.Add<SettingsPanel>(p => { p.message = message; p.closed = closed; });
         var hint = EconomyUi.Label(owner, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(1100f, 30f), 17f, colour: EconomyUi.Muted, depth: 1);
         hint.Owner.Add<LiveLabel>(l => { l.label = hint; l.text = () => DeviceHints.Of(stage, "Click a value's arrows to change it; Esc goes back", "D-pad moves, A chooses, B goes back"); });
