@@ -76,7 +76,7 @@ public static class SettingsScreen
         var prefs = window.Preferences;
         float y = Top + firstRow * RowHeight;
         SettingsRow.Stepper(card, x, y, "Window", () => ModeName(prefs.Mode), step => prefs.Mode = Cycle(prefs.Mode, step));
-        SettingsRow.Stepper(card, x, y + RowHeight, "Resolution", () => (prefs.Resolution ?? window.Size).ToString(), step => prefs.Resolution = NextResolution(window, step));
+        SettingsRow.Stepper(card, x, y + RowHeight, "Resolution", () => Shown(stage).ToString(), step => prefs.Resolution = NextResolution(stage, step));
         SettingsRow.Stepper(card, x, y + 2 * RowHeight, "Vsync", () => prefs.VSync ? "On" : "Off", _ => prefs.VSync = !prefs.VSync);
         SettingsRow.Stepper(card, x, y + 3 * RowHeight, "Frame rate cap", () => prefs.FrameRateCap == 0 ? "None" : $"{prefs.FrameRateCap} fps",
             step => prefs.FrameRateCap = Neighbour(FrameRateCaps, prefs.FrameRateCap, step));
@@ -121,10 +121,13 @@ public static class SettingsScreen
         return (WindowMode)(((int)mode + step + count) % count);
     }
 
-    static Resolution NextResolution(WindowService window, int step)
+    /// <summary>The chosen resolution, else the size the window has now.</summary>
+    static Resolution Shown(Stage stage) => stage.Window.Preferences.Resolution ?? new Resolution(stage.Screen.Width, stage.Screen.Height);
+
+    static Resolution NextResolution(Stage stage, int step)
     {
-        var sizes = window.Host.Resolutions;
-        var current = window.Preferences.Resolution ?? window.Size;
+        var sizes = stage.Window.Host.Resolutions;
+        var current = Shown(stage);
         if (sizes.Count == 0)
             return current;
         int at = Enumerable.Range(0, sizes.Count).MinBy(i => Math.Abs(sizes[i].Width * sizes[i].Height - current.Width * current.Height));

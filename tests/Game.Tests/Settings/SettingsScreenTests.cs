@@ -79,11 +79,14 @@ public sealed class SettingsScreenTests : IDisposable
         match.Stage.Window.Host = new HeadlessWindowHost { Resolutions = [new(1280, 720), new(1600, 900), new(1920, 1080)] };
         match.Stage.Screen.Set(1280, 720);
         OpenFromMenu();
+        Assert.Equal("1280x720", match.Stage.FindByName("Resolution Value")!.Get<TextLabel>()!.Text);
+        Click("Resolution >");
+        Assert.Equal("1600x900", match.Stage.Settings.GetText(WindowPreferences.ResolutionKey));
+        Click("Resolution >");
+        Click("Resolution >");
+        Assert.Equal("1920x1080", match.Stage.Settings.GetText(WindowPreferences.ResolutionKey));
         Click("Resolution <");
         Assert.Equal("1600x900", match.Stage.Settings.GetText(WindowPreferences.ResolutionKey));
-        Click("Resolution <");
-        Click("Resolution <");
-        Assert.Equal("1280x720", match.Stage.Settings.GetText(WindowPreferences.ResolutionKey));
     }
 
     [Fact]
