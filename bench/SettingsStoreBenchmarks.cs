@@ -4,7 +4,10 @@ using Kivo.Engine.Settings;
 
 namespace Kivo.Bench;
 
-/// <summary>One committed write or one read of the settings store on a real file. Target: median Set &lt;= 50 µs.</summary>
+/// <summary>
+/// One committed write, one commit of two grouped writes (a purchase) or one read of the settings store on a real
+/// file. Target: median Set &lt;= 50 µs, a grouped purchase &lt;= 60 µs.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class SettingsStoreBenchmarks
@@ -35,6 +38,13 @@ public class SettingsStoreBenchmarks
 
     [Benchmark]
     public void SetText() => store.SetText("timebaseditem_3", (++counter).ToString());
+
+    [Benchmark]
+    public void BuyTogether() => store.WriteTogether(() =>
+    {
+        store.SetInt("shopcurrency", ++counter);
+        store.SetInt("lockitem_4", counter & 1);
+    });
 
     [Benchmark]
     public int GetInt() => store.GetInt("shopcurrency");

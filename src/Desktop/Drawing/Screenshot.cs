@@ -6,6 +6,14 @@ namespace Kivo.Desktop.Drawing;
 /// <summary>Saves what the window shows to an exact path (Raylib's own screenshot call ignores folders).</summary>
 static class Screenshot
 {
+    /// <summary>The picture formats the window writes, chosen by the file's extension.</summary>
+    public static readonly string[] Extensions = { ".png", ".jpg", ".jpeg", ".bmp", ".qoi" };
+
+    /// <summary>The formats as a phrase: ".png, .jpg, ... or .qoi".</summary>
+    public static string ExtensionList => string.Join(", ", Extensions[..^1]) + " or " + Extensions[^1];
+
+    public static bool IsPictureFile(string path) => Extensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase);
+
     /// <summary>Call between BeginDrawing and EndDrawing, after everything is drawn. Null on success, else why not.</summary>
     /// <param name="factor">The picture is the screen size times this.</param>
     public static string? Save(string path, int factor = 1)

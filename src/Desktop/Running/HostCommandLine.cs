@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Kivo.Desktop.Drawing;
 using Kivo.Engine.Scenes;
 
 namespace Kivo.Desktop.Running;
@@ -15,11 +16,13 @@ public sealed class HostCommandLine
     readonly Option<string> scene = new("--scene") { Description = "Scene to start with, by name or build index", HelpName = "NAME|INDEX", DefaultValueFactory = _ => "0" };
     readonly Option<int?> frames = new("--frames") { Description = $"Quit after N frames (a headless run takes {HostOptions.DefaultHeadlessFrames} when not given)", HelpName = "N" };
     readonly Option<bool> headless = new("--headless") { Description = "No window: fixed 1/60 s steps as fast as they go, then a timing summary" };
-    readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG at exactly this path", HelpName = "PATH" };
+    readonly Option<string?> screenshot = new("--screenshot") { Description = $"Save the last frame at exactly this path, as a {Screenshot.ExtensionList} picture by its extension", HelpName = "PATH" };
     readonly Option<string?> dataDir = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/kivo or ~/.local/share/kivo)", HelpName = "DIR" };
     readonly Option<int?> seed = new("--seed") { Description = "Seed of the game's randomness, to replay a run", HelpName = "N" };
     readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the scene's scripted player play" };
     readonly Option<(int, int)?> window = new("--window") { Description = $"Size of the window, from {MinimumWindow.Width}x{MinimumWindow.Height} (default {WindowRunner.Width}x{WindowRunner.Height})", HelpName = "WxH" };
+    readonly Command report = new("report", "Print the data folder's analytics: events per name and day, sessions, crash reports");
+    readonly Option<string?> reportDataDir = new("--data-dir") { Description = "Data folder to report on", HelpName = "DIR" };
 
     /// <summary>The smallest window the screens are laid out for.</summary>
     public static readonly (int Width, int Height) MinimumWindow = (320, 240);
@@ -31,6 +34,9 @@ public sealed class HostCommandLine
         seed.CustomParser = r => WholeNumber(r, minimum: int.MinValue, "a whole number");
         window.CustomParser = WindowSize;
         scene.Validators.Add(CheckScene);
+        screenshot.Validators.Add(r => RefuseEmpty(r, "a file path"));
+        screenshot.Validators.Add(CheckPictureFormat);
+        dataDir.Validators.Add(r => RefuseEmpty(r, "a folder path"));
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
@@ -38,6 +44,8 @@ public sealed class HostCommandLine
         });
         foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay, window })
             root.Options.Add(option);
+        report.Options.Add(reportDataDir);
+        root.Subcommands.Add(report);
         foreach (var version in root.Options.OfType<VersionOption>())
             version.Action = new BuildVersion();
     }
@@ -48,6 +56,10 @@ public sealed class HostCommandLine
     /// </summary>
     public HostOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
+        HostOptions? options = null;
+        // Actions come before parsing: a root with subcommands but no action of its own would demand one.
+        root.SetAction(r => options = Read(r));
+        report.SetAction(r => ReportCommand.Run(r.GetValue(reportDataDir), output, error));
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -57,8 +69,6 @@ public sealed class HostCommandLine
             exitCode = UsageError;
             return null;
         }
-        HostOptions? options = null;
-        root.SetAction(r => options = Read(r));
         exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         return options;
     }
@@ -94,6 +104,18 @@ public sealed class HostCommandLine
             var known = string.Join(", ", scenes.All.Select((s, i) => $"{i} {s.Name}"));
             result.AddError($"unknown scene '{asked}'; the scenes are: {known}");
         }
+    }
+
+    static void RefuseEmpty(OptionResult result, string what)
+    {
+        if (result.GetValueOrDefault<string?>() is "")
+            result.AddError($"{result.Option.Name} takes {what}, not an empty one");
+    }
+
+    static void CheckPictureFormat(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is { Length: > 0 } path && !Screenshot.IsPictureFile(path))
+            result.AddError($"{result.Option.Name} saves {Screenshot.ExtensionList} pictures, chosen by the file's extension, not '{path}'");
     }
 
     static int? WholeNumber(ArgumentResult result, int minimum, string what)

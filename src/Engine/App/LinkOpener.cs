@@ -4,19 +4,31 @@ using Kivo.Engine.Logging;
 namespace Kivo.Engine.App;
 
 /// <summary>
-/// Opens a link with the system's handler (xdg-open, started directly, never through a shell). Only http,
-/// https and tg links are opened; anything else is logged as an error and left alone.
+/// Opens a link with the desktop's opener (xdg-open on Linux and the BSDs, open on macOS, explorer on Windows),
+/// started directly with the link as its one argument, never through a shell. Only http, https and tg links are
+/// opened; anything else is refused with a warning naming it.
 /// </summary>
 public sealed class LinkOpener
 {
+    static readonly string SystemOpener =
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
     static readonly string[] allowedSchemes = { "http", "https", "tg" };
     readonly Log log;
     readonly Action<string> launch;
+    readonly string opener;
 
-    public LinkOpener(Log log, Action<string>? launch = null)
+    public LinkOpener(Log log, Action<string>? launch = null) : this(log, SystemOpener)
+    {
+        if (launch is not null)
+            this.launch = launch;
+    }
+
+    /// <summary>Opens links with another program than the system's: for tests.</summary>
+    internal LinkOpener(Log log, string opener)
     {
         this.log = log;
-        this.launch = launch ?? LaunchWithSystem;
+        this.opener = opener;
+        launch = LaunchWithOpener;
     }
 
     /// <summary>True when the link was handed to the system.</summary>
@@ -24,13 +36,18 @@ public sealed class LinkOpener
     {
         if (!IsAllowed(link, out var uri))
         {
-            log.Error($"link not opened: '{link}' is not an http, https or tg address");
+            log.Warning($"link not opened: '{link}' is not an http, https or tg address");
             return false;
         }
         try
         {
             launch(uri!.AbsoluteUri);
             return true;
+        }
+        catch (System.ComponentModel.Win32Exception exception) when (exception.NativeErrorCode == NoSuchFile)
+        {
+            log.Error($"link not opened: no link opener is installed ({opener} was not found); open {uri!.AbsoluteUri} in a browser");
+            return false;
         }
         catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
@@ -52,10 +69,19 @@ public sealed class LinkOpener
         return true;
     }
 
-    static void LaunchWithSystem(string link)
+    // The error number the system gives for a program that is not there.
+    const int NoSuchFile = 2;
+
+    /// <summary>The opener with the link as its one argument, started directly: no shell ever parses the link.</summary>
+    internal static ProcessStartInfo StartInfo(string opener, string link)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(link);
-        using var process = Process.Start(start);
+        return start;
+    }
+
+    void LaunchWithOpener(string link)
+    {
+        using var process = Process.Start(StartInfo(opener, link));
     }
 }

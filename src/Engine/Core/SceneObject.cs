@@ -130,6 +130,13 @@ public sealed class SceneObject
         return found;
     }
 
+    /// <summary>The same walk into a caller's list, which is cleared first; for queries made every frame.</summary>
+    public void GetAllInTree<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInTree(into, includeInactive);
+    }
+
     void CollectInTree<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInTree && !IsTemplate)

@@ -23,15 +23,16 @@ public sealed partial class Stage
     }
 
     /// <summary>
-    /// Calls the operation of that name on every live component of the object that has one (a button's click
-    /// message, for example). Returns how many components received it.
+    /// Calls the operation of that name on every component of the object that has one and is live when the
+    /// message is sent (a button's click message, for example): one receiver deactivating the object does not
+    /// keep the message from the others, destroying one does. Returns how many components received it.
     /// </summary>
     public int Deliver(SceneObject target, string operationName)
     {
         int received = 0;
-        foreach (var component in target.Components.ToArray())
+        foreach (var component in target.Components.Where(c => c.IsLive).ToArray())
         {
-            if (!component.IsLive)
+            if (component.IsDestroyed)
                 continue;
             var operation = ComponentTypeInfo.Of(component.GetType()).Operation(operationName);
             if (operation is null)

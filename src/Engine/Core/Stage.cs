@@ -40,8 +40,11 @@ public sealed partial class Stage
 
     public IReadOnlyList<SceneObject> Templates => templates;
 
-    /// <summary>Raised for every exception a callback throws, after it is logged (the crash reporter listens).</summary>
-    public event Action<Exception>? ExceptionRaised;
+    /// <summary>
+    /// Raised for every exception a callback throws, after it is logged, with the component that threw it (null when
+    /// none). The crash reporter listens; it may subscribe from any thread.
+    /// </summary>
+    public event Action<Exception, Component?>? ExceptionRaised;
 
     /// <summary>One frame, in this order; <paramref name="realSeconds"/> is the real time since the last frame.</summary>
     public void Tick(float realSeconds)
@@ -147,6 +150,19 @@ public sealed partial class Stage
     /// <summary>Marks an object's whole tree to survive scene loads.</summary>
     public void KeepAcrossScenes(SceneObject sceneObject) => sceneObject.Root.SurvivesSceneLoads = true;
 
+    /// <summary>
+    /// A service that survives scene loads keeps the first copy: marks the newcomer's object to survive, and destroys
+    /// it at once when a live <paramref name="registered"/> copy is already there. True when the newcomer stays.
+    /// </summary>
+    public bool KeepFirstAcrossScenes(Component newcomer, Component? registered)
+    {
+        KeepAcrossScenes(newcomer.Owner);
+        if (!registered.IsAlive())
+            return true;
+        DestroyNow(newcomer.Owner);
+        return false;
+    }
+
     // Destroying objects
 
     /// <summary>Destroys at once: callbacks run now, and the object is gone for every later query in this frame.</summary>
@@ -229,12 +245,17 @@ public sealed partial class Stage
 
     public SceneObject? FindByName(string name) => Objects.Walk().FirstOrDefault(o => o.Name == name);
 
-    /// <summary>Tells every live component that the app is closing.</summary>
-    public void Quit() => Lifecycle.Run(nameof(Component.OnAppQuit), static c => c.OnAppQuit(), requireStarted: false);
+    /// <summary>Tells every live component that the app is closing, then every module.</summary>
+    public void Quit()
+    {
+        Lifecycle.Run(nameof(Component.OnAppQuit), static c => c.OnAppQuit(), requireStarted: false);
+        foreach (var module in modules)
+            module.Quit();
+    }
 
     internal void ReportException(Exception exception, Component? component)
     {
         Log.Error($"{exception.GetType().Name} in {component?.ToString() ?? "the frame"}: {exception.Message}\n{exception.StackTrace}");
-        ExceptionRaised?.Invoke(exception);
+        ExceptionRaised?.Invoke(exception, component);
     }
 }

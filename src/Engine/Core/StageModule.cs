@@ -24,4 +24,7 @@ public abstract class StageModule
 
     /// <summary>After end-of-frame routines and deferred destroys.</summary>
     protected internal virtual void FrameEnded() { }
+
+    /// <summary>The app is closing, after the components' quit callbacks: finish what must not be lost.</summary>
+    protected internal virtual void Quit() { }
 }

@@ -27,7 +27,8 @@ public sealed class MeshCollider : Collider
             yield return new PointCloudShape(vertices);
             yield break;
         }
-        var triangles = new TriangleMesh(vertices, mesh.Indices);
+        // Slivers of zero area (a road bend, a lot corner) carry no surface: leave them out instead of failing.
+        var triangles = new TriangleMesh(vertices, mesh.Indices, ignoreDegenerated: true);
         foreach (var shape in TriangleShape.CreateAllShapes(triangles))
             yield return shape;
     }

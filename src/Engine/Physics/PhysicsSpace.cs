@@ -85,7 +85,8 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
         if (collider.IsRegistered)
             return;
         var link = LinkFor(collider.Owner);
-        placementsStale = true;
+        // Only this body may lag its placement; re-placing every static body for it made each new collider cost a full sync.
+        link.Snap();
         link.Colliders.Add(collider);
         collider.IsRegistered = true;
         collider.Link = link;

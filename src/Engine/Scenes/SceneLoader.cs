@@ -4,7 +4,9 @@ namespace Kivo.Engine.Scenes;
 
 /// <summary>
 /// Replaces the current scene with another, keeping the objects marked to survive scene loads. Loads asked
-/// for during a frame happen at the start of a later frame, never in the middle of one.
+/// for during a frame happen at the start of a later frame, never in the middle of one. An asynchronous load
+/// runs the scene's <see cref="SceneDefinition.Prepare"/> steps one per frame before it swaps. Every new scene
+/// starts at time scale 1, whatever the old one left.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -28,6 +30,12 @@ public sealed class SceneLoader
     /// <summary>Real seconds an asynchronous load takes at least.</summary>
     public double MinimumLoadSeconds { get; set; } = 0.3;
 
+    /// <summary>
+    /// While this answers true, an asynchronous load that is otherwise ready waits before it replaces the scene
+    /// (a fader holds it until the screen is covered). Null holds nothing.
+    /// </summary>
+    public Func<bool>? HoldSwap { get; set; }
+
     /// <summary>Loads a scene at the start of the next frame. False, with an error logged, when it is unknown.</summary>
     public bool Load(string name) => Begin(Registry.Find(name), name) is not null;
 
@@ -41,7 +49,9 @@ public sealed class SceneLoader
     /// <summary>Replaces the scene at once. For the host and tests, outside a frame.</summary>
     public void LoadNow(SceneDefinition scene)
     {
+        loading?.Abandon();
         loading = null;
+        new SceneLoad(scene, asynchronous: false).PrepareAll(stage);
         Swap(scene);
     }
 
@@ -52,6 +62,7 @@ public sealed class SceneLoader
             stage.Log.Error($"scene '{asked}' is not in the build");
             return null;
         }
+        loading?.Abandon();
         loading = new SceneLoad(scene, asynchronous);
         return loading;
     }
@@ -65,15 +76,18 @@ public sealed class SceneLoader
         {
             load.FramesWaited++;
             load.RealSecondsWaited += stage.Clock.RealFrameTime;
+            bool prepared = load.PrepareStep(stage);
             double byFrames = (double)load.FramesWaited / Math.Max(1, MinimumLoadFrames);
             double bySeconds = MinimumLoadSeconds <= 0 ? 1 : load.RealSecondsWaited / MinimumLoadSeconds;
             double ready = Math.Min(byFrames, bySeconds);
-            if (ready < 1)
+            if (!prepared || ready < 1 || HoldSwap?.Invoke() == true)
             {
-                load.Progress = (float)(0.9 * ready);
+                load.Progress = (float)(0.9 * Math.Min(ready, 1));
                 return;
             }
         }
+        else
+            load.PrepareAll(stage);
         Swap(load.Scene);
         load.Progress = 1f;
         load.IsDone = true;
@@ -88,6 +102,7 @@ public sealed class SceneLoader
             if (!root.SurvivesSceneLoads)
                 stage.DestroyNow(root);
         Current = scene;
+        stage.Clock.TimeScale = 1f;
         stage.Build(() => scene.Build(stage));
     }
 }

@@ -6,14 +6,16 @@ namespace Kivo.Engine.Screen;
 /// <summary>
 /// Makes the widgets on its object clickable; their rectangles are its hit area. A press on it and a release
 /// still over it is a click: the click message "OnClick" goes to every live component of its object, and
-/// "OnPress" and "OnRelease" go there when it is pressed and released. The widgets of its object and their
-/// children are tinted by its state.
+/// "OnPress" and "OnRelease" go there when it is pressed and released, "OnPointerEnter" and "OnPointerExit" when
+/// the pointer comes over it and leaves it. The widgets of its object and their children are tinted by its state.
 /// </summary>
 public sealed class Button : Component
 {
     public const string ClickMessage = "OnClick";
     public const string PressMessage = "OnPress";
     public const string ReleaseMessage = "OnRelease";
+    public const string EnterMessage = "OnPointerEnter";
+    public const string ExitMessage = "OnPointerExit";
 
     /// <summary>A button that is not interactable is drawn with the disabled tint and takes no clicks.</summary>
     public bool Interactable = true;
@@ -32,7 +34,13 @@ public sealed class Button : Component
     [field: NotCopied]
     public event Action? Released;
 
-    public bool IsHovered { get; internal set; }
+    [field: NotCopied]
+    public event Action? PointerEntered;
+
+    [field: NotCopied]
+    public event Action? PointerExited;
+
+    public bool IsHovered { get; private set; }
     public bool IsPressed { get; internal set; }
 
     public Colour CurrentTint =>
@@ -56,6 +64,15 @@ public sealed class Button : Component
             return;
         Press();
         Release(click: true);
+    }
+
+    internal void SetHovered(bool hovered)
+    {
+        if (hovered == IsHovered)
+            return;
+        IsHovered = hovered;
+        Stage.Deliver(Owner, hovered ? EnterMessage : ExitMessage);
+        Raise(hovered ? PointerEntered : PointerExited);
     }
 
     internal void Press()

@@ -139,7 +139,7 @@ public sealed class WidgetLayer : StageModule
             hovered = null;
         foreach (var entry in laidOut)
             if (entry.Widget.Owner.Get<Button>() is { } button)
-                button.IsHovered = button == hovered;
+                button.SetHovered(button == hovered);
         if (input.WasPressed(PointerButton.Left) && underPointer is not null)
         {
             input.PointerConsumed = true;

@@ -2,14 +2,20 @@ using System.Globalization;
 
 namespace Kivo.Engine.Settings;
 
-/// <summary>Moves an unreadable store file out of the way, keeping it for inspection.</summary>
-static class CorruptFile
+/// <summary>Moves an unreadable file out of the way, keeping it for inspection.</summary>
+public static class CorruptFile
 {
-    /// <summary>Returns the path the file was moved to (see <see cref="AsidePath"/>).</summary>
+    /// <summary>
+    /// Moves the file and its -wal and -shm files, which belong to it alone; returns the path the file was moved
+    /// to (see <see cref="AsidePath"/>).
+    /// </summary>
     public static string MoveAside(string path, DateTime now)
     {
         var aside = AsidePath(path, now);
         File.Move(path, aside);
+        foreach (var companion in new[] { "-wal", "-shm" })
+            if (File.Exists(path + companion))
+                File.Move(path + companion, aside + companion);
         return aside;
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Game.Platform;
@@ -7,65 +6,25 @@ namespace Kivo.Game.Ads;
 
 /// <summary>
 /// Reads the ad settings: the game's own assets/config/ads.json, then ads.json in the data folder, whose
-/// values win. A file that cannot be read is reported with its path and skipped; a value out of range is
-/// reported and the one beneath it kept. Never throws for a bad file.
+/// values win (see <see cref="ConfigFile"/> for bad files).
 /// </summary>
 public static class AdsConfigFile
 {
     public const string FileName = "ads.json";
     public const string DefaultAsset = "config/ads.json";
 
-    static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    const string What = "ad settings";
 
-    public static AdsConfig Load(Stage stage)
-    {
-        string? defaults = stage.Resources.Find(DefaultAsset);
-        if (defaults is null)
-            stage.Log.Warning($"ad settings file assets/{DefaultAsset} is missing; the built-in defaults are used");
-        return Load(stage.Log, defaults, stage.Data.File(FileName));
-    }
+    public static AdsConfig Load(Stage stage) =>
+        Load(stage.Log, ConfigFile.BuildFile(stage, DefaultAsset, What), stage.Data.File(FileName));
 
     /// <param name="defaultFile">The game's own settings file, or null when it is missing.</param>
     /// <param name="overrideFile">The player's settings file; its absence is normal.</param>
-    public static AdsConfig Load(Log log, string? defaultFile, string overrideFile)
-    {
-        var config = new AdsConfig();
-        if (defaultFile is not null)
-            config = Apply(config, Read(log, defaultFile, mustExist: true), defaultFile, log);
-        config = Apply(config, Read(log, overrideFile, mustExist: false), overrideFile, log);
-        return config;
-    }
+    public static AdsConfig Load(Log log, string? defaultFile, string overrideFile) =>
+        ConfigFile.Load<AdsConfigFileData, AdsConfig>(log, defaultFile, overrideFile, What, new AdsConfig(), (config, data, path) => Apply(config, data, path, log));
 
-    static AdsConfigFileData? Read(Log log, string path, bool mustExist)
+    static AdsConfig Apply(AdsConfig config, AdsConfigFileData data, string path, Log log)
     {
-        if (!File.Exists(path))
-        {
-            if (mustExist)
-                log.Warning($"ad settings file {path} is missing; the built-in defaults are used");
-            return null;
-        }
-        try
-        {
-            return JsonSerializer.Deserialize<AdsConfigFileData>(File.ReadAllText(path), options)
-                ?? throw new JsonException("the file holds null instead of an object");
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"ad settings file {path} cannot be read ({e.Message}); it is ignored");
-            return null;
-        }
-    }
-
-    static AdsConfig Apply(AdsConfig config, AdsConfigFileData? data, string path, Log log)
-    {
-        if (data is null)
-            return config;
         var old = config.Network;
         var network = new AdNetworkSettings
         {
@@ -83,14 +42,7 @@ public static class AdsConfigFile
             Network = network,
         };
 
-        float Checked(float? value, string name, float current, float min, float max)
-        {
-            if (value is not { } v)
-                return current;
-            if (float.IsFinite(v) && v >= min && v <= max)
-                return v;
-            log.Warning($"ad settings file {path}: {name} {v} is outside {min}..{max}; keeping {current}");
-            return current;
-        }
+        float Checked(float? value, string name, float current, float min, float max) =>
+            ConfigFile.InRange(log, What, path, name, value, current, min, max);
     }
 }

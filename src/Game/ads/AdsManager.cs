@@ -39,15 +39,8 @@ public class AdsManager : Component
 
     protected override void OnCreated()
     {
-        if (dntDestroyOnLoad)
-        {
-            Stage.KeepAcrossScenes(Owner);
-            if (Instance.IsAlive())
-            {
-                Stage.DestroyNow(Owner);
-                return;
-            }
-        }
+        if (dntDestroyOnLoad && !Stage.KeepFirstAcrossScenes(this, Instance))
+            return;
         Instance = this;
         isInit = false;
     }

@@ -68,14 +68,15 @@ public static class EconomyUi
         });
     }
 
-    /// <summary>A coloured button with a caption; <paramref name="onClick"/> is what the control is bound to.</summary>
+    /// <summary>A coloured button with a caption; <paramref name="onClick"/> is what the control is bound to, if anything.</summary>
     public static Button TextButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
-        Colour colour, Action onClick, int depth = 0)
+        Colour colour, Action? onClick, int depth = 0)
     {
         var panel = Panel(parent, name, anchor, offset, size, colour, depth);
         Label(panel.Owner, "caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 22f, depth: depth + 1);
         var button = panel.Owner.Add<Button>();
-        button.Clicked += onClick;
+        if (onClick is not null)
+            button.Clicked += onClick;
         return button;
     }
 

@@ -102,12 +102,15 @@ public class LockItem : Component
             RVC.ShowSimpleLockDialog();
     }
 
-    /// <summary>Pays the price and unlocks, if the balance allows; otherwise nothing.</summary>
+    /// <summary>Pays the price and unlocks, as one change of the store, if the balance allows; otherwise nothing.</summary>
     public void Buy()
     {
         if (!ControllerKnown || RVC!.currency < price)
             return;
-        RVC.AddCurrency(-price, -1);
-        Unlock();
+        Stage.Settings.WriteTogether(() =>
+        {
+            RVC.AddCurrency(-price, -1);
+            Unlock();
+        });
     }
 }

@@ -1,5 +1,6 @@
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
 using Kivo.Engine.Screen;
 
 /// <summary>
@@ -95,8 +96,8 @@ public partial class RewardedVideoController : Component
         float multiplier = 1f;
         if (itemIndex >= 0 && !dontUseMultipliers && itemIndex < itemsRewardMultiplier.Length)
             multiplier = itemsRewardMultiplier[itemIndex];
-        int added = (int)((float)value * multiplier);
-        currency += added;
+        int added = Saturating.ToInt((float)value * multiplier);
+        currency = Saturating.Add(currency, added);
         SaveCurrency();
         UpdateCurrencyUI();
         return itemIndex == -1 ? value : added;

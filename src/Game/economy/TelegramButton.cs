@@ -71,9 +71,13 @@ public class TelegramButton : Component
         Clock.TimeScale = 1f;
         yield return Wait.Seconds(rewardDelay);
         Clock.TimeScale = timeScaleBeforeReward;
-        giveRewardEvent?.Invoke(rewardValue);
+        // The payment and the mark that it was paid are one change of the store.
+        Stage.Settings.WriteTogether(() =>
+        {
+            giveRewardEvent?.Invoke(rewardValue);
+            Stage.Settings.SetInt(tgRewardPrefName, 1);
+        });
         rewardEarned = true;
-        Stage.Settings.SetInt(tgRewardPrefName, 1);
         UpdateButtonView();
         routineIsStarted = false;
     }

@@ -40,12 +40,16 @@ public class TimeBasedItem : Component
 
     protected override void EveryFrame() => UpdateIndicator();
 
-    /// <summary>Reads the last claim; without one the wait is measured from now and the editor's availability stands.</summary>
+    /// <summary>
+    /// Reads the last claim; without one the wait is measured from now and the editor's availability stands. A claim
+    /// after now (the clock was set back) counts as now, so the wait is never longer than its own length.
+    /// </summary>
     public void CheckLastTimeOnStart()
     {
         currentDate = Now;
-        oldDate = StoredClaim() ?? currentDate;
-        if (oldDate != currentDate)
+        var claimed = StoredClaim();
+        oldDate = claimed < currentDate ? claimed.Value : currentDate;
+        if (claimed is not null)
         {
             difference = currentDate - oldDate;
             available = difference.TotalSeconds >= timeBetweenOperations;
@@ -57,6 +61,8 @@ public class TimeBasedItem : Component
     public void UpdateIndicator()
     {
         currentDate = Now;
+        if (oldDate > currentDate)
+            oldDate = currentDate;
         if (!available)
         {
             difference = currentDate - oldDate;
@@ -110,14 +116,17 @@ public class TimeBasedItem : Component
         vc.SetTimeBasedItem(this);
     }
 
-    /// <summary>The claim: pays the free or video amount and restarts the wait.</summary>
+    /// <summary>The claim: pays the free or video amount and restarts the wait, as one change of the store.</summary>
     public void OnVideoShown()
     {
         if (!available)
             return;
-        if (vc.IsAlive())
-            vc!.AddCurrency(rewardType == TypeOfReward.Free ? vc.freeRewardAmount : vc.videoRewardAmount, -1);
-        UpdateLastTime();
+        Stage.Settings.WriteTogether(() =>
+        {
+            if (vc.IsAlive())
+                vc!.AddCurrency(rewardType == TypeOfReward.Free ? vc.freeRewardAmount : vc.videoRewardAmount, -1);
+            UpdateLastTime();
+        });
         available = false;
         UpdateEffect();
         AdsManager.OnRewardedVideoShown -= OnVideoShown;

@@ -1,4 +1,5 @@
 using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
 using Kivo.Engine.Screen;
 
 /// <summary>Keeps the one record under "BestScore" and shows it with the current result.</summary>
@@ -60,7 +61,7 @@ public sealed class BestScore : Component
                     Stage.Settings.SetInt(Key, currentScore);
                 break;
             case ScoreType.TotalScore:
-                bestScore += currentScore;
+                bestScore = Saturating.Add(bestScore, currentScore);
                 Stage.Settings.SetInt(Key, bestScore);
                 break;
         }

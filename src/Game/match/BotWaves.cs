@@ -2,7 +2,8 @@ using Kivo.Engine.Core;
 
 /// <summary>
 /// A fair start: the arena's placed bots wait in groups that join the fight one after another on the match
-/// clock, and the spawner's cap on live bots climbs from a few to its full number as the match goes on.
+/// clock, and the spawner's cap on live bots climbs from a few to its full number as the match goes on. Once the
+/// last group has fallen, the spawner takes over, so a match never runs out of opponents.
 /// </summary>
 public sealed class BotWaves : Component
 {
@@ -20,6 +21,8 @@ public sealed class BotWaves : Component
     /// <summary>The groups released so far.</summary>
     public int released;
 
+    readonly List<BotSystem> botsOfWaves = new();
+
     protected override void EveryFrame()
     {
         if (!LabGame.Instance.IsAlive() || !LabGame.Instance!.isStart)
@@ -31,8 +34,25 @@ public sealed class BotWaves : Component
                 waves[released].SetActive(true);
             released++;
         }
-        if (spawner.IsAlive())
-            spawner!.maxAmountSpawnObjects = CapAt(clock);
+        if (!spawner.IsAlive())
+            return;
+        spawner!.maxAmountSpawnObjects = CapAt(clock);
+        if (!spawner.Enabled && released == waves.Count && WavesCleared())
+            spawner.Enabled = true;
+    }
+
+    bool WavesCleared()
+    {
+        foreach (var wave in waves)
+        {
+            if (!wave.IsAlive())
+                continue;
+            wave.GetAllInTree(botsOfWaves, includeInactive: true);
+            foreach (var bot in botsOfWaves)
+                if (bot.IsAlive() && !bot.isDead)
+                    return false;
+        }
+        return true;
     }
 
     /// <summary>The spawner's cap after <paramref name="seconds"/> of the match.</summary>

@@ -1,6 +1,7 @@
 using Kivo.Engine.App;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
@@ -144,7 +145,7 @@ public sealed class LabGame : Component
 
     public void IncraseCurrentScore(int value)
     {
-        gameScore += value;
+        gameScore = Saturating.Add(gameScore, value);
         if (scoreLabel.IsAlive())
             scoreLabel!.Text = gameScore.ToString();
     }
@@ -154,12 +155,16 @@ public sealed class LabGame : Component
         isStart = false;
         if (player.IsAlive())
             player!.SetActive(false);
-        SaveRecords();
+        // The record and the score's coins are one change of the store.
+        Stage.Settings.WriteTogether(() =>
+        {
+            SaveRecords();
+            if (RewardedVideoController.Instance.IsAlive())
+                RewardedVideoController.Instance!.AddCurrency(gameScore, -1);
+        });
         UpdateScoreUI();
         if (GameOverScore.IsAlive())
             GameOverScore!.Text = "Score : " + gameScore;
-        if (RewardedVideoController.Instance.IsAlive())
-            RewardedVideoController.Instance!.AddCurrency(gameScore, -1);
         if (LabSelect.Instance.IsAlive())
             LabSelect.Instance!.ShowEndGame();
         Clock.TimeScale = 0f;

@@ -37,11 +37,14 @@ public sealed class PickUpItem : Component
             LabGame.Instance!.SetPickItem(null);
     }
 
-    /// <summary>The take button: hides the button and takes the item out until it respawns.</summary>
+    /// <summary>The take button: hides the button and takes the item out until it respawns. An item taken already is not there to take.</summary>
     public void PickItem()
     {
+        if (!IsActiveAndEnabled)
+            return;
         if (GameUIController.Instance.IsAlive())
             GameUIController.Instance!.ButtonTake?.SetActive(false);
+        Get<PickUpTally>()?.Taken(NUM);
         ItemSpawn?.UnSpawnItem();
     }
 }

@@ -24,6 +24,10 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "Nowhere" }, "unknown scene 'Nowhere'; the scenes are: 0 Boot, 1 Menu")]
     [InlineData(new[] { "--scene", "9" }, "unknown scene '9'")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot takes a file path, not an empty one")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir takes a folder path, not an empty one")]
+    [InlineData(new[] { "--screenshot", "shot.gif" }, "--screenshot saves .png, .jpg, .jpeg, .bmp or .qoi pictures, chosen by the file's extension, not 'shot.gif'")]
+    [InlineData(new[] { "--screenshot", "shot" }, "not 'shot'")]
     [InlineData(new[] { "--window", "big" }, "--window takes a size such as 1280x720, at least 320x240, not 'big'")]
     [InlineData(new[] { "--window", "200x100" }, "not '200x100'")]
     [InlineData(new[] { "--window", "800x" }, "not '800x'")]
@@ -49,6 +53,15 @@ public class CommandLineTests
         Assert.Equal(frames, options.Frames);
         Assert.Equal(autoplay, options.Autoplay);
     }
+
+    [Theory]
+    [InlineData("a.png")]
+    [InlineData("a.JPG")]
+    [InlineData("a.jpeg")]
+    [InlineData("a.bmp")]
+    [InlineData("a.qoi")]
+    public void A_screenshot_takes_every_picture_format_the_window_can_write(string path) =>
+        Assert.Equal(Path.GetFullPath(path), Parse(["--screenshot", path], out _, out _)!.ScreenshotPath);
 
     [Fact]
     public void Values_come_through_and_the_screenshot_path_is_made_absolute()

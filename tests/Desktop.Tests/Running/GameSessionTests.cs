@@ -4,6 +4,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Settings;
+using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Desktop.Tests.Running;
 
@@ -27,9 +28,10 @@ public class GameSessionTests
         GameScenes.Register(scenes);
         using var session = GameSession.Start(Options(scenes.Find(0)!, data.Path), GameScenes.Register);
 
-        HeadlessRunner.Run(session.Stage, 3);
-
         var stage = session.Stage;
+        // The menu loads behind the covered screen, over some frames.
+        HeadlessRunner.Run(stage, 300, () => stage.Scenes.Current?.Name == "Menu");
+
         Assert.Equal("Menu", stage.Scenes.Current!.Name);
         Assert.NotNull(stage.Rendering.MainCamera);
         Assert.True(stage.Rendering.Fog.Enabled);

@@ -1,5 +1,6 @@
-using System.Text.RegularExpressions;
 using Kivo.Desktop.Tests.Support;
+using Kivo.Engine.Tests.KillProbe;
+using System.Text.RegularExpressions;
 
 namespace Kivo.Desktop.Tests.Running;
 
@@ -44,5 +45,35 @@ public class HeadlessRunTests
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("cannot open the window: no display: DISPLAY is not set", result.Error);
+    }
+
+    [Fact]
+    public void An_arena_autoplay_writes_its_events_on_quitting_and_the_report_command_prints_them()
+    {
+        using var data = new TempFolder();
+
+        var run = KivoProcess.Run(["--scene", "Arena", "--autoplay", "--headless", "--frames", "600", "--data-dir", data.Path, "--seed", "5"]);
+        var report = KivoProcess.Run(["report", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(report.ExitCode == 0, report.Error);
+        foreach (var name in new[] { "first_launch", "first_visit_arena", "match_start" })
+            Assert.Matches(new Regex($@"\n{name} +1 +1\r?\n"), report.Output);
+        Assert.Contains("Events: 3 in 1 file, 0 torn or foreign lines skipped", report.Output);
+        Assert.Contains("Sessions: 1", report.Output);
+        Assert.Contains("Test exception please ignore!", report.Output);
+    }
+
+    [Fact]
+    public void The_report_of_a_folder_that_does_not_exist_is_refused()
+    {
+        using var data = new TempFolder();
+        var error = new StringWriter();
+
+        int exitCode = Program.Run(["report", "--data-dir", data.File("missing")], new StringWriter(), error);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"data folder {data.File("missing")} does not exist", error.ToString());
+        Assert.False(Directory.Exists(data.File("missing")));
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Desktop.Tests.Support;
 
@@ -8,34 +8,15 @@ public static class KivoProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// <param name="unprivileged">Run as the user nobody when the tests run as root, so file modes count.</param>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kivo.dll"));
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null)
-                start.Environment.Remove(name);
-            else
-                start.Environment[name] = value;
-        }
-        using var process = Process.Start(start)!;
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"kivo {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        using var process = Start(args, environment, unprivileged);
+        var (code, output, error) = process.FinishAsync().GetAwaiter().GetResult();
+        return new Result(code, output, error);
     }
+
+    /// <summary>Starts the game and leaves it running; read its output lines or kill it.</summary>
+    public static ProbeProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool unprivileged = false) =>
+        ProbeProcess.Start("kivo.dll", args, unprivileged, environment);
 }

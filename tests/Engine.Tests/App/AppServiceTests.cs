@@ -6,6 +6,20 @@ namespace Kivo.Engine.Tests.App;
 
 public class AppServiceTests
 {
+    [Fact]
+    public void Without_a_link_opener_installed_the_log_says_so_with_the_link()
+    {
+        var log = new Log();
+        var capture = new LogCapture();
+        log.Attach(capture);
+        var links = new LinkOpener(log, opener: "/nonexistent/kivo-test/xdg-open");
+
+        Assert.False(links.Open("https://t.me/kivo_game"));
+
+        Assert.Equal("link not opened: no link opener is installed (/nonexistent/kivo-test/xdg-open was not found); open https://t.me/kivo_game in a browser",
+            Assert.Single(capture.Texts(LogLevel.Error)));
+    }
+
     [Theory]
     [InlineData("https://t.me/kivo_game", true)]
     [InlineData("tg://resolve?domain=kivo_game", true)]
@@ -27,7 +41,18 @@ public class AppServiceTests
         Assert.Equal(opened, links.Open(link));
 
         Assert.Equal(opened ? 1 : 0, launched.Count);
-        Assert.Equal(opened ? 0 : 1, capture.Texts(LogLevel.Error).Count());
+        Assert.Equal(opened ? 0 : 1, capture.Texts(LogLevel.Warning).Count(t => t.Contains($"'{link}'")));
+        Assert.Empty(capture.Texts(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_desktop_opener_gets_the_link_as_one_argument_without_a_shell()
+    {
+        var start = LinkOpener.StartInfo("xdg-open", "https://example.org/a?b=1;rm -rf ~&c=$(id)");
+
+        Assert.False(start.UseShellExecute);
+        Assert.Equal("xdg-open", start.FileName);
+        Assert.Equal(["https://example.org/a?b=1;rm -rf ~&c=$(id)"], start.ArgumentList);
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using Kivo.Engine.App;
 using Kivo.Engine.Logging;
-using Kivo.Engine.Tests.Settings;
+using Kivo.Engine.Tests.KillProbe;
 using Kivo.Engine.Tests.Support;
 
 namespace Kivo.Engine.Tests.Audio;

@@ -146,7 +146,8 @@ public class LifecycleTests
         var thrower = Stage.CreateObject("t").Add<Thrower>();
         var after = Stage.CreateObject("r").Add<Recorder>();
         Exception? reported = null;
-        Stage.ExceptionRaised += e => reported = e;
+        Component? source = null;
+        Stage.ExceptionRaised += (e, c) => (reported, source) = (e, c);
 
         test.Step(2);
 
@@ -154,6 +155,7 @@ public class LifecycleTests
         Assert.Contains("frame", after.Journal);
         Assert.Contains(test.Captured.Texts(LogLevel.Error), t => t.Contains("boom"));
         Assert.IsType<InvalidOperationException>(reported);
+        Assert.Same(thrower, source);
     }
 
     sealed class FailingOperations : Component
@@ -172,7 +174,7 @@ public class LifecycleTests
         var failing = Stage.CreateObject("f").Add<FailingOperations>();
         var after = Stage.CreateObject("r").Add<Recorder>();
         var reported = new List<Exception>();
-        Stage.ExceptionRaised += reported.Add;
+        Stage.ExceptionRaised += (e, _) => reported.Add(e);
 
         switch (how)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 
 namespace Kivo.Engine.Tests.Screen;
@@ -29,6 +30,29 @@ public sealed class ButtonClickTests
         Assert.Equal(0, bystander.Clicks);
     }
 
+    sealed class ClickReaction : Component
+    {
+        public Action<ClickReaction>? react;
+
+        public void OnClick() => react?.Invoke(this);
+    }
+
+    [Theory]
+    [InlineData("hides its screen", 1)]
+    [InlineData("destroys the other receiver", 0)]
+    public void A_click_reaches_every_receiver_live_when_it_came_unless_one_destroys_it(string reaction, int laterClicks)
+    {
+        var screen = new ScreenFixture();
+        var button = screen.AddButton("Start", new Vector2(100f, 100f), new Vector2(200f, 80f));
+        ClickCounter later = null!;
+        button.Add<ClickReaction>(r => r.react = reaction == "hides its screen" ? self => self.Owner.SetActive(false) : _ => screen.Stage.DestroyNow(later));
+        later = button.Add<ClickCounter>();
+
+        screen.Click(new Vector2(150f, 130f));
+
+        Assert.Equal(laterClicks, later.Clicks);
+    }
+
     [Theory]
     [InlineData(0, 1, "Upper")]
     [InlineData(1, 0, "Lower")]
@@ -42,6 +66,28 @@ public sealed class ButtonClickTests
         screen.Click(new Vector2(200f, 150f));
 
         Assert.Equal(winner == "Lower" ? new[] { 1, 0 } : new[] { 0, 1 }, counters.Select(c => c.Clicks));
+    }
+
+    [Fact]
+    public void The_pointer_coming_over_a_button_and_leaving_it_sends_one_enter_and_one_exit()
+    {
+        var screen = new ScreenFixture();
+        var button = screen.AddButton("Play", new Vector2(100f, 100f), new Vector2(200f, 80f));
+        var counter = button.Add<ClickCounter>();
+        int entered = 0, exited = 0;
+        var control = button.Get<Kivo.Engine.Screen.Button>()!;
+        control.PointerEntered += () => entered++;
+        control.PointerExited += () => exited++;
+
+        screen.Test.Input.MovePointer(new Vector2(150f, 130f));
+        screen.Test.Step(3);
+        screen.Test.Input.MovePointer(new Vector2(160f, 140f));
+        screen.Test.Step(3);
+        Assert.Equal((1, 0, 1, 0), (counter.Enters, counter.Exits, entered, exited));
+        screen.Test.Input.MovePointer(new Vector2(900f, 600f));
+        screen.Test.Step(3);
+
+        Assert.Equal((1, 1, 1, 1), (counter.Enters, counter.Exits, entered, exited));
     }
 
     [Fact]

@@ -54,8 +54,12 @@ public sealed class ClickCounter : Component
     public int Clicks;
     public int Presses;
     public int Releases;
+    public int Enters;
+    public int Exits;
 
     public void OnClick() => Clicks++;
     public void OnPress() => Presses++;
     public void OnRelease() => Releases++;
+    public void OnPointerEnter() => Enters++;
+    public void OnPointerExit() => Exits++;
 }

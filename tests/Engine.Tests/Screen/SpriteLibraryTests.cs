@@ -22,6 +22,18 @@ public sealed class SpriteLibraryTests
     }
 
     [Fact]
+    public void Making_ahead_takes_one_step_per_sprite_not_made_yet_and_leaves_them_made()
+    {
+        var test = new TestStage();
+        var panel = test.Stage.Sprites.Get(SpriteNames.Panel);
+        string[] wanted = [SpriteNames.Panel, SpriteNames.Coin, SpriteNames.Lock];
+
+        Assert.Equal(2, test.Stage.Sprites.MakeAhead(wanted).Count());
+        Assert.Empty(test.Stage.Sprites.MakeAhead(wanted));
+        Assert.Same(panel, test.Stage.Sprites.Get(SpriteNames.Panel));
+    }
+
+    [Fact]
     public void An_unknown_sprite_name_is_reported_and_a_plain_square_stands_in()
     {
         var test = new TestStage();

@@ -41,18 +41,21 @@ public sealed class TweenerTests
         Assert.Equal(1, finished);
     }
 
-    [Fact]
-    public void A_tweener_does_not_move_while_the_time_scale_is_zero()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_tweener_on_real_time_plays_while_the_time_scale_is_zero(bool realTime)
     {
         var (test, tweener) = Pulse();
+        tweener.RealTime = realTime;
         test.Stage.Clock.TimeScale = 0f;
         tweener.ResetToBeginning();
         tweener.PlayForward();
 
         test.Step(120);
 
-        Assert.Equal(new Vector3(2f), tweener.Placement.LocalScale);
-        Assert.True(tweener.Enabled);
+        Assert.Equal(realTime ? Vector3.One : new Vector3(2f), tweener.Placement.LocalScale);
+        Assert.Equal(!realTime, tweener.Enabled);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Kivo.Engine.App;
 using Kivo.Engine.Logging;
+using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Engine.Tests.Settings;
 

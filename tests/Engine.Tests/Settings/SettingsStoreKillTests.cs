@@ -1,4 +1,5 @@
-using System.Diagnostics;
+using Kivo.Engine.Logging;
+using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Engine.Tests.Settings;
@@ -13,19 +14,10 @@ public sealed class SettingsStoreKillTests : IDisposable
     [Fact]
     public async Task A_process_killed_right_after_writing_loses_no_value()
     {
-        using (var probe = StartProbe())
+        using (var probe = ProbeProcess.Start("Kivo.Engine.Tests.KillProbe.dll", [fixture.FilePath, Count.ToString()]))
         {
-            try
-            {
-                // A guard against a hung probe, not a speed check.
-                var line = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
-                Assert.Equal(ProbeValues.Written, line);
-            }
-            finally
-            {
-                probe.Kill(); // SIGKILL: no dispose, no checkpoint, no flush of our own.
-                await probe.WaitForExitAsync();
-            }
+            Assert.Equal(ProbeValues.Written, await probe.ReadLineAsync());
+            await probe.KillAsync();
         }
         Assert.True(new FileInfo(fixture.FilePath + "-wal").Length > 0, "the writes should still sit in the write-ahead log");
 
@@ -39,16 +31,19 @@ public sealed class SettingsStoreKillTests : IDisposable
         Assert.Empty(fixture.Capture.Entries);
     }
 
-    Process StartProbe()
+    [Fact]
+    public Task A_group_killed_after_any_statement_of_its_commit_is_found_whole_or_not_at_all()
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        const int grouped = 3;
+        string store(int statement) => fixture.Folder.File($"group-{statement}.db");
+        return KillTrials.RunAsync("Kivo.Engine.Tests.KillProbe.dll", statement => [store(statement), grouped.ToString(), statement.ToString()], (statement, finished) =>
         {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kivo.Engine.Tests.KillProbe.dll"));
-        start.ArgumentList.Add(fixture.FilePath);
-        start.ArgumentList.Add(Count.ToString());
-        return Process.Start(start)!;
+            using var opened = SettingsStore.Open(store(statement), new Log());
+            var kept = Enumerable.Range(0, grouped).Count(i =>
+                opened.GetInt(ProbeValues.IntKey(i), -1) == ProbeValues.Int(i) &&
+                opened.GetFloat(ProbeValues.FloatKey(i), float.NaN) == ProbeValues.Float(i) &&
+                opened.GetText(ProbeValues.TextKey(i)) == ProbeValues.Text(i));
+            Assert.True(finished ? kept == grouped : kept is 0 or grouped, $"killed after statement {statement}: {kept} of {grouped} kept");
+        });
     }
 }

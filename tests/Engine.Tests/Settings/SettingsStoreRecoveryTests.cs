@@ -1,5 +1,6 @@
 using Kivo.Engine.Logging;
 using Kivo.Engine.Settings;
+using Kivo.Engine.Tests.KillProbe;
 using Microsoft.Data.Sqlite;
 
 namespace Kivo.Engine.Tests.Settings;
@@ -48,6 +49,31 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
 
         Assert.Equal(1, store.GetInt("k"));
         Assert.Single(fixture.Capture.Entries);
+    }
+
+    [Fact]
+    public async Task A_damaged_store_left_by_a_kill_is_moved_aside_with_its_write_ahead_log_as_found()
+    {
+        Sql("PRAGMA journal_mode = WAL; CREATE TABLE filler (n); " +
+            "WITH RECURSIVE i(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM i WHERE n < 2000) INSERT INTO filler SELECT n FROM i");
+        using (var probe = ProbeProcess.Start("Kivo.Engine.Tests.KillProbe.dll", [fixture.FilePath, "20"]))
+        {
+            Assert.Equal(ProbeValues.Written, await probe.ReadLineAsync());
+            await probe.KillAsync();
+        }
+        using (var file = File.OpenWrite(fixture.FilePath))
+        {
+            file.Position = 4096;
+            file.Write(Garbage(4096));
+        }
+        var (damaged, log) = (File.ReadAllBytes(fixture.FilePath), File.ReadAllBytes(fixture.FilePath + "-wal"));
+
+        fixture.Open();
+
+        var aside = Assert.Single(Directory.GetFiles(fixture.Folder.Path, "settings.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Equal(log, File.ReadAllBytes(aside + "-wal"));
+        Assert.True(File.Exists(aside + "-shm"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Kivo.Engine.Logging;
+
 namespace Kivo.Engine.Tests.Settings;
 
 public sealed class SettingsStoreValueTests : IDisposable
@@ -86,6 +88,9 @@ public sealed class SettingsStoreValueTests : IDisposable
             default: Assert.Equal("fallback", store.GetText("k", "fallback")); break;
         }
         Assert.True(store.HasKey("k"));
+        var warning = Assert.Single(fixture.Capture.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith("settings store: 'k' holds ", warning.Text);
     }
 
     [Fact]

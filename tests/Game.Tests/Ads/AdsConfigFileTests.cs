@@ -76,6 +76,19 @@ public sealed class AdsConfigFileTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_override_is_reported_with_its_size_and_not_read()
+    {
+        Write(DefaultFile, """{ "sdkKey": "key" }""");
+        using (var huge = File.Create(OverrideFile))
+            huge.SetLength(50L << 20);
+        var config = AdsConfigFile.Load(game.Stage);
+
+        Assert.Equal("key", config.SdkKey);
+        Assert.Equal($"ad settings file {OverrideFile} is 52428800 bytes, more than the {ConfigFile.MaxBytes} a settings file may have; it is ignored",
+            Assert.Single(Warnings));
+    }
+
+    [Fact]
     public void An_out_of_range_value_is_reported_and_the_one_beneath_kept()
     {
         Write(DefaultFile, """{ "sdkKey": "key", "fillRate": 1.5, "rewardedVideoSeconds": -1 }""");

@@ -10,7 +10,7 @@ public sealed class MenuShopTests : IDisposable
 
     RewardedVideoController BuildMenu()
     {
-        MenuShop.Build(world.Stage);
+        MenuShop.Build(world.Stage, new LinkAddresses());
         world.Step();
         return RewardedVideoController.Instance!;
     }

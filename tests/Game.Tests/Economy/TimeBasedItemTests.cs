@@ -83,10 +83,14 @@ public sealed class TimeBasedItemTests : IDisposable
         Assert.Equal("FREE!", gift.timerLabel.Text);
     }
 
-    [Fact]
-    public void A_clock_set_back_before_the_claim_keeps_the_gift_waiting_beyond_the_full_wait()
+    // A claim after now (a clock set back, or a year 9999 in the file) counts from now: never more than the full wait.
+    [Theory]
+    [InlineData(10.0)]
+    [InlineData(null)]
+    public void A_claim_stored_in_the_future_waits_no_longer_than_the_full_wait(double? minutesAhead)
     {
-        world.Settings.SetText("timebaseditem_0", DateTimeCode.Encode(world.Now.AddMinutes(10)));
+        var claim = minutesAhead is { } ahead ? world.Now.AddMinutes(ahead) : new DateTime(9999, 12, 31, 0, 0, 0, DateTimeKind.Local);
+        world.Settings.SetText("timebaseditem_0", DateTimeCode.Encode(claim));
         world.AddController();
         var gift = world.AddTimedGift(TypeOfReward.Free, available: true);
 
@@ -94,9 +98,27 @@ public sealed class TimeBasedItemTests : IDisposable
 
         Assert.False(gift.available);
         Assert.Equal(0f, gift.timeIndicator!.FillAmount);
-        Assert.Equal("1h:10m", gift.timerLabel!.Text);
+        Assert.Equal("60m:00s", gift.timerLabel!.Text);
 
-        world.Now = world.Now.AddMinutes(70);
+        world.Now = world.Now.AddMinutes(60);
+        world.Step();
+        Assert.True(gift.available);
+    }
+
+    [Fact]
+    public void A_clock_set_back_during_the_wait_restarts_it_from_then_at_most()
+    {
+        world.AddController();
+        var gift = world.AddTimedGift(TypeOfReward.Free);
+        world.Step();
+        world.Now = world.Now.AddMinutes(30);
+        world.Step();
+
+        world.Now = world.Now.AddDays(-3);
+        world.Step();
+
+        Assert.Equal("60m:00s", gift.timerLabel!.Text);
+        world.Now = world.Now.AddMinutes(60);
         world.Step();
         Assert.True(gift.available);
     }

@@ -24,6 +24,24 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(added.ToString(), wallet.currencyLabel!.Text);
     }
 
+    // The balance saturates at the integer limits instead of wrapping round.
+    [Theory]
+    [InlineData(2147483000, 1232, -1, int.MaxValue)]
+    [InlineData(2147483000, 1_000_000_000, 6, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, 6, int.MaxValue)]
+    [InlineData(-2147483000, -1232, -1, int.MinValue)]
+    [InlineData(int.MaxValue, -3000, -1, int.MaxValue - 3000)]
+    public void Payouts_beyond_the_integer_range_stop_at_its_limit(int balance, int value, int itemIndex, int expected)
+    {
+        world.Settings.SetInt("shopcurrency", balance);
+        var wallet = world.AddController();
+
+        wallet.AddCurrency(value, itemIndex);
+
+        Assert.Equal(expected, wallet.currency);
+        Assert.Equal(expected, world.Settings.GetInt("shopcurrency"));
+    }
+
     [Theory]
     [InlineData(100, 3)]
     [InlineData(5, 1)]

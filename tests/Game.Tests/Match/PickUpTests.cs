@@ -107,5 +107,22 @@ public sealed class PickUpTests : IDisposable
         Assert.Null(game.item);
     }
 
+    [Fact]
+    public void A_taken_pick_up_is_kept_once_in_the_item_database_as_its_variants_kind()
+    {
+        var (_, item) = SurvivingHolder();
+        var kinds = new[] { new Item { itemID = 10, price = 1 }, new Item { itemID = 11, quality = 2, spriteID = 5, price = 250 } };
+        item.Owner.Add<PickUpTally>(t => t.kinds = kinds);
+        var database = match.Stage.CreateObject("Database").Add<SaveLoadXML>();
+        match.Step(1, Frame);
+
+        game.SetPickItem(item);
+        game.PickItem();
+        game.PickItem();
+
+        var kept = Assert.Single(database.LoadDB());
+        Assert.Equal((11, 1, 2, 5, 250), (kept.itemID, kept.count, kept.quality, kept.spriteID, kept.price));
+    }
+
     public void Dispose() => match.Dispose();
 }

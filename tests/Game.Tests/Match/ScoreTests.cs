@@ -72,6 +72,20 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
+    public void A_total_and_a_match_score_stop_at_the_integer_limit()
+    {
+        var record = Record(ScoreType.TotalScore, int.MaxValue - 10);
+        var game = match.RunningMatch();
+        game.gameScore = int.MaxValue - 5;
+
+        game.IncraseCurrentScore(30);
+        record.SaveRecords(game.gameScore);
+
+        Assert.Equal(int.MaxValue, game.gameScore);
+        Assert.Equal(int.MaxValue, Stored);
+    }
+
+    [Fact]
     public void A_negative_result_is_no_best_when_nothing_is_stored()
     {
         var keeper = Record(ScoreType.BestScore, null);

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Logging;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Screen;
+using Kivo.Engine.Settings;
+using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Game.Tests.Match;
 
@@ -165,6 +168,24 @@ public sealed class WeaponTests : IDisposable
 
         Assert.Equal(3 * perShot, wallet.currency);
         Assert.Equal(3 * perShot, match.Stage.Settings.GetInt(RewardedVideoController.CurrencyKey, -1));
+    }
+
+    [Fact]
+    public void Shooting_goes_on_and_pays_into_the_wallet_when_the_store_turns_read_only()
+    {
+        match.Stage.Settings = SettingsStore.InMemory(match.Stage.Log);
+        var wallet = match.Wallet();
+        var player = Armed(w => w.delayShooting = 0.5f);
+        player.Init(0);
+        StoreFault.TurnReadOnly(match.Stage.Settings);
+        player.SetShotOn();
+
+        FireShots(player.weapons[0], 10);
+
+        Assert.Equal(10 * 5, wallet.currency);
+        Assert.Equal(10 * 5, match.Stage.Settings.GetInt(RewardedVideoController.CurrencyKey));
+        var error = Assert.Single(match.Captured.Texts(LogLevel.Error));
+        Assert.Contains("'shopcurrency' could not be saved", error);
     }
 
     [Theory]

@@ -24,6 +24,21 @@ public sealed class SpriteLibrary
         return texture;
     }
 
+    /// <summary>
+    /// Makes the named sprites that are not made yet, one per step: for a scene's preparation across frames
+    /// (<see cref="Scenes.SceneDefinition.Prepare"/>), so that its build finds them made.
+    /// </summary>
+    public IEnumerable<object?> MakeAhead(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (made.ContainsKey(name))
+                continue;
+            Get(name);
+            yield return null;
+        }
+    }
+
     /// <summary>The countdown image of a step: 0 is "3", 1 is "2", 2 is "1", 3 is the start image.</summary>
     public Texture Countdown(int step) => Get(SpriteNames.Countdown[Math.Clamp(step, 0, SpriteNames.Countdown.Length - 1)]);
 

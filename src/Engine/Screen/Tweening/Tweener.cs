@@ -3,7 +3,8 @@ using Kivo.Engine.Core;
 namespace Kivo.Engine.Screen.Tweening;
 
 /// <summary>
-/// Plays a value from its start to its end over <see cref="Duration"/> seconds of scaled time, shaped by
+/// Plays a value from its start to its end over <see cref="Duration"/> seconds of scaled time (or of real time,
+/// with <see cref="RealTime"/>), shaped by
 /// <see cref="Curve"/> (the elapsed fraction in, the blend factor out). It plays while it is enabled and
 /// disables itself when it reaches the end, then raises <see cref="Finished"/>. A tweener that should wait
 /// for a call is set up disabled.
@@ -12,6 +13,9 @@ public abstract class Tweener : Component
 {
     public float Duration = 1f;
     public Curve Curve = Curve.Linear();
+
+    /// <summary>Plays on real time, so it runs on while the time scale is 0 (a screen fade over a paused game).</summary>
+    public bool RealTime;
 
     [NotCopied] float elapsed;
 
@@ -37,7 +41,7 @@ public abstract class Tweener : Component
 
     protected internal override void EveryFrame()
     {
-        elapsed += Clock.FrameTime;
+        elapsed += RealTime ? Clock.RealFrameTime : Clock.FrameTime;
         // Frame times summed in floats fall a hair short of the duration.
         bool done = Duration <= 0f || elapsed >= Duration * (1f - 1e-5f);
         if (done)

@@ -2,26 +2,37 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Engine.Mathematics;
+using Kivo.Engine.Screen;
+using Kivo.Game.Platform;
 
 /// <summary>
-/// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, strafes
-/// left and right, turns to the nearest bot and holds the fire control until the match ends.
+/// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, walks to the
+/// nearest pick-up and then strafes left and right, turns to the nearest bot and holds the fire control until the
+/// match ends, taking any pick-up it stands at. A full-screen ad that shows meanwhile it closes. After a few
+/// minutes it lays down its arms, so that a scripted run always reaches the end screen.
 /// </summary>
 public sealed class ArenaAutoplay : Component
 {
+    const float FetchSeconds = 15f;
+    const float FightsForSeconds = 150f;
+
     readonly ScriptedInput input = new();
     readonly Dictionary<ShotEffect, int> seenShots = new();
     int frames;
     int startCurrency;
     int shots;
     int kills;
+    int pickUps;
+    float fetching;
+    float adSeconds;
     bool started;
 
     public bool Finished { get; private set; }
 
     public string Summary => string.Create(CultureInfo.InvariantCulture,
         $"match {LabGame.Instance?.timeInSeconds ?? 0f:0.0} s, shots {shots}, kills {kills}, score {LabGame.Instance?.gameScore ?? 0}, " +
-        $"currency gained {Stage.Settings.GetInt("shopcurrency") - startCurrency}, player health {Player.Instance?.curHP ?? 0f:0.#}");
+        $"currency gained {Stage.Settings.GetInt("shopcurrency") - startCurrency}, pick-ups {pickUps}, player health {Player.Instance?.curHP ?? 0f:0.#}");
 
     protected override void OnCreated() => Stage.Input.AddSource(input);
 
@@ -29,6 +40,8 @@ public sealed class ArenaAutoplay : Component
 
     protected override void EveryFrame()
     {
+        if (DismissAd())
+            return;
         frames++;
         var game = LabGame.Instance;
         var select = LabSelect.Instance;
@@ -45,8 +58,79 @@ public sealed class ArenaAutoplay : Component
             Finished = true;
             return;
         }
-        Strafe();
+        if (game.timeInSeconds >= FightsForSeconds)
+        {
+            Surrender();
+            return;
+        }
+        TakePickUp(game);
+        if (!Fetch())
+            Strafe();
         Fight();
+    }
+
+    /// <summary>A full-screen ad in the way (the interstitial on the way in) is closed with Escape after a moment, as a player would.</summary>
+    bool DismissAd()
+    {
+        if (AdSdk.Find(Stage)?.Showing is null)
+        {
+            adSeconds = 0f;
+            input.Release(Key.Escape);
+            return false;
+        }
+        adSeconds += Clock.RealFrameTime;
+        if (adSeconds > 1f)
+            input.Hold(Key.Escape);
+        return true;
+    }
+
+    void TakePickUp(LabGame game)
+    {
+        if (game.item is not { IsActiveAndEnabled: true })
+            return;
+        game.PickItem();
+        pickUps++;
+        fetching = FetchSeconds;
+    }
+
+    /// <summary>
+    /// Walks to the nearest pick-up on show, whichever way the avatar faces, until one is taken or the time for
+    /// it is up; it goes on fighting meanwhile.
+    /// </summary>
+    bool Fetch()
+    {
+        var player = Player.Instance;
+        if (fetching >= FetchSeconds || !player.IsAlive())
+        {
+            input.Release(Key.W);
+            input.Release(Key.S);
+            return false;
+        }
+        fetching += Clock.FrameTime;
+        var nearest = Stage.FindAll<PickUpItem>()
+            .OrderBy(p => Vector3.DistanceSquared(p.Placement.Position, player!.Placement.Position)).FirstOrDefault();
+        if (nearest is null)
+        {
+            fetching = FetchSeconds;
+            return false;
+        }
+        // Into the avatar's own frame: x to its right, -z ahead, as the movement keys read.
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -player!.Placement.EulerDegrees.Y * Angles.DegreesToRadians);
+        var local = Vector3.Transform(nearest.Placement.Position - player.Placement.Position, yaw);
+        float near = 0.3f * MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        Steer(Key.W, local.Z < -near);
+        Steer(Key.S, local.Z > near);
+        Steer(Key.D, local.X > near);
+        Steer(Key.A, local.X < -near);
+        return true;
+    }
+
+    void Steer(Key key, bool held)
+    {
+        if (held)
+            input.Hold(key);
+        else
+            input.Release(key);
     }
 
     void Browse(LabSelect select)
@@ -64,7 +148,9 @@ public sealed class ArenaAutoplay : Component
             // The script aims by itself; the person's mouse stays free.
             if (Player.Instance?.Owner.Get<ArenaControls>() is { } controls)
                 controls.lockPointer = false;
-            select.LoadGame();
+            // Through the start button, as a player does.
+            if (Stage.FindByName("Start") is { } start)
+                Stage.Deliver(start, Button.ClickMessage);
             started = true;
         }
     }
@@ -102,6 +188,12 @@ public sealed class ArenaAutoplay : Component
             player.SetShotOn();
         CountShots();
         kills = LabGame.Instance!.gameScore / BotSystem.KillScore;
+    }
+
+    void Surrender()
+    {
+        input.ReleaseAll();
+        Player.Instance?.SetShotOff();
     }
 
     /// <summary>Every new player tracer is one shot.</summary>

@@ -66,7 +66,7 @@ public static class ArenaHud
         ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 50f), 40f);
         ArenaWidgets.Button(stage, pause, "Resume", "RESUME", Centre, new Vector2(0f, -70f), new Vector2(260f, 64f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
         ArenaWidgets.Button(stage, pause, "Settings", "SETTINGS", Centre, new Vector2(0f, 10f), new Vector2(260f, 64f), new Colour(0.3f, 0.5f, 0.9f), () => SettingsScreen.Open(stage));
-        ArenaWidgets.Button(stage, pause, "Menu", "MENU", Centre, new Vector2(0f, 90f), new Vector2(260f, 64f), new Colour(0.8f, 0.3f, 0.25f), () => stage.Scenes.Load(BootScene.MenuIndex));
+        ArenaWidgets.Button(stage, pause, "Menu", "MENU", Centre, new Vector2(0f, 90f), new Vector2(260f, 64f), new Colour(0.8f, 0.3f, 0.25f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
         var pauseHint = ArenaWidgets.Label(stage, pause, "Hint", "", Bottom, new Vector2(0f, -40f), 18f, new Colour(0.7f, 0.75f, 0.85f));
         pauseHint.Owner.Add<LiveLabel>(l => { l.label = pauseHint; l.text = () => DeviceHints.Of(stage, $"{ControlSettings.Of(stage)[GameAction.Pause]} resumes", "B resumes, the d-pad and A choose"); });
         pause.SetActive(false);
@@ -83,8 +83,8 @@ public static class ArenaHud
         var newBest = ArenaWidgets.Panel(stage, card, "New Best", Top, new Vector2(0f, -6f), new Vector2(260f, 52f), new Colour(1f, 0.78f, 0.2f), stage.Sprites.Get(SpriteNames.Panel));
         ArenaWidgets.Label(stage, newBest, "Text", "NEW BEST", Centre, Vector2.Zero, 30f, new Colour(0.15f, 0.1f, 0.02f));
         newBest.SetActive(false);
-        ArenaWidgets.Button(stage, card, "Play Again", "PLAY AGAIN", Bottom, new Vector2(-130f, -70f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), () => stage.Scenes.Load(ArenaParts.ArenaIndex));
-        ArenaWidgets.Button(stage, card, "Menu", "MENU", Bottom, new Vector2(130f, -70f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), () => stage.Scenes.Load(BootScene.MenuIndex));
+        ArenaWidgets.Button(stage, card, "Play Again", "PLAY AGAIN", Bottom, new Vector2(-130f, -70f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Arena");
+        ArenaWidgets.Button(stage, card, "Menu", "MENU", Bottom, new Vector2(130f, -70f), new Vector2(230f, 70f), new Colour(0.3f, 0.5f, 0.9f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
 
         var oneShots = stage.CreateObject("Countdown Sounds", services).Add<AudioSource>();
         services.Add<TrainAudioPlayer>(a => a.oneShotSoundsSource = oneShots);

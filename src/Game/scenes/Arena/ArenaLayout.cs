@@ -85,7 +85,7 @@ public static class ArenaLayout
 
     static void BuildPickUps(Stage stage, SceneObject world)
     {
-        var variants = new[] { new Colour(1f, 1f, 1f), new Colour(0.9f, 0.2f, 0.2f), new Colour(1f, 0.8f, 0.2f), new Colour(0.3f, 0.9f, 0.4f) };
+        var kinds = PickUpKinds.All;
         foreach (var (x, z) in new[] { (-10f, 0f), (10f, 0f), (0f, 14f), (0f, -14f), (-40f, -40f), (40f, 40f), (-40f, 40f), (40f, -40f), (25f, 5f) })
         {
             var holder = stage.CreateObject("Pick-up Holder", world);
@@ -93,17 +93,18 @@ public static class ArenaLayout
             var model = stage.CreateObject("Pick-up", holder);
             model.SetActive(false);
             model.Placement.LocalPosition = new Vector3(0f, 0.8f, 0f);
-            var shown = new SceneObject[variants.Length];
-            for (int v = 0; v < variants.Length; v++)
+            var shown = new SceneObject[kinds.Length];
+            for (int v = 0; v < kinds.Length; v++)
             {
-                shown[v] = stage.CreatePrimitive(v == 3 ? Primitive.Sphere : Primitive.Cube, $"Variant {v}", model);
+                shown[v] = stage.CreatePrimitive(kinds[v].Round ? Primitive.Sphere : Primitive.Cube, $"Variant {v}", model);
                 shown[v].Placement.LocalScale = new Vector3(0.8f);
-                shown[v].Get<Renderer>()!.Material = new Material($"pick-up {v}") { Colour = variants[v], Lit = false };
+                shown[v].Get<Renderer>()!.Material = new Material($"pick-up {v}") { Colour = kinds[v].Colour, Lit = false };
                 shown[v].Add<Turntable>();
             }
             var spawn = holder.Add<PickUpItemsSpawn>(s => s.itemModel = model);
             model.Add<SphereCollider>(c => { c.Radius = 1.5f; c.IsTrigger = true; });
             model.Add<PickUpItem>(p => { p.ItemSpawn = spawn; p.items = shown; });
+            model.Add<PickUpTally>(t => t.kinds = Enumerable.Range(0, kinds.Length).Select(PickUpKinds.Record).ToArray());
         }
     }
 

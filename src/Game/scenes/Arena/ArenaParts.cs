@@ -6,7 +6,6 @@ public sealed class ArenaParts
 {
     public const int PlayerLayer = 8;
     public const int BotLayer = 9;
-    public const int ArenaIndex = 2;
     public const float HalfSize = 60f;
 
     public static int WorldMask => PhysicsLayers.MaskOf(PhysicsLayers.Default);

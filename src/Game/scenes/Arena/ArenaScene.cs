@@ -1,12 +1,19 @@
+using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Scenes;
+using Kivo.Engine.Screen.Sprites;
 
 /// <summary>Build index 2: the arena match, from the weapon carousel through the fight to the end screen.</summary>
 public sealed class ArenaScene : SceneDefinition
 {
+    /// <summary>Paints the HUD's sprites ahead, one a frame.</summary>
+    public override IEnumerable Prepare(Stage stage) => stage.Sprites.MakeAhead(SpriteNames.All);
+
     public override void Build(Stage stage)
     {
+        BootServices.AddTo(stage);
+        BootServices.AddScreenShot(stage);
         PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
         PhysicsLayers.Define(ArenaParts.BotLayer, "Bots");
         var parts = new ArenaParts { chosen = WeaponCatalogue.ChosenIndex(stage.Settings.GetInt(WeaponCatalogue.ChosenKey)) };
@@ -15,6 +22,7 @@ public sealed class ArenaScene : SceneDefinition
         ArenaSelection.BuildModels(stage, parts);
         ArenaHud.Build(stage, parts);
         ArenaBots.Build(stage, parts);
+        ArenaAnalytics.Build(stage);
     }
 
     public override void BeginAutoplay(Stage stage) => stage.CreateObject("Autoplay").Add<ArenaAutoplay>();

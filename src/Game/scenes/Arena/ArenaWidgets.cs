@@ -29,11 +29,13 @@ public static class ArenaWidgets
         });
     }
 
-    public static SceneObject Button(Stage stage, SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Colour colour, Action click)
+    /// <param name="click">What a click does; null for a button whose own components answer it.</param>
+    public static SceneObject Button(Stage stage, SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Colour colour, Action? click)
     {
         var button = Panel(stage, parent, name, anchor, offset, size, colour, stage.Sprites.Get(SpriteNames.Panel));
         button.Add<Button>();
-        button.Add<ClickAction>(c => c.click = click);
+        if (click is not null)
+            button.Add<ClickAction>(c => c.click = click);
         if (text.Length > 0)
             Label(stage, button, "Text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, size.Y * 0.45f).Size = size;
         return button;

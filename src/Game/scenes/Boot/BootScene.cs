@@ -2,14 +2,23 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
 using Kivo.Game.Ads;
 
-/// <summary>Build index 0: the services that live through every scene, then straight on to the menu.</summary>
+/// <summary>
+/// Build index 0: the services that live through every scene (the ads, the screen fader and loading screen,
+/// the item database), then on to the menu behind the covered screen.
+/// </summary>
 public sealed class BootScene : SceneDefinition
 {
+    /// <summary>The menu's build index. Scene changes go through <see cref="LoadLevelOnClickAsync"/>, by name.</summary>
     public const int MenuIndex = 1;
 
     public override void Build(Stage stage)
     {
         AdsSetup.AddTo(stage);
-        stage.Scenes.Load(MenuIndex);
+        AnalyticsSetup.AddTo(stage);
+        BootServices.AddTo(stage, covered: true);
+        BootServices.AddScreenShot(stage);
+        var start = stage.CreateObject("Start");
+        start.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
+        start.Add<ClickOnStart>();
     }
 }

@@ -15,6 +15,8 @@ public sealed class EffectsScene : SceneDefinition
 
     public override void Build(Stage stage)
     {
+        BootServices.AddTo(stage);
+        BootServices.AddScreenShot(stage);
         var rendering = stage.Rendering;
         rendering.Fog.Enabled = true;
         rendering.Fog.Colour = Dusk;
@@ -26,6 +28,7 @@ public sealed class EffectsScene : SceneDefinition
         var camera = stage.CreateObject("Effects Camera");
         camera.Add<Camera>(c => { c.Background = Dusk; c.FieldOfView = 55f; c.Far = 200f; });
         camera.Add<OrbitingCamera>(o => { o.radius = 11f; o.height = 4.2f; o.lookHeight = 1f; o.degreesPerSecond = 4f; o.startDegrees = 0f; });
+        camera.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
         camera.Add<BackToMenu>();
         var hint = stage.CreateObject("Hint");
         hint.Add<Kivo.Engine.Screen.ScreenCanvas>();

@@ -1,11 +1,12 @@
 using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// The menu's scripted player: claims the free gift, watches a video for the video gift, buys the cheapest
 /// shop item it can afford, logs what the settings store holds, so a second run shows what was kept, and then
-/// leaves for the arena.
+/// leaves for the arena and plays the match there.
 /// </summary>
 public class MenuAutoplay : Component
 {
@@ -39,11 +40,12 @@ public class MenuAutoplay : Component
     /// <summary>Leaves for the arena the way a player does, through its menu button (an interstitial may show on the way).</summary>
     void GoToArena()
     {
-        var arena = Stage.FindAll<SceneButton>().FirstOrDefault(b => b.sceneName == "Arena");
+        var arena = Stage.FindAll<LoadLevelOnClickAsync>().FirstOrDefault(b => b.levelName == "Arena");
         if (arena is null)
             return;
         Stage.Log.Info("autoplay: to the arena");
-        arena.OnClick();
+        AutoplayRelay.Begin(Stage);
+        Stage.Deliver(arena.Owner, Button.ClickMessage);
     }
 
     IEnumerator Claim(RewardedVideoController wallet, TimeBasedItem? gift)

@@ -9,8 +9,11 @@ public static class MenuLayout
 {
     const float Gap = 16f;
 
-    /// <summary>The balance and the shot bonus beside it, with room at the left.</summary>
-    const float TopBarWidth = 560f;
+    /// <summary>Between the top bar's edge and the blocks on it, and between them.</summary>
+    public const float TopBarMargin = 12f;
+
+    /// <summary>The links and the pick-ups at the left, the balance and the shot bonus beside it at the right.</summary>
+    const float TopBarWidth = TopBarMargin * 3f + MenuLinks.Width + MenuItems.Width + 560f;
 
     public static ScreenLayout Build(Stage stage, MenuScreen.Blocks menu, MenuShop.Blocks shop)
     {

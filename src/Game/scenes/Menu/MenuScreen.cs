@@ -4,7 +4,7 @@ using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Sprites;
 
-/// <summary>The menu's title and buttons, on a screen canvas over the backdrop.</summary>
+/// <summary>The menu's title and buttons, on a screen canvas over the backdrop; each button glows while pointed at.</summary>
 public static class MenuScreen
 {
     /// <summary>The title's art, which the window icon shares.</summary>
@@ -50,7 +50,7 @@ public static class MenuScreen
         {
             var button = AddButton(stage, panel, scenes[i], i, ButtonColour);
             string name = scenes[i];
-            button.Add<SceneButton>(b => b.sceneName = name);
+            button.Add<LoadLevelOnClickAsync>(b => b.levelName = name);
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
         var settings = EconomyUi.TextButton(canvas, "Settings", "Settings", new Vector2(0f, 1f), Vector2.Zero, new Vector2(254f, 52f), EconomyUi.CardLight, () => SettingsScreen.Open(stage));
@@ -68,9 +68,11 @@ public static class MenuScreen
             s.Offset = new Vector2(0f, 60f + row * 86f);
             s.Size = new Vector2(320f, 68f);
             s.Colour = colour;
+            s.Depth = 2;
         });
         button.Add<Button>();
         button.Add<ClickSound>();
+        MenuBackLight.AddTo(button, depth: 1);
         var label = stage.CreateObject("Caption", button);
         label.Add<TextLabel>(t =>
         {
@@ -78,6 +80,7 @@ public static class MenuScreen
             t.FontSize = 34f;
             t.FillParent = true;
             t.Shadow = new Colour(0f, 0f, 0f, 0.4f);
+            t.Depth = 3;
         });
         return button;
     }

@@ -24,7 +24,7 @@ public static class MenuShop
     public sealed record Blocks(SpriteWidget Bar, SpriteWidget FreeGift, SpriteWidget VideoGift, SpriteWidget Telegram, SpriteWidget Armory,
         SpriteWidget[] DialogCards);
 
-    public static Blocks Build(Stage stage)
+    public static Blocks Build(Stage stage, LinkAddresses links)
     {
         AdsSetup.EnsureIn(stage);
         var canvas = stage.CreateObject("Shop Canvas");
@@ -45,7 +45,7 @@ public static class MenuShop
             MenuGifts.Build(canvas, TypeOfReward.Free, FreeGiftIndex),
             MenuGifts.Build(canvas, TypeOfReward.Video, VideoGiftIndex),
         };
-        var telegram = BuildTelegram(canvas);
+        var telegram = BuildTelegram(canvas, links);
         var armory = MenuArmory.Build(canvas);
         var rewardDialog = BuildRewardDialog(canvas, out var rewardAmount);
 
@@ -101,7 +101,7 @@ public static class MenuShop
         return dialog;
     }
 
-    static SpriteWidget BuildTelegram(SceneObject canvas)
+    static SpriteWidget BuildTelegram(SceneObject canvas, LinkAddresses links)
     {
         var card = EconomyUi.Panel(canvas, "telegram", new Vector2(0f, 1f), new Vector2(24f, -112f), new Vector2(340f, 120f), telegramBlue);
         var icon = EconomyUi.Icon(card.Owner, "badge", SpriteNames.Circle, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 64f, EconomyUi.Text, 1);
@@ -112,8 +112,8 @@ public static class MenuShop
         var customReward = card.Owner.Add<CustomReward>();
         card.Owner.Add<TelegramButton>(t =>
         {
-            t.ruURL = "https://t.me/kivo_games_ru";
-            t.otherURL = "https://t.me/kivo_games";
+            t.ruURL = links.TelegramRussian ?? "";
+            t.otherURL = links.Telegram ?? "";
             t.mainTextLabel = main;
             t.rewardTextLabel = reward;
             t.giveRewardEvent = customReward.GiveCustomReward;

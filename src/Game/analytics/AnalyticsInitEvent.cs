@@ -1,0 +1,4 @@
+namespace Kivo;
+
+/// <summary>A subscriber to the analytics service's initialisation.</summary>
+public delegate void AnalyticsInitEvent();

@@ -1,0 +1,56 @@
+using Kivo.Engine.Core;
+using Kivo.Engine.Settings;
+
+/// <summary>Counts items into the database: one more of a kind, each kind one record with its count.</summary>
+public static class ItemStock
+{
+    /// <summary>
+    /// Adds one of <paramref name="kind"/> (matched by <see cref="Item.itemID"/>) to the file and saves it. A file
+    /// that cannot be read is moved aside with a warning and a fresh list begun, so nothing in it is lost. False,
+    /// with an error logged, when the file cannot be written.
+    /// </summary>
+    public static bool AddOne(SaveLoadXML database, Item kind)
+    {
+        var log = database.Stage.Log;
+        bool existed = File.Exists(SaveLoadXML._xmlPath);
+        var items = database.LoadDB();
+        if (existed && !ReferenceEquals(items, database.itemList))
+            MoveAside(database);
+        Count(items, kind);
+        try
+        {
+            database.SaveDB(items);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"item {kind.itemID} not kept: {SaveLoadXML._xmlPath} cannot be written ({e.Message})");
+            return false;
+        }
+    }
+
+    /// <summary>One more of the kind in the list: its record counts up and takes the kind's quality, sprite and price.</summary>
+    public static void Count(List<Item> items, Item kind)
+    {
+        var record = items.Find(i => i.itemID == kind.itemID);
+        if (record is null)
+            items.Add(record = new Item { itemID = kind.itemID });
+        record.count++;
+        record.quality = kind.quality;
+        record.spriteID = kind.spriteID;
+        record.price = kind.price;
+    }
+
+    static void MoveAside(SaveLoadXML database)
+    {
+        try
+        {
+            var aside = CorruptFile.MoveAside(SaveLoadXML._xmlPath, DateTime.Now);
+            database.Stage.Log.Warning($"{SaveLoadXML._xmlPath} cannot be read; it is kept as {aside} and a new list begun");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            database.Stage.Log.Error($"{SaveLoadXML._xmlPath} cannot be read nor moved aside ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,100 @@
+/// <summary>
+/// Ear clipping of a simple polygon in the XZ plane. The input winds counter-clockwise with x to the right and
+/// z upward; the result is three indices a triangle, each triangle in the opposite winding, last ear first.
+/// </summary>
+public static class EarClipper
+{
+    public static int[] Triangulate(Vector2z[] points)
+    {
+        int n = points.Length;
+        if (n < 3)
+            return [];
+        var xs = new float[n];
+        var zs = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            xs[i] = points[i].x;
+            zs[i] = points[i].z;
+        }
+        var remaining = new List<int>(n);
+        for (int i = 0; i < n; i++)
+            remaining.Add(i);
+        var triangles = new List<int>(3 * (n - 2));
+        while (remaining.Count > 3 && ClipOneEar(xs, zs, remaining, triangles)) { }
+        triangles.Add(remaining[0]);
+        triangles.Add(remaining[1]);
+        triangles.Add(remaining[2]);
+        triangles.Reverse();
+        return triangles.ToArray();
+    }
+
+    /// <summary>One pass over the corners; false when none of them is an ear.</summary>
+    static bool ClipOneEar(float[] xs, float[] zs, List<int> remaining, List<int> triangles)
+    {
+        int m = remaining.Count;
+        for (int k = 0; k < m; k++)
+        {
+            int b = remaining[k], c = remaining[(k + 1) % m], d = remaining[(k + 2) % m];
+            if (!IsCandidate(xs, zs, b, c, d) || ContainsAnother(xs, zs, remaining, b, c, d))
+                continue;
+            triangles.Add(b);
+            triangles.Add(c);
+            triangles.Add(d);
+            remaining.RemoveAt((k + 1) % m);
+            return true;
+        }
+        return false;
+    }
+
+    static bool IsCandidate(float[] xs, float[] zs, int b, int c, int d)
+    {
+        float bc2 = Square(xs[c] - xs[b]) + Square(zs[c] - zs[b]);
+        float cd2 = Square(xs[d] - xs[c]) + Square(zs[d] - zs[c]);
+        float bd2 = Square(xs[d] - xs[b]) + Square(zs[d] - zs[b]);
+        float exterior = MathF.Acos((bd2 - bc2 - cd2) / (2f * MathF.Sqrt(bc2) * MathF.Sqrt(cd2))) * (180f / MathF.PI);
+        float s = Sign(xs[b], zs[b], xs[c], zs[c], xs[d], zs[d]);
+        float signed = s >= 0f ? exterior : -exterior;
+        // A straight or undefined corner (NaN) counts as convex.
+        return !(signed < 0f);
+    }
+
+    static bool ContainsAnother(float[] xs, float[] zs, List<int> remaining, int b, int c, int d)
+    {
+        foreach (int t in remaining)
+            if (t != b && t != c && t != d && SignsAgree(xs[b], zs[b], xs[c], zs[c], xs[d], zs[d], xs[t], zs[t]))
+                return true;
+        return false;
+    }
+
+    static float Square(float v) => v * v;
+
+    static float Sign(float x1, float z1, float x2, float z2, float x3, float z3) =>
+        (x1 - x3) * (z2 - z3) - (x2 - x3) * (z1 - z3);
+
+    static bool SignsAgree(float ax, float az, float bx, float bz, float cx, float cz, float px, float pz)
+    {
+        int s1 = Sign((ax - px) * (bz - pz) - (bx - px) * (az - pz));
+        int s2 = Sign((bx - px) * (cz - pz) - (cx - px) * (bz - pz));
+        int s3 = Sign((cx - px) * (az - pz) - (ax - px) * (cz - pz));
+        return s1 == s2 && s1 == s3;
+    }
+
+    /// <summary>Twice the signed area of the triangle p1, p2, p3: positive when they wind counter-clockwise.</summary>
+    public static float Sign(Vector2z p1, Vector2z p2, Vector2z p3) => Sign(p1.x, p1.z, p2.x, p2.z, p3.x, p3.z);
+
+    /// <summary>+1, -1 or 0; infinities and NaN give 0.</summary>
+    public static int Sign(float n) => float.IsFinite(n) ? (n > 0f ? 1 : n < 0f ? -1 : 0) : 0;
+
+    /// <summary>Strictly inside the triangle, either winding; an edge point is outside.</summary>
+    public static bool IntersectsTriangle2(Vector2z A, Vector2z B, Vector2z C, Vector2z P) =>
+        SignsAgree(A.x, A.z, B.x, B.z, C.x, C.z, P.x, P.z);
+
+    /// <summary>Whether P lies on the same side of all three edges, counting an edge point as inside.</summary>
+    public static bool IntersectsTriangle(Vector2z A, Vector2z B, Vector2z C, Vector2z P)
+    {
+        bool b1 = Sign(P, A, B) < 0f;
+        bool b2 = Sign(P, B, C) < 0f;
+        bool b3 = Sign(P, C, A) < 0f;
+        return b1 == b2 && b2 == b3;
+    }
+}

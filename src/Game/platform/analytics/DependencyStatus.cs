@@ -1,0 +1,11 @@
+namespace Kivo.Game.Platform;
+
+/// <summary>What the analytics SDK's start-up dependency check found.</summary>
+public enum DependencyStatus
+{
+    Available,
+    UnavailableMissing,
+    UnavailableDisabled,
+    UnavailableOutdated,
+    UnavailableOther,
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Kivo.Engine.Rendering;
+using NetTopologySuite.Algorithm;
+using NetTopologySuite.Geometries;
+using NetTopologySuite.Geometries.Utilities;
+
+/// <summary>
+/// Lays out one cell from its face: the block inside the roads (the face inset by the road half-width), its
+/// sidewalk ring, the inner streets grown from the growth parameters, the lots the streets leave, and a building
+/// on each lot. Pure and deterministic: the same face and parameters give the same result, on any thread.
+/// </summary>
+public static class CellLayout
+{
+    const float SurfaceLift = 0.06f;
+    const float SidewalkLift = 0.2f;
+    const float SidewalkWidth = 1.6f;
+    const float Setback = 0.8f;
+
+    static readonly GeometryFactory Factory = new();
+
+    public sealed record Input(
+        List<Vector2> Outline, List<List<Vector2>> Holes, float Inset, float RoadHeight,
+        float GrowthRate, float StreetWidth, int Seed, int MinDegree, int MaxDegree, float MinSegment, float MaxSegment,
+        float SnapSize, float Connectivity, int BuildingType, bool UseRoadHeight, int FlattenAmount);
+
+    /// <summary>What a cell is drawn and picked with; <see cref="Pick"/> is the surface without the draping splits.</summary>
+    public sealed record Result(List<Lot> Lots, MeshData Surface, MeshData Pick, MeshData Sidewalk, MeshData Streets, MeshData Walls, MeshData Roofs);
+
+    public static Result Generate(Input input, GroundProbe ground)
+    {
+        var surface = new MeshBuilder();
+        var pick = new MeshBuilder();
+        var sidewalk = new MeshBuilder();
+        var streets = new MeshBuilder();
+        var walls = new MeshBuilder();
+        var roofs = new MeshBuilder();
+        var lots = new List<Lot>();
+        var face = Largest(MakePolygon(input.Outline, input.Holes));
+        if (face is null)
+            return Pack();
+        var block = Largest(face.Buffer(-input.Inset));
+        if (block is null)
+        {
+            // Too small for the road width: the cell keeps a surface to be picked by, and nothing on it.
+            PolygonMeshes.Drape(surface, face, ground, input.RoadHeight, SurfaceLift, 24f);
+            PolygonMeshes.Drape(pick, face, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity);
+            return Pack();
+        }
+        PolygonMeshes.Drape(surface, block, ground, input.RoadHeight, SurfaceLift, 24f);
+        PolygonMeshes.Drape(pick, block, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity);
+        var inner = Largest(block.Buffer(-SidewalkWidth));
+        if (inner is null)
+            return Pack();
+        var ring = block.Difference(inner);
+        foreach (var piece in Polygons(ring))
+            PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 40f);
+        var random = new Random(input.Seed);
+        var streetLines = StreetGrowth.Grow(inner, input, random);
+        Geometry buildable = inner;
+        if (streetLines.Count > 0)
+        {
+            var streetArea = Factory.BuildGeometry(streetLines.Select(s => Factory.CreateLineString([Coord(s.From), Coord(s.To)]))).Buffer(input.StreetWidth * 0.5f);
+            buildable = inner.Difference(streetArea);
+            foreach (var street in streetLines)
+                AddStreet(streets, street, input, ground);
+        }
+        var type = Math.Clamp(input.BuildingType, 0, 2);
+        foreach (var part in Polygons(buildable))
+            foreach (var lot in LotSplitter.Split(part, LotArea(type), random))
+                AddLot(lot, type, input, ground, random, lots, walls, roofs);
+        return Pack();
+
+        Result Pack() => new(lots, surface.Build(), pick.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build());
+    }
+
+    static void AddLot(Polygon lot, int type, Input input, GroundProbe ground, Random random, List<Lot> lots, MeshBuilder walls, MeshBuilder roofs)
+    {
+        var footprintArea = Largest(lot.Buffer(-Setback));
+        if (footprintArea is null || footprintArea.Area < MinBuildingArea(type))
+            return;
+        var simplified = Largest(NetTopologySuite.Simplify.DouglasPeuckerSimplifier.Simplify(footprintArea, 0.3)) ?? footprintArea;
+        var ring = PolygonMeshes.Ring(simplified);
+        if (ring.Length < 3)
+            return;
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var p in ring)
+        {
+            float h = ground.Height(p.X, p.Y, input.RoadHeight);
+            low = MathF.Min(low, h);
+            high = MathF.Max(high, h);
+        }
+        float floor = input.UseRoadHeight ? input.RoadHeight : high;
+        float height = type switch
+        {
+            Cell.Downtown => 14f + (float)random.NextDouble() * 34f,
+            Cell.Industrial => 6f + (float)random.NextDouble() * 4f,
+            _ => 3.2f + (float)random.NextDouble() * 2.2f,
+        };
+        var frame = Frame(simplified, type);
+        BuildingShapes.Add(walls, roofs, type, ring, frame, MathF.Min(low, floor) - 0.5f, floor, height);
+        lots.Add(new Lot(ring.Select(p => new Vector3(p.X, floor, p.Y)).ToList(), type, height));
+    }
+
+    static BuildingShapes.Rectangle Frame(Polygon footprint, int type)
+    {
+        var rectangle = new MinimumDiameter(footprint).GetMinimumRectangle();
+        var c = rectangle.Coordinates;
+        var a = new Vector2((float)c[0].X, (float)c[0].Y);
+        var b = new Vector2((float)c[1].X, (float)c[1].Y);
+        var d = new Vector2((float)c[3].X, (float)c[3].Y);
+        float width = Vector2.Distance(a, b), depth = Vector2.Distance(a, d);
+        var axis = width > 1e-4f ? (b - a) / width : Vector2.UnitX;
+        var centre = new Vector2((float)rectangle.Centroid.X, (float)rectangle.Centroid.Y);
+        var frame = new BuildingShapes.Rectangle(centre, axis, width, depth);
+        return type == Cell.Residential ? frame.Shrunk(14f, 10f, 0.8f) : frame.Shrunk(80f, 40f, 0.95f);
+    }
+
+    static void AddStreet(MeshBuilder streets, StreetGrowth.Segment street, Input input, GroundProbe ground)
+    {
+        var path = new List<Vector3>
+        {
+            new(street.From.X, input.RoadHeight, street.From.Y),
+            new(street.To.X, input.RoadHeight, street.To.Y),
+        };
+        var built = RoadMesh.Build(Curves.Bezier(path, 4f), input.StreetWidth, input.FlattenAmount, 0f, 0f, ground, null);
+        streets.Append(built.Visual, Matrix4x4.Identity);
+    }
+
+    static float LotArea(int type) => type switch { Cell.Downtown => 700f, Cell.Industrial => 1600f, _ => 260f };
+
+    static float MinBuildingArea(int type) => type == Cell.Industrial ? 20f : 6f;
+
+    static Geometry MakePolygon(List<Vector2> outline, List<List<Vector2>> holes)
+    {
+        if (outline.Count < 3)
+            return Factory.CreatePolygon();
+        var shell = Factory.CreateLinearRing(Closed(outline));
+        var inner = holes.Where(h => h.Count >= 3).Select(h => Factory.CreateLinearRing(Closed(h))).ToArray();
+        Geometry polygon = Factory.CreatePolygon(shell, inner);
+        // Self-touching faces (a dead-end road walked out and back) are mended, not refused.
+        return polygon.IsValid ? polygon : GeometryFixer.Fix(polygon);
+    }
+
+    static Coordinate[] Closed(List<Vector2> points)
+    {
+        var coordinates = points.Select(Coord).ToList();
+        coordinates.Add(coordinates[0]);
+        return coordinates.ToArray();
+    }
+
+    static Coordinate Coord(Vector2 p) => new(p.X, p.Y);
+
+    internal static IEnumerable<Polygon> Polygons(Geometry geometry)
+    {
+        for (int i = 0; i < geometry.NumGeometries; i++)
+            if (geometry.GetGeometryN(i) is Polygon { IsEmpty: false } polygon && polygon.Area > 1e-3)
+                yield return polygon;
+    }
+
+    internal static Polygon? Largest(Geometry geometry) => Polygons(geometry).MaxBy(p => p.Area);
+}

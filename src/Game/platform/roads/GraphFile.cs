@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Text.Json;
+
+/// <summary>
+/// Reads and writes a road network as a versioned JSON file: nodes, roads with their control points, and cells
+/// with their parameters and building types. Writing goes to a temporary file that then replaces the old one,
+/// so a crash never leaves half a city. A file that cannot be read is reported and nothing is changed.
+/// </summary>
+public static class GraphFile
+{
+    public const string Format = "kivo-road-network";
+    public const int CurrentVersion = 1;
+
+    static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public static GraphFileData Capture(RoadGraph graph) => new()
+    {
+        Format = Format,
+        Version = CurrentVersion,
+        NodeCounter = graph.NodeCounter,
+        Nodes = graph.Nodes.Select(n => new GraphFileData.NodeData { Name = n.Name, Position = Array(n.Position) }).ToList(),
+        Roads = graph.Roads.Select(r => new GraphFileData.RoadData
+        {
+            Name = r.Name,
+            A = r.NodeA?.Name,
+            B = r.NodeB?.Name,
+            Width = r.Width,
+            SegmentLength = r.SegmentLength,
+            FlattenAmount = r.FlattenAmount,
+            ControlPoints = r.ControlPoints.Select(Array).ToList(),
+        }).ToList(),
+        Cells = graph.Cells.Select(c => new GraphFileData.CellData
+        {
+            Nodes = c.Nodes.Select(n => n.Name).ToList(),
+            GrowthRate = c.growthRate,
+            RoadWidth = c.roadWidth,
+            Seed = c.seed,
+            MinDegree = c.minDegree,
+            MaxDegree = c.maxDegree,
+            MinSegmentSize = c.minSegmentSize,
+            MaxSegmentSize = c.maxSegmentSize,
+            SnapSize = c.snapSize,
+            Connectivity = c.connectivity,
+            BuildingType = c.buildingType,
+            UseRoadHeight = c.useRoadHeight,
+        }).ToList(),
+    };
+
+    /// <summary>Writes the file atomically; false with the reason when the disk refuses.</summary>
+    public static bool Write(GraphFileData data, string path, out string error)
+    {
+        error = "";
+        string temporary = path + ".tmp";
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
+                Directory.CreateDirectory(folder);
+            File.WriteAllText(temporary, Serialize(data));
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"could not save the city to {path}: {e.Message}";
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    /// <summary>The file's text for a network.</summary>
+    public static string Serialize(GraphFileData data) => JsonSerializer.Serialize(data, Options);
+
+    /// <summary>Reads and checks a file; null with the reason when it is missing, corrupt, newer or inconsistent.</summary>
+    public static GraphFileData? Read(string path, out string error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"could not read the city file {path}: {e.Message}";
+            return null;
+        }
+        return Parse(text, $"the city file {path}", out error);
+    }
+
+    /// <summary>Checks a network's text; null with the reason (naming <paramref name="source"/>) when it cannot be used.</summary>
+    public static GraphFileData? Parse(string text, string source, out string error)
+    {
+        GraphFileData? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<GraphFileData>(text, Options);
+        }
+        catch (JsonException e)
+        {
+            error = $"{source} is corrupt: {e.Message}";
+            return null;
+        }
+        error = data is null ? $"{source} is empty" : Problem(data) is { } problem ? $"{source} {problem}" : "";
+        return error == "" ? data : null;
+    }
+
+    static string? Problem(GraphFileData data)
+    {
+        if (data.Format != Format)
+            return "is not a road network file";
+        if (data.Version > CurrentVersion)
+            return $"was written by a newer version of the game (file version {data.Version}, this game reads up to {CurrentVersion})";
+        if (data.Version < 1)
+            return $"has no valid version ({data.Version})";
+        var names = new HashSet<string>();
+        foreach (var node in data.Nodes ?? [])
+        {
+            if (string.IsNullOrWhiteSpace(node.Name) || !names.Add(node.Name))
+                return $"has a node with an empty or repeated name '{node.Name}'";
+            if (!IsPoint(node.Position))
+                return $"has node '{node.Name}' without a finite position";
+        }
+        foreach (var road in data.Roads ?? [])
+        {
+            if (string.IsNullOrWhiteSpace(road.Name))
+                return "has a road without a name";
+            bool linked = road.A is not null || road.B is not null;
+            if (linked && (road.A is null || road.B is null || !names.Contains(road.A) || !names.Contains(road.B) || road.A == road.B))
+                return $"has road '{road.Name}' whose ends are not two of its nodes";
+            if (!(road.Width > 0f) || !float.IsFinite(road.Width) || road.ControlPoints is not { Count: >= 2 } || !road.ControlPoints.All(IsPoint))
+                return $"has road '{road.Name}' without a positive width or at least two finite control points";
+        }
+        foreach (var cell in data.Cells ?? [])
+            if (cell.Nodes is not { Count: >= 3 } || !cell.Nodes.All(names.Contains))
+                return "has a cell whose corners are not its nodes";
+        return null;
+    }
+
+    static bool IsPoint(float[]? p) => p is { Length: 3 } && p.All(float.IsFinite);
+
+    internal static Vector3 Point(float[] p) => new(p[0], p[1], p[2]);
+
+    static float[] Array(Vector3 p) => [p.X, p.Y, p.Z];
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

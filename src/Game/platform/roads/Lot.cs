@@ -1,0 +1,20 @@
+using System.Numerics;
+
+/// <summary>A piece of a cell's block with the building on it. The footprint is closed: its last point joins its first.</summary>
+public sealed class Lot
+{
+    public Lot(List<Vector3> footprint, int buildingType, float height)
+    {
+        Footprint = footprint;
+        BuildingType = buildingType;
+        Height = height;
+    }
+
+    public List<Vector3> Footprint { get; }
+
+    /// <summary>0 downtown, 1 industrial, 2 residential.</summary>
+    public int BuildingType { get; }
+
+    /// <summary>The building's height above the lot.</summary>
+    public float Height { get; }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
+
+/// <summary>
+/// A road: a scene object with its control points, the curve through them (its raw path points), a ribbon mesh
+/// with kerbs lying on the terrain, and a collider on its own object, which bears the road tag.
+/// </summary>
+public sealed class Road : Component
+{
+    readonly List<Vector3> controlPoints = new();
+    List<Vector3> pathPoints = new();
+    Renderer? renderer;
+    MeshCollider? collider;
+    bool selected;
+
+    public string Name => Owner.Name;
+
+    /// <summary>The points the curve follows; the designer reads and writes them by index, then calls <see cref="Build"/>.</summary>
+    public List<Vector3> ControlPoints => controlPoints;
+
+    /// <summary>The curve through the control points, in the world, from the first node to the second.</summary>
+    public IReadOnlyList<Vector3> PathPoints => pathPoints;
+
+    public RoadNode? NodeA { get; internal set; }
+    public RoadNode? NodeB { get; internal set; }
+
+    public float Width { get; set; } = 24f;
+    public float SegmentLength { get; set; } = 6f;
+
+    /// <summary>How many path samples the height profile is averaged over; the road never dips under the ground.</summary>
+    public int FlattenAmount { get; set; } = 12;
+
+    public bool IsSelected => selected;
+    public RoadGraph? Graph { get; internal set; }
+
+    /// <summary>The visual mesh, in the road object's own space.</summary>
+    public MeshData? Mesh => renderer?.Mesh;
+
+    public RoadNode? Other(RoadNode node) => NodeA == node ? NodeB : NodeB == node ? NodeA : null;
+
+    /// <summary>Sets the control points and rebuilds the curve, the mesh and the collider from them.</summary>
+    public void Build(IReadOnlyList<Vector3> points)
+    {
+        if (!ReferenceEquals(points, controlPoints))
+        {
+            controlPoints.Clear();
+            foreach (var p in points)
+                if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z))
+                    controlPoints.Add(p);
+        }
+        Graph ??= Stage.FindFirst<RoadGraph>();
+        if (NodeA is not null && controlPoints.Count > 0)
+            controlPoints[0] = NodeA.Position;
+        if (NodeB is not null && controlPoints.Count > 1)
+            controlPoints[^1] = NodeB.Position;
+        pathPoints = Curves.Bezier(controlPoints, SegmentLength);
+        RebuildMesh();
+        Graph?.RoadReshaped(this);
+    }
+
+    /// <summary>Rebuilds the intersection patches at both ends.</summary>
+    public void RefreshNodes()
+    {
+        NodeA?.RefreshIntersection();
+        NodeB?.RefreshIntersection();
+    }
+
+    public void SetSelected(bool isSelected)
+    {
+        selected = isSelected;
+        if (renderer is not null)
+            renderer.Material = LookOf().RoadMaterial(isSelected);
+    }
+
+    /// <summary>The two kerb-edge corners of the road's end at a node, left then right as seen leaving the node.</summary>
+    internal bool EndCorners(RoadNode node, out Vector3 left, out Vector3 right)
+    {
+        left = right = default;
+        if (Mesh is not { } mesh || mesh.Positions.Length < RoadMesh.ColumnsPerSection * 2)
+            return false;
+        bool atStart = node == NodeA;
+        var (l, r) = RoadMesh.EndEdge(mesh, atStart);
+        left = Placement.PointToWorld(atStart ? l : r);
+        right = Placement.PointToWorld(atStart ? r : l);
+        return true;
+    }
+
+    void RebuildMesh()
+    {
+        var look = LookOf();
+        var ground = Graph?.Ground ?? new GroundProbe(Stage);
+        float trimStart = NodeA is null ? 0f : Width * 0.5f;
+        float trimEnd = NodeB is null ? 0f : Width * 0.5f;
+        var built = RoadMesh.Build(pathPoints, Width, FlattenAmount, trimStart, trimEnd, ground, Placement);
+        renderer ??= Owner.Get<Renderer>() ?? Owner.Add<Renderer>();
+        renderer.Shape = Primitive.None;
+        renderer.Mesh = built.Visual;
+        renderer.Material = look.RoadMaterial(selected);
+        collider ??= Owner.Get<MeshCollider>() ?? Owner.Add<MeshCollider>();
+        collider.Mesh = built.Surface;
+    }
+
+    RoadLook LookOf() => Graph?.Look ?? RoadLook.Shared;
+
+    protected override void OnDestroyed()
+    {
+        NodeA?.RemoveRoad(this);
+        NodeB?.RemoveRoad(this);
+    }
+
+    public override string ToString() => $"road '{Name}'";
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+
+public sealed partial class RoadGraph
+{
+    readonly List<Cell> cells = new();
+    readonly HashSet<Cell> pending = new();
+    int cellCounter;
+
+    public IReadOnlyList<Cell> Cells => cells;
+    public bool CellsShown { get; private set; } = true;
+
+    /// <summary>Lots over all cells; each lot carries one building.</summary>
+    public int LotCount => cells.Sum(c => c.Lots.Count);
+
+    /// <summary>The bounded faces of the road graph as closed loops of nodes, counter-clockwise.</summary>
+    public List<List<RoadNode>> Cycles() => FaceWalk.Cycles(nodes);
+
+    /// <summary>
+    /// Makes the cells match the given faces: a cell whose face is still there keeps its parameters, cells of
+    /// faces that are gone are removed, new faces get new cells. Cells are laid out at the end of the frame.
+    /// </summary>
+    public void UpdateCells(List<List<RoadNode>> cycles)
+    {
+        var wanted = new Dictionary<string, List<RoadNode>>();
+        foreach (var cycle in cycles ?? [])
+            if (cycle is { Count: >= 3 } && cycle.All(IsOurs))
+                wanted.TryAdd(KeyOf(cycle), cycle);
+        foreach (var cell in cells.ToList())
+            if (!wanted.Remove(cell.Key))
+                RemoveCell(cell);
+        var bounds = NodeBounds();
+        foreach (var (key, cycle) in wanted)
+        {
+            var cell = CreateCell(key, cycle);
+            cell.buildingType = TypeByDistrict(cell, bounds);
+            cell.Regenerate();
+        }
+        AssignHoles();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Removes every cell.</summary>
+    public void ClearCells()
+    {
+        foreach (var cell in cells.ToList())
+            RemoveCell(cell);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Lays out again the cells beside a road whose shape changed.</summary>
+    public void UpdateCellsTouching(Road road)
+    {
+        MarkCellsTouching(road);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Shows or hides the cells' coloured surfaces; sidewalks, streets and buildings stay.</summary>
+    public void ShowCells(bool show)
+    {
+        CellsShown = show;
+        foreach (var cell in cells)
+            cell.ShowSurface(show);
+    }
+
+    /// <summary>Lays out every cell waiting for it now (otherwise done at the end of the frame).</summary>
+    public void GeneratePending()
+    {
+        if (pending.Count == 0)
+            return;
+        var batch = pending.Where(c => !c.IsDestroyed).ToArray();
+        pending.Clear();
+        var inputs = batch.Select(InputOf).ToArray();
+        var results = new CellLayout.Result[batch.Length];
+        var ground = Ground;
+        _ = ground.Terrain;
+        Parallel.For(0, batch.Length, i => results[i] = CellLayout.Generate(inputs[i], ground));
+        for (int i = 0; i < batch.Length; i++)
+            batch[i].Apply(results[i]);
+        Changed?.Invoke();
+    }
+
+    internal void GenerateNow(Cell cell)
+    {
+        pending.Remove(cell);
+        cell.Apply(CellLayout.Generate(InputOf(cell), Ground));
+    }
+
+    internal void MarkPending(Cell cell) => pending.Add(cell);
+
+    protected override void AfterFrame() => GeneratePending();
+
+    void MarkCellsTouching(Road road)
+    {
+        foreach (var cell in cells)
+            if (road.NodeA is { } a && road.NodeB is { } b && cell.Nodes.Contains(a) && cell.Nodes.Contains(b))
+                cell.Regenerate();
+    }
+
+    Cell CreateCell(string key, List<RoadNode> cycle)
+    {
+        var sceneObject = Stage.CreateObject("Cell" + cellCounter++, Owner);
+        var cell = sceneObject.Add<Cell>();
+        cell.Key = key;
+        cell.Nodes = cycle;
+        cell.Build(this);
+        cells.Add(cell);
+        return cell;
+    }
+
+    void RemoveCell(Cell cell)
+    {
+        cells.Remove(cell);
+        pending.Remove(cell);
+        Stage.DestroyNow(cell.Owner);
+    }
+
+    CellLayout.Input InputOf(Cell cell)
+    {
+        var outline = cell.Outline().Select(Planar.Flat).ToList();
+        float inset = 0f, height = 0f;
+        for (int i = 0; i < cell.Nodes.Count; i++)
+        {
+            var road = cell.Nodes[i].RoadTo(cell.Nodes[(i + 1) % cell.Nodes.Count]);
+            inset = MathF.Max(inset, (road?.Width ?? 0f) * 0.5f);
+            height += cell.Nodes[i].Position.Y;
+        }
+        height = cell.Nodes.Count > 0 ? height / cell.Nodes.Count : 0f;
+        return new CellLayout.Input(outline, cell.Holes, inset, height + 0.12f,
+            cell.growthRate, cell.roadWidth, cell.seed, cell.minDegree, cell.maxDegree, cell.minSegmentSize, cell.maxSegmentSize,
+            cell.snapSize, cell.connectivity, cell.buildingType, cell.useRoadHeight, DesignerFlattenAmount);
+    }
+
+    /// <summary>A face inside a face: the inner piece's outline is a hole in the cell around it.</summary>
+    void AssignHoles()
+    {
+        var outers = FaceWalk.Faces(nodes).Where(f => f.Area < -1e-4f && f.Nodes.Count >= 3).ToList();
+        foreach (var cell in cells)
+        {
+            var holes = new List<List<Vector2>>();
+            if (outers.Count > 1)
+            {
+                var ring = cell.Nodes.Select(n => Planar.Flat(n.Position)).ToList();
+                foreach (var outer in outers)
+                    if (!outer.Nodes.Any(cell.Nodes.Contains) && Inside(Planar.Flat(outer.Nodes[0].Position), ring))
+                        holes.Add(outer.Nodes.Select(n => Planar.Flat(n.Position)).ToList());
+            }
+            if (holes.Count != cell.Holes.Count)
+                cell.Regenerate();
+            cell.Holes = holes;
+        }
+    }
+
+    static bool Inside(Vector2 p, List<Vector2> ring)
+    {
+        bool inside = false;
+        for (int i = 0, j = ring.Count - 1; i < ring.Count; j = i++)
+            if ((ring[i].Y > p.Y) != (ring[j].Y > p.Y) && p.X < (ring[j].X - ring[i].X) * (p.Y - ring[i].Y) / (ring[j].Y - ring[i].Y) + ring[i].X)
+                inside = !inside;
+        return inside;
+    }
+
+    /// <summary>The same loop of nodes gives the same key, whichever node it starts from.</summary>
+    static string KeyOf(List<RoadNode> cycle)
+    {
+        int start = 0;
+        for (int i = 1; i < cycle.Count; i++)
+            if (string.CompareOrdinal(cycle[i].Name, cycle[start].Name) < 0)
+                start = i;
+        return string.Join("|", Enumerable.Range(0, cycle.Count).Select(i => cycle[(start + i) % cycle.Count].Name));
+    }
+
+    (Vector2 Centre, float Radius) NodeBounds()
+    {
+        if (nodes.Count == 0)
+            return (Vector2.Zero, 1f);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var node in nodes)
+        {
+            min = Vector2.Min(min, Planar.Flat(node.Position));
+            max = Vector2.Max(max, Planar.Flat(node.Position));
+        }
+        return ((min + max) * 0.5f, MathF.Max(1f, Vector2.Distance(min, max) * 0.5f));
+    }
+
+    /// <summary>New cells get a district by where they lie: towers in the middle, houses around, halls at the edge.</summary>
+    static int TypeByDistrict(Cell cell, (Vector2 Centre, float Radius) bounds)
+    {
+        var centre = Vector2.Zero;
+        foreach (var node in cell.Nodes)
+            centre += Planar.Flat(node.Position);
+        centre /= cell.Nodes.Count;
+        float distance = Vector2.Distance(centre, bounds.Centre) / bounds.Radius;
+        return distance < 0.3f ? Cell.Downtown : distance < 0.75f ? Cell.Residential : Cell.Industrial;
+    }
+}

@@ -1,0 +1,93 @@
+using Kivo.Engine.Physics;
+
+public sealed partial class RoadGraph
+{
+    /// <summary>Writes the whole network to a file; false with the reason (also logged) when it cannot.</summary>
+    public bool Save(string path, out string error)
+    {
+        GeneratePending();
+        if (GraphFile.Write(GraphFile.Capture(this), path, out error))
+            return true;
+        Stage.Log.Error(error);
+        return false;
+    }
+
+    /// <summary>
+    /// Replaces the network by the one in the file. A missing, corrupt, newer or inconsistent file is refused with
+    /// the reason (also logged) and the current city stays as it was.
+    /// </summary>
+    public bool Load(string path, out string error) => Restore(GraphFile.Read(path, out error), error);
+
+    /// <summary>The network as the text of a city file, for snapshots kept in memory.</summary>
+    public string WriteCity()
+    {
+        GeneratePending();
+        return GraphFile.Serialize(GraphFile.Capture(this));
+    }
+
+    /// <summary>Replaces the network by one from <see cref="WriteCity"/>; null when done, else the reason (the city stays).</summary>
+    public string? ReadCity(string text)
+    {
+        var data = GraphFile.Parse(text ?? "", "the city text", out string error);
+        return Restore(data, error) ? null : error;
+    }
+
+    bool Restore(GraphFileData? data, string error)
+    {
+        if (data is null)
+        {
+            Stage.Log.Error(error);
+            return false;
+        }
+        ClearGraph();
+        foreach (var node in data.Nodes)
+            CreateNode(node.Name, GraphFile.Point(node.Position), NodeScale);
+        foreach (var saved in data.Roads)
+        {
+            var points = saved.ControlPoints.Select(GraphFile.Point).ToList();
+            if (saved.A is not null && FindNode(saved.A) is { } a && FindNode(saved.B!) is { } b)
+                RestoreRoad(CreateRoad(a, b, saved.Width, Math.Max(1f, saved.SegmentLength), saved.FlattenAmount, points), saved.Name);
+            else
+                RestoreFreeRoad(saved, points);
+        }
+        NodeCounter = data.NodeCounter;
+        UpdateCells(Cycles());
+        foreach (var saved in data.Cells)
+            if (cells.FirstOrDefault(c => c.Key == KeyOf(saved.Nodes.Select(n => FindNode(n)!).ToList())) is { } cell)
+                RestoreCell(cell, saved);
+        Changed?.Invoke();
+        return true;
+    }
+
+    static void RestoreRoad(Road road, string name) => road.Owner.Name = name;
+
+    void RestoreFreeRoad(GraphFileData.RoadData saved, List<System.Numerics.Vector3> points)
+    {
+        var sceneObject = Stage.CreateObject(saved.Name, Owner);
+        sceneObject.Tag = RoadTag;
+        sceneObject.Layer = PhysicsLayers.IndexOf(RoadTag);
+        var road = sceneObject.Add<Road>();
+        road.Width = saved.Width;
+        road.SegmentLength = Math.Max(1f, saved.SegmentLength);
+        road.FlattenAmount = saved.FlattenAmount;
+        road.Graph = this;
+        road.Build(points);
+        RegisterRoad(sceneObject);
+    }
+
+    static void RestoreCell(Cell cell, GraphFileData.CellData saved)
+    {
+        cell.growthRate = saved.GrowthRate;
+        cell.roadWidth = saved.RoadWidth;
+        cell.seed = saved.Seed;
+        cell.minDegree = saved.MinDegree;
+        cell.maxDegree = saved.MaxDegree;
+        cell.minSegmentSize = saved.MinSegmentSize;
+        cell.maxSegmentSize = saved.MaxSegmentSize;
+        cell.snapSize = saved.SnapSize;
+        cell.connectivity = saved.Connectivity;
+        cell.buildingType = saved.BuildingType;
+        cell.useRoadHeight = saved.UseRoadHeight;
+        cell.Regenerate();
+    }
+}

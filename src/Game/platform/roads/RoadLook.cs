@@ -1,0 +1,76 @@
+using Kivo.Engine.Rendering;
+
+/// <summary>
+/// The materials of the road network: asphalt with kerbs and lines (a texture made in code, u across the road
+/// and v along it), its selected tint, nodes, sidewalks and the walls and roofs of each building type.
+/// </summary>
+public sealed class RoadLook
+{
+    public static readonly RoadLook Shared = new();
+
+    /// <summary>Where across the road texture the kerb ends and the asphalt begins (and mirrored on the right).</summary>
+    public const float KerbU = 0.1f;
+
+    public RoadLook()
+    {
+        var asphalt = AsphaltTexture();
+        Road = new Material("Road") { Texture = asphalt };
+        RoadSelected = new Material("RoadSelected") { Texture = asphalt, Colour = new Colour(0.55f, 0.8f, 1f) };
+        Intersection = new Material("Intersection") { Texture = asphalt };
+    }
+
+    public Material Road { get; }
+    public Material RoadSelected { get; }
+    public Material Intersection { get; }
+    public Material Node { get; } = new("Node") { Colour = new Colour(0.95f, 0.75f, 0.2f) };
+    public Material Sidewalk { get; } = new("Sidewalk") { Colour = new Colour(0.72f, 0.71f, 0.68f) };
+
+    /// <summary>Walls then roofs, by building type: 0 downtown, 1 industrial, 2 residential.</summary>
+    public Material[] Walls { get; } =
+    [
+        new("DowntownWalls") { Colour = new Colour(0.55f, 0.66f, 0.78f) },
+        new("IndustrialWalls") { Colour = new Colour(0.62f, 0.6f, 0.55f) },
+        new("ResidentialWalls") { Colour = new Colour(0.92f, 0.86f, 0.74f) },
+    ];
+
+    public Material[] Roofs { get; } =
+    [
+        new("DowntownRoofs") { Colour = new Colour(0.32f, 0.36f, 0.42f) },
+        new("IndustrialRoofs") { Colour = new Colour(0.45f, 0.5f, 0.52f) },
+        new("ResidentialRoofs") { Colour = new Colour(0.66f, 0.3f, 0.22f) },
+    ];
+
+    public Material RoadMaterial(bool selected) => selected ? RoadSelected : Road;
+
+    static Texture AsphaltTexture()
+    {
+        const int Width = 64, Height = 64;
+        var pixels = new byte[Width * Height * 4];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float u = (x + 0.5f) / Width;
+                var (r, g, b) = AsphaltAt(u, x, y, Height);
+                int i = (y * Width + x) * 4;
+                pixels[i] = r;
+                pixels[i + 1] = g;
+                pixels[i + 2] = b;
+                pixels[i + 3] = 255;
+            }
+        return Texture.FromPixels("Asphalt", Width, Height, pixels);
+    }
+
+    static (byte, byte, byte) AsphaltAt(float u, int x, int y, int height)
+    {
+        float edge = MathF.Min(u, 1f - u);
+        if (edge < KerbU)
+            return (178, 176, 170);
+        if (edge < KerbU + 0.03f)
+            return (225, 225, 220);
+        bool dash = MathF.Abs(u - 0.5f) < 0.015f && y < height / 2;
+        if (dash)
+            return (235, 205, 70);
+        byte grain = (byte)(58 + (((x * 73856093) ^ (y * 19349663)) & 7));
+        return (grain, grain, (byte)(grain + 4));
+    }
+}

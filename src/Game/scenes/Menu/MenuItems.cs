@@ -1,0 +1,56 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
+
+/// <summary>The menu's panel of the pick-ups kept from arena matches, as the item database holds them.</summary>
+public static class MenuItems
+{
+    public const string PanelName = "Pick-ups";
+    const float ChipWidth = 70f;
+    const float Gap = 6f;
+    const float CaptionWidth = 62f;
+    static readonly Vector2 ChipSize = new(ChipWidth, 52f);
+
+    /// <summary>The panel's width, for whoever places it: a slot for every kind of pick-up.</summary>
+    public const float Width = CaptionWidth + 4 * (ChipWidth + Gap) + Gap;
+
+    /// <summary>A panel of <see cref="PickUpKinds.All"/> slots hanging from <paramref name="anchor"/> of <paramref name="parent"/>.</summary>
+    public static ItemsPanel Build(SceneObject parent, Vector2 anchor, Vector2 offset)
+    {
+        var stage = parent.Stage;
+        int count = PickUpKinds.All.Length;
+        var size = new Vector2(CaptionWidth + count * (ChipWidth + Gap) + Gap, ChipSize.Y + 2f * Gap);
+        var panel = EconomyUi.Panel(parent, PanelName, anchor, offset, size, EconomyUi.Card, depth: 1).Owner;
+        EconomyUi.Label(panel, "Caption", "Pick-ups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 4f, 0f), new Vector2(CaptionWidth, 24f), 14f,
+            colour: EconomyUi.Gold, depth: 2);
+        var note = EconomyUi.Label(panel, "Empty", "none yet: take them in the Arena", new Vector2(0f, 0.5f),
+            new Vector2(CaptionWidth + (size.X - CaptionWidth) / 2f, 0f), new Vector2(size.X - CaptionWidth - 2f * Gap, 24f), 15f, colour: EconomyUi.Muted, depth: 2);
+
+        var slots = new SceneObject[count];
+        var icons = new SpriteWidget[count];
+        var counts = new TextLabel[count];
+        var details = new TextLabel[count];
+        for (int i = 0; i < count; i++)
+        {
+            var at = new Vector2(CaptionWidth + Gap + i * (ChipSize.X + Gap), 0f);
+            var chip = EconomyUi.Panel(panel, $"Slot {i}", new Vector2(0f, 0.5f), at, ChipSize, EconomyUi.CardLight, depth: 2).Owner;
+            slots[i] = chip;
+            icons[i] = EconomyUi.Icon(chip, "Icon", PickUpKinds.All[0].Sprite, new Vector2(0f, 0.34f), new Vector2(18f, 0f), 22f, Colour.White, 3);
+            counts[i] = EconomyUi.Label(chip, "Count", "", new Vector2(1f, 0.34f), new Vector2(-24f, 0f), new Vector2(44f, 22f), 19f,
+                TextAlignment.Right, EconomyUi.Gold, 3);
+            details[i] = EconomyUi.Label(chip, "Details", "", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(ChipSize.X - 6f, 16f), 13f,
+                depth: 3);
+        }
+        return panel.Add<ItemsPanel>(p =>
+        {
+            p.slots = slots;
+            p.icons = icons;
+            p.counts = counts;
+            p.details = details;
+            p.emptyNote = note;
+            p.sprites = PickUpKinds.All.Select(k => stage.Sprites.Get(k.Sprite)).ToArray();
+            p.spriteColours = PickUpKinds.All.Select(k => k.Colour).ToArray();
+        });
+    }
+}

@@ -1,0 +1,29 @@
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen.Sprites;
+
+/// <summary>
+/// The kinds of pick-up the arena lays out, one per variant of a pick-up: how each looks in the arena, how the
+/// item database records it, and the icon the menu shows for its sprite number.
+/// </summary>
+public static class PickUpKinds
+{
+    public sealed record Kind(string Name, Colour Colour, bool Round, int Quality, int Price)
+    {
+        public string Sprite => Round ? SpriteNames.Circle : SpriteNames.Panel;
+    }
+
+    public static readonly Kind[] All =
+    {
+        new("Plain crate", new Colour(1f, 1f, 1f), Round: false, Quality: 0, Price: 100),
+        new("Red crate", new Colour(0.9f, 0.2f, 0.2f), Round: false, Quality: 1, Price: 150),
+        new("Gold crate", new Colour(1f, 0.8f, 0.2f), Round: false, Quality: 2, Price: 300),
+        new("Green orb", new Colour(0.3f, 0.9f, 0.4f), Round: true, Quality: 3, Price: 500),
+    };
+
+    /// <summary>The database record of a variant's kind; its item and sprite numbers are the variant's.</summary>
+    public static Item Record(int variant) =>
+        new() { itemID = variant, quality = All[variant].Quality, spriteID = variant, price = All[variant].Price };
+
+    /// <summary>The kind a sprite number shows, or null for a number no kind has.</summary>
+    public static Kind? BySprite(int spriteID) => spriteID >= 0 && spriteID < All.Length ? All[spriteID] : null;
+}

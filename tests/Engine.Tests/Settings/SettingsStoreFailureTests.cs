@@ -1,0 +1,58 @@
+using Kivo.Engine.Logging;
+using Kivo.Engine.Settings;
+using Kivo.Engine.Tests.KillProbe;
+using Microsoft.Data.Sqlite;
+
+namespace Kivo.Engine.Tests.Settings;
+
+/// <summary>A store that fails underneath while the game runs, and one another program holds.</summary>
+public sealed class SettingsStoreFailureTests : IDisposable
+{
+    readonly StoreFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Writes_to_a_store_turned_read_only_stay_in_memory_are_logged_once_per_key_and_are_saved_when_it_can_again()
+    {
+        var store = fixture.Open();
+        store.SetInt("shopcurrency", 10);
+        StoreFault.TurnReadOnly(store);
+
+        for (int shot = 1; shot <= 100; shot++)
+        {
+            store.SetInt("shopcurrency", 10 + shot);
+            store.WriteTogether(() => store.SetInt("BestScore", shot));
+        }
+        store.DeleteKey("ApplovinNoAds");
+
+        Assert.Equal((110, 100, false), (store.GetInt("shopcurrency"), store.GetInt("BestScore"), store.HasKey("ApplovinNoAds")));
+        var errors = fixture.Capture.Entries;
+        Assert.All(errors, e => Assert.Equal(LogLevel.Error, e.Level));
+        Assert.Equal(new[] { "'shopcurrency'", "'BestScore'", "'ApplovinNoAds'" }, errors.Select(e => e.Text.Split(' ')[3]));
+        Assert.All(errors, e => Assert.Contains("readonly database", e.Text));
+
+        StoreFault.TurnReadOnly(store, false);
+        store.SetText("timebaseditem_0", "1");
+        store = fixture.Reopen(store);
+        Assert.Equal((110, 100, "1"), (store.GetInt("shopcurrency"), store.GetInt("BestScore"), store.GetText("timebaseditem_0")));
+        Assert.Equal(3, fixture.Capture.Entries.Count);
+    }
+
+    [Fact]
+    public void A_store_another_program_holds_is_refused_by_name_and_left_untouched()
+    {
+        using (var store = SettingsStore.Open(fixture.FilePath, new Log()))
+            store.SetInt("shopcurrency", 4321);
+        using var holder = new SqliteConnection($"Data Source={fixture.FilePath};Pooling=False");
+        holder.Open();
+        using (var hold = new SqliteCommand("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE", holder))
+            hold.ExecuteNonQuery();
+
+        var error = Assert.Throws<SettingsStoreException>(() => SettingsStore.Open(fixture.FilePath, new Log()));
+
+        Assert.Contains(fixture.FilePath, error.Message);
+        Assert.Contains("locked", error.Message);
+        Assert.Empty(Directory.GetFiles(fixture.Folder.Path, "*corrupt*"));
+    }
+}

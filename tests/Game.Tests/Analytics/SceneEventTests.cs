@@ -1,0 +1,57 @@
+using Kivo.Engine.Core;
+using Kivo.Engine.Screen;
+
+namespace Kivo.Game.Tests.Analytics;
+
+public sealed class SceneEventTests : IDisposable
+{
+    readonly AnalyticsRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    void Click(SceneObject? button) => Assert.True(rig.Stage.Deliver(button!, Button.ClickMessage) > 0);
+
+    [Fact]
+    public void The_arena_sends_its_first_visit_the_match_start_with_the_weapon_shown_and_the_match_end()
+    {
+        rig.Stage.Settings.SetInt("lockitem_2", 1);
+        rig.Stage.Scenes.LoadNow(new ArenaScene());
+        rig.Game.Step(2);
+        LabSelect.Instance!.SwitchRight();
+        rig.Game.Step(2);
+
+        Click(rig.Stage.FindByName("Start"));
+        rig.Game.Step(5);
+        LabGame.Instance!.gameScore = 60;
+        LabGame.Instance.timeInSeconds = 12.5f;
+        LabGame.Instance.GameOver();
+        rig.Game.Step(2);
+        Click(rig.Stage.FindByName("Play Again"));
+
+        var events = rig.Events();
+        Assert.Equal(["first_launch", "first_visit_arena", "match_start", "match_end", "end_screen_button"], events.Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal("""{"weapon":"Viper SMG"}""", events[2].GetProperty("parameters").GetRawText());
+        Assert.Equal("""{"score":60,"duration":12.5,"weapon":"Viper SMG"}""", events[3].GetProperty("parameters").GetRawText());
+        Assert.Equal("""{"button":"Play Again"}""", events[4].GetProperty("parameters").GetRawText());
+    }
+
+    [Fact]
+    public void Boot_sends_the_first_launch_and_the_menu_its_first_visit_once_and_an_event_per_button()
+    {
+        GameScenes.Register(rig.Stage.Scenes.Registry);
+        rig.Stage.Scenes.LoadNow(new BootScene());
+        // The menu loads behind the covered screen, over some frames.
+        rig.Game.StepUntil(() => rig.Stage.Scenes.Current!.Name == "Menu", maxFrames: 300);
+        Click(rig.Stage.FindByName("Menu Canvas")!.FindChild("Buttons/Arena"));
+        rig.Stage.Scenes.LoadNow(new MenuScene());
+        rig.Game.Step();
+
+        Assert.Equal(["first_launch", "first_visit_menu", "menu_button"], rig.EventNames());
+        var buttons = rig.Stage.FindByName("Menu Canvas")!.FindChild("Buttons")!.Children.Where(b => b.Get<Button>() is not null).ToList();
+        Assert.Equal(["Arena", "Designer", "Playground", "Quit"], buttons.Select(b => b.Name));
+        Assert.All(buttons, b => Assert.Equal([("button", b.Name)],
+            b.Get<Analytics_OnClickSendEvent>()!.parameters.Select(p => (p.parameterName, p.parameterValue))));
+        Assert.Single(rig.Stage.FindAll<Kivo.Analytics>());
+        Assert.NotNull(rig.Stage.FindFirst<Crashlytics>());
+    }
+}

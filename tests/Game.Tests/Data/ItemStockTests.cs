@@ -1,0 +1,53 @@
+using Kivo.Engine.Logging;
+using Kivo.Game.Tests.Support;
+
+namespace Kivo.Game.Tests.Data;
+
+public sealed class ItemStockTests : IDisposable
+{
+    readonly GameStage world = new();
+    readonly SaveLoadXML database;
+
+    public ItemStockTests() => database = world.Stage.CreateObject("Database").Add<SaveLoadXML>();
+
+    public void Dispose() => world.Dispose();
+
+    static readonly Item Gold = new() { itemID = 2, quality = 2, spriteID = 2, price = 300 };
+    static readonly Item Orb = new() { itemID = 3, quality = 3, spriteID = 3, price = 500 };
+
+    [Fact]
+    public void Each_kind_is_one_record_that_counts_up_in_the_order_kinds_were_first_taken()
+    {
+        foreach (var kind in new[] { Orb, Gold, Orb, Orb })
+            Assert.True(ItemStock.AddOne(database, kind));
+
+        var items = database.LoadDB();
+        Assert.Equal([(3, 3, 3, 3, 500), (2, 1, 2, 2, 300)], items.Select(i => (i.itemID, i.count, i.quality, i.spriteID, i.price)));
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_kept_aside_and_a_new_list_begun()
+    {
+        var path = SaveLoadXML._xmlPath;
+        File.WriteAllText(path, "<ArrayOfItem><Item><count>12");
+
+        Assert.True(ItemStock.AddOne(database, Gold));
+
+        var aside = Assert.Single(Directory.GetFiles(world.Stage.Data.Path, "Units.xml.corrupt-*"));
+        Assert.Equal("<ArrayOfItem><Item><count>12", File.ReadAllText(aside));
+        Assert.Equal(1, Assert.Single(database.LoadDB()).count);
+        Assert.Contains(world.Captured.Texts(LogLevel.Warning), w => w.Contains("cannot be read; it is kept as"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_reported_and_left_as_it_was()
+    {
+        Assert.True(ItemStock.AddOne(database, Gold));
+        Directory.CreateDirectory(SaveLoadXML._xmlPath + ".tmp");
+
+        Assert.False(ItemStock.AddOne(database, Gold));
+
+        Assert.Equal(1, Assert.Single(database.LoadDB()).count);
+        Assert.Contains(world.Captured.Texts(LogLevel.Error), e => e.StartsWith("item 2 not kept:"));
+    }
+}

@@ -1,0 +1,91 @@
+using Kivo;
+using Kivo.Engine.App;
+using Kivo.Engine.Logging;
+using Kivo.Game.Tests.Support;
+
+namespace Kivo.Game.Tests.Menu;
+
+public sealed class MenuLinksTests : IDisposable
+{
+    readonly GameStage world = new();
+    readonly string folder = Directory.CreateTempSubdirectory("kivo-links-").FullName;
+
+    public MenuLinksTests()
+    {
+        world.Stage.Data = DataFolder.Resolve(Path.Combine(folder, "data"));
+        world.Stage.Resources = new ResourceFolders(Path.Combine(folder, "assets"));
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    string DefaultFile => Path.Combine(folder, "assets", "config", "links.json");
+    string OverrideFile => world.Stage.Data.File("links.json");
+
+    static void Write(string path, string json)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, json);
+    }
+
+    [Fact]
+    public void The_data_folder_file_replaces_addresses_one_by_one_and_an_empty_one_takes_the_link_away()
+    {
+        Write(DefaultFile, """{ "projectPage": "https://kivo.games", "communityChannel": "https://t.me/kivo_community", "telegram": "https://t.me/kivo_games" }""");
+        Write(OverrideFile, """{ "projectPage": "https://mirror.example/kivo", "communityChannel": "" }""");
+
+        var links = LinkAddresses.Load(world.Stage);
+
+        Assert.Equal(("https://mirror.example/kivo", "", "https://t.me/kivo_games", null),
+            (links.ProjectPage, links.CommunityChannel, links.Telegram, links.TelegramRussian));
+        Assert.Empty(world.Captured.Entries);
+    }
+
+    [Fact]
+    public void A_broken_override_is_reported_and_the_games_own_addresses_stay()
+    {
+        Write(DefaultFile, """{ "projectPage": "https://kivo.games" }""");
+        Write(OverrideFile, """{ "projectPage": "https://x", "homePage": "typo" }""");
+
+        var links = LinkAddresses.Load(world.Stage);
+
+        Assert.Equal("https://kivo.games", links.ProjectPage);
+        Assert.StartsWith($"link settings file {OverrideFile} cannot be read (", Assert.Single(world.Warnings));
+    }
+
+    [Fact]
+    public void The_menu_opens_the_configured_addresses_and_hides_a_link_without_one()
+    {
+        Write(DefaultFile, """{ "projectPage": "https://kivo.games", "telegram": "https://t.me/kivo_games", "telegramRussian": "https://t.me/kivo_games_ru" }""");
+        var opened = new List<string>();
+        world.Stage.Links = new LinkOpener(world.Log, opened.Add);
+        world.Stage.Scenes.LoadNow(new MenuScene());
+        world.Step();
+
+        var links = world.Stage.FindAll<OpenUrl>();
+        Assert.Single(links);
+        links[0].OnClick();
+        var telegram = world.Stage.FindFirst<TelegramButton>()!;
+
+        Assert.Equal(["https://kivo.games/"], opened);
+        Assert.Equal(("https://t.me/kivo_games_ru", "https://t.me/kivo_games"), (telegram.ruURL, telegram.otherURL));
+    }
+
+    [Fact]
+    public void The_committed_link_file_holds_web_addresses_for_every_link()
+    {
+        var assets = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(assets.FullName, "assets", "config", "links.json")))
+            assets = assets.Parent ?? throw new InvalidOperationException("assets/config/links.json not found above the test folder");
+        world.Stage.Resources = new ResourceFolders(Path.Combine(assets.FullName, "assets"));
+
+        var links = LinkAddresses.Load(world.Stage);
+
+        Assert.All(new[] { links.ProjectPage, links.CommunityChannel, links.Telegram, links.TelegramRussian },
+            address => Assert.StartsWith("https://", address));
+        Assert.Empty(world.Captured.Entries);
+    }
+}
