@@ -17,7 +17,7 @@ public class PhysicsBenchmarks
     List<PhysicsBody> restingBodies = new();
     Terrain editable = null!;
     NavigationGrid open = null!;
-    readonly (Vector3 Origin, Vector3 Direction)[] casts = new (Vector3, Vector3)[1000];
+    (Vector3 Origin, Vector3 Direction)[] casts = [];
     readonly List<Vector3> corners = new();
     float[,] patch = null!;
     int edit;
@@ -38,20 +38,12 @@ public class PhysicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var random = new Random(7);
         rays = new Stage();
         Ground(rays);
-        for (int i = 0; i < 500; i++)
-        {
-            var box = rays.CreateSolidPrimitive(Primitive.Cube);
-            box.Placement.Position = new Vector3(random.NextSingle() * 240f - 120f, 8f, random.NextSingle() * 240f - 120f);
-        }
-        for (int i = 0; i < casts.Length; i++)
-        {
-            var origin = new Vector3(random.NextSingle() * 240f - 120f, 30f, random.NextSingle() * 240f - 120f);
-            var direction = i % 2 == 0 ? -Vector3.UnitY : Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -0.3f, random.NextSingle() - 0.5f));
-            casts[i] = (origin, direction);
-        }
+        var (boxes, rayCasts) = RayLayout.Make();
+        foreach (var at in boxes)
+            rays.CreateSolidPrimitive(Primitive.Cube).Placement.Position = at;
+        casts = rayCasts;
         rays.Physics.SyncPlacements();
 
         resting = new Stage();
@@ -82,7 +74,7 @@ public class PhysicsBenchmarks
     {
         int hits = 0;
         foreach (var (origin, direction) in casts)
-            if (rays.Physics.RayCast(origin, direction, out _, 100f))
+            if (rays.Physics.RayCast(origin, direction, out _, RayLayout.MaxDistance))
                 hits++;
         return hits;
     }

@@ -8,8 +8,8 @@ namespace Kivo.Engine.Physics;
 
 /// <summary>
 /// The stage's physics world. Colliders, bodies and terrains register themselves while they are live. Each
-/// fixed step: static and kinematic bodies follow their placements, the world steps (on worker threads), dynamic
-/// bodies write their poses back, then trigger and contact callbacks run on the main thread.
+/// fixed step: static and kinematic bodies follow their placements, the world steps (on worker threads once it is
+/// busy enough), dynamic bodies write their poses back, then trigger and contact callbacks run on the main thread.
 /// </summary>
 public sealed partial class PhysicsSpace : StageModule, IDisposable
 {
@@ -41,8 +41,17 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
         set => world.Gravity = value.ToJitter();
     }
 
-    /// <summary>Whether the world uses the worker threads while it steps (the default).</summary>
+    /// <summary>
+    /// Awake bodies from which a step is worth handing to the worker threads; below it the hand-off costs more
+    /// than it saves (measured by the physics thread benchmark).
+    /// </summary>
+    public const int DefaultThreadedFrom = 250;
+
+    /// <summary>Whether the world may use the worker threads while it steps (the default).</summary>
     public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>Awake bodies from which a step uses the worker threads; 0 always does.</summary>
+    public int ThreadedFrom { get; set; } = DefaultThreadedFrom;
 
     internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
@@ -69,7 +78,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
             terrain.FollowPlacement();
         foreach (var link in linkList)
             link.Follow(step);
-        world.Step(step, MultiThreaded);
+        world.Step(step, MultiThreaded && world.RigidBodies.ActiveCount >= ThreadedFrom);
         foreach (var link in linkList)
             link.WriteBack();
         contacts.Flush();
