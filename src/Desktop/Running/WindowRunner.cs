@@ -35,6 +35,9 @@ static class WindowRunner
         audio.Attach(stage);
         var input = new RaylibInput(stage.Input);
         stage.Input.AddSource(input);
+        var stats = new FrameStats();
+        var statsOverlay = new FrameStatsOverlay();
+        var work = new Stopwatch();
         try
         {
             var clock = Stopwatch.StartNew();
@@ -45,11 +48,21 @@ static class WindowRunner
                 float elapsed = (float)clock.Elapsed.TotalSeconds;
                 clock.Restart();
                 stage.Screen.Set(GetScreenWidth(), GetScreenHeight());
+                work.Restart();
                 stage.Tick(elapsed);
+                double engineMs = work.Elapsed.TotalMilliseconds;
+                if (IsKeyPressed(KeyboardKey.F3))
+                    statsOverlay.Toggle();
 
+                work.Restart();
                 BeginDrawing();
                 renderer.Draw(stage, GetScreenWidth(), GetScreenHeight());
                 layers.Draw(stage, resources);
+                statsOverlay.Draw(stats, resources);
+                // Swapping buffers waits for the display: it is not drawing time.
+                Rlgl.DrawRenderBatchActive();
+                stats.Add(elapsed, engineMs, work.Elapsed.TotalMilliseconds,
+                    renderer.DrawCalls + stage.Widgets.Draws.Count + stage.Gui.Draws.Count);
                 if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } problem)
                 {
                     error.WriteLine($"kivo: no screenshot: {problem}");
