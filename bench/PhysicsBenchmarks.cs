@@ -14,7 +14,7 @@ public class PhysicsBenchmarks
 {
     Stage rays = null!;
     Stage resting = null!;
-    List<PhysicsBody> restingBodies = new();
+    Stage awake = null!;
     Terrain editable = null!;
     NavigationGrid open = null!;
     (Vector3 Origin, Vector3 Direction)[] casts = [];
@@ -35,6 +35,22 @@ public class PhysicsBenchmarks
         return terrain;
     }
 
+    static Stage Resting(bool bodiesSleep)
+    {
+        var stage = new Stage();
+        stage.Physics.BodiesSleep = bodiesSleep;
+        Ground(stage);
+        for (int i = 0; i < 50; i++)
+        {
+            var box = stage.CreateSolidPrimitive(Primitive.Cube);
+            box.Placement.Position = new Vector3(i % 10 * 3f - 15f, 8f, i / 10 * 3f - 7f);
+            box.Add<PhysicsBody>();
+        }
+        for (int i = 0; i < 400; i++)
+            stage.Tick(1f / 50f);
+        return stage;
+    }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -46,19 +62,9 @@ public class PhysicsBenchmarks
         casts = rayCasts;
         rays.Physics.SyncPlacements();
 
-        resting = new Stage();
-        Ground(resting);
-        for (int i = 0; i < 50; i++)
-        {
-            var box = resting.CreateSolidPrimitive(Primitive.Cube);
-            box.Placement.Position = new Vector3(i % 10 * 3f - 15f, 8f, i / 10 * 3f - 7f);
-            box.Add<PhysicsBody>();
-        }
-        for (int i = 0; i < 400; i++)
-            resting.Tick(1f / 50f);
-        restingBodies = resting.FindAll<PhysicsBody>();
-        foreach (var body in restingBodies)
-            body.Velocity = Vector3.Zero;
+        resting = Resting(bodiesSleep: true);
+        // Without sleep the step solves all 50 resting contacts every time.
+        awake = Resting(bodiesSleep: false);
 
         var editing = new Stage();
         editable = Ground(editing);
@@ -83,13 +89,7 @@ public class PhysicsBenchmarks
     public void Step() => resting.Tick(1f / 50f);
 
     [Benchmark(Description = "frame with one physics step, 50 bodies on the terrain kept awake")]
-    public void StepAwake()
-    {
-        // A zero push wakes a body without moving it: the step then solves all 50 resting contacts.
-        foreach (var body in restingBodies)
-            body.Push(Vector3.Zero);
-        resting.Tick(1f / 50f);
-    }
+    public void StepAwake() => awake.Tick(1f / 50f);
 
     [Benchmark(Description = "path across a 200x200 grid, straight")]
     public bool PathStraight() => open.FindPath(new Vector3(-90f, 0f, -95f), new Vector3(90f, 0f, -95f), corners);

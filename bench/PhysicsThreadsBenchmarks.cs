@@ -7,16 +7,15 @@ using Kivo.Engine.Rendering;
 namespace Kivo.Bench;
 
 /// <summary>
-/// One step of a pile of awake boxes on a floor, on one thread and on the worker threads, to find the body count
-/// where the threads start to pay (<see cref="PhysicsSpace.DefaultThreadedFrom"/>).
+/// One step of boxes resting on a floor and kept awake (no sleeping), one contact each, on one thread and on the
+/// worker threads, to find the contact count where the threads start to pay (<see cref="PhysicsSpace.DefaultThreadedFrom"/>).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsThreadsBenchmarks
 {
     Stage stage = null!;
-    List<PhysicsBody> bodies = new();
 
-    [Params(50, 100, 200, 400, 800)]
+    [Params(25, 50, 75, 100, 200, 400)]
     public int Bodies;
 
     [Params(false, true)]
@@ -36,16 +35,11 @@ public class PhysicsThreadsBenchmarks
             box.Add<PhysicsBody>();
         }
         stage.Physics.ThreadedFrom = Threads ? 0 : int.MaxValue;
+        stage.Physics.BodiesSleep = false;
         for (int i = 0; i < 200; i++)
             stage.Tick(1f / 50f);
-        bodies = stage.FindAll<PhysicsBody>();
     }
 
     [Benchmark(Description = "one physics step, awake boxes resting on a floor")]
-    public void Step()
-    {
-        foreach (var body in bodies)
-            body.Push(Vector3.Zero);
-        stage.Tick(1f / 50f);
-    }
+    public void Step() => stage.Tick(1f / 50f);
 }

@@ -8,14 +8,13 @@ namespace Kivo.Bench;
 
 /// <summary>
 /// The physics library alone, for scale beside <see cref="PhysicsBenchmarks"/>: the same boxes and rays over a
-/// ground box in place of the terrain, and 50 boxes resting on a ground box stepped on one thread.
+/// ground box in place of the terrain, and 50 boxes resting on a ground box, kept awake, stepped on one thread.
 /// </summary>
 [MemoryDiagnoser]
 public class RawJitterBenchmarks
 {
     World rays = null!;
     World resting = null!;
-    List<RigidBody> restingBodies = new();
     (System.Numerics.Vector3 Origin, System.Numerics.Vector3 Direction)[] casts = [];
 
     static void Ground(World world)
@@ -26,14 +25,13 @@ public class RawJitterBenchmarks
         ground.MotionType = MotionType.Static;
     }
 
-    static RigidBody Box(World world, JVector position, bool moving)
+    static void Box(World world, JVector position, bool moving)
     {
         var body = world.CreateRigidBody();
         body.AddShape(new BoxShape(1f));
         body.Position = position;
         if (!moving)
             body.MotionType = MotionType.Static;
-        return body;
     }
 
     [GlobalSetup]
@@ -47,10 +45,10 @@ public class RawJitterBenchmarks
         casts = rayCasts;
         rays.Step(1f / 50f, false);
 
-        resting = new World();
+        resting = new World { AllowDeactivation = false };
         Ground(resting);
         for (int i = 0; i < 50; i++)
-            restingBodies.Add(Box(resting, new JVector(i % 10 * 3f - 15f, 8f, i / 10 * 3f - 7f), moving: true));
+            Box(resting, new JVector(i % 10 * 3f - 15f, 8f, i / 10 * 3f - 7f), moving: true);
         for (int i = 0; i < 400; i++)
             resting.Step(1f / 50f, false);
     }
@@ -67,10 +65,5 @@ public class RawJitterBenchmarks
     }
 
     [Benchmark(Description = "raw Jitter2: one step on one thread, 50 boxes on a ground box kept awake")]
-    public void StepAwake()
-    {
-        foreach (var body in restingBodies)
-            body.SetActivationState(true);
-        resting.Step(1f / 50f, false);
-    }
+    public void StepAwake() => resting.Step(1f / 50f, false);
 }

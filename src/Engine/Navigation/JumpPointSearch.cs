@@ -13,10 +13,8 @@ internal sealed class JumpPointSearch
     readonly NavigationGrid grid;
     readonly int columns;
     readonly int rows;
-    readonly float[] cost;
-    readonly int[] parent;
-    readonly int[] reached;
-    readonly int[] closed;
+    // What a search knows of each cell, kept together so a visit touches one cache line.
+    readonly CellState[] cells;
     readonly CellHeap open;
     readonly CellLines rowLines;
     readonly CellLines columnLines;
@@ -32,10 +30,7 @@ internal sealed class JumpPointSearch
         columns = grid.Columns;
         rows = grid.Rows;
         int count = columns * rows;
-        cost = new float[count];
-        parent = new int[count];
-        reached = new int[count];
-        closed = new int[count];
+        cells = new CellState[count];
         open = new CellHeap(count);
         rowLines = new CellLines(rows, columns);
         columnLines = new CellLines(columns, rows);
@@ -57,7 +52,7 @@ internal sealed class JumpPointSearch
             int current = open.Pop();
             if (current == goal)
                 return true;
-            closed[current] = generation;
+            cells[current].Closed = generation;
             Expand(current);
         }
         return false;
@@ -67,7 +62,7 @@ internal sealed class JumpPointSearch
     public void Trace(int goal, List<int> cells)
     {
         cells.Clear();
-        for (int i = goal; i >= 0; i = parent[i])
+        for (int i = goal; i >= 0; i = this.cells[i].Parent)
             cells.Add(i);
         cells.Reverse();
     }
@@ -76,8 +71,7 @@ internal sealed class JumpPointSearch
     {
         if (++generation < int.MaxValue)
             return;
-        Array.Clear(reached);
-        Array.Clear(closed);
+        Array.Clear(cells);
         generation = 1;
     }
 
@@ -92,16 +86,17 @@ internal sealed class JumpPointSearch
 
     void Reach(int cell, float g, int from)
     {
-        reached[cell] = generation;
-        cost[cell] = g;
-        parent[cell] = from;
+        ref var state = ref cells[cell];
+        state.Reached = generation;
+        state.Cost = g;
+        state.Parent = from;
     }
 
     /// <summary>Follows only the directions a shortest path through this cell could take, given where it came from.</summary>
     void Expand(int current)
     {
         int c = current % columns, r = current / columns;
-        int from = parent[current];
+        int from = cells[current].Parent;
         if (from < 0)
         {
             for (int dr = -1; dr <= 1; dr++)
@@ -143,17 +138,20 @@ internal sealed class JumpPointSearch
     void Consider(int current, int c, int r, int dc, int dr)
     {
         int jump = dc != 0 && dr != 0 ? JumpDiagonal(c + dc, r + dr, dc, dr) : JumpStraight(c + dc, r + dr, dc, dr);
-        if (jump < 0 || closed[jump] == generation)
+        if (jump < 0)
+            return;
+        ref var state = ref cells[jump];
+        if (state.Closed == generation)
             return;
         int jc = jump % columns, jr = jump / columns;
         int dx = Math.Abs(jc - c), dy = Math.Abs(jr - r);
-        float g = cost[current] + Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
-        if (reached[jump] != generation)
+        float g = cells[current].Cost + Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
+        if (state.Reached != generation)
         {
             Reach(jump, g, current);
             open.Push(jump, g + Heuristic(jc, jr));
         }
-        else if (g < cost[jump])
+        else if (g < state.Cost)
         {
             Reach(jump, g, current);
             open.Lower(jump, g + Heuristic(jc, jr));
@@ -201,5 +199,13 @@ internal sealed class JumpPointSearch
         int dx = Math.Abs(c - goalColumn), dy = Math.Abs(r - goalRow);
         // Octile distance, nudged up slightly so ties resolve toward the goal.
         return (Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy)) * 1.001f;
+    }
+
+    struct CellState
+    {
+        public float Cost;
+        public int Parent;
+        public int Reached;
+        public int Closed;
     }
 }

@@ -42,15 +42,23 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     }
 
     /// <summary>
-    /// Awake bodies from which a step is worth handing to the worker threads; below it the hand-off costs more
-    /// than it saves (measured by the physics thread benchmark).
+    /// Contacts being solved from which a step is worth handing to the worker threads; below it the hand-off
+    /// costs more than it saves. Measured with boxes resting on a floor, one contact each: 100 take 183 µs on one
+    /// thread and 195 µs on the workers, 200 take 361 µs and 234 µs.
     /// </summary>
-    public const int DefaultThreadedFrom = 250;
+    public const int DefaultThreadedFrom = 128;
+
+    /// <summary>Whether bodies at rest fall asleep and cost nothing until something touches them (the default).</summary>
+    public bool BodiesSleep
+    {
+        get => world.AllowDeactivation;
+        set => world.AllowDeactivation = value;
+    }
 
     /// <summary>Whether the world may use the worker threads while it steps (the default).</summary>
     public bool MultiThreaded { get; set; } = true;
 
-    /// <summary>Awake bodies from which a step uses the worker threads; 0 always does.</summary>
+    /// <summary>Contacts being solved (as of the last step) from which a step uses the worker threads; 0 always does.</summary>
     public int ThreadedFrom { get; set; } = DefaultThreadedFrom;
 
     internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
@@ -78,7 +86,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
             terrain.FollowPlacement();
         foreach (var link in linkList)
             link.Follow(step);
-        world.Step(step, MultiThreaded && world.RigidBodies.ActiveCount >= ThreadedFrom);
+        world.Step(step, MultiThreaded && world.RawData.ActiveContacts.Length >= ThreadedFrom);
         foreach (var link in linkList)
             link.WriteBack();
         contacts.Flush();
