@@ -21,6 +21,8 @@ internal sealed class CellHeap
 
     public void Clear() => count = 0;
 
+    public bool Contains(int cell) => entries[cell].Slot < count && items[entries[cell].Slot] == cell;
+
     public void Push(int cell, float key)
     {
         entries[cell].Key = key;

@@ -137,25 +137,92 @@ internal sealed class JumpPointSearch
 
     void Consider(int current, int c, int r, int dc, int dr)
     {
-        int jump = dc != 0 && dr != 0 ? JumpDiagonal(c + dc, r + dr, dc, dr) : JumpStraight(c + dc, r + dr, dc, dr);
-        if (jump < 0)
+        if (dc != 0 && dr != 0)
+        {
+            WalkDiagonal(current, c, r, dc, dr);
             return;
+        }
+        int jump = JumpStraight(c + dc, r + dr, dc, dr);
+        if (jump >= 0)
+            Relax(jump, cells[current].Cost + Distance(current, jump), current);
+    }
+
+    /// <summary>
+    /// Walks a diagonal from a cell. A diagonal cell from which a straight run finds a jump point is not queued
+    /// to be expanded later: its straight jump points are reached through it at once and the walk goes on, as its
+    /// expansion would have done. It stays on record as their parent.
+    /// </summary>
+    void WalkDiagonal(int current, int c, int r, int dc, int dr)
+    {
+        float g = cells[current].Cost;
+        while (true)
+        {
+            c += dc;
+            r += dr;
+            if (!Open(c, r))
+                return;
+            g += Diagonal;
+            int here = r * columns + c;
+            if (here == goal)
+            {
+                Relax(goal, g, current);
+                return;
+            }
+            int alongRow = JumpStraight(c + dc, r, dc, 0), alongColumn = JumpStraight(c, r + dr, 0, dr);
+            if (alongRow >= 0 || alongColumn >= 0)
+            {
+                // A cell already reached as cheaply leads nowhere new, as a jump point met again would not.
+                if (!Pass(here, g, current))
+                    return;
+                if (alongColumn >= 0)
+                    Relax(alongColumn, g + Distance(here, alongColumn), here);
+                if (alongRow >= 0)
+                    Relax(alongRow, g + Distance(here, alongRow), here);
+                current = here;
+            }
+            if (!Open(c + dc, r) || !Open(c, r + dr))
+                return;
+        }
+    }
+
+    /// <summary>Records a diagonal cell walked through at a cost; false when it was already reached at no more.</summary>
+    bool Pass(int cell, float g, int from)
+    {
+        ref var state = ref cells[cell];
+        if (state.Reached == generation && (state.Closed == generation || state.Cost <= g))
+            return false;
+        Reach(cell, g, from);
+        if (open.Contains(cell))
+            open.Lower(cell, g + Heuristic(cell % columns, cell / columns));
+        return true;
+    }
+
+    /// <summary>Offers a jump point a cost through a parent; it is queued, or its queued cost lowered, when that is better.</summary>
+    void Relax(int jump, float g, int from)
+    {
         ref var state = ref cells[jump];
         if (state.Closed == generation)
             return;
-        int jc = jump % columns, jr = jump / columns;
-        int dx = Math.Abs(jc - c), dy = Math.Abs(jr - r);
-        float g = cells[current].Cost + Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
+        float key = g + Heuristic(jump % columns, jump / columns);
         if (state.Reached != generation)
         {
-            Reach(jump, g, current);
-            open.Push(jump, g + Heuristic(jc, jr));
+            Reach(jump, g, from);
+            open.Push(jump, key);
         }
         else if (g < state.Cost)
         {
-            Reach(jump, g, current);
-            open.Lower(jump, g + Heuristic(jc, jr));
+            Reach(jump, g, from);
+            if (open.Contains(jump))
+                open.Lower(jump, key);
+            else
+                open.Push(jump, key);
         }
+    }
+
+    float Distance(int from, int to)
+    {
+        int dx = Math.Abs(to % columns - from % columns), dy = Math.Abs(to / columns - from / columns);
+        return Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
     }
 
     /// <summary>A straight run, scanned a word of cells at a time: the goal, a turn cell, or -1 at a blocked cell.</summary>
@@ -177,20 +244,6 @@ internal sealed class JumpPointSearch
     }
 
     static bool Within(int value, int from, int to) => from <= to ? value >= from && value <= to : value <= from && value >= to;
-
-    int JumpDiagonal(int c, int r, int dc, int dr)
-    {
-        while (Open(c, r))
-        {
-            if (c == goalColumn && r == goalRow || JumpStraight(c + dc, r, dc, 0) >= 0 || JumpStraight(c, r + dr, 0, dr) >= 0)
-                return r * columns + c;
-            if (!Open(c + dc, r) || !Open(c, r + dr))
-                return -1;
-            c += dc;
-            r += dr;
-        }
-        return -1;
-    }
 
     bool Open(int c, int r) => (uint)c < (uint)columns && (uint)r < (uint)rows && grid.WalkableCells[r * columns + c];
 
