@@ -95,7 +95,7 @@ internal sealed class JumpPointSearch
     /// <summary>Follows only the directions a shortest path through this cell could take, given where it came from.</summary>
     void Expand(int current)
     {
-        int c = current % columns, r = current / columns;
+        int r = current / columns, c = current - r * columns;
         int from = cells[current].Parent;
         if (from < 0)
         {
@@ -105,7 +105,8 @@ internal sealed class JumpPointSearch
                         Consider(current, c, r, dc, dr);
             return;
         }
-        int fc = Math.Sign(c - from % columns), fr = Math.Sign(r - from / columns);
+        int fromRow = from / columns;
+        int fc = Math.Sign(c - (from - fromRow * columns)), fr = Math.Sign(r - fromRow);
         if (fc != 0 && fr != 0)
         {
             bool alongRow = Open(c + fc, r), alongColumn = Open(c, r + fr);
@@ -142,9 +143,11 @@ internal sealed class JumpPointSearch
             WalkDiagonal(current, c, r, dc, dr);
             return;
         }
-        int jump = JumpStraight(c + dc, r + dr, dc, dr);
-        if (jump >= 0)
-            Relax(jump, cells[current].Cost + Distance(current, jump), current);
+        int stop = JumpStraight(c + dc, r + dr, dc, dr);
+        if (stop < 0)
+            return;
+        var (jc, jr) = dr == 0 ? (stop, r) : (c, stop);
+        Relax(jr * columns + jc, jc, jr, cells[current].Cost + Distance(c, r, jc, jr), current);
     }
 
     /// <summary>
@@ -165,45 +168,47 @@ internal sealed class JumpPointSearch
             int here = r * columns + c;
             if (here == goal)
             {
-                Relax(goal, g, current);
+                Relax(goal, c, r, g, current);
                 return;
             }
-            int alongRow = JumpStraight(c + dc, r, dc, 0), alongColumn = JumpStraight(c, r + dr, 0, dr);
+            // The two sides also decide whether the diagonal may go on without cutting a corner.
+            bool rowOpen = Open(c + dc, r), columnOpen = Open(c, r + dr);
+            int alongRow = rowOpen ? Run(c + dc, r, dc, 0) : -1, alongColumn = columnOpen ? Run(c, r + dr, 0, dr) : -1;
             if (alongRow >= 0 || alongColumn >= 0)
             {
                 // A cell already reached as cheaply leads nowhere new, as a jump point met again would not.
-                if (!Pass(here, g, current))
+                if (!Pass(here, c, r, g, current))
                     return;
                 if (alongColumn >= 0)
-                    Relax(alongColumn, g + Distance(here, alongColumn), here);
+                    Relax(alongColumn * columns + c, c, alongColumn, g + Math.Abs(alongColumn - r), here);
                 if (alongRow >= 0)
-                    Relax(alongRow, g + Distance(here, alongRow), here);
+                    Relax(r * columns + alongRow, alongRow, r, g + Math.Abs(alongRow - c), here);
                 current = here;
             }
-            if (!Open(c + dc, r) || !Open(c, r + dr))
+            if (!rowOpen || !columnOpen)
                 return;
         }
     }
 
     /// <summary>Records a diagonal cell walked through at a cost; false when it was already reached at no more.</summary>
-    bool Pass(int cell, float g, int from)
+    bool Pass(int cell, int c, int r, float g, int from)
     {
         ref var state = ref cells[cell];
         if (state.Reached == generation && (state.Closed == generation || state.Cost <= g))
             return false;
         Reach(cell, g, from);
         if (open.Contains(cell))
-            open.Lower(cell, g + Heuristic(cell % columns, cell / columns));
+            open.Lower(cell, g + Heuristic(c, r));
         return true;
     }
 
     /// <summary>Offers a jump point a cost through a parent; it is queued, or its queued cost lowered, when that is better.</summary>
-    void Relax(int jump, float g, int from)
+    void Relax(int jump, int jc, int jr, float g, int from)
     {
         ref var state = ref cells[jump];
         if (state.Closed == generation)
             return;
-        float key = g + Heuristic(jump % columns, jump / columns);
+        float key = g + Heuristic(jc, jr);
         if (state.Reached != generation)
         {
             Reach(jump, g, from);
@@ -219,28 +224,32 @@ internal sealed class JumpPointSearch
         }
     }
 
-    float Distance(int from, int to)
+    static float Distance(int c, int r, int tc, int tr)
     {
-        int dx = Math.Abs(to % columns - from % columns), dy = Math.Abs(to / columns - from / columns);
+        int dx = Math.Abs(tc - c), dy = Math.Abs(tr - r);
         return Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
     }
 
-    /// <summary>A straight run, scanned a word of cells at a time: the goal, a turn cell, or -1 at a blocked cell.</summary>
-    int JumpStraight(int c, int r, int dc, int dr)
+    /// <summary>
+    /// A straight run, scanned a word of cells at a time, to the goal or a turn cell: where it stops along its line
+    /// (a column when <paramref name="dr"/> is 0, else a row), or -1 at a blocked cell.
+    /// </summary>
+    int JumpStraight(int c, int r, int dc, int dr) => Open(c, r) ? Run(c, r, dc, dr) : -1;
+
+    /// <summary>The straight run of <see cref="JumpStraight"/> from an open cell.</summary>
+    int Run(int c, int r, int dc, int dr)
     {
-        if (!Open(c, r))
-            return -1;
         if (dr == 0)
         {
             int stop = dc > 0 ? rowLines.ScanAhead(r, c) : rowLines.ScanBehind(r, c);
             if (r == goalRow && Within(goalColumn, c, stop))
-                return goal;
-            return stop >= 0 && stop < columns && rowLines.IsOpen(r, stop) ? r * columns + stop : -1;
+                return goalColumn;
+            return stop >= 0 && stop < columns && rowLines.IsOpen(r, stop) ? stop : -1;
         }
         int end = dr > 0 ? columnLines.ScanAhead(c, r) : columnLines.ScanBehind(c, r);
         if (c == goalColumn && Within(goalRow, r, end))
-            return goal;
-        return end >= 0 && end < rows && columnLines.IsOpen(c, end) ? end * columns + c : -1;
+            return goalRow;
+        return end >= 0 && end < rows && columnLines.IsOpen(c, end) ? end : -1;
     }
 
     static bool Within(int value, int from, int to) => from <= to ? value >= from && value <= to : value <= from && value >= to;
