@@ -131,7 +131,6 @@ internal sealed class HeightGrid
         const int block = HeightRanges.BlockCells;
         int c0 = blockColumn * block, c1 = Math.Min(c0 + block, Cells) - 1;
         int r0 = blockRow * block, r1 = Math.Min(r0 + block, Cells) - 1;
-        Span<Vector3> corners = stackalloc Vector3[6];
         var start = origin + direction * from;
         int c = Math.Clamp((int)MathF.Floor(start.X / Spacing.X), c0, c1);
         int r = Math.Clamp((int)MathF.Floor(start.Z / Spacing.Y), r0, r1);
@@ -146,18 +145,15 @@ internal sealed class HeightGrid
             float cellExit = MathF.Min(nextC, nextR);
             if (CellReaches(origin.Y, direction.Y, cellEnter, MathF.Min(cellExit, to), c, r))
             {
-                CellTriangles(c, r, corners);
-                float best = float.PositiveInfinity;
-                for (int t = 0; t < 6; t += 3)
-                    if (HitTriangle(origin, direction, corners[t], corners[t + 1], corners[t + 2], out float d, out var n) && d < best && d <= maxDistance)
-                    {
-                        best = d;
-                        normal = n;
-                    }
-                if (best < float.PositiveInfinity)
+                // The triangles of CellTriangles. A ray meets their upper side at most once: the first hit is the one.
+                var v00 = LocalVertex(c, r);
+                var v10 = LocalVertex(c + 1, r);
+                var v01 = LocalVertex(c, r + 1);
+                if ((HitTriangle(origin, direction, v00, v01, v10, out float d, out var n)
+                        || HitTriangle(origin, direction, v10, v01, LocalVertex(c + 1, r + 1), out d, out n)) && d <= maxDistance)
                 {
-                    distance = best;
-                    normal = Vector3.Normalize(normal);
+                    distance = d;
+                    normal = Vector3.Normalize(n);
                     return true;
                 }
             }
