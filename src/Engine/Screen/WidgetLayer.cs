@@ -18,6 +18,7 @@ public sealed class WidgetLayer : StageModule
     readonly List<(float Key, int Start, int Count, SceneObject Owner)> canvases = new();
     readonly List<SceneObject> canvasOwners = new();
     readonly HashSet<SceneObject> tracked = new();
+    Matrix4x4 viewProjection;
     readonly List<LaidOutWidget> collected = new();
     readonly List<ScreenDraw> draws = new();
     readonly WidgetLayout layout;
@@ -83,6 +84,8 @@ public sealed class WidgetLayer : StageModule
         canvases.Clear();
         collected.Clear();
         var camera = Stage.Rendering.MainCamera;
+        if (camera is not null)
+            viewProjection = WorldProjection.ViewProjection(camera, Stage.Screen.Width, Stage.Screen.Height);
         int kept = 0;
         for (int i = 0; i < canvasOwners.Count; i++)
         {
@@ -118,7 +121,7 @@ public sealed class WidgetLayer : StageModule
         }
         else if (node.Get<WorldCanvas>() is { IsActiveAndEnabled: true } world && camera is not null)
         {
-            layout.LayOut(world, new WorldProjection(world, camera, Stage.Screen.Width, Stage.Screen.Height));
+            layout.LayOut(world, new WorldProjection(world, viewProjection, Stage.Screen.Width, Stage.Screen.Height));
             key = -Vector3.Distance(camera.Placement.Position, world.Placement.Position);
         }
         else
