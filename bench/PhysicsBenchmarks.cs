@@ -8,7 +8,10 @@ using Kivo.Engine.Terrains;
 
 namespace Kivo.Bench;
 
-/// <summary>Ray casts, a step with resting bodies, path queries and a terrain edit at arena scale.</summary>
+/// <summary>
+/// Ray casts, a step with resting bodies, path queries and a terrain edit at arena scale. Targets: the rays at
+/// most twice raw Jitter2's (<see cref="RawJitterBenchmarks"/>), the resting step at most 12 µs.
+/// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
