@@ -70,37 +70,18 @@ internal sealed class HeightGrid
         normal = Vector3.UnitY;
         if (!ClipToBounds(origin, direction, maxDistance, out float enter, out float exit))
             return false;
-        const int block = HeightRanges.BlockCells;
-        var blockSpan = Spacing * block;
-        var start = origin + direction * enter;
-        int bc = Math.Clamp((int)MathF.Floor(start.X / blockSpan.X), 0, Ranges.Blocks - 1);
-        int br = Math.Clamp((int)MathF.Floor(start.Z / blockSpan.Y), 0, Ranges.Blocks - 1);
-        int stepC = direction.X > 0 ? 1 : -1, stepR = direction.Z > 0 ? 1 : -1;
-        float nextC = Boundary(blockSpan.X, bc, direction.X, origin.X);
-        float nextR = Boundary(blockSpan.Y, br, direction.Z, origin.Z);
-        float deltaC = direction.X != 0 ? blockSpan.X / MathF.Abs(direction.X) : float.PositiveInfinity;
-        float deltaR = direction.Z != 0 ? blockSpan.Y / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        int last = Ranges.Blocks - 1;
+        var blocks = new SquareWalk(origin, direction, enter, Spacing * HeightRanges.BlockCells, 0, last, 0, last);
         float from = enter;
         while (true)
         {
-            float to = MathF.Min(MathF.Min(nextC, nextR), exit);
-            if (Reaches(origin.Y, direction.Y, from, to, bc, br) && RayCastBlock(origin, direction, maxDistance, from, to, bc, br, out distance, out normal))
+            float to = MathF.Min(blocks.Exit, exit);
+            if (Reaches(origin.Y, direction.Y, from, to, blocks.Column, blocks.Row)
+                && RayCastBlock(origin, direction, maxDistance, from, to, blocks.Column, blocks.Row, out distance, out normal))
                 return true;
-            if (to >= exit)
+            if (to >= exit || !blocks.Step())
                 return false;
             from = to;
-            if (nextC < nextR)
-            {
-                bc += stepC;
-                nextC += deltaC;
-            }
-            else
-            {
-                br += stepR;
-                nextR += deltaR;
-            }
-            if (bc < 0 || br < 0 || bc >= Ranges.Blocks || br >= Ranges.Blocks)
-                return false;
         }
     }
 
@@ -129,20 +110,13 @@ internal sealed class HeightGrid
         distance = 0f;
         normal = Vector3.UnitY;
         const int block = HeightRanges.BlockCells;
-        int c0 = blockColumn * block, c1 = Math.Min(c0 + block, Cells) - 1;
-        int r0 = blockRow * block, r1 = Math.Min(r0 + block, Cells) - 1;
-        var start = origin + direction * from;
-        int c = Math.Clamp((int)MathF.Floor(start.X / Spacing.X), c0, c1);
-        int r = Math.Clamp((int)MathF.Floor(start.Z / Spacing.Y), r0, r1);
-        int stepC = direction.X > 0 ? 1 : -1, stepR = direction.Z > 0 ? 1 : -1;
-        float nextC = Boundary(Spacing.X, c, direction.X, origin.X);
-        float nextR = Boundary(Spacing.Y, r, direction.Z, origin.Z);
-        float deltaC = direction.X != 0 ? Spacing.X / MathF.Abs(direction.X) : float.PositiveInfinity;
-        float deltaR = direction.Z != 0 ? Spacing.Y / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        int c0 = blockColumn * block, r0 = blockRow * block;
+        var cells = new SquareWalk(origin, direction, from, Spacing, c0, Math.Min(c0 + block, Cells) - 1, r0, Math.Min(r0 + block, Cells) - 1);
         float cellEnter = from;
         while (true)
         {
-            float cellExit = MathF.Min(nextC, nextR);
+            int c = cells.Column, r = cells.Row;
+            float cellExit = cells.Exit;
             if (CellReaches(origin.Y, direction.Y, cellEnter, MathF.Min(cellExit, to), c, r))
             {
                 // The triangles of CellTriangles. A ray meets their upper side at most once: the first hit is the one.
@@ -157,30 +131,10 @@ internal sealed class HeightGrid
                     return true;
                 }
             }
-            if (cellExit > to)
+            if (cellExit > to || !cells.Step())
                 return false;
             cellEnter = cellExit;
-            if (nextC < nextR)
-            {
-                c += stepC;
-                nextC += deltaC;
-            }
-            else
-            {
-                r += stepR;
-                nextR += deltaR;
-            }
-            if (c < c0 || r < r0 || c > c1 || r > r1)
-                return false;
         }
-    }
-
-    static float Boundary(float spacing, int cell, float dir, float origin)
-    {
-        if (dir == 0)
-            return float.PositiveInfinity;
-        float edge = (dir > 0 ? cell + 1 : cell) * spacing;
-        return (edge - origin) / dir;
     }
 
     /// <summary>Clips the ray to the grid's area and to the height range its samples really span.</summary>
