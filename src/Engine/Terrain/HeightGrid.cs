@@ -71,17 +71,22 @@ internal sealed class HeightGrid
         if (!ClipToBounds(origin, direction, maxDistance, out float enter, out float exit))
             return false;
         int last = Ranges.Blocks - 1;
-        var blocks = new SquareWalk(origin, direction, enter, Spacing * HeightRanges.BlockCells, 0, last, 0, last);
+        var square = Spacing * HeightRanges.BlockCells;
+        SquareWalk.Start(origin, direction, enter, square, last, last, 0, 0, out int bc, out int br, out float nextC, out float nextR);
+        var deltas = new Vector2(SquareWalk.Delta(square.X, direction.X), SquareWalk.Delta(square.Y, direction.Z));
+        int stepC = direction.X > 0 ? 1 : -1, stepR = direction.Z > 0 ? 1 : -1;
         float from = enter;
         while (true)
         {
-            float to = MathF.Min(blocks.Exit, exit);
-            if (Reaches(origin.Y, direction.Y, from, to, blocks.Column, blocks.Row)
-                && RayCastBlock(origin, direction, maxDistance, from, to, blocks.Column, blocks.Row, out distance, out normal))
+            float to = MathF.Min(MathF.Min(nextC, nextR), exit);
+            if (Reaches(origin.Y, direction.Y, from, to, bc, br) && RayCastBlock(origin, direction, maxDistance, from, to, bc, br, out distance, out normal))
                 return true;
-            if (to >= exit || !blocks.Step())
+            if (to >= exit)
                 return false;
             from = to;
+            SquareWalk.Step(stepC, stepR, deltas, ref bc, ref br, ref nextC, ref nextR);
+            if (bc < 0 || br < 0 || bc > last || br > last)
+                return false;
         }
     }
 
@@ -110,13 +115,15 @@ internal sealed class HeightGrid
         distance = 0f;
         normal = Vector3.UnitY;
         const int block = HeightRanges.BlockCells;
-        int c0 = blockColumn * block, r0 = blockRow * block;
-        var cells = new SquareWalk(origin, direction, from, Spacing, c0, Math.Min(c0 + block, Cells) - 1, r0, Math.Min(r0 + block, Cells) - 1);
+        int c0 = blockColumn * block, c1 = Math.Min(c0 + block, Cells) - 1;
+        int r0 = blockRow * block, r1 = Math.Min(r0 + block, Cells) - 1;
+        SquareWalk.Start(origin, direction, from, Spacing, c1, r1, c0, r0, out int c, out int r, out float nextC, out float nextR);
+        var deltas = new Vector2(SquareWalk.Delta(Spacing.X, direction.X), SquareWalk.Delta(Spacing.Y, direction.Z));
+        int stepC = direction.X > 0 ? 1 : -1, stepR = direction.Z > 0 ? 1 : -1;
         float cellEnter = from;
         while (true)
         {
-            int c = cells.Column, r = cells.Row;
-            float cellExit = cells.Exit;
+            float cellExit = MathF.Min(nextC, nextR);
             if (CellReaches(origin.Y, direction.Y, cellEnter, MathF.Min(cellExit, to), c, r))
             {
                 // The triangles of CellTriangles. A ray meets their upper side at most once: the first hit is the one.
@@ -131,9 +138,12 @@ internal sealed class HeightGrid
                     return true;
                 }
             }
-            if (cellExit > to || !cells.Step())
+            if (cellExit > to)
                 return false;
             cellEnter = cellExit;
+            SquareWalk.Step(stepC, stepR, deltas, ref c, ref r, ref nextC, ref nextR);
+            if (c < c0 || r < r0 || c > c1 || r > r1)
+                return false;
         }
     }
 

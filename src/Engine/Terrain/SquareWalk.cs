@@ -1,62 +1,44 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kivo.Engine.Terrains;
 
 /// <summary>
-/// The squares of a grid (on x and z, from the origin) that a ray crosses, one after another, within a range of
-/// columns and rows. Distances are along the ray.
+/// Steps through the squares of a grid (on x and z, from the origin) that a ray crosses, one after another.
+/// Distances are along the ray. The walk's state stays in the caller's locals, so a hot loop keeps it in registers.
 /// </summary>
-internal struct SquareWalk
+internal static class SquareWalk
 {
-    readonly int stepColumn;
-    readonly int stepRow;
-    readonly float deltaColumn;
-    readonly float deltaRow;
-    readonly int firstColumn;
-    readonly int lastColumn;
-    readonly int firstRow;
-    readonly int lastRow;
-    float nextColumn;
-    float nextRow;
-
-    /// <summary>Starts in the square the ray is in at <paramref name="distance"/>, clamped to the range.</summary>
-    public SquareWalk(Vector3 origin, Vector3 direction, float distance, Vector2 square, int firstColumn, int lastColumn, int firstRow, int lastRow)
+    /// <summary>The square the ray is in at <paramref name="distance"/> (clamped to a range), and the first distances at which it leaves its column and its row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Start(Vector3 origin, Vector3 direction, float distance, Vector2 square, int lastColumn, int lastRow,
+        int firstColumn, int firstRow, out int column, out int row, out float nextColumn, out float nextRow)
     {
-        this.firstColumn = firstColumn;
-        this.lastColumn = lastColumn;
-        this.firstRow = firstRow;
-        this.lastRow = lastRow;
         var start = origin + direction * distance;
-        Column = Math.Clamp((int)MathF.Floor(start.X / square.X), firstColumn, lastColumn);
-        Row = Math.Clamp((int)MathF.Floor(start.Z / square.Y), firstRow, lastRow);
-        stepColumn = direction.X > 0 ? 1 : -1;
-        stepRow = direction.Z > 0 ? 1 : -1;
-        nextColumn = Boundary(square.X, Column, direction.X, origin.X);
-        nextRow = Boundary(square.Y, Row, direction.Z, origin.Z);
-        deltaColumn = direction.X != 0 ? square.X / MathF.Abs(direction.X) : float.PositiveInfinity;
-        deltaRow = direction.Z != 0 ? square.Y / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        column = Math.Clamp((int)MathF.Floor(start.X / square.X), firstColumn, lastColumn);
+        row = Math.Clamp((int)MathF.Floor(start.Z / square.Y), firstRow, lastRow);
+        nextColumn = Boundary(square.X, column, direction.X, origin.X);
+        nextRow = Boundary(square.Y, row, direction.Z, origin.Z);
     }
 
-    public int Column { get; private set; }
-    public int Row { get; private set; }
+    /// <summary>The distance along the ray from one column (or row) edge to the next.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Delta(float square, float direction) => direction != 0 ? square / MathF.Abs(direction) : float.PositiveInfinity;
 
-    /// <summary>The distance at which the ray leaves the current square.</summary>
-    public readonly float Exit => MathF.Min(nextColumn, nextRow);
-
-    /// <summary>Moves to the next square; false when that leaves the range.</summary>
-    public bool Step()
+    /// <summary>Moves into the next square, across whichever edge the ray meets first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Step(int stepColumn, int stepRow, Vector2 deltas, ref int column, ref int row, ref float nextColumn, ref float nextRow)
     {
         if (nextColumn < nextRow)
         {
-            Column += stepColumn;
-            nextColumn += deltaColumn;
+            column += stepColumn;
+            nextColumn += deltas.X;
         }
         else
         {
-            Row += stepRow;
-            nextRow += deltaRow;
+            row += stepRow;
+            nextRow += deltas.Y;
         }
-        return Column >= firstColumn && Row >= firstRow && Column <= lastColumn && Row <= lastRow;
     }
 
     static float Boundary(float square, int index, float direction, float origin)
