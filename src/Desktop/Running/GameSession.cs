@@ -55,6 +55,8 @@ public sealed class GameSession : IDisposable
             _ = stage.Window;
             log.Info($"kivo: data folder {data.Path}, seed {seed}");
 
+            // While the scene loads and the first frames run, the game's code gets compiled beside them.
+            CodeWarmUp.Start(typeof(Stage).Assembly, typeof(GameScenes).Assembly, typeof(Jitter2.World).Assembly);
             // The options were checked against another registry of the same scenes: take this stage's own copy.
             var scene = stage.Scenes.Registry.Find(options.Scene.Name)!;
             stage.Scenes.LoadNow(scene);

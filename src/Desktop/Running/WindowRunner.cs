@@ -46,6 +46,9 @@ static class WindowRunner
             stage.Log.Warning($"quick clicks between two frames may be missed: {why}");
         // A window that never had the focus (a display without a window manager) is not told it lost it.
         bool focusSeen = false;
+        var stats = new FrameStats();
+        var statsOverlay = new FrameStatsOverlay();
+        var work = new Stopwatch();
         try
         {
             var clock = Stopwatch.StartNew();
@@ -59,11 +62,21 @@ static class WindowRunner
                 focusSeen |= IsWindowFocused();
                 if (focusSeen)
                     stage.Window.SetFocus(IsWindowFocused());
+                work.Restart();
                 stage.Tick(elapsed);
+                double engineMs = work.Elapsed.TotalMilliseconds;
+                if (IsKeyPressed(KeyboardKey.F3))
+                    statsOverlay.Toggle();
 
+                work.Restart();
                 BeginDrawing();
                 renderer.Draw(stage, GetScreenWidth(), GetScreenHeight());
                 layers.Draw(stage, resources);
+                statsOverlay.Draw(stats, resources);
+                // Swapping buffers waits for the display: it is not drawing time.
+                Rlgl.DrawRenderBatchActive();
+                stats.Add(elapsed, engineMs, work.Elapsed.TotalMilliseconds,
+                    renderer.DrawCalls + stage.Widgets.Draws.Count + stage.Gui.Draws.Count);
                 if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } problem)
                 {
                     error.WriteLine($"kivo: no screenshot: {problem}");
