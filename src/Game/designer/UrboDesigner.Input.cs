@@ -42,6 +42,10 @@ public sealed partial class UrboDesigner
         {
             UpdateTerrainToAllPaths();
             updateTerrain = false;
+            // The blocks were laid on the ground as it was: they follow it down.
+            if (graph.IsAlive())
+                foreach (var cell in graph!.Cells)
+                    cell.Regenerate();
         }
         HandleEditKeys();
         // A press meant for a screen control (a button beyond the column, the cell panel, the quit question) is not a scene click.
