@@ -19,6 +19,7 @@ sealed class SceneRenderer : IDisposable
     readonly PrimitiveMeshes primitives = new();
     readonly MeshCache meshes = new();
     readonly ParticleDrawer particles = new();
+    readonly ViewFrustum frustum = new();
     readonly TextureCache textures;
     readonly List<(Renderer Renderer, float Distance)> seeThrough = new();
 
@@ -45,6 +46,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Angles.DegreesToRadians, width / (float)Math.Max(1, height), camera.Near, camera.Far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + camera.Placement.Forward, camera.Placement.Up));
         shader.SetScene(scene.Lighting, scene.Fog, eye);
+        frustum.Set(camera.View * camera.Projection(width / (float)Math.Max(1, height)));
 
         seeThrough.Clear();
         foreach (var renderer in scene.Renderers)
@@ -68,6 +70,8 @@ sealed class SceneRenderer : IDisposable
 
     void DrawOne(Renderer renderer)
     {
+        if (!frustum.MayShow(renderer))
+            return;
         Mesh mesh;
         Matrix4x4 fit = Matrix4x4.Identity;
         if (renderer.Mesh is { } data)

@@ -12,6 +12,7 @@ public static class GameScenes
         registry.Add(new BootScene());
         registry.Add(new MenuScene());
         registry.Add(new ArenaScene());
+        registry.Add(new DesignerScene());
         registry.Add(new EffectsScene());
     }
 }

@@ -6,7 +6,14 @@ public static class TexturePainter
     public static Texture Paint(string name, int size, Func<int, int, Colour> colourAt)
     {
         var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
+        PaintRows(pixels, size, 0, size, colourAt);
+        return Texture.FromPixels(name, size, size, pixels);
+    }
+
+    /// <summary>Paints rows <paramref name="fromRow"/> up to <paramref name="toRow"/> of a square of RGBA pixels, for pictures made a part at a time.</summary>
+    public static void PaintRows(byte[] pixels, int size, int fromRow, int toRow, Func<int, int, Colour> colourAt)
+    {
+        for (int y = fromRow; y < toRow; y++)
             for (int x = 0; x < size; x++)
             {
                 var c = colourAt(x, y);
@@ -16,7 +23,6 @@ public static class TexturePainter
                 pixels[i + 2] = Byte(c.B);
                 pixels[i + 3] = 255;
             }
-        return Texture.FromPixels(name, size, size, pixels);
     }
 
     /// <summary>A fixed pseudo-random value in 0..1 per pixel, so a picture is the same every run.</summary>

@@ -23,9 +23,17 @@ public class LoadingScreen : Component
 
     protected override void OnCreated()
     {
-        if (dontDestroy && !Stage.KeepFirstAcrossScenes(this, Instance))
-            return;
-        Instance = this;
+        if (!dontDestroy)
+            Instance = this;
+        else
+        {
+            Stage.KeepAcrossScenes(Owner);
+            // A later copy goes at the end of the frame, its panel put away first like any other.
+            if (Instance.IsAlive())
+                Stage.Destroy(Owner);
+            else
+                Instance = this;
+        }
         loadingScreen?.SetActive(false);
         SetLabel(labelPerfix);
     }

@@ -32,15 +32,14 @@ public class ScreenFader : Component
     {
         if (!Instance.IsAlive())
         {
-            const string message = "ScreenFader script not initialized!";
-            if (log is null)
-                Console.Error.WriteLine(message);
-            else
-                log.Error(message);
+            Report("ScreenFader script not initialized!");
             return;
         }
         if (!tweenAlphaScript.IsAlive())
+        {
+            Report($"{Instance!.Owner.Name}: ScreenFader has no alpha tweener on its object; nothing plays");
             return;
+        }
         var tween = tweenAlphaScript!;
         if (duration != -1f)
             tween.Duration = duration;
@@ -61,6 +60,14 @@ public class ScreenFader : Component
         }
         tween.ResetToBeginning();
         tween.PlayForward();
+    }
+
+    static void Report(string message)
+    {
+        if (log is null)
+            Console.Error.WriteLine(message);
+        else
+            log.Error(message);
     }
 
     static void SetUp(AlphaTweener tween, Curve curve, float from, float to)

@@ -60,6 +60,21 @@ public sealed class SaveLoadXmlTests : IDisposable
             "</ArrayOfItem>"), System.Text.Encoding.UTF8.GetString(bytes));
     }
 
+    [Fact]
+    public void A_missing_file_that_cannot_be_made_is_reported_and_the_load_still_gives_an_empty_list()
+    {
+        database.itemList.Add(Record(2, 1, 1, 1, 150));
+        Directory.CreateDirectory(FilePath + ".tmp");
+
+        var loaded = database.LoadDB();
+
+        Assert.Empty(loaded);
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(["Can't find saved xml!"], Warnings);
+        Assert.StartsWith(FilePath + " cannot be created: ", Assert.Single(Errors));
+        Assert.Equal(2, Assert.Single(database.itemList).count);
+    }
+
     [Theory]
     [InlineData("<count>2</count><itemID>5</itemID><spriteID>1</spriteID><price>40</price>", 2, 5, 0, 1, 40)]
     [InlineData("<count>2</count><itemID>5</itemID><quality>3</quality><spriteID>1</spriteID>", 2, 5, 3, 1, 100)]

@@ -8,8 +8,11 @@ namespace Kivo.Game.Tests.Ui;
 
 public sealed class SceneFlowTests : IDisposable
 {
-    /// <summary>A scene with a button to the other scene and, when asked, its own surviving loading screen.</summary>
-    sealed class RoomScene(string name, string next, bool ownLoadingScreen) : SceneDefinition
+    /// <summary>
+    /// A scene with a button to the other scene and, when asked, its own surviving loading screen, whose panel is
+    /// its child or, with <paramref name="panelApart"/>, an object of the scene beside it.
+    /// </summary>
+    sealed class RoomScene(string name, string next, bool ownLoadingScreen, bool panelApart = false) : SceneDefinition
     {
         public override string Name => name;
 
@@ -20,7 +23,7 @@ public sealed class SceneFlowTests : IDisposable
             if (!ownLoadingScreen)
                 return;
             var screen = stage.CreateObject("Loading " + name);
-            var panel = stage.CreateObject("Panel", screen);
+            var panel = stage.CreateObject("Panel " + name, panelApart ? null : screen);
             var label = stage.CreateObject("Label", panel).Add<TextLabel>();
             screen.Add<LoadingScreen>(l => { l.dontDestroy = true; l.loadingScreen = panel; l.loadingLabel = label; });
         }
@@ -54,10 +57,15 @@ public sealed class SceneFlowTests : IDisposable
         world.Step();
     }
 
-    [Fact]
-    public void Of_two_scenes_with_a_surviving_loading_screen_the_first_one_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Of_two_scenes_with_a_surviving_loading_screen_the_first_one_stays_and_the_seconds_panel_is_put_away(bool secondPanelApart)
     {
-        Rooms(ownLoadingScreens: true);
+        Stage.Scenes.Registry.Add(new RoomScene("Hall", "Yard", ownLoadingScreen: true))
+            .Add(new RoomScene("Yard", "Hall", ownLoadingScreen: true, panelApart: secondPanelApart));
+        Stage.Scenes.LoadNow(Stage.Scenes.Registry.Find("Hall")!);
+        world.Step();
         var first = LoadingScreen.Instance;
 
         Travel();
@@ -66,6 +74,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Same(first, Assert.Single(Stage.FindAll<LoadingScreen>()));
         Assert.Same(first, LoadingScreen.Instance);
         Assert.Null(Stage.FindByName("Loading Yard"));
+        Assert.False(Stage.FindByName("Panel Yard")?.ActiveSelf ?? false);
     }
 
     [Fact]

@@ -65,14 +65,18 @@ public sealed class ScreenFaderTests : IDisposable
         Assert.Same(ScreenFader.defaultCurve, tween.Curve);
     }
 
-    [Fact]
-    public void Without_a_live_fader_nothing_plays_and_the_error_is_logged()
+    [Theory]
+    [InlineData(false, "ScreenFader script not initialized!")]
+    [InlineData(true, "Bare Fader: ScreenFader has no alpha tweener on its object; nothing plays")]
+    public void Without_a_live_fader_or_its_tweener_nothing_plays_and_the_error_is_logged(bool faderWithoutTweener, string error)
     {
         world.Stage.DestroyNow(ScreenFader.Instance!.Owner);
+        if (faderWithoutTweener)
+            world.Stage.CreateObject("Bare Fader").Add<ScreenFader>();
 
         ScreenFader.PlayTween(ScreenFaderPlayDirection.FadeIn, 0.5f);
 
-        Assert.Equal(["ScreenFader script not initialized!"], world.Captured.Texts(LogLevel.Error));
+        Assert.Equal([error], world.Captured.Texts(LogLevel.Error));
         Assert.Equal(1f, tween.Duration);
     }
 }

@@ -42,18 +42,12 @@ public static class EffectsWorld
             for (int c = 0; c < Resolution; c++)
             {
                 float x = c * spacing - Span / 2f, z = r * spacing - Span / 2f;
-                float rise = SmoothStep(16f, 42f, MathF.Sqrt(x * x + z * z));
+                float rise = Easing.SmoothStep(16f, 42f, MathF.Sqrt(x * x + z * z));
                 float rolling = 0.45f + 0.25f * MathF.Sin(x * 0.11f) * MathF.Cos(z * 0.09f) + 0.15f * MathF.Sin((x + z) * 0.05f);
                 heights[r, c] = rise * rolling;
             }
         terrain.SetHeights(0, 0, heights);
         return terrain;
-    }
-
-    static float SmoothStep(float from, float to, float value)
-    {
-        float t = Math.Clamp((value - from) / (to - from), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 
     /// <summary>A brick-red wall and, in front of it, a nozzle spraying sparks that die where they strike it.</summary>

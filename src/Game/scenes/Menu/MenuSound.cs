@@ -13,7 +13,7 @@ public static class MenuSound
     {
         var player = stage.CreateObject("Sound Player");
         var oneShots = player.Add<AudioSource>();
-        var loop = player.Add<AudioSource>(s => s.Loop = true);
+        var loop = player.Add<AudioSource>(s => { s.Loop = true; s.Music = true; });
         player.Add<SoundPlayer>(p =>
         {
             p.oneShotSoundsSource = oneShots;

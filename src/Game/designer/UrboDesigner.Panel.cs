@@ -1,0 +1,176 @@
+using Kivo.Engine.Core;
+using System.Globalization;
+using Kivo.Engine.Gui;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
+
+public sealed partial class UrboDesigner
+{
+    static readonly string[] HelpLines =
+    {
+        "   Use Left Mouse Button for Selection/Deselection/Move Node if Node Selected.",
+        "   Use Right Mouse Button to Create Nodes/Modify Selected Roads.",
+        "   Use Left MouseButton+Left/Right Control to Destroy a Node/Road.",
+        "   Use W,A,S,D to Pan Camera.",
+        "   Use Q,E to Rotate Camera.",
+        "   Use F to Change Camera between Camera/Car.",
+        "   Use R to Reset Car",
+    };
+
+    static readonly Colour ProgressColour = new(1f, 0.92156863f, 0.015686275f, 1f);
+    static readonly Colour GuiSpaceFill = new(0.8f, 0.8f, 0.95f, 0.25f);
+    static readonly Colour GuiSpaceEdge = new(0.8f, 0.8f, 0.95f, 1f);
+
+    /// <summary>Rectangles of the controls the panel has beyond the mode column's own.</summary>
+    public ScreenRect saveButtonRect = new(10f, 400f, 60f, 30f);
+    public ScreenRect loadButtonRect = new(75f, 400f, 60f, 30f);
+    public ScreenRect undoButtonRect = new(10f, 435f, 60f, 30f);
+    public ScreenRect redoButtonRect = new(75f, 435f, 60f, 30f);
+    public ScreenRect fastGridRect = new(10f, 470f, 130f, 30f);
+    public ScreenRect fitTerrainRect = new(10f, 505f, 125f, 30f);
+    public ScreenRect progressBarRect = new(200f, 226f, 160f, 16f);
+
+    /// <summary>Shows a message in the log label for <see cref="displayTime"/> seconds.</summary>
+    public void ShowLogs(string text)
+    {
+        logs = text;
+        counting = true;
+        curTime = 0f;
+    }
+
+    protected override void OnGuiPass()
+    {
+        var gui = Stage.Gui;
+        int width = Stage.Screen.Width, height = Stage.Screen.Height;
+        if (quitMenu)
+        {
+            if (gui.Button(new ScreenRect(width / 2 - 25, height / 2, 50f, 50f), "Quit?"))
+                QuitToFirstScene();
+            else if (gui.Button(new ScreenRect(width / 2 - 25, height / 2 - 50, 50f, 50f), "Play?"))
+                quitMenu = false;
+        }
+
+        if (gui.Button(helpButtonRect, "Help"))
+        {
+            help = !help;
+            if (help)
+            {
+                ShowHelp(gui);
+                return;
+            }
+        }
+        else if (help)
+        {
+            ShowHelp(gui);
+            return;
+        }
+
+        gui.Label(new ScreenRect(10f, 5f, 100f, 30f), "Camera Height");
+        gui.Label(curStateRect, "Current State: " + curState);
+        if (state == UserState.Road)
+            userRect = userRect with { X = gui.Pointer.X - userRect.Width / 2f, Y = gui.Pointer.Y - userRect.Height / 2f };
+        if (visualizeGUISpace)
+        {
+            ScreenRects.Fill(gui, guiSpace, GuiSpaceFill);
+            ScreenRects.Outline(gui, guiSpace, 2f, GuiSpaceEdge);
+        }
+        activeGUI = guiSpace.Contains(gui.Pointer);
+
+        hideNodes = gui.Toggle(new ScreenRect(60f, 120f, 80f, 30f), hideNodes, "Hide Nodes");
+        hideCells = gui.Toggle(new ScreenRect(60f, 180f, 80f, 30f), hideCells, "Hide Cells");
+        if (gui.Button(nodeButtonRect, "Node"))
+            ChangeState(UserState.Node);
+        else if (gui.Button(roadButtonRect, "Road"))
+            ChangeState(UserState.Road);
+        else if (gui.Button(cellButtonRect, "Cell"))
+            ChangeState(UserState.Cell);
+
+        if (showGridProgress)
+            GridProgress(gui);
+        if (graph.IsAlive() && graph!.Nodes.Count == 0 && gui.Button(gridButton, "Grid City"))
+            StartRoutine(nameof(CreateGridCity));
+        if (gui.Button(clearCellsRect, "Clear Graph"))
+            ClearGraph();
+        CityControls(gui);
+
+        if (counting)
+        {
+            gui.Colour = new Colour(1f, 0f, 0f, 1f);
+            gui.Label(new ScreenRect(10f, 30f, x, y), logs);
+        }
+        if (curCell.IsAlive())
+            CellControls(gui, curCell!);
+    }
+
+    /// <summary>
+    /// Loads the scene of build index 1, through the scene-loading button on this object when the scene has one
+    /// (so the fader and the loading screen cover the way), else at once.
+    /// </summary>
+    void QuitToFirstScene()
+    {
+        if (Stage.Scenes.IsLoading)
+            return;
+        if (Stage.Scenes.Registry.Find(1) is { } target && Get<LoadLevelOnClickAsync>() is { } loader)
+        {
+            loader.levelName = target.Name;
+            loader.OnClick();
+        }
+        else
+            Stage.Scenes.Load(1);
+    }
+
+    static void ShowHelp(Gui gui)
+    {
+        foreach (var line in HelpLines)
+            gui.LayoutLabel(line);
+    }
+
+    /// <summary>The percentage, and beside it a bar that fills as the grid city grows.</summary>
+    void GridProgress(Gui gui)
+    {
+        gui.Colour = ProgressColour;
+        gui.Label(new ScreenRect(150f, 210f, x, y), gridProgress.ToString(CultureInfo.InvariantCulture) + "%");
+        gui.DrawRect(progressBarRect, new Colour(0.1f, 0.1f, 0.1f, 0.7f));
+        gui.DrawRect(progressBarRect with { Width = progressBarRect.Width * gridProgress / 100f }, Colour.White);
+        gui.Colour = Colour.White;
+    }
+
+    void ClearGraph()
+    {
+        // The road and cell selections go too: their objects are about to be removed.
+        EndSelections();
+        if (!graph.IsAlive())
+            return;
+        graph!.ClearGraph();
+        CommitEdit();
+    }
+
+    /// <summary>Save, load, undo and redo of the city, the fast grid build switch, and fitting the ground to the roads.</summary>
+    void CityControls(Gui gui)
+    {
+        if (gui.Button(saveButtonRect, "Save"))
+            SaveCity();
+        if (gui.Button(loadButtonRect, "Load"))
+            LoadCity();
+        if (gui.Button(undoButtonRect, "Undo"))
+            Undo();
+        if (gui.Button(redoButtonRect, "Redo"))
+            Redo();
+        fastGridBuild = gui.Toggle(fastGridRect, fastGridBuild, "Fast Grid");
+        if (gui.Button(fitTerrainRect, "Fit Terrain"))
+            updateTerrain = true;
+    }
+
+    void CellControls(Gui gui, Cell cell)
+    {
+        if (gui.Button(regenerateCell, "Regenerate"))
+        {
+            cell.Regenerate();
+            CommitEdit();
+        }
+        gui.Label(cellBuildType, buildType);
+        downtownToggle = gui.Toggle(new ScreenRect(10f, 270f, 80f, 30f), downtownToggle, "Downtown");
+        industrialToggle = gui.Toggle(new ScreenRect(10f, 300f, 80f, 30f), industrialToggle, "Industrial");
+        residentialToggle = gui.Toggle(new ScreenRect(10f, 330f, 80f, 30f), residentialToggle, "Residential");
+    }
+}

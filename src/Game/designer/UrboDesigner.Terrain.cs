@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Routines;
+
+public sealed partial class UrboDesigner
+{
+    Routine? preview;
+
+    /// <summary>
+    /// The square of <see cref="terrainHeightArea"/> samples under <paramref name="point"/>, as start column, start
+    /// row and width and height; a square reaching past the heightmap's edge is cut to the part inside it.
+    /// </summary>
+    (int Column, int Row, int Width, int Height) SquareUnder(Vector3 point)
+    {
+        var origin = terr!.Position;
+        var size = terr.Size;
+        int half = terrainHeightArea / 2;
+        int column = (int)((point.X - origin.X) / size.X * xResolution) - half;
+        int row = (int)((point.Z - origin.Z) / size.Z * zResolution) - half;
+        int c0 = Math.Clamp(column, 0, xResolution), r0 = Math.Clamp(row, 0, zResolution);
+        int c1 = Math.Clamp(column + terrainHeightArea, 0, xResolution), r1 = Math.Clamp(row + terrainHeightArea, 0, zResolution);
+        return (c0, r0, Math.Max(c1 - c0, 0), Math.Max(r1 - r0, 0));
+    }
+
+    /// <summary>Sets the square under a point to a normalised height in a block of heights read at (column, row).</summary>
+    void FillSquare(float[,] block, int blockColumn, int blockRow, Vector3 point, float height)
+    {
+        var (column, row, width, depth) = SquareUnder(point);
+        for (int r = row; r < row + depth; r++)
+            for (int c = column; c < column + width; c++)
+                block[r - blockRow, c - blockColumn] = height;
+        desiredHeight = height;
+    }
+
+    float TargetHeight(Vector3 point) => (point.Y - terr!.Position.Y - 0.11f) / terr.Size.Y;
+
+    /// <summary>Highest first, and stable, so where squares overlap the lower road height stays.</summary>
+    static List<Vector3> HighestFirst(List<Vector3> points) => points.OrderByDescending(p => p.Y).ToList();
+
+    /// <summary>Cuts the terrain to every point at once, each square a little above its road point.</summary>
+    public void DropTerrainAtVectors(List<Vector3> points)
+    {
+        if (!terr.IsAlive())
+            return;
+        // One read and one write of the whole heightmap: the squares land in the same order as one by one.
+        var heights = terr!.GetHeights(0, 0, xResolution, zResolution);
+        foreach (var point in HighestFirst(points))
+            FillSquare(heights, 0, 0, point, TargetHeight(point) + heightDamper);
+        terr.SetHeights(0, 0, heights);
+    }
+
+    /// <summary>Cuts the terrain to the points one by one, <see cref="delay"/> seconds apart; a full update stops it.</summary>
+    public IEnumerator PreviewTerrainAtVectors(List<Vector3> points)
+    {
+        foreach (var point in HighestFirst(points))
+        {
+            if (updateTerrain || !terr.IsAlive())
+                break;
+            var (column, row, width, depth) = SquareUnder(point);
+            if (width > 0 && depth > 0)
+            {
+                var block = terr!.GetHeights(column, row, width, depth);
+                FillSquare(block, column, row, point, TargetHeight(point));
+                terr.SetHeights(column, row, block);
+            }
+            yield return Wait.Seconds(delay);
+        }
+        FinishPreview();
+    }
+
+    /// <summary>Starts the preview routine over <paramref name="points"/>, ending one that runs.</summary>
+    public Routine StartTerrainPreview(List<Vector3> points)
+    {
+        FinishPreview();
+        preview = StartRoutine(PreviewTerrainAtVectors(points), nameof(PreviewTerrainAtVectors));
+        return preview;
+    }
+
+    public void FinishPreview()
+    {
+        StopRoutine(preview);
+        preview = null;
+    }
+
+    /// <summary>Puts the terrain back as it was at start, then cuts it to the raw points of every road.</summary>
+    public void UpdateTerrainToAllPaths()
+    {
+        if (!terr.IsAlive())
+            return;
+        terr!.SetHeights(0, 0, originalHeights);
+        var roads = Stage.FindAllByTag("Road");
+        Stage.Log.Info($"Upated All Paths: {roads.Count}");
+        var points = new List<Vector3>();
+        foreach (var owner in roads)
+            if (owner.Get<Road>() is { } road)
+                points.AddRange(road.PathPoints);
+        Stage.Log.Info($"All Points: {points.Count}");
+        DropTerrainAtVectors(points);
+    }
+}

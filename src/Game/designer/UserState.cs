@@ -1,0 +1,7 @@
+/// <summary>The designer's interaction modes.</summary>
+public enum UserState
+{
+    Node,
+    Road,
+    Cell,
+}
