@@ -5,12 +5,10 @@ namespace Kivo.Engine.Tests.Rendering;
 
 public class RenderSceneTests
 {
-    readonly TestStage test = new();
-
     [Fact]
     public void Renderers_are_listed_once_while_live_in_the_order_they_went_live()
     {
-        var stage = test.Stage;
+        var stage = new TestStage().Stage;
         var first = stage.CreateObject("first").Add<Renderer>();
         var flicker = stage.CreateObject("flicker").Add<Renderer>();
         var gone = stage.CreateObject("gone").Add<Renderer>();
