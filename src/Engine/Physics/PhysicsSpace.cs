@@ -17,6 +17,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly Dictionary<SceneObject, BodyLink> links = new();
     readonly List<BodyLink> linkList = new();
+    bool linksRemoved;
     readonly List<Terrain> terrains = new();
     readonly ContactTracker contacts;
     bool placementsStale = true;
@@ -69,6 +70,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     /// </summary>
     public void SyncPlacements()
     {
+        SweepLinks();
         foreach (var link in linkList)
             link.Snap();
         placementsStale = false;
@@ -84,6 +86,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     {
         foreach (var terrain in terrains)
             terrain.FollowPlacement();
+        SweepLinks();
         foreach (var link in linkList)
             link.Follow(step);
         world.Step(step, MultiThreaded && world.RawData.ActiveContacts.Length >= ThreadedFrom);
@@ -195,8 +198,18 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
             return;
         contacts.DropBody(link.Body);
         links.Remove(link.Owner);
-        linkList.Remove(link);
+        link.IsRemoved = true;
+        linksRemoved = true;
         world.Remove(link.Body);
+    }
+
+    /// <summary>Removed bodies leave the list in one sweep before it is next walked, not one search each.</summary>
+    void SweepLinks()
+    {
+        if (!linksRemoved)
+            return;
+        linkList.RemoveAll(static link => link.IsRemoved);
+        linksRemoved = false;
     }
 
     void AddShapes(BodyLink link, Collider collider)
