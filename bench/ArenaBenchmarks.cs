@@ -4,7 +4,10 @@ using Kivo.Engine.Core;
 
 namespace Kivo.Bench;
 
-/// <summary>One frame of a running arena match with 100 bots closing in on and shooting at the player. Target: median &lt;= 2 ms.</summary>
+/// <summary>
+/// One frame of a running arena match with 136 live bots (the arena's own and 100 more) closing in on and
+/// shooting at the player. Target: at most 250 µs, no allocation from one frame to the next.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class ArenaBenchmarks

@@ -8,16 +8,19 @@ using Kivo.Engine.Terrains;
 
 namespace Kivo.Bench;
 
-/// <summary>Ray casts, a step with resting bodies, path queries and a terrain edit at arena scale.</summary>
+/// <summary>
+/// Ray casts, a step with resting bodies, path queries and a terrain edit at arena scale. Targets: the rays at
+/// most twice raw Jitter2's (<see cref="RawJitterBenchmarks"/>), the resting step at most 12 µs.
+/// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
     Stage rays = null!;
     Stage resting = null!;
-    List<PhysicsBody> restingBodies = new();
+    Stage awake = null!;
     Terrain editable = null!;
     NavigationGrid open = null!;
-    readonly (Vector3 Origin, Vector3 Direction)[] casts = new (Vector3, Vector3)[1000];
+    (Vector3 Origin, Vector3 Direction)[] casts = [];
     readonly List<Vector3> corners = new();
     float[,] patch = null!;
     int edit;
@@ -35,38 +38,36 @@ public class PhysicsBenchmarks
         return terrain;
     }
 
-    [GlobalSetup]
-    public void Setup()
+    static Stage Resting(bool bodiesSleep)
     {
-        var random = new Random(7);
-        rays = new Stage();
-        Ground(rays);
-        for (int i = 0; i < 500; i++)
-        {
-            var box = rays.CreateSolidPrimitive(Primitive.Cube);
-            box.Placement.Position = new Vector3(random.NextSingle() * 240f - 120f, 8f, random.NextSingle() * 240f - 120f);
-        }
-        for (int i = 0; i < casts.Length; i++)
-        {
-            var origin = new Vector3(random.NextSingle() * 240f - 120f, 30f, random.NextSingle() * 240f - 120f);
-            var direction = i % 2 == 0 ? -Vector3.UnitY : Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -0.3f, random.NextSingle() - 0.5f));
-            casts[i] = (origin, direction);
-        }
-        rays.Physics.SyncPlacements();
-
-        resting = new Stage();
-        Ground(resting);
+        var stage = new Stage();
+        stage.Physics.BodiesSleep = bodiesSleep;
+        Ground(stage);
         for (int i = 0; i < 50; i++)
         {
-            var box = resting.CreateSolidPrimitive(Primitive.Cube);
+            var box = stage.CreateSolidPrimitive(Primitive.Cube);
             box.Placement.Position = new Vector3(i % 10 * 3f - 15f, 8f, i / 10 * 3f - 7f);
             box.Add<PhysicsBody>();
         }
         for (int i = 0; i < 400; i++)
-            resting.Tick(1f / 50f);
-        restingBodies = resting.FindAll<PhysicsBody>();
-        foreach (var body in restingBodies)
-            body.Velocity = Vector3.Zero;
+            stage.Tick(1f / 50f);
+        return stage;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        rays = new Stage();
+        Ground(rays);
+        var (boxes, rayCasts) = RayLayout.Make();
+        foreach (var at in boxes)
+            rays.CreateSolidPrimitive(Primitive.Cube).Placement.Position = at;
+        casts = rayCasts;
+        rays.Physics.SyncPlacements();
+
+        resting = Resting(bodiesSleep: true);
+        // Without sleep the step solves all 50 resting contacts every time.
+        awake = Resting(bodiesSleep: false);
 
         var editing = new Stage();
         editable = Ground(editing);
@@ -82,7 +83,7 @@ public class PhysicsBenchmarks
     {
         int hits = 0;
         foreach (var (origin, direction) in casts)
-            if (rays.Physics.RayCast(origin, direction, out _, 100f))
+            if (rays.Physics.RayCast(origin, direction, out _, RayLayout.MaxDistance))
                 hits++;
         return hits;
     }
@@ -91,13 +92,7 @@ public class PhysicsBenchmarks
     public void Step() => resting.Tick(1f / 50f);
 
     [Benchmark(Description = "frame with one physics step, 50 bodies on the terrain kept awake")]
-    public void StepAwake()
-    {
-        // A zero push wakes a body without moving it: the step then solves all 50 resting contacts.
-        foreach (var body in restingBodies)
-            body.Push(Vector3.Zero);
-        resting.Tick(1f / 50f);
-    }
+    public void StepAwake() => awake.Tick(1f / 50f);
 
     [Benchmark(Description = "path across a 200x200 grid, straight")]
     public bool PathStraight() => open.FindPath(new Vector3(-90f, 0f, -95f), new Vector3(90f, 0f, -95f), corners);

@@ -2,14 +2,15 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
 using Kivo.Engine.Terrains;
 
 namespace Kivo.Bench;
 
 /// <summary>
 /// The road network on a 99 x 99 grid city (9 801 nodes, 19 404 roads, 9 604 blocks of 24 units between 6-unit
-/// roads): one new node with the ray that places it, one connection with its road mesh, and the final pass that
-/// finds every cycle and lays out every cell with its lots and buildings.
+/// roads): one new node with the ray that places it, one connection with its road mesh, the final pass that
+/// finds every cycle and lays out every cell with its lots and buildings, and one area merged again for drawing.
 /// </summary>
 [MedianColumn]
 public class RoadNetworkBenchmarks
@@ -62,6 +63,7 @@ public class RoadNetworkBenchmarks
                 pairs.Add((a, b));
             }
         FinalPass();
+        graph.Drawing.Rebuild();
     }
 
     void Join(RoadNode? a, RoadNode? b)
@@ -109,6 +111,15 @@ public class RoadNetworkBenchmarks
             if (a.Roads.Count > 0)
                 graph.DestroyRoad(a.Roads[0].Name);
         next = 0;
+    }
+
+    /// <summary>One road's area of the map merged again for drawing, as after an edit; each call takes the next road.</summary>
+    [Benchmark]
+    public int MergeOneArea()
+    {
+        var road = graph.Roads[next++ % graph.Roads.Count];
+        graph.Drawing.Refresh(road.Owner.Get<Renderer>()!);
+        return graph.Drawing.Rebuild();
     }
 
     [IterationSetup(Target = nameof(FinalPass))]

@@ -45,6 +45,9 @@ public sealed class HostResources : IDisposable
     /// <summary>DejaVu Sans rasterised at 32 px; drawn at other sizes it is scaled smoothly.</summary>
     public Font Font { get; }
 
+    /// <summary>The same font rasterised at 64 px, for big text.</summary>
+    internal Font LargeFont => large;
+
     internal TextureCache Textures { get; }
 
     public Texture2D GetTexture(EngineTexture texture) => Textures.Get(texture);

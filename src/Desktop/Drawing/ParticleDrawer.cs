@@ -28,29 +28,33 @@ sealed class ParticleDrawer : IDisposable
     static readonly Comparison<(ParticleEmitter Emitter, float Distance)> backToFront = (a, b) =>
         a.Emitter.SortingOrder != b.Emitter.SortingOrder ? a.Emitter.SortingOrder.CompareTo(b.Emitter.SortingOrder) : b.Distance.CompareTo(a.Distance);
 
-    public void Draw(ParticleModule particles, Vector3 eye, Vector3 right, Vector3 up, Fog fog)
+    /// <summary>Draws the live particles, farthest emitter first; returns the batches drawn.</summary>
+    public int Draw(ParticleModule particles, Vector3 eye, Vector3 right, Vector3 up, Fog fog)
     {
         order.Clear();
         foreach (var emitter in particles.Emitters)
             if (emitter.ParticleCount > 0)
                 order.Add((emitter, Vector3.DistanceSquared(eye, emitter.Placement.Position)));
         if (order.Count == 0)
-            return;
+            return 0;
         order.Sort(backToFront);
 
         // Queued meshes and lines keep their depth writes; only the sprites leave depth alone.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         var look = new Billboard(eye, right, up, fog);
+        int batches = 0;
         foreach (var (emitter, _) in order)
-            DrawAll(emitter.Particles, look);
+            batches += DrawAll(emitter.Particles, look);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        return batches;
     }
 
-    void DrawAll(ReadOnlySpan<Particle> all, in Billboard look)
+    int DrawAll(ReadOnlySpan<Particle> all, in Billboard look)
     {
-        for (int start = 0; start < all.Length; start += ChunkQuads)
+        int chunks = 0;
+        for (int start = 0; start < all.Length; start += ChunkQuads, chunks++)
         {
             var chunk = all.Slice(start, Math.Min(ChunkQuads, all.Length - start));
             Rlgl.CheckRenderBatchLimit(chunk.Length * 4);
@@ -61,6 +65,7 @@ sealed class ParticleDrawer : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+        return chunks;
     }
 
     static void DrawOne(in Particle particle, in Billboard look)

@@ -30,8 +30,12 @@ sealed class SceneRenderer : IDisposable
             log.Error("the lit shader did not compile; meshes will not show");
     }
 
+    /// <summary>Meshes and particle batches the last <see cref="Draw"/> sent to the GPU.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(Stage stage, int width, int height)
     {
+        DrawCalls = 0;
         var scene = stage.Rendering;
         var camera = scene.MainCamera;
         if (camera is null)
@@ -61,7 +65,7 @@ sealed class SceneRenderer : IDisposable
         seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, _) in seeThrough)
             DrawOne(renderer);
-        particles.Draw(stage.Particles, eye, camera.Placement.Right, camera.Placement.Up, scene.Fog);
+        DrawCalls += particles.Draw(stage.Particles, eye, camera.Placement.Right, camera.Placement.Up, scene.Fog);
 
         foreach (var line in scene.Lines)
             DrawLine3D(line.From, line.To, line.Colour.ToRaylib());
@@ -87,6 +91,7 @@ sealed class SceneRenderer : IDisposable
         shader.SetSurface(surface, texture);
         // Raylib matrices are the transpose of System.Numerics ones.
         DrawMesh(mesh, shader.Material, Matrix4x4.Transpose(fit * renderer.Placement.LocalToWorld));
+        DrawCalls++;
     }
 
     /// <summary>Frees what has not been drawn for a while; once a frame.</summary>

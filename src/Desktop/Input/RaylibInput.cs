@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Kivo.Desktop.Input;
 
 /// <summary>
-/// The window's keyboard, mouse and first game pad, read once a frame by the engine. While the game locks the
+/// The window's keyboard, mouse and first game pad (sticks, right trigger and buttons), read once a frame by the engine. While the game locks the
 /// pointer the cursor is hidden and held, the pointer stays at the window's centre and only its motion counts.
 /// </summary>
 sealed class RaylibInput(InputState state) : IInputSource
@@ -21,6 +21,19 @@ sealed class RaylibInput(InputState state) : IInputSource
 
     bool locked;
     int settling;
+
+    /// <summary>Stick travel ignored around the centre, where worn sticks drift.</summary>
+    const float DeadZone = 0.15f;
+
+    static readonly (PadButton Button, GamepadButton Raylib)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    ];
 
     static readonly (PointerButton Button, MouseButton Raylib)[] Buttons =
         [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle)];
@@ -55,10 +68,24 @@ sealed class RaylibInput(InputState state) : IInputSource
         frame.Pointer = locked ? new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f) : GetMousePosition();
         frame.Wheel += GetMouseWheelMove();
         if (IsGamepadAvailable(0))
-        {
-            // The pad's y grows downward; the engine's stick has +y up.
-            var stick = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            frame.Stick = stick.Length() < 0.15f ? Vector2.Zero : stick;
-        }
+            ReadPad(frame);
+    }
+
+    static void ReadPad(InputFrame frame)
+    {
+        frame.Stick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        frame.RightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        // A trigger reads -1 at rest and 1 pulled all the way; some pads read 0 until first pulled, so only the far half counts.
+        frame.RightTrigger = MathF.Max(0f, GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
+        foreach (var (button, raylib) in PadButtons)
+            if (IsGamepadButtonDown(0, raylib))
+                frame.PadDown.Add(button);
+    }
+
+    /// <summary>The pad's y grows downward; the engine's stick has +y up.</summary>
+    static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var stick = new Vector2(GetGamepadAxisMovement(0, x), -GetGamepadAxisMovement(0, y));
+        return stick.Length() < DeadZone ? Vector2.Zero : stick;
     }
 }

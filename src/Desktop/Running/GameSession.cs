@@ -48,11 +48,15 @@ public sealed class GameSession : IDisposable
             var stage = new Stage(log, seed) { Data = data };
             stage.Settings = data.OpenSettings(log);
             registerScenes(stage.Scenes.Registry);
-            // Widgets and GUI passes run in every session, with or without a window.
+            // Widgets and GUI passes run in every session, with or without a window; the window's choices are read
+            // from the store now, before a screen asks for them in the middle of a frame.
             _ = stage.Widgets;
             _ = stage.Gui;
+            _ = stage.Window;
             log.Info($"kivo: data folder {data.Path}, seed {seed}");
 
+            // While the scene loads and the first frames run, the game's code gets compiled beside them.
+            CodeWarmUp.Start(typeof(Stage).Assembly, typeof(GameScenes).Assembly, typeof(Jitter2.World).Assembly);
             // The options were checked against another registry of the same scenes: take this stage's own copy.
             var scene = stage.Scenes.Registry.Find(options.Scene.Name)!;
             stage.Scenes.LoadNow(scene);

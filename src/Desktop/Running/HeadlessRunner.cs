@@ -27,6 +27,6 @@ public static class HeadlessRunner
 
     /// <summary>The one line a headless run prints at its end.</summary>
     public static string Summary(FrameTimes times, string? sceneReport = null) => string.Create(CultureInfo.InvariantCulture,
-        $"headless: {times.Count} frames, engine work per frame: median {times.Median:0.000} ms, max {times.Maximum:0.000} ms")
+        $"headless: {times.Count} frames, engine work per frame: median {times.Median:0.000} ms, 99th percentile {times.Percentile99:0.000} ms, max {times.MaximumAfterFirst:0.000} ms after the first frame of {times.First:0.000} ms")
         + (string.IsNullOrEmpty(sceneReport) ? "" : ", " + sceneReport);
 }

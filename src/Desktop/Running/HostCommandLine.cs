@@ -46,6 +46,8 @@ public sealed class HostCommandLine
             root.Options.Add(option);
         report.Options.Add(reportDataDir);
         root.Subcommands.Add(report);
+        foreach (var version in root.Options.OfType<VersionOption>())
+            version.Action = new BuildVersion();
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kivo.Desktop.Audio;
 using Kivo.Desktop.Drawing;
 using Kivo.Desktop.Input;
+using Kivo.Desktop.Window;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -27,6 +28,12 @@ static class WindowRunner
         SetTargetFPS(60);
         int exitCode = 0;
         var resources = new HostResources(stage.Log, stage.Resources);
+        var icon = WindowIcon.Draw(resources.LargeFont);
+        SetWindowIcon(icon);
+        UnloadImage(icon);
+        // The player's window choices from the store, applied to the window as it opened.
+        stage.Screen.Set(GetScreenWidth(), GetScreenHeight());
+        stage.Window.Host = new RaylibWindowHost();
         // Widgets and the GUI lay text out with the window font from the first frame on.
         stage.TextMetrics = new HostTextMetrics(resources);
         var renderer = new SceneRenderer(resources.Textures, stage.Log);
@@ -37,6 +44,11 @@ static class WindowRunner
         stage.Input.AddSource(input);
         if (MouseButtonHook.Install(input.Presses) is { } why)
             stage.Log.Warning($"quick clicks between two frames may be missed: {why}");
+        // A window that never had the focus (a display without a window manager) is not told it lost it.
+        bool focusSeen = false;
+        var stats = new FrameStats();
+        var statsOverlay = new FrameStatsOverlay();
+        var work = new Stopwatch();
         try
         {
             var clock = Stopwatch.StartNew();
@@ -47,11 +59,24 @@ static class WindowRunner
                 float elapsed = (float)clock.Elapsed.TotalSeconds;
                 clock.Restart();
                 stage.Screen.Set(GetScreenWidth(), GetScreenHeight());
+                focusSeen |= IsWindowFocused();
+                if (focusSeen)
+                    stage.Window.SetFocus(IsWindowFocused());
+                work.Restart();
                 stage.Tick(elapsed);
+                double engineMs = work.Elapsed.TotalMilliseconds;
+                if (IsKeyPressed(KeyboardKey.F3))
+                    statsOverlay.Toggle();
 
+                work.Restart();
                 BeginDrawing();
                 renderer.Draw(stage, GetScreenWidth(), GetScreenHeight());
                 layers.Draw(stage, resources);
+                statsOverlay.Draw(stats, resources);
+                // Swapping buffers waits for the display: it is not drawing time.
+                Rlgl.DrawRenderBatchActive();
+                stats.Add(elapsed, engineMs, work.Elapsed.TotalMilliseconds,
+                    renderer.DrawCalls + stage.Widgets.Draws.Count + stage.Gui.Draws.Count);
                 if (last && options.ScreenshotPath is { } path && Screenshot.Save(path) is { } problem)
                 {
                     error.WriteLine($"kivo: no screenshot: {problem}");

@@ -55,7 +55,7 @@ public sealed class PoseRig : Component
             CheckTuning();
             limbs = new RigLimbs(this);
         }
-        if (limbs.All.Count == 0)
+        if (limbs.All.Length == 0)
             return;
         foreach (var limb in limbs.All)
             limb.Clear();

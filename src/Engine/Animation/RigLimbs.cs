@@ -21,7 +21,8 @@ internal sealed class RigLimbs
     public RigLimb? LeftLeg { get; }
     public RigLimb? RightLeg { get; }
 
-    public IReadOnlyList<RigLimb> All { get; }
+    // An array, not a list interface: walking it each frame must not allocate an enumerator.
+    public RigLimb[] All { get; }
 
     /// <summary>Turns both arms the same way, each rolled outward by <paramref name="outwardDegrees"/>.</summary>
     public void Arms(float pitchDegrees, float outwardDegrees = 0f)

@@ -1,20 +1,27 @@
 using Kivo.Engine.Core;
+using Kivo.Engine.Settings;
 
 namespace Kivo.Engine.Audio;
 
 /// <summary>
 /// The player's master volume (0 to 1) and mute, kept in the settings store under <see cref="VolumeKey"/> and
-/// <see cref="MuteKey"/>. A menu binds its slider to <see cref="Volume"/> and its toggle to <see cref="Mute"/>;
+/// <see cref="MuteKey"/>, with the music and effects levels under it and the choice to fall silent without the focus. A menu binds its slider to <see cref="Volume"/> and its toggle to <see cref="Mute"/>;
 /// every change is written at once and reaches the backend in the same call.
 /// </summary>
 public sealed class AudioPreferences
 {
     public const string VolumeKey = "audio.volume";
     public const string MuteKey = "audio.mute";
+    public const string MusicKey = "audio.music";
+    public const string EffectsKey = "audio.effects";
+    public const string MuteUnfocusedKey = "audio.mute_unfocused";
 
     readonly Stage stage;
     float volume = 1f;
     bool mute;
+    float music = 1f;
+    float effects = 1f;
+    bool muteUnfocused;
 
     internal AudioPreferences(Stage stage)
     {
@@ -29,31 +36,56 @@ public sealed class AudioPreferences
     public float Volume
     {
         get => volume;
-        set
-        {
-            float clamped = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
-            if (clamped == volume)
-                return;
-            volume = clamped;
-            stage.Settings.SetFloat(VolumeKey, clamped);
-            Changed?.Invoke();
-        }
+        set => SetLevel(ref volume, value, VolumeKey);
     }
 
     public bool Mute
     {
         get => mute;
-        set
-        {
-            if (value == mute)
-                return;
-            mute = value;
-            stage.Settings.SetInt(MuteKey, value ? 1 : 0);
-            Changed?.Invoke();
-        }
+        set => SetFlag(ref mute, value, MuteKey);
     }
 
-    /// <summary>Reads both values from the store again (after the host opened the real one). A stored value that
+    /// <summary>Loudness of the sources marked as music, 0 to 1, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => music;
+        set => SetLevel(ref music, value, MusicKey);
+    }
+
+    /// <summary>Loudness of every other source, 0 to 1, under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effects;
+        set => SetLevel(ref effects, value, EffectsKey);
+    }
+
+    /// <summary>Whether the game falls silent while its window does not have the focus.</summary>
+    public bool MuteWhenUnfocused
+    {
+        get => muteUnfocused;
+        set => SetFlag(ref muteUnfocused, value, MuteUnfocusedKey);
+    }
+
+    void SetFlag(ref bool flag, bool value, string key)
+    {
+        if (value == flag)
+            return;
+        flag = value;
+        stage.Settings.SetInt(key, value ? 1 : 0);
+        Changed?.Invoke();
+    }
+
+    void SetLevel(ref float level, float value, string key)
+    {
+        float clamped = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+        if (clamped == level)
+            return;
+        level = clamped;
+        stage.Settings.SetFloat(key, clamped);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Reads every value from the store again (after the host opened the real one). A stored value that
     /// is not a volume or a mute flag is reported and replaced by the default; the store keeps it untouched.</summary>
     public void Reload()
     {
@@ -76,6 +108,9 @@ public sealed class AudioPreferences
             else
                 stage.Log.Warning($"setting {MuteKey} does not hold 0 or 1; sound stays on");
         }
+        music = StoredValues.Float(settings, stage.Log, MusicKey, 1f, 0f, 1f);
+        effects = StoredValues.Float(settings, stage.Log, EffectsKey, 1f, 0f, 1f);
+        muteUnfocused = StoredValues.Flag(settings, stage.Log, MuteUnfocusedKey, false);
         Changed?.Invoke();
     }
 }

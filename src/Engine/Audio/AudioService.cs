@@ -16,6 +16,7 @@ public sealed class AudioService : StageModule
     IAudioBackend backend = new SilentAudioBackend();
     int nextVoiceId = 1;
     bool silenceReported;
+    bool silencedWithoutFocus;
 
     internal AudioService(Stage stage) : base(stage)
     {
@@ -125,6 +126,7 @@ public sealed class AudioService : StageModule
 
     protected internal override void FrameEnded()
     {
+        FollowFocus();
         float elapsed = Stage.Clock.RealFrameTime;
         long frame = Stage.Clock.FrameCount;
         for (int i = voices.Count - 1; i >= 0; i--)
@@ -155,7 +157,18 @@ public sealed class AudioService : StageModule
         voice.Source.VoiceEnded(voice);
     }
 
-    float Gain(AudioVoice voice) => voice.Gain(HasListener);
+    float Gain(AudioVoice voice) =>
+        voice.Gain(HasListener, voice.Source.Music ? Preferences.MusicVolume : Preferences.EffectsVolume);
 
-    void ApplyMaster() => backend.SetMaster(Preferences.Volume, Preferences.Mute);
+    void ApplyMaster() => backend.SetMaster(Preferences.Volume, Preferences.Mute || silencedWithoutFocus);
+
+    /// <summary>Falls silent, or sounds again, when the window's focus or the player's choice about it changed.</summary>
+    void FollowFocus()
+    {
+        bool silenced = Preferences.MuteWhenUnfocused && Stage.StartedWindow is { HasFocus: false };
+        if (silenced == silencedWithoutFocus)
+            return;
+        silencedWithoutFocus = silenced;
+        ApplyMaster();
+    }
 }

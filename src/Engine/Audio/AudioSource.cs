@@ -20,6 +20,9 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool Mute { get; set; }
 
+    /// <summary>Music is set by the player's music level, every other source by the effects level.</summary>
+    public bool Music { get; set; }
+
     /// <summary>Plays <see cref="Clip"/> whenever the source becomes enabled, as ambient loops placed in a scene do.</summary>
     public bool PlayWhenEnabled { get; set; }
 

@@ -42,6 +42,7 @@ internal sealed class AudioVoice
         return true;
     }
 
-    public float Gain(bool listening) =>
-        listening && !Source.Mute ? Source.Volume * VolumeScale : 0f;
+    /// <summary>The voice's loudness under the level of its kind (music or effects).</summary>
+    public float Gain(bool listening, float level) =>
+        listening && !Source.Mute ? Source.Volume * VolumeScale * level : 0f;
 }

@@ -26,6 +26,14 @@ public sealed class InputFrame
     /// <summary>Left stick of a game pad, each axis -1..1 with +y up; zero when there is none.</summary>
     public Vector2 Stick { get; set; }
 
+    /// <summary>Right stick of a game pad, each axis -1..1 with +y up; zero when there is none.</summary>
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>How far the pad's right trigger is pulled, 0..1.</summary>
+    public float RightTrigger { get; set; }
+
+    public HashSet<PadButton> PadDown { get; } = new();
+
     public void Clear()
     {
         KeysDown.Clear();
@@ -34,6 +42,9 @@ public sealed class InputFrame
         ButtonsPressed.Clear();
         Wheel = 0f;
         Stick = Vector2.Zero;
+        RightStick = Vector2.Zero;
+        RightTrigger = 0f;
+        PadDown.Clear();
         PointerMotion = Vector2.Zero;
     }
 }

@@ -83,9 +83,29 @@ public sealed class InputState
             current.Wheel += scratch.Wheel;
             if (scratch.Stick != Vector2.Zero)
                 current.Stick = scratch.Stick;
+            if (scratch.RightStick != Vector2.Zero)
+                current.RightStick = scratch.RightStick;
+            current.RightTrigger = MathF.Max(current.RightTrigger, scratch.RightTrigger);
+            current.PadDown.UnionWith(scratch.PadDown);
         }
         current.KeysDown.UnionWith(current.KeysPressed);
         current.ButtonsDown.UnionWith(current.ButtonsPressed);
+        NoteDevice();
+    }
+
+    /// <summary>The device the player used last: a pad button, stick or trigger, else a key, a click or a move of the pointer.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>How far a stick or trigger must move to count as the player's touch, not drift.</summary>
+    const float PadTouch = 0.35f;
+
+    void NoteDevice()
+    {
+        if (current.PadDown.Count > 0 || current.Stick.Length() > PadTouch || current.RightStick.Length() > PadTouch || current.RightTrigger > PadTouch)
+            LastDevice = InputDevice.Pad;
+        else if (!current.KeysDown.IsSubsetOf(previous.KeysDown) || !current.ButtonsDown.IsSubsetOf(previous.ButtonsDown)
+                 || current.Wheel != 0f || current.PointerMotion != Vector2.Zero || current.Pointer != previous.Pointer)
+            LastDevice = InputDevice.KeyboardMouse;
     }
 
     public bool IsDown(Key key) => !Blocked && current.KeysDown.Contains(key);
@@ -95,6 +115,18 @@ public sealed class InputState
     public bool IsDown(PointerButton button) => !Blocked && current.ButtonsDown.Contains(button);
     public bool WasPressed(PointerButton button) => !Blocked && (current.ButtonsPressed.Contains(button) || current.ButtonsDown.Contains(button) && !previous.ButtonsDown.Contains(button));
     public bool WasReleased(PointerButton button) => !Blocked && !current.ButtonsDown.Contains(button) && previous.ButtonsDown.Contains(button);
+
+    public bool IsDown(PadButton button) => !Blocked && current.PadDown.Contains(button);
+    public bool WasPressed(PadButton button) => !Blocked && current.PadDown.Contains(button) && !previous.PadDown.Contains(button);
+
+    /// <summary>The pad's left stick, -1..1 per axis with +y up.</summary>
+    public Vector2 Stick => Blocked ? Vector2.Zero : current.Stick;
+
+    /// <summary>The pad's right stick, -1..1 per axis with +y up.</summary>
+    public Vector2 RightStick => Blocked ? Vector2.Zero : current.RightStick;
+
+    /// <summary>How far the pad's right trigger is pulled, 0..1.</summary>
+    public float RightTrigger => Blocked ? 0f : current.RightTrigger;
 
     public Vector2 Pointer => Blocked ? Nowhere : current.Pointer;
     /// <summary>The pointer's movement this frame: what a source measured, else (unless locked) the change of its position.</summary>

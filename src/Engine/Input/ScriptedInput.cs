@@ -10,7 +10,14 @@ public sealed class ScriptedInput : IInputSource
     Vector2? pointer;
     float wheel;
 
+    readonly HashSet<PadButton> pad = new();
+
     public Vector2 Stick { get; set; }
+    public Vector2 RightStick { get; set; }
+    public float RightTrigger { get; set; }
+
+    public void Hold(PadButton button) => pad.Add(button);
+    public void Release(PadButton button) => pad.Remove(button);
 
     public void Hold(Key key) => keys.Add(key);
     public void Release(Key key) => keys.Remove(key);
@@ -23,7 +30,9 @@ public sealed class ScriptedInput : IInputSource
     {
         keys.Clear();
         buttons.Clear();
-        Stick = Vector2.Zero;
+        pad.Clear();
+        Stick = RightStick = Vector2.Zero;
+        RightTrigger = 0f;
     }
 
     public void Read(InputFrame frame)
@@ -36,5 +45,9 @@ public sealed class ScriptedInput : IInputSource
         wheel = 0f;
         if (Stick != Vector2.Zero)
             frame.Stick = Stick;
+        if (RightStick != Vector2.Zero)
+            frame.RightStick = RightStick;
+        frame.RightTrigger = MathF.Max(frame.RightTrigger, RightTrigger);
+        frame.PadDown.UnionWith(pad);
     }
 }

@@ -7,34 +7,35 @@ namespace Kivo.Engine.Navigation;
 internal sealed class CellHeap
 {
     readonly int[] items;
-    readonly float[] keys;
-    readonly int[] slots;
+    // Each cell's key beside its slot: one cache line per cell touched.
+    readonly (float Key, int Slot)[] entries;
     int count;
 
     public CellHeap(int cells)
     {
         items = new int[cells];
-        keys = new float[cells];
-        slots = new int[cells];
+        entries = new (float, int)[cells];
     }
 
     public int Count => count;
 
     public void Clear() => count = 0;
 
+    public bool Contains(int cell) => entries[cell].Slot < count && items[entries[cell].Slot] == cell;
+
     public void Push(int cell, float key)
     {
-        keys[cell] = key;
+        entries[cell].Key = key;
         items[count] = cell;
-        slots[cell] = count;
+        entries[cell].Slot = count;
         Rise(count++);
     }
 
     /// <summary>Lowers the key of a cell already in the heap.</summary>
     public void Lower(int cell, float key)
     {
-        keys[cell] = key;
-        Rise(slots[cell]);
+        entries[cell].Key = key;
+        Rise(entries[cell].Slot);
     }
 
     public int Pop()
@@ -44,7 +45,7 @@ internal sealed class CellHeap
         if (count > 0)
         {
             items[0] = last;
-            slots[last] = 0;
+            entries[last].Slot = 0;
             Sink(0);
         }
         return top;
@@ -53,40 +54,40 @@ internal sealed class CellHeap
     void Rise(int slot)
     {
         int cell = items[slot];
-        float key = keys[cell];
+        float key = entries[cell].Key;
         while (slot > 0)
         {
             int parent = (slot - 1) >> 1;
             int above = items[parent];
-            if (keys[above] <= key)
+            if (entries[above].Key <= key)
                 break;
             items[slot] = above;
-            slots[above] = slot;
+            entries[above].Slot = slot;
             slot = parent;
         }
         items[slot] = cell;
-        slots[cell] = slot;
+        entries[cell].Slot = slot;
     }
 
     void Sink(int slot)
     {
         int cell = items[slot];
-        float key = keys[cell];
+        float key = entries[cell].Key;
         while (true)
         {
             int child = slot * 2 + 1;
             if (child >= count)
                 break;
-            if (child + 1 < count && keys[items[child + 1]] < keys[items[child]])
+            if (child + 1 < count && entries[items[child + 1]].Key < entries[items[child]].Key)
                 child++;
             int below = items[child];
-            if (keys[below] >= key)
+            if (entries[below].Key >= key)
                 break;
             items[slot] = below;
-            slots[below] = slot;
+            entries[below].Slot = slot;
             slot = child;
         }
         items[slot] = cell;
-        slots[cell] = slot;
+        entries[cell].Slot = slot;
     }
 }

@@ -13,10 +13,8 @@ internal sealed class JumpPointSearch
     readonly NavigationGrid grid;
     readonly int columns;
     readonly int rows;
-    readonly float[] cost;
-    readonly int[] parent;
-    readonly int[] reached;
-    readonly int[] closed;
+    // What a search knows of each cell, kept together so a visit touches one cache line.
+    readonly CellState[] cells;
     readonly CellHeap open;
     readonly CellLines rowLines;
     readonly CellLines columnLines;
@@ -32,10 +30,7 @@ internal sealed class JumpPointSearch
         columns = grid.Columns;
         rows = grid.Rows;
         int count = columns * rows;
-        cost = new float[count];
-        parent = new int[count];
-        reached = new int[count];
-        closed = new int[count];
+        cells = new CellState[count];
         open = new CellHeap(count);
         rowLines = new CellLines(rows, columns);
         columnLines = new CellLines(columns, rows);
@@ -57,7 +52,7 @@ internal sealed class JumpPointSearch
             int current = open.Pop();
             if (current == goal)
                 return true;
-            closed[current] = generation;
+            cells[current].Closed = generation;
             Expand(current);
         }
         return false;
@@ -67,7 +62,7 @@ internal sealed class JumpPointSearch
     public void Trace(int goal, List<int> cells)
     {
         cells.Clear();
-        for (int i = goal; i >= 0; i = parent[i])
+        for (int i = goal; i >= 0; i = this.cells[i].Parent)
             cells.Add(i);
         cells.Reverse();
     }
@@ -76,8 +71,7 @@ internal sealed class JumpPointSearch
     {
         if (++generation < int.MaxValue)
             return;
-        Array.Clear(reached);
-        Array.Clear(closed);
+        Array.Clear(cells);
         generation = 1;
     }
 
@@ -92,16 +86,17 @@ internal sealed class JumpPointSearch
 
     void Reach(int cell, float g, int from)
     {
-        reached[cell] = generation;
-        cost[cell] = g;
-        parent[cell] = from;
+        ref var state = ref cells[cell];
+        state.Reached = generation;
+        state.Cost = g;
+        state.Parent = from;
     }
 
     /// <summary>Follows only the directions a shortest path through this cell could take, given where it came from.</summary>
     void Expand(int current)
     {
-        int c = current % columns, r = current / columns;
-        int from = parent[current];
+        int r = current / columns, c = current - r * columns;
+        int from = cells[current].Parent;
         if (from < 0)
         {
             for (int dr = -1; dr <= 1; dr++)
@@ -110,7 +105,8 @@ internal sealed class JumpPointSearch
                         Consider(current, c, r, dc, dr);
             return;
         }
-        int fc = Math.Sign(c - from % columns), fr = Math.Sign(r - from / columns);
+        int fromRow = from / columns;
+        int fc = Math.Sign(c - (from - fromRow * columns)), fr = Math.Sign(r - fromRow);
         if (fc != 0 && fr != 0)
         {
             bool alongRow = Open(c + fc, r), alongColumn = Open(c, r + fr);
@@ -142,57 +138,121 @@ internal sealed class JumpPointSearch
 
     void Consider(int current, int c, int r, int dc, int dr)
     {
-        int jump = dc != 0 && dr != 0 ? JumpDiagonal(c + dc, r + dr, dc, dr) : JumpStraight(c + dc, r + dr, dc, dr);
-        if (jump < 0 || closed[jump] == generation)
+        if (dc != 0 && dr != 0)
+        {
+            WalkDiagonal(current, c, r, dc, dr);
             return;
-        int jc = jump % columns, jr = jump / columns;
-        int dx = Math.Abs(jc - c), dy = Math.Abs(jr - r);
-        float g = cost[current] + Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
-        if (reached[jump] != generation)
-        {
-            Reach(jump, g, current);
-            open.Push(jump, g + Heuristic(jc, jr));
         }
-        else if (g < cost[jump])
+        int stop = JumpStraight(c + dc, r + dr, dc, dr);
+        if (stop < 0)
+            return;
+        var (jc, jr) = dr == 0 ? (stop, r) : (c, stop);
+        Relax(jr * columns + jc, jc, jr, cells[current].Cost + Distance(c, r, jc, jr), current);
+    }
+
+    /// <summary>
+    /// Walks a diagonal from a cell. A diagonal cell from which a straight run finds a jump point is not queued
+    /// to be expanded later: its straight jump points are reached through it at once and the walk goes on, as its
+    /// expansion would have done. It stays on record as their parent.
+    /// </summary>
+    void WalkDiagonal(int current, int c, int r, int dc, int dr)
+    {
+        float g = cells[current].Cost;
+        while (true)
         {
-            Reach(jump, g, current);
-            open.Lower(jump, g + Heuristic(jc, jr));
+            c += dc;
+            r += dr;
+            if (!Open(c, r))
+                return;
+            g += Diagonal;
+            int here = r * columns + c;
+            if (here == goal)
+            {
+                Relax(goal, c, r, g, current);
+                return;
+            }
+            // The two sides also decide whether the diagonal may go on without cutting a corner.
+            bool rowOpen = Open(c + dc, r), columnOpen = Open(c, r + dr);
+            int alongRow = rowOpen ? Run(c + dc, r, dc, 0) : -1, alongColumn = columnOpen ? Run(c, r + dr, 0, dr) : -1;
+            if (alongRow >= 0 || alongColumn >= 0)
+            {
+                // A cell already reached as cheaply leads nowhere new, as a jump point met again would not.
+                if (!Pass(here, c, r, g, current))
+                    return;
+                if (alongColumn >= 0)
+                    Relax(alongColumn * columns + c, c, alongColumn, g + Math.Abs(alongColumn - r), here);
+                if (alongRow >= 0)
+                    Relax(r * columns + alongRow, alongRow, r, g + Math.Abs(alongRow - c), here);
+                current = here;
+            }
+            if (!rowOpen || !columnOpen)
+                return;
         }
     }
 
-    /// <summary>A straight run, scanned a word of cells at a time: the goal, a turn cell, or -1 at a blocked cell.</summary>
-    int JumpStraight(int c, int r, int dc, int dr)
+    /// <summary>Records a diagonal cell walked through at a cost; false when it was already reached at no more.</summary>
+    bool Pass(int cell, int c, int r, float g, int from)
     {
-        if (!Open(c, r))
-            return -1;
+        ref var state = ref cells[cell];
+        if (state.Reached == generation && (state.Closed == generation || state.Cost <= g))
+            return false;
+        Reach(cell, g, from);
+        if (open.Contains(cell))
+            open.Lower(cell, g + Heuristic(c, r));
+        return true;
+    }
+
+    /// <summary>Offers a jump point a cost through a parent; it is queued, or its queued cost lowered, when that is better.</summary>
+    void Relax(int jump, int jc, int jr, float g, int from)
+    {
+        ref var state = ref cells[jump];
+        if (state.Closed == generation)
+            return;
+        float key = g + Heuristic(jc, jr);
+        if (state.Reached != generation)
+        {
+            Reach(jump, g, from);
+            open.Push(jump, key);
+        }
+        else if (g < state.Cost)
+        {
+            Reach(jump, g, from);
+            if (open.Contains(jump))
+                open.Lower(jump, key);
+            else
+                open.Push(jump, key);
+        }
+    }
+
+    static float Distance(int c, int r, int tc, int tr)
+    {
+        int dx = Math.Abs(tc - c), dy = Math.Abs(tr - r);
+        return Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
+    }
+
+    /// <summary>
+    /// A straight run, scanned a word of cells at a time, to the goal or a turn cell: where it stops along its line
+    /// (a column when <paramref name="dr"/> is 0, else a row), or -1 at a blocked cell.
+    /// </summary>
+    int JumpStraight(int c, int r, int dc, int dr) => Open(c, r) ? Run(c, r, dc, dr) : -1;
+
+    /// <summary>The straight run of <see cref="JumpStraight"/> from an open cell.</summary>
+    int Run(int c, int r, int dc, int dr)
+    {
         if (dr == 0)
         {
             int stop = dc > 0 ? rowLines.ScanAhead(r, c) : rowLines.ScanBehind(r, c);
             if (r == goalRow && Within(goalColumn, c, stop))
-                return goal;
-            return stop >= 0 && stop < columns && rowLines.IsOpen(r, stop) ? r * columns + stop : -1;
+                return goalColumn;
+            return stop >= 0 && stop < columns && rowLines.IsOpen(r, stop) ? stop : -1;
         }
         int end = dr > 0 ? columnLines.ScanAhead(c, r) : columnLines.ScanBehind(c, r);
         if (c == goalColumn && Within(goalRow, r, end))
-            return goal;
-        return end >= 0 && end < rows && columnLines.IsOpen(c, end) ? end * columns + c : -1;
+            return goalRow;
+        return end >= 0 && end < rows && columnLines.IsOpen(c, end) ? end : -1;
     }
 
     static bool Within(int value, int from, int to) => from <= to ? value >= from && value <= to : value <= from && value >= to;
-
-    int JumpDiagonal(int c, int r, int dc, int dr)
-    {
-        while (Open(c, r))
-        {
-            if (c == goalColumn && r == goalRow || JumpStraight(c + dc, r, dc, 0) >= 0 || JumpStraight(c, r + dr, 0, dr) >= 0)
-                return r * columns + c;
-            if (!Open(c + dc, r) || !Open(c, r + dr))
-                return -1;
-            c += dc;
-            r += dr;
-        }
-        return -1;
-    }
 
     bool Open(int c, int r) => (uint)c < (uint)columns && (uint)r < (uint)rows && grid.WalkableCells[r * columns + c];
 
@@ -201,5 +261,13 @@ internal sealed class JumpPointSearch
         int dx = Math.Abs(c - goalColumn), dy = Math.Abs(r - goalRow);
         // Octile distance, nudged up slightly so ties resolve toward the goal.
         return (Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy)) * 1.001f;
+    }
+
+    struct CellState
+    {
+        public float Cost;
+        public int Parent;
+        public int Reached;
+        public int Closed;
     }
 }

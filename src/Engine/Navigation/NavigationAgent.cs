@@ -27,6 +27,9 @@ public sealed class NavigationAgent : Component
     Vector3 plannedFor;
     int next;
 
+    /// <summary>This agent's place in the crowd grid's numbering.</summary>
+    internal int GridSlot = -1;
+
     public bool IsStopped { get; private set; } = true;
     public bool HasPath => corners.Count > 0;
     public Vector3 Destination { get; private set; }
@@ -128,6 +131,7 @@ public sealed class NavigationAgent : Component
         if (Stage.Navigation.Grid is { } grid)
             position.Y = grid.GroundHeight(position) + BaseOffset;
         Placement.Position = position;
+        Stage.Navigation.Crowd.Moved(this, position);
         Face(Velocity, dt);
     }
 
@@ -135,7 +139,7 @@ public sealed class NavigationAgent : Component
     {
         var push = Vector3.Zero;
         var agents = Stage.Navigation.AgentList;
-        for (int i = 0; i < agents.Count; i++)
+        foreach (int i in Stage.Navigation.Crowd.Near(position, Clock.FrameCount))
         {
             var other = agents[i];
             if (other == this)

@@ -13,6 +13,7 @@ public sealed class NavigationGrid
 {
     readonly bool[] walkable;
     readonly float[] ground;
+    readonly float exactInverse;
 
     NavigationGrid(NavigationBakeSettings settings, int columns, int rows)
     {
@@ -21,6 +22,9 @@ public sealed class NavigationGrid
         Rows = rows;
         walkable = new bool[columns * rows];
         ground = new float[columns * rows];
+        // Dividing by a power of two is multiplying by its exact inverse: the same cells, found faster.
+        float inverse = 1f / settings.CellSize;
+        exactInverse = inverse * settings.CellSize == 1f && float.IsPow2(inverse) ? inverse : 0f;
         Paths = new GridPathfinder(this);
     }
 
@@ -106,8 +110,14 @@ public sealed class NavigationGrid
         Version++;
     }
 
-    public (int Column, int Row) CellOf(Vector3 point) =>
-        ((int)MathF.Floor((point.X - Origin.X) / CellSize), (int)MathF.Floor((point.Z - Origin.Z) / CellSize));
+    public (int Column, int Row) CellOf(Vector3 point)
+    {
+        var origin = Settings.Origin;
+        if (exactInverse != 0f)
+            return ((int)MathF.Floor((point.X - origin.X) * exactInverse), (int)MathF.Floor((point.Z - origin.Z) * exactInverse));
+        float size = Settings.CellSize;
+        return ((int)MathF.Floor((point.X - origin.X) / size), (int)MathF.Floor((point.Z - origin.Z) / size));
+    }
 
     /// <summary>The centre of a cell on its ground.</summary>
     public Vector3 CellCenter(int column, int row)

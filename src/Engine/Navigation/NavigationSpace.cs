@@ -7,7 +7,7 @@ public sealed class NavigationSpace : StageModule
 {
     readonly List<NavigationAgent> agents = new();
 
-    internal NavigationSpace(Stage stage) : base(stage) { }
+    internal NavigationSpace(Stage stage) : base(stage) => Crowd = new AgentGrid(agents);
 
     /// <summary>The grid agents plan on; null until one is baked or set. Setting a new one makes agents re-plan.</summary>
     public NavigationGrid? Grid { get; set; }
@@ -16,9 +16,21 @@ public sealed class NavigationSpace : StageModule
 
     internal List<NavigationAgent> AgentList => agents;
 
+    /// <summary>The live agents by where they stand, for finding the ones close by.</summary>
+    internal AgentGrid Crowd { get; }
+
     /// <summary>Bakes a grid from the stage's static colliders and terrains and makes it current.</summary>
     public NavigationGrid Bake(NavigationBakeSettings settings) => Grid = NavigationGrid.Bake(Stage.Physics, settings);
 
-    internal void Add(NavigationAgent agent) => agents.Add(agent);
-    internal void Remove(NavigationAgent agent) => agents.Remove(agent);
+    internal void Add(NavigationAgent agent)
+    {
+        agents.Add(agent);
+        Crowd.Invalidate();
+    }
+
+    internal void Remove(NavigationAgent agent)
+    {
+        agents.Remove(agent);
+        Crowd.Invalidate();
+    }
 }

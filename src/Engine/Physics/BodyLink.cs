@@ -41,6 +41,9 @@ internal sealed class BodyLink
     public bool IsDynamic => Dynamics is { IsKinematic: false };
     public bool IsEmpty => Colliders.Count == 0 && Dynamics is null;
 
+    /// <summary>Gone from the world; it leaves the space's list at the next sweep.</summary>
+    public bool IsRemoved { get; set; }
+
     public Vector3 Velocity => Body.Velocity.ToNumerics();
     public Vector3 AngularVelocity => Body.AngularVelocity.ToNumerics();
 

@@ -8,8 +8,22 @@ public sealed class RenderScene
     readonly List<Renderer> renderers = new();
     readonly List<Camera> cameras = new();
     readonly List<WorldLine> lines = new();
+    bool needsSweep;
 
-    public IReadOnlyList<Renderer> Renderers => renderers;
+    /// <summary>The live renderers, in the order they went live.</summary>
+    public IReadOnlyList<Renderer> Renderers
+    {
+        get
+        {
+            // Removal only marks, so that a city of tens of thousands of renderers is not searched once per removed one.
+            if (needsSweep)
+            {
+                renderers.RemoveAll(Leaves);
+                needsSweep = false;
+            }
+            return renderers;
+        }
+    }
     public Lighting Lighting { get; } = new();
     public Fog Fog { get; } = new();
 
@@ -21,8 +35,27 @@ public sealed class RenderScene
 
     public void DrawLine(Vector3 from, Vector3 to, Colour colour) => lines.Add(new WorldLine(from, to, colour));
 
-    internal void Add(Renderer renderer) => renderers.Add(renderer);
-    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+    internal void Add(Renderer renderer)
+    {
+        renderer.InScene = true;
+        if (!renderer.Listed)
+            renderers.Add(renderer);
+        renderer.Listed = true;
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        renderer.InScene = false;
+        needsSweep = true;
+    }
+
+    static bool Leaves(Renderer renderer)
+    {
+        if (renderer.InScene)
+            return false;
+        renderer.Listed = false;
+        return true;
+    }
     internal void AddCamera(Camera camera) => cameras.Add(camera);
     internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
     internal void ClearLines() => lines.Clear();

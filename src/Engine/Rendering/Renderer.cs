@@ -12,6 +12,10 @@ public sealed class Renderer : Component
     /// <summary>The merger that draws this mesh within a merged one; the host does not draw such a renderer alone.</summary>
     public MeshMerger? MergedBy { get; internal set; }
 
+    /// <summary>Live in the render scene; <see cref="Listed"/> stays true until the scene sweeps a removed one out.</summary>
+    internal bool InScene { get; set; }
+    internal bool Listed { get; set; }
+
     protected internal override void OnEnabled()
     {
         Stage.Rendering.Add(this);

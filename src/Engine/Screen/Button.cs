@@ -57,6 +57,15 @@ public sealed class Button : Component
         IsPressed = false;
     }
 
+    /// <summary>A click from something other than the pointer (a pad's confirm button): press, release and click, when it takes clicks.</summary>
+    public void Click()
+    {
+        if (!TakesPointer)
+            return;
+        Press();
+        Release(click: true);
+    }
+
     internal void SetHovered(bool hovered)
     {
         if (hovered == IsHovered)

@@ -15,15 +15,21 @@ public sealed class WidgetLayer : StageModule
 {
     readonly List<LaidOutWidget> laidOut = new();
     readonly List<LaidOutWidget> canvasScratch = new();
-    readonly List<(float Key, int Start, int Count)> canvases = new();
+    readonly List<(float Key, int Start, int Count, SceneObject Owner)> canvases = new();
+    readonly List<SceneObject> canvasOwners = new();
+    readonly HashSet<SceneObject> tracked = new();
+    Matrix4x4 viewProjection;
     readonly List<LaidOutWidget> collected = new();
     readonly List<ScreenDraw> draws = new();
     readonly WidgetLayout layout;
     readonly List<ScreenRect> pointerAreas;
     Button? pressed;
 
+    readonly Comparison<(float Key, int Start, int Count, SceneObject Owner)> byKeyThenTreeOrder;
+
     internal WidgetLayer(Stage stage) : base(stage)
     {
+        byKeyThenTreeOrder = ByKeyThenTreeOrder;
         layout = new WidgetLayout(canvasScratch);
         pointerAreas = stage.PointerGate.AreasOf(this);
     }
@@ -63,6 +69,13 @@ public sealed class WidgetLayer : StageModule
 
     protected internal override void FrameEnded() => Stage.PointerGate.KeepLast();
 
+    /// <summary>An object that holds a canvas: it is laid out every frame while it is live and active.</summary>
+    internal void Track(SceneObject owner)
+    {
+        if (tracked.Add(owner))
+            canvasOwners.Add(owner);
+    }
+
     void LayOutAll()
     {
         foreach (var entry in laidOut)
@@ -70,27 +83,37 @@ public sealed class WidgetLayer : StageModule
         laidOut.Clear();
         canvases.Clear();
         collected.Clear();
-        var roots = Stage.Objects.RootList;
-        for (int i = 0; i < roots.Count; i++)
-            Collect(roots[i], Stage.Rendering.MainCamera);
-        // Starts grow in tree order, so they break ties between canvases as tree order would.
-        canvases.Sort(ByKeyThenTreeOrder);
-        foreach (var (_, start, count) in canvases)
+        var camera = Stage.Rendering.MainCamera;
+        if (camera is not null)
+            viewProjection = WorldProjection.ViewProjection(camera, Stage.Screen.Width, Stage.Screen.Height);
+        int kept = 0;
+        for (int i = 0; i < canvasOwners.Count; i++)
+        {
+            var owner = canvasOwners[i];
+            if (owner.IsDestroyed)
+            {
+                tracked.Remove(owner);
+                continue;
+            }
+            canvasOwners[kept++] = owner;
+            if (owner.ActiveInTree)
+                LayOutCanvasOf(owner, camera);
+        }
+        canvasOwners.RemoveRange(kept, canvasOwners.Count - kept);
+        canvases.Sort(byKeyThenTreeOrder);
+        foreach (var (_, start, count, _) in canvases)
             for (int i = start; i < start + count; i++)
                 laidOut.Add(collected[i]);
     }
 
-    static readonly Comparison<(float Key, int Start, int Count)> ByKeyThenTreeOrder = static (a, b) =>
-        a.Key.CompareTo(b.Key) is var byKey and not 0 ? byKey : a.Start.CompareTo(b.Start);
+    int ByKeyThenTreeOrder((float Key, int Start, int Count, SceneObject Owner) a, (float Key, int Start, int Count, SceneObject Owner) b) =>
+        a.Key.CompareTo(b.Key) is var byKey and not 0 ? byKey : TreeOrder.Compare(a.Owner, b.Owner, Stage.Objects.RootList);
 
-    /// <summary>Lays out the canvases of an active subtree, depth first in tree order.</summary>
-    void Collect(SceneObject node, Camera? camera)
+    /// <summary>Lays out the canvas of an object in the active tree: its screen canvas, else its world canvas.</summary>
+    void LayOutCanvasOf(SceneObject node, Camera? camera)
     {
-        if (node.IsDestroyed || node.IsTemplate || !node.ActiveSelf)
-            return;
         canvasScratch.Clear();
-        bool isCanvas = true;
-        float key = 0f;
+        float key;
         if (node.Get<ScreenCanvas>() is { IsActiveAndEnabled: true } screen)
         {
             layout.LayOut(screen, Stage.Screen.Width, Stage.Screen.Height);
@@ -98,20 +121,14 @@ public sealed class WidgetLayer : StageModule
         }
         else if (node.Get<WorldCanvas>() is { IsActiveAndEnabled: true } world && camera is not null)
         {
-            layout.LayOut(world, new WorldProjection(world, camera, Stage.Screen.Width, Stage.Screen.Height));
+            layout.LayOut(world, new WorldProjection(world, viewProjection, Stage.Screen.Width, Stage.Screen.Height));
             key = -Vector3.Distance(camera.Placement.Position, world.Placement.Position);
         }
         else
-            isCanvas = false;
-        if (isCanvas)
-        {
-            StableByDepth(canvasScratch);
-            canvases.Add((key, collected.Count, canvasScratch.Count));
-            collected.AddRange(canvasScratch);
-        }
-        var children = node.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            Collect(children[i], camera);
+            return;
+        StableByDepth(canvasScratch);
+        canvases.Add((key, collected.Count, canvasScratch.Count, node));
+        collected.AddRange(canvasScratch);
     }
 
     /// <summary>Insertion sort by widget depth: stable, so tree order breaks ties, and quick on the short lists of a canvas.</summary>

@@ -16,7 +16,9 @@ public sealed class WorldCanvas : Component
     /// <summary>World units per canvas pixel.</summary>
     public float PixelSize = 0.01f;
 
-    protected internal override void OnCreated() => _ = Stage.Widgets;
+    protected internal override void OnCreated() => Stage.Widgets.Track(Owner);
+
+    protected internal override void OnEnabled() => Stage.Widgets.Track(Owner);
 
     /// <summary>A canvas pixel (origin top left, y down) in world space.</summary>
     public Vector3 PixelToWorld(Vector2 pixel) =>

@@ -11,13 +11,17 @@ internal readonly struct WorldProjection
     readonly int width;
     readonly int height;
 
-    public WorldProjection(WorldCanvas canvas, Camera camera, int width, int height)
+    /// <summary>A projection through a camera's view and projection, worked out once for all the canvases of a frame.</summary>
+    public WorldProjection(WorldCanvas canvas, Matrix4x4 viewProjection, int width, int height)
     {
         this.canvas = canvas;
         this.width = width;
         this.height = height;
-        viewProjection = camera.View * camera.Projection(width / (float)Math.Max(1, height));
+        this.viewProjection = viewProjection;
     }
+
+    public static Matrix4x4 ViewProjection(Camera camera, int width, int height) =>
+        camera.View * camera.Projection(width / (float)Math.Max(1, height));
 
     /// <summary>The screen bounds of a canvas rectangle and the screen pixels per canvas pixel; null when any corner is behind the camera.</summary>
     public (ScreenRect Rect, float Scale)? Project(ScreenRect rect)

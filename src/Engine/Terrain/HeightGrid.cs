@@ -15,12 +15,18 @@ internal sealed class HeightGrid
         Size = size;
         Heights = new float[resolution * resolution];
         Spacing = new Vector2(size.X / (resolution - 1), size.Z / (resolution - 1));
+        Ranges = new HeightRanges(this);
     }
+
+    /// <summary>Slack around measured heights, so rays grazing the highest or lowest sample still hit.</summary>
+    const float HeightMargin = 1e-3f;
 
     public int Resolution { get; }
     public Vector3 Size { get; }
     public Vector2 Spacing { get; }
+    /// <summary>Normalised heights, row * resolution + column; after writing some, call <see cref="HeightRanges.Refresh"/> on <see cref="Ranges"/>.</summary>
     public float[] Heights { get; }
+    public HeightRanges Ranges { get; }
     public int Cells => Resolution - 1;
 
     public float this[int column, int row] => Heights[row * Resolution + column];
@@ -55,7 +61,8 @@ internal sealed class HeightGrid
 
     /// <summary>
     /// The first upward-facing surface along a ray given relative to the minimum corner, walking the cells the
-    /// ray crosses; the triangle test includes edges, so rays along grid lines hit.
+    /// ray crosses between the lowest and highest ground and skipping the blocks it passes above or below; the
+    /// triangle test includes edges, so rays along grid lines hit.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
@@ -63,82 +70,104 @@ internal sealed class HeightGrid
         normal = Vector3.UnitY;
         if (!ClipToBounds(origin, direction, maxDistance, out float enter, out float exit))
             return false;
-        Span<Vector3> corners = stackalloc Vector3[6];
-        var start = origin + direction * enter;
-        int c = Math.Clamp((int)MathF.Floor(start.X / Spacing.X), 0, Cells - 1);
-        int r = Math.Clamp((int)MathF.Floor(start.Z / Spacing.Y), 0, Cells - 1);
+        int last = Ranges.Blocks - 1;
+        var square = Spacing * HeightRanges.BlockCells;
+        SquareWalk.Start(origin, direction, enter, square, last, last, 0, 0, out int bc, out int br, out float nextC, out float nextR);
+        var deltas = new Vector2(SquareWalk.Delta(square.X, direction.X), SquareWalk.Delta(square.Y, direction.Z));
         int stepC = direction.X > 0 ? 1 : -1, stepR = direction.Z > 0 ? 1 : -1;
-        float nextC = Boundary(Spacing.X, c, direction.X, origin.X);
-        float nextR = Boundary(Spacing.Y, r, direction.Z, origin.Z);
-        float deltaC = direction.X != 0 ? Spacing.X / MathF.Abs(direction.X) : float.PositiveInfinity;
-        float deltaR = direction.Z != 0 ? Spacing.Y / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        float from = enter;
         while (true)
         {
-            CellTriangles(c, r, corners);
-            float best = float.PositiveInfinity;
-            for (int t = 0; t < 6; t += 3)
-                if (HitTriangle(origin, direction, corners[t], corners[t + 1], corners[t + 2], out float d, out var n) && d < best && d <= maxDistance)
-                {
-                    best = d;
-                    normal = n;
-                }
-            if (best < float.PositiveInfinity)
-            {
-                distance = best;
+            float to = MathF.Min(MathF.Min(nextC, nextR), exit);
+            if (Reaches(origin.Y, direction.Y, from, to, bc, br) && RayCastBlock(origin, direction, maxDistance, from, to, bc, br, out distance, out normal))
                 return true;
-            }
-            float cellExit = MathF.Min(nextC, nextR);
-            if (cellExit > exit)
+            if (to >= exit)
                 return false;
-            if (nextC < nextR)
-            {
-                c += stepC;
-                nextC += deltaC;
-            }
-            else
-            {
-                r += stepR;
-                nextR += deltaR;
-            }
-            if (c < 0 || r < 0 || c >= Cells || r >= Cells)
+            from = to;
+            SquareWalk.Step(stepC, stepR, deltas, ref bc, ref br, ref nextC, ref nextR);
+            if (bc < 0 || br < 0 || bc > last || br > last)
                 return false;
         }
     }
 
-    static float Boundary(float spacing, int cell, float dir, float origin)
+    /// <summary>Whether the ray's heights between two distances overlap a block's ground.</summary>
+    bool Reaches(float y, float dy, float from, float to, int blockColumn, int blockRow)
     {
-        if (dir == 0)
-            return float.PositiveInfinity;
-        float edge = (dir > 0 ? cell + 1 : cell) * spacing;
-        return (edge - origin) / dir;
+        float y0 = y + dy * from, y1 = y + dy * to;
+        return MathF.Min(y0, y1) <= Ranges.High(blockColumn, blockRow) * Size.Y + HeightMargin
+            && MathF.Max(y0, y1) >= Ranges.Low(blockColumn, blockRow) * Size.Y - HeightMargin;
     }
 
+    /// <summary>Whether the ray's heights between two distances overlap the four samples of a cell.</summary>
+    bool CellReaches(float y, float dy, float from, float to, int column, int row)
+    {
+        int i = row * Resolution + column;
+        float a = Heights[i], b = Heights[i + 1], c = Heights[i + Resolution], d = Heights[i + Resolution + 1];
+        float y0 = y + dy * from, y1 = y + dy * to;
+        return MathF.Min(y0, y1) <= MathF.Max(MathF.Max(a, b), MathF.Max(c, d)) * Size.Y + HeightMargin
+            && MathF.Max(y0, y1) >= MathF.Min(MathF.Min(a, b), MathF.Min(c, d)) * Size.Y - HeightMargin;
+    }
+
+    /// <summary>Walks the cells of one block that the ray crosses between two distances.</summary>
+    bool RayCastBlock(Vector3 origin, Vector3 direction, float maxDistance, float from, float to, int blockColumn, int blockRow,
+        out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.UnitY;
+        const int block = HeightRanges.BlockCells;
+        int c0 = blockColumn * block, c1 = Math.Min(c0 + block, Cells) - 1;
+        int r0 = blockRow * block, r1 = Math.Min(r0 + block, Cells) - 1;
+        SquareWalk.Start(origin, direction, from, Spacing, c1, r1, c0, r0, out int c, out int r, out float nextC, out float nextR);
+        var deltas = new Vector2(SquareWalk.Delta(Spacing.X, direction.X), SquareWalk.Delta(Spacing.Y, direction.Z));
+        int stepC = direction.X > 0 ? 1 : -1, stepR = direction.Z > 0 ? 1 : -1;
+        float cellEnter = from;
+        while (true)
+        {
+            float cellExit = MathF.Min(nextC, nextR);
+            if (CellReaches(origin.Y, direction.Y, cellEnter, MathF.Min(cellExit, to), c, r))
+            {
+                // The triangles of CellTriangles. A ray meets their upper side at most once: the first hit is the one.
+                var v00 = LocalVertex(c, r);
+                var v10 = LocalVertex(c + 1, r);
+                var v01 = LocalVertex(c, r + 1);
+                if ((HitTriangle(origin, direction, v00, v01, v10, out float d, out var n)
+                        || HitTriangle(origin, direction, v10, v01, LocalVertex(c + 1, r + 1), out d, out n)) && d <= maxDistance)
+                {
+                    distance = d;
+                    normal = Vector3.Normalize(n);
+                    return true;
+                }
+            }
+            if (cellExit > to)
+                return false;
+            cellEnter = cellExit;
+            SquareWalk.Step(stepC, stepR, deltas, ref c, ref r, ref nextC, ref nextR);
+            if (c < c0 || r < r0 || c > c1 || r > r1)
+                return false;
+        }
+    }
+
+    /// <summary>Clips the ray to the grid's area and to the height range its samples really span.</summary>
     bool ClipToBounds(Vector3 origin, Vector3 direction, float maxDistance, out float enter, out float exit)
     {
-        var min = new Vector3(0f, -1e-3f, 0f);
-        var max = new Vector3(Size.X, Size.Y + 1e-3f, Size.Z);
         enter = 0f;
         exit = maxDistance;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = origin[axis], d = direction[axis], lo = min[axis], hi = max[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < lo || o > hi)
-                    return false;
-                continue;
-            }
-            float t0 = (lo - o) / d, t1 = (hi - o) / d;
-            if (t0 > t1)
-                (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            exit = MathF.Min(exit, t1);
-            if (enter > exit)
-                return false;
-        }
-        return true;
+        return ClipAxis(origin.X, direction.X, 0f, Size.X, ref enter, ref exit)
+            && ClipAxis(origin.Z, direction.Z, 0f, Size.Z, ref enter, ref exit)
+            && ClipAxis(origin.Y, direction.Y, Ranges.Lowest * Size.Y - HeightMargin, Ranges.Highest * Size.Y + HeightMargin, ref enter, ref exit);
     }
 
+    static bool ClipAxis(float origin, float direction, float low, float high, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(direction) < 1e-12f)
+            return origin >= low && origin <= high;
+        float t0 = (low - origin) / direction, t1 = (high - origin) / direction;
+        enter = MathF.Max(enter, MathF.Min(t0, t1));
+        exit = MathF.Min(exit, MathF.Max(t0, t1));
+        return enter <= exit;
+    }
+
+    /// <summary>Ray against an upward-facing triangle; the normal it gives is not normalised.</summary>
     static bool HitTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float distance, out Vector3 normal)
     {
         distance = 0f;
@@ -161,7 +190,6 @@ internal sealed class HeightGrid
         if (v < edge || u + v > 1f - edge)
             return false;
         distance = Vector3.Dot(ac, q) * inverse;
-        normal = Vector3.Normalize(normal);
         return distance >= 0f;
     }
 }

@@ -87,6 +87,7 @@ public sealed class Terrain : Component
                 float value = heights[r, c];
                 grid.Heights[(startRow + r) * n + startColumn + c] = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             }
+        grid.Ranges.Refresh(startColumn, startRow, width, height);
         if (mesh is not null)
             TerrainMesh.Update(grid, mesh, startColumn, startRow, width, height);
         if (proxy is not null)
@@ -144,7 +145,10 @@ public sealed class Terrain : Component
         var old = grid;
         grid = new HeightGrid(resolution, size);
         if (old.Resolution == resolution)
+        {
             old.Heights.CopyTo(grid.Heights, 0);
+            grid.Ranges.Refresh(0, 0, resolution, resolution);
+        }
         if (mesh is not null)
         {
             mesh = TerrainMesh.Build(grid);

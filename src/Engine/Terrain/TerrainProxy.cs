@@ -19,8 +19,6 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
     readonly ulong firstId;
     readonly HeightGrid grid;
     Vector3 origin;
-    float lowest;
-    float highest;
 
     public TerrainProxy(World world, Terrain terrain, HeightGrid grid, Vector3 origin)
     {
@@ -31,7 +29,6 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
         anchor.MotionType = MotionType.Static;
         anchor.Tag = terrain;
         firstId = World.RequestId(grid.Cells * grid.Cells * 2).Item1;
-        MeasureHeights();
         WorldBoundingBox = Bounds();
         world.DynamicTree.AddProxy(this, active: false);
     }
@@ -48,27 +45,12 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
         UpdateBounds();
     }
 
-    public void HeightsChanged()
-    {
-        MeasureHeights();
-        UpdateBounds();
-    }
+    public void HeightsChanged() => UpdateBounds();
 
     public void Remove()
     {
         world.DynamicTree.RemoveProxy(this);
         world.Remove(anchor);
-    }
-
-    void MeasureHeights()
-    {
-        lowest = float.PositiveInfinity;
-        highest = float.NegativeInfinity;
-        foreach (float h in grid.Heights)
-        {
-            lowest = MathF.Min(lowest, h);
-            highest = MathF.Max(highest, h);
-        }
     }
 
     void UpdateBounds()
@@ -79,8 +61,8 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
 
     JBoundingBox Bounds()
     {
-        var min = origin + new Vector3(0f, lowest * grid.Size.Y - 0.01f, 0f);
-        var max = origin + new Vector3(grid.Size.X, highest * grid.Size.Y + 0.01f, grid.Size.Z);
+        var min = origin + new Vector3(0f, grid.Ranges.Lowest * grid.Size.Y - 0.01f, 0f);
+        var max = origin + new Vector3(grid.Size.X, grid.Ranges.Highest * grid.Size.Y + 0.01f, grid.Size.Z);
         return new JBoundingBox(min.ToJitter(), max.ToJitter());
     }
 

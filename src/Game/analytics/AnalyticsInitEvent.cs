@@ -1,4 +1,2 @@
-namespace Kivo;
-
 /// <summary>A subscriber to the analytics service's initialisation.</summary>
 public delegate void AnalyticsInitEvent();

@@ -35,8 +35,15 @@ public static class AnalyticsSetup
     {
         if (!Analytics.Instance.IsAlive())
             AddTo(stage);
-        AddOneOff(stage.CreateObject("First Visit"), "first_visit_" + sceneName.ToLowerInvariant());
+        AddFirstVisitEvent(stage, sceneName);
     }
+
+    /// <summary>
+    /// The first-visit event alone, for a scene that brings no service of its own: started on its own, it sends
+    /// nothing, and a later visit with the service running sends the event.
+    /// </summary>
+    public static void AddFirstVisitEvent(Stage stage, string sceneName) =>
+        AddOneOff(stage.CreateObject("First Visit"), "first_visit_" + sceneName.ToLowerInvariant());
 
     /// <summary>Sends the event, with these text parameters, every time the button is clicked.</summary>
     public static Analytics_OnClickSendEvent SendOnClick(SceneObject button, string eventName, params AnalyticsEventer_Parameter[] parameters) =>

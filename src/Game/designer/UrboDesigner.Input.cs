@@ -5,13 +5,23 @@ using Kivo.Engine.Physics;
 
 public sealed partial class UrboDesigner
 {
+    bool settingsShownLastFrame;
+
     bool ControlHeld => Stage.Input.IsDown(Key.LeftControl) || Stage.Input.IsDown(Key.RightControl);
 
     protected override void EveryFrame()
     {
         ApplyVisibility();
         ApplyBuildingTypeToggles();
-        if (Stage.Input.WasPressed(Key.Escape) && !quitMenu)
+        if (settingsAsked)
+        {
+            settingsAsked = false;
+            SettingsScreen.Open(Stage);
+        }
+        // The Esc that closes the settings screen is its own, whichever of the two hears it first.
+        bool settingsShown = SettingsScreen.IsOpen(Stage) || settingsShownLastFrame;
+        settingsShownLastFrame = SettingsScreen.IsOpen(Stage);
+        if (Stage.Input.WasPressed(Key.Escape) && !quitMenu && !settingsShown)
             quitMenu = true;
         if (curRoad.IsAlive())
             DragRoadPoint();
@@ -32,6 +42,10 @@ public sealed partial class UrboDesigner
         {
             UpdateTerrainToAllPaths();
             updateTerrain = false;
+            // The blocks were laid on the ground as it was: they follow it down.
+            if (graph.IsAlive())
+                foreach (var cell in graph!.Cells)
+                    cell.Regenerate();
         }
         HandleEditKeys();
         // A press meant for a screen control (a button beyond the column, the cell panel, the quit question) is not a scene click.

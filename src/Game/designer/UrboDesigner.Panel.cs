@@ -28,6 +28,9 @@ public sealed partial class UrboDesigner
     public ScreenRect redoButtonRect = new(75f, 435f, 60f, 30f);
     public ScreenRect fastGridRect = new(10f, 470f, 130f, 30f);
     public ScreenRect fitTerrainRect = new(10f, 505f, 125f, 30f);
+    public ScreenRect settingsButtonRect = new(10f, 540f, 125f, 30f);
+
+    bool settingsAsked;
     public ScreenRect progressBarRect = new(200f, 226f, 160f, 16f);
 
     /// <summary>Shows a message in the log label for <see cref="displayTime"/> seconds.</summary>
@@ -145,7 +148,10 @@ public sealed partial class UrboDesigner
         CommitEdit();
     }
 
-    /// <summary>Save, load, undo and redo of the city, the fast grid build switch, and fitting the ground to the roads.</summary>
+    /// <summary>
+    /// Save, load, undo and redo of the city, the fast grid build switch, fitting the ground to the roads, and the
+    /// game's settings screen.
+    /// </summary>
     void CityControls(Gui gui)
     {
         if (gui.Button(saveButtonRect, "Save"))
@@ -159,6 +165,9 @@ public sealed partial class UrboDesigner
         fastGridBuild = gui.Toggle(fastGridRect, fastGridBuild, "Fast Grid");
         if (gui.Button(fitTerrainRect, "Fit Terrain"))
             updateTerrain = true;
+        // Opened in the next frame's update: a screen is not built in the middle of the drawing pass.
+        if (gui.Button(settingsButtonRect, "Settings"))
+            settingsAsked = true;
     }
 
     void CellControls(Gui gui, Cell cell)

@@ -5,10 +5,12 @@ using Kivo.Engine.Mathematics;
 using Kivo.Engine.Physics;
 
 /// <summary>
-/// Desktop controls of the arena avatar, as in a third-person shooter: W/A/S/D or the arrows move (A/D strafe),
-/// moving the mouse turns the view and the avatar with it (the pointer is locked while the match runs), the
-/// left button fires at the crosshair in the middle of the screen, E takes a pick-up, Esc pauses. Tab frees the
-/// pointer (the view holds still) so the on-screen joystick and buttons can be used with the mouse, and locks it again.
+/// Desktop controls of the arena avatar, as in a third-person shooter, through the player's bindings: W/A/S/D
+/// move (A/D strafe), moving the mouse turns the view and the avatar with it (the pointer is locked while the
+/// match runs), the left button fires at the crosshair in the middle of the screen, E takes a pick-up, Esc pauses;
+/// a pad does the same with its sticks, right trigger, A and Start, and B resumes. Tab frees the pointer (the view
+/// holds still) so the on-screen joystick and buttons can be used with the mouse, and locks it again. A match whose
+/// window loses the focus pauses.
 /// </summary>
 public sealed class ArenaControls : Component
 {
@@ -21,8 +23,6 @@ public sealed class ArenaControls : Component
     public SceneObject? pausePanel;
     public float speed = 7f;
     public float turnRate = 240f;
-    /// <summary>Degrees of turn per pixel of mouse movement.</summary>
-    public float mouseSensitivity = 0.15f;
     public bool lockPointer = true;
 
     /// <summary>Walks without a match, as in the playground: the controls run whether or not a match is on.</summary>
@@ -47,8 +47,8 @@ public sealed class ArenaControls : Component
             SetRunning(playing);
         if (!playing)
             return;
-        if (Stage.Input.WasPressed(Key.Escape))
-            SetPaused(!IsPaused);
+        if (!SettingsScreen.IsOpen(Stage))
+            FollowPauseControls();
         if (Stage.Input.WasPressed(Key.Tab))
         {
             pointerFree = !pointerFree;
@@ -59,8 +59,18 @@ public sealed class ArenaControls : Component
         Move();
         Aim();
         Fire();
-        if (Stage.Input.WasPressed(Key.E) && game.IsAlive())
+        if (ActionInput.WasPressed(Stage, GameAction.Take) && game.IsAlive())
             game!.PickItem();
+    }
+
+    void FollowPauseControls()
+    {
+        if (!IsPaused && !Stage.Window.HasFocus)
+            SetPaused(true);
+        else if (ActionInput.WasPressed(Stage, GameAction.Pause))
+            SetPaused(!IsPaused);
+        else if (IsPaused && Stage.Input.WasPressed(PadButton.B))
+            SetPaused(false);
     }
 
     protected override void OnDisabled()
@@ -101,8 +111,8 @@ public sealed class ArenaControls : Component
 
     void Move()
     {
-        float strafe = Stage.Input.Axis("Horizontal");
-        float ahead = Stage.Input.Axis("Vertical");
+        var move = ActionInput.Move(Stage);
+        float strafe = move.X, ahead = move.Y;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Placement.EulerDegrees.Y * Angles.DegreesToRadians);
         var direction = Vector3.Transform(new Vector3(strafe, 0f, -ahead), yaw);
         if (direction.LengthSquared() > 1f)
@@ -133,8 +143,8 @@ public sealed class ArenaControls : Component
         if (!view.IsAlive())
             return;
         // A free pointer is working the on-screen controls, not the view.
-        var motion = pointerFree ? Vector2.Zero : Stage.Input.PointerDelta * mouseSensitivity;
-        view!.Turn(-motion.X, -motion.Y);
+        var look = ActionInput.Look(Stage, withMouse: !pointerFree);
+        view!.Turn(-look.X, look.Y);
         Placement.LocalEulerDegrees = new Vector3(0f, view.Yaw, 0f);
         view.Follow();
         aimPivot?.TurnToward(view.AimPoint());
@@ -159,7 +169,8 @@ public sealed class ArenaControls : Component
     void Fire()
     {
         bool overControl = !Stage.Input.PointerLocked && Stage.Widgets.HitTest(Stage.Input.Pointer) is not null;
-        bool held = Stage.Input.IsDown(PointerButton.Left) && (firing || !overControl);
+        bool fromPointer = ControlSettings.Of(Stage)[GameAction.Fire] is { Button: { } button } && Stage.Input.IsDown(button);
+        bool held = ActionInput.IsDown(Stage, GameAction.Fire) && (firing || !overControl || !fromPointer);
         if (held == firing)
             return;
         firing = held;

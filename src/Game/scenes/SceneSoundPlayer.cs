@@ -4,11 +4,12 @@ using Kivo.Engine.Core;
 /// <summary>A scene's sound player: one source for one-shots and one for its loop, both muted together.</summary>
 public static class SceneSoundPlayer
 {
-    public static SoundPlayer Add(Stage stage)
+    /// <param name="loopIsMusic">The loop plays the scene's music (the Menu's) rather than an effect such as a fuse's hiss.</param>
+    public static SoundPlayer Add(Stage stage, bool loopIsMusic = false)
     {
         var player = stage.CreateObject("Sound Player");
         var oneShots = player.Add<AudioSource>();
-        var loop = player.Add<AudioSource>(s => s.Loop = true);
+        var loop = player.Add<AudioSource>(s => { s.Loop = true; s.Music = loopIsMusic; });
         return player.Add<SoundPlayer>(p =>
         {
             p.oneShotSoundsSource = oneShots;

@@ -17,7 +17,7 @@ public class HeadlessRunTests
 
         Assert.True(exitCode == 0, error.ToString());
         var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Matches(new Regex(@"^headless: 45 frames, engine work per frame: median \d+\.\d{3} ms, max \d+\.\d{3} ms\r?$"), line);
+        Assert.Matches(new Regex(@"^headless: 45 frames, engine work per frame: median \d+\.\d{3} ms, 99th percentile \d+\.\d{3} ms, max \d+\.\d{3} ms after the first frame of \d+\.\d{3} ms\r?$"), line);
         Assert.True(File.Exists(data.File("kivo.log")));
         Assert.True(File.Exists(data.File("settings.db")));
         Assert.Contains("seed 3", File.ReadAllText(data.File("kivo.log")));

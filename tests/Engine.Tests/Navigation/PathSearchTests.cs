@@ -25,13 +25,14 @@ public class PathSearchTests
     /// <summary>Cell-graph distances from one cell (eight neighbours, no cut corners), infinite where unreachable.</summary>
     static float[] Distances(NavigationGrid grid, int column, int row)
     {
-        var distance = Enumerable.Repeat(float.PositiveInfinity, Size * Size).ToArray();
+        int columns = grid.Columns;
+        var distance = Enumerable.Repeat(float.PositiveInfinity, columns * grid.Rows).ToArray();
         var queue = new PriorityQueue<(int C, int R), float>();
-        distance[row * Size + column] = 0f;
+        distance[row * columns + column] = 0f;
         queue.Enqueue((column, row), 0f);
         while (queue.TryDequeue(out var cell, out float d))
         {
-            if (d > distance[cell.R * Size + cell.C])
+            if (d > distance[cell.R * columns + cell.C])
                 continue;
             for (int dr = -1; dr <= 1; dr++)
                 for (int dc = -1; dc <= 1; dc++)
@@ -40,9 +41,9 @@ public class PathSearchTests
                     if (dc == 0 && dr == 0 || !grid.IsWalkable(c, r) || dc != 0 && dr != 0 && (!grid.IsWalkable(c, cell.R) || !grid.IsWalkable(cell.C, r)))
                         continue;
                     float next = d + (dc != 0 && dr != 0 ? MathF.Sqrt(2f) : 1f);
-                    if (next < distance[r * Size + c])
+                    if (next < distance[r * columns + c])
                     {
-                        distance[r * Size + c] = next;
+                        distance[r * columns + c] = next;
                         queue.Enqueue((c, r), next);
                     }
                 }
@@ -98,5 +99,83 @@ public class PathSearchTests
         grid.SetWalkable(20, 3, true);
         Assert.True(grid.FindPath(from, to, corners));
         Assert.Contains(corners, c => MathF.Abs(c.Z - 3.5f) <= 1f);
+    }
+
+    /// <summary>A wide grid with scattered blocks and long walls with narrow gaps, where searches run long.</summary>
+    static NavigationGrid Walled(int seed)
+    {
+        const int size = 120;
+        var grid = NavigationGrid.Open(new NavigationBakeSettings { Origin = Vector3.Zero, Extent = new Vector2(size, size), CellSize = 1f });
+        var random = new Random(seed);
+        void Block(int c, int r, int w, int h, bool walkable)
+        {
+            for (int y = r; y < r + h; y++)
+                for (int x = c; x < c + w; x++)
+                    grid.SetWalkable(x, y, walkable);
+        }
+        for (int i = 0; i < 400; i++)
+            Block(random.Next(size), random.Next(size), 1 + random.Next(3), 1 + random.Next(3), walkable: false);
+        for (int wall = 0; wall < 4; wall++)
+        {
+            int at = 15 + wall * 28 + random.Next(6), gap = 10 + random.Next(size - 20);
+            if (wall % 2 == 0)
+                Block(at, 5, 2, size - 10, walkable: false);
+            else
+                Block(5, at, size - 10, 2, walkable: false);
+            Block(wall % 2 == 0 ? at : gap, wall % 2 == 0 ? gap : at, 2, 2, walkable: true);
+        }
+        return grid;
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void The_search_finds_a_shortest_cell_path_of_straight_and_diagonal_legs_around_long_walls(int seed)
+    {
+        var grid = Walled(seed);
+        var search = new JumpPointSearch(grid);
+        var random = new Random(seed);
+        var points = new List<int>();
+        int columns = grid.Columns;
+        var open = Enumerable.Range(0, columns * grid.Rows).Where(i => grid.IsWalkable(i % columns, i / columns)).ToArray();
+        for (int query = 0; query < 30; query++)
+        {
+            int from = open[random.Next(open.Length)], to = open[random.Next(open.Length)];
+            float shortest = Distances(grid, from % columns, from / columns)[to];
+
+            bool found = search.Search(from, to);
+
+            Assert.Equal(float.IsFinite(shortest), found);
+            if (!found)
+                continue;
+            search.Trace(to, points);
+            Assert.Equal(from, points[0]);
+            Assert.Equal(to, points[^1]);
+            float length = 0f;
+            for (int i = 0; i + 1 < points.Count; i++)
+                length += Leg(grid, points[i], points[i + 1]);
+            // Ties lean toward the goal by a thousandth: a path may be that much longer, never shorter.
+            Assert.InRange(length, shortest - 1e-3f, shortest * 1.001f + 1e-3f);
+        }
+    }
+
+    /// <summary>The length of a straight or diagonal leg between two cells, checked to walk on open cells without cutting corners.</summary>
+    static float Leg(NavigationGrid grid, int from, int to)
+    {
+        int c = from % grid.Columns, r = from / grid.Columns, tc = to % grid.Columns, tr = to / grid.Columns;
+        int dc = Math.Sign(tc - c), dr = Math.Sign(tr - r);
+        Assert.True(tc - c == 0 || tr - r == 0 || Math.Abs(tc - c) == Math.Abs(tr - r), $"leg ({c}, {r}) to ({tc}, {tr}) is neither straight nor diagonal");
+        float length = 0f;
+        while (c != tc || r != tr)
+        {
+            if (dc != 0 && dr != 0)
+                Assert.True(grid.IsWalkable(c + dc, r) && grid.IsWalkable(c, r + dr), $"leg cuts the corner at ({c}, {r})");
+            c += dc;
+            r += dr;
+            Assert.True(grid.IsWalkable(c, r), $"leg crosses the blocked cell ({c}, {r})");
+            length += dc != 0 && dr != 0 ? MathF.Sqrt(2f) : 1f;
+        }
+        return length;
     }
 }

@@ -145,4 +145,22 @@ public class RayCastTests
         Stage.Physics.SyncPlacements();
         Assert.True(Stage.Physics.RayCast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out _));
     }
+
+    [Fact]
+    public void A_collider_taken_off_and_put_back_on_a_moved_object_is_found_only_at_its_new_place()
+    {
+        var box = Place("box", Vector3.Zero);
+        test.Step();
+
+        Stage.DestroyNow(box.Get<BoxCollider>()!);
+        box.Placement.Position = new Vector3(20f, 0f, 0f);
+        Stage.Physics.SyncPlacements();
+        Assert.False(Stage.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        box.Add<BoxCollider>(c => c.Size = new Vector3(2f));
+        test.Step();
+
+        Assert.False(Stage.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.True(Stage.Physics.RayCast(new Vector3(20f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.SceneObject);
+    }
 }

@@ -83,6 +83,21 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_registered_service_raises_the_event_and_only_once()
+    {
+        int calls = 0;
+        Kivo.Analytics.OnAnalyticsInit += () => calls++;
+        var replaced = rig.AddService();
+        var registered = rig.AddService(name: "Analytics (later)");
+
+        replaced.InitializeFirebase();
+        Assert.Equal(0, calls);
+        registered.InitializeFirebase();
+        registered.InitializeFirebase();
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void Unavailable_dependencies_are_logged_never_raise_the_event_and_events_still_go_out()
     {
         rig.Sdk.Settings = rig.Sdk.Settings with { DependencyCheck = DependencyStatus.UnavailableMissing };

@@ -54,4 +54,21 @@ public sealed class SceneEventTests : IDisposable
         Assert.Single(rig.Stage.FindAll<Kivo.Analytics>());
         Assert.NotNull(rig.Stage.FindFirst<Crashlytics>());
     }
+
+    [Fact]
+    public void The_effects_showcase_sends_its_first_visit_once_and_only_when_reached_with_the_service_running()
+    {
+        rig.Stage.Scenes.LoadNow(new EffectsScene());
+        rig.Game.Step();
+        Assert.Empty(rig.Stage.FindAll<Kivo.Analytics>());
+
+        rig.AddService(survives: true);
+        for (int visit = 0; visit < 2; visit++)
+        {
+            rig.Stage.Scenes.LoadNow(new EffectsScene());
+            rig.Game.Step();
+        }
+
+        Assert.Equal(["first_visit_effects"], rig.EventNames());
+    }
 }

@@ -34,7 +34,7 @@ public sealed class DesignerSceneTests : IDisposable
         Assert.True(car.Placement.Up.Y > 0.9f, $"car up {car.Placement.Up}");
         Assert.True(MathF.Abs(car.Placement.Position.X - designer.spawnPoint!.Placement.Position.X) < 4f, $"car at {car.Placement.Position}");
         Assert.True(car.Placement.Position.Z < designer.spawnPoint.Placement.Position.Z - 40f, $"car at {car.Placement.Position}");
-        Assert.Empty(game.Captured.Texts(LogLevel.Error));
+        Assert.Empty(game.UnexpectedErrors);
     }
 
     [Fact]

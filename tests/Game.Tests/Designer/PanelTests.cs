@@ -96,6 +96,20 @@ public sealed class PanelTests : IDisposable
         Assert.Contains("Upated All Paths: 1", rig.Game.Captured.Texts(Kivo.Engine.Logging.LogLevel.Info));
     }
 
+    [Fact]
+    public void Settings_opens_the_settings_screen_and_the_Escape_that_closes_it_asks_no_quit_question()
+    {
+        rig.ClickAt(Designer.settingsButtonRect.Centre);
+        rig.Game.Step();
+        Assert.True(SettingsScreen.IsOpen(rig.Stage));
+
+        rig.Press(Kivo.Engine.Input.Key.Escape);
+        rig.Game.Step();
+
+        Assert.False(SettingsScreen.IsOpen(rig.Stage));
+        Assert.False(Designer.quitMenu);
+    }
+
     sealed class NamedScene(string name) : SceneDefinition
     {
         public override string Name => name;

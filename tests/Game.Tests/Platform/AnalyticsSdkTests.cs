@@ -56,6 +56,17 @@ public sealed class AnalyticsSdkTests : IDisposable
     }
 
     [Fact]
+    public void A_parameter_without_a_text_or_a_name_is_written_and_the_events_after_it_too()
+    {
+        rig.Sdk.LogEvent("odd", [new EventParameter("a", (string)null!), new EventParameter(null!, "x"), new EventParameter("n", double.NaN)]);
+        rig.Sdk.LogEvent("next");
+
+        var events = rig.Events();
+        Assert.Equal(["odd", "next"], events.Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal("""{"a":null,"":"x","n":"NaN"}""", events[0].GetProperty("parameters").GetRawText());
+    }
+
+    [Fact]
     public void Events_are_written_without_being_asked_and_none_while_collection_is_off()
     {
         rig.Sdk.LogEvent("counted");

@@ -133,14 +133,17 @@ public class CellTests
     [Fact]
     public void Nothing_of_a_block_on_a_steep_hill_sinks_into_it()
     {
-        using var f = new RoadFixture();
-        var heights = new float[129, 129];
-        float spacing = 400f / 128f;
-        for (int r = 0; r < 129; r++)
-            for (int c = 0; c < 129; c++)
+        using var f = new RoadFixture(heightScale: 100f);
+        // Samples as far apart as the designer's map has them, where the drawn triangles part most from a blend of the corners.
+        const int Samples = 65;
+        f.Terrain.Resolution = Samples;
+        var heights = new float[Samples, Samples];
+        float spacing = 400f / (Samples - 1);
+        for (int r = 0; r < Samples; r++)
+            for (int c = 0; c < Samples; c++)
             {
-                float d = Vector2.Distance(new Vector2(c * spacing, r * spacing), new Vector2(120f, 110f)) / 35f;
-                heights[r, c] = 38f * MathF.Exp(-2.5f * d * d) / 40f;
+                float d = Vector2.Distance(new Vector2(c * spacing, r * spacing), new Vector2(120f, 110f)) / 55f;
+                heights[r, c] = 60f * MathF.Exp(-2.5f * d * d) / 100f;
             }
         f.Terrain.SetHeights(0, 0, heights);
         f.Grid(2, 2, 160f, origin: 40f);
@@ -157,7 +160,7 @@ public class CellTests
             {
                 Vector3 a = world[mesh.Indices[i]], b = world[mesh.Indices[i + 1]], c = world[mesh.Indices[i + 2]];
                 foreach (var p in new[] { (a + b + c) / 3f, (a + b) * 0.5f, (b + c) * 0.5f, (a + c) * 0.5f })
-                    worst = MathF.Max(worst, f.Terrain.SampleHeight(p.X, p.Z) - p.Y);
+                    worst = MathF.Max(worst, DrawnGround(f, p) - p.Y);
             }
             Assert.True(worst < 0f, $"{renderer.Owner.Name} dips {worst:0.00} under the hill");
         }
@@ -165,7 +168,15 @@ public class CellTests
         foreach (var lot in cell.Lots)
         {
             var centre = lot.Footprint.Aggregate(Vector3.Zero, (sum, p) => sum + p) / lot.Footprint.Count;
-            Assert.True(f.Terrain.SampleHeight(centre.X, centre.Z) <= centre.Y + 0.01f, $"a lot at {centre} is under the hill");
+            Assert.True(DrawnGround(f, centre) <= centre.Y + 0.01f, $"a lot at {centre} is under the hill");
         }
+    }
+
+    /// <summary>The ground as drawn and collided with: its triangles, found by a ray from above.</summary>
+    static float DrawnGround(RoadFixture f, Vector3 p)
+    {
+        int terrain = Kivo.Engine.Physics.PhysicsLayers.MaskOf(f.Terrain.Owner.Layer);
+        Assert.True(f.Stage.Physics.RayCast(p with { Y = 500f }, -Vector3.UnitY, out var hit, mask: terrain));
+        return hit.Point.Y;
     }
 }

@@ -31,6 +31,15 @@ public class GraphRulesTests
         Assert.Equal(["Node0", "Node1"], f.Graph.Nodes.Select(n => n.Name));
         Assert.Equal("Node", f.Graph.Nodes[0].Marker.Tag);
         Assert.Equal(f.Graph.Nodes[0].Name, f.Graph.Nodes[0].Marker.Parent!.Name);
+
+        // Stepped back onto live names, the counter skips them; a destroyed node is found no more and joins nothing.
+        f.Graph.NodeCounter = 0;
+        var third = f.Node(40, 10);
+        Assert.Equal("Node2", third.Name);
+        Assert.Same(third, f.Graph.FindNode("Node2"));
+        f.Graph.DestroyNode(third);
+        Assert.Null(f.Graph.FindNode("Node2"));
+        Assert.False(f.Graph.Connect(f.Graph.Nodes[0], third, 6f, 6, 12));
     }
 
     [Fact]

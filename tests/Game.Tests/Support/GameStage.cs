@@ -36,6 +36,10 @@ public sealed class GameStage : IDisposable
 
     public IEnumerable<string> Warnings => Captured.Texts(LogLevel.Warning);
 
+    /// <summary>The errors logged, but for the crash-report test's own exception that every start raises.</summary>
+    public IEnumerable<string> UnexpectedErrors =>
+        Captured.Texts(LogLevel.Error).Where(text => !text.Contains(Kivo.Crashlytics.TestExceptionMessage, StringComparison.Ordinal));
+
     /// <summary>Writes one-second tones named after <paramref name="names"/> into Resources/<paramref name="folder"/>.</summary>
     public void AddSounds(string folder, params string[] names)
     {

@@ -61,16 +61,16 @@ internal static class SpriteRecipes
     });
 
     static PixelCanvas Arrow(Vector2 a, Vector2 tip, Vector2 b) =>
-        Single(128, 128, c => c.Paint(Shapes.Stroke(new[] { a, tip, b }, 22f), Colour.White));
+        Single(128, 128, c => c.PaintStroke(new[] { a, tip, b }, 22f, Colour.White));
 
     static PixelCanvas Lock() => Single(128, 128, c =>
     {
-        c.Paint(Shapes.Stroke(Shapes.Arc(new(64f, 52f), new(26f, 28f), 180f, 360f), 12f), Colour.White);
-        c.Paint(Shapes.Stroke(new Vector2[] { new(38f, 52f), new(38f, 62f) }, 12f), Colour.White);
-        c.Paint(Shapes.Stroke(new Vector2[] { new(90f, 52f), new(90f, 62f) }, 12f), Colour.White);
+        c.PaintStroke(Shapes.Arc(new(64f, 52f), new(26f, 28f), 180f, 360f), 12f, Colour.White);
+        c.PaintStroke(new Vector2[] { new(38f, 52f), new(38f, 62f) }, 12f, Colour.White);
+        c.PaintStroke(new Vector2[] { new(90f, 52f), new(90f, 62f) }, 12f, Colour.White);
         c.Paint(Shapes.RoundedBox(new(22f, 58f), new(106f, 120f), 12f), Colour.White);
         c.Paint(Shapes.Circle(new(64f, 84f), 8f), Ink);
-        c.Paint(Shapes.Stroke(new Vector2[] { new(64f, 86f), new(64f, 104f) }, 7f), Ink);
+        c.PaintStroke(new Vector2[] { new(64f, 86f), new(64f, 104f) }, 7f, Ink);
     });
 
     static PixelCanvas Coin() => Single(128, 128, c =>
@@ -78,7 +78,7 @@ internal static class SpriteRecipes
         c.Paint(Shapes.Circle(new(64f), 62f), new Colour(0.78f, 0.55f, 0.08f));
         c.Paint(Shapes.Circle(new(64f), 54f), new Colour(1f, 0.8f, 0.2f));
         c.Paint(Shapes.Ring(new(64f), 40f, 5f), new Colour(0.85f, 0.62f, 0.1f));
-        c.Paint(Shapes.Stroke(new Vector2[] { new(64f, 42f), new(64f, 86f) }, 10f), new Colour(0.85f, 0.62f, 0.1f));
+        c.PaintStroke(new Vector2[] { new(64f, 42f), new(64f, 86f) }, 10f, new Colour(0.85f, 0.62f, 0.1f));
     });
 
     /// <summary>Big white letters with a dark edge, readable on any background.</summary>
@@ -93,7 +93,7 @@ internal static class SpriteRecipes
                 foreach (var stroke in GlyphStrokes.Of(text[i]))
                 {
                     var points = stroke.Select(p => origin + p * box).ToArray();
-                    canvas.Paint(Shapes.Stroke(points, pass == 0 ? 30f : 18f), pass == 0 ? Ink : Colour.White);
+                    canvas.PaintStroke(points, pass == 0 ? 30f : 18f, pass == 0 ? Ink : Colour.White);
                 }
             }
         return canvas;

@@ -43,17 +43,23 @@ internal sealed class EventLine
         buffer.Write("\n"u8);
     }
 
+    // A parameter made without a name or a text still gives a line: the writer's thread must not fail on it.
     void Write(EventParameter parameter)
     {
+        var name = parameter.Name ?? "";
         if (parameter.Integer is { } integer)
-            json.WriteNumber(parameter.Name, integer);
+            json.WriteNumber(name, integer);
         else if (parameter.Number is { } number && double.IsFinite(number))
         {
-            json.WritePropertyName(parameter.Name);
+            json.WritePropertyName(name);
             var text = number.ToString("R", CultureInfo.InvariantCulture);
             json.WriteRawValue(text.AsSpan().IndexOfAny('.', 'E') >= 0 ? text : text + ".0");
         }
+        else if (parameter.Number is { } notFinite)
+            json.WriteString(name, notFinite.ToString(CultureInfo.InvariantCulture));
+        else if (parameter.Text is { } text)
+            json.WriteString(name, text);
         else
-            json.WriteString(parameter.Name, parameter.Text ?? parameter.Number!.Value.ToString(CultureInfo.InvariantCulture));
+            json.WriteNull(name);
     }
 }

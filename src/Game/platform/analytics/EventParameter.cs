@@ -35,5 +35,5 @@ public sealed class EventParameter
     public double? Number { get; }
 
     public override string ToString() =>
-        $"{Name} = {Text ?? (Integer is { } i ? i.ToString(CultureInfo.InvariantCulture) : Number!.Value.ToString("R", CultureInfo.InvariantCulture))}";
+        $"{Name} = {Text ?? Integer?.ToString(CultureInfo.InvariantCulture) ?? Number?.ToString("R", CultureInfo.InvariantCulture)}";
 }

@@ -5,6 +5,7 @@ public sealed partial class RoadGraph
 {
     readonly List<Cell> cells = new();
     readonly HashSet<Cell> pending = new();
+    readonly Dictionary<RoadNode, List<Cell>> cellsByNode = new();
     int cellCounter;
 
     public IReadOnlyList<Cell> Cells => cells;
@@ -96,8 +97,10 @@ public sealed partial class RoadGraph
 
     void MarkCellsTouching(Road road)
     {
-        foreach (var cell in cells)
-            if (road.NodeA is { } a && road.NodeB is { } b && cell.Nodes.Contains(a) && cell.Nodes.Contains(b))
+        if (road.NodeA is not { } a || road.NodeB is not { } b || !cellsByNode.TryGetValue(a, out var around))
+            return;
+        foreach (var cell in around)
+            if (cell.Nodes.Contains(b))
                 cell.Regenerate();
     }
 
@@ -109,6 +112,12 @@ public sealed partial class RoadGraph
         cell.Nodes = cycle;
         cell.Build(this);
         cells.Add(cell);
+        foreach (var node in cycle.Distinct())
+        {
+            if (!cellsByNode.TryGetValue(node, out var around))
+                cellsByNode[node] = around = new List<Cell>();
+            around.Add(cell);
+        }
         return cell;
     }
 
@@ -116,6 +125,9 @@ public sealed partial class RoadGraph
     {
         cells.Remove(cell);
         pending.Remove(cell);
+        foreach (var node in cell.Nodes)
+            if (cellsByNode.TryGetValue(node, out var around) && around.Remove(cell) && around.Count == 0)
+                cellsByNode.Remove(node);
         Stage.DestroyNow(cell.Owner);
     }
 

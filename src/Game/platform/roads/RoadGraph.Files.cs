@@ -52,8 +52,9 @@ public sealed partial class RoadGraph
         }
         NodeCounter = data.NodeCounter;
         UpdateCells(Cycles());
+        var byKey = cells.ToDictionary(c => c.Key);
         foreach (var saved in data.Cells)
-            if (cells.FirstOrDefault(c => c.Key == KeyOf(saved.Nodes.Select(n => FindNode(n)!).ToList())) is { } cell)
+            if (byKey.GetValueOrDefault(KeyOf(saved.Nodes.Select(n => FindNode(n)!).ToList())) is { } cell)
                 RestoreCell(cell, saved);
         Changed?.Invoke();
         return true;

@@ -54,16 +54,21 @@ public static class ArenaHud
         joystick.Add<Button>();
         joystick.Add<ScreenJoystick>(j => j.knob = knob.Get<SpriteWidget>());
         var take = ArenaWidgets.Button(stage, game, "Take", "TAKE (E)", BottomRight, new Vector2(-275f, -54f), new Vector2(170f, 60f), new Colour(0.3f, 0.6f, 1f), () => LabGame.Instance?.PickItem());
+        var takeCaption = take.FindChild("Text")!.Get<TextLabel>()!;
+        takeCaption.Owner.Add<LiveLabel>(l => { l.label = takeCaption; l.text = () => DeviceHints.Of(stage, $"TAKE ({ControlSettings.Of(stage)[GameAction.Take]})", "TAKE (A)"); });
         take.SetActive(false);
 
         var countdownImage = ArenaWidgets.Panel(stage, game, "Countdown", Centre, Vector2.Zero, new Vector2(220f, 220f), Colour.White);
         var pulse = countdownImage.Add<ScaleTweener>(t => { t.From = new Vector3(1.6f); t.To = Vector3.One; t.Duration = 0.4f; t.Curve = Curve.EaseInOut(); });
         countdownImage.SetActive(false);
 
-        var pause = ArenaWidgets.Panel(stage, game, "Pause", Centre, Vector2.Zero, new Vector2(420f, 300f), new Colour(0.05f, 0.07f, 0.12f, 0.9f), stage.Sprites.Get(SpriteNames.Panel));
+        var pause = ArenaWidgets.Panel(stage, game, "Pause", Centre, Vector2.Zero, new Vector2(420f, 420f), new Colour(0.05f, 0.07f, 0.12f, 0.9f), stage.Sprites.Get(SpriteNames.Panel));
         ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 50f), 40f);
-        ArenaWidgets.Button(stage, pause, "Resume", "RESUME", Centre, new Vector2(0f, 10f), new Vector2(260f, 64f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
+        ArenaWidgets.Button(stage, pause, "Resume", "RESUME", Centre, new Vector2(0f, -70f), new Vector2(260f, 64f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
+        ArenaWidgets.Button(stage, pause, "Settings", "SETTINGS", Centre, new Vector2(0f, 10f), new Vector2(260f, 64f), new Colour(0.3f, 0.5f, 0.9f), () => SettingsScreen.Open(stage));
         ArenaWidgets.Button(stage, pause, "Menu", "MENU", Centre, new Vector2(0f, 90f), new Vector2(260f, 64f), new Colour(0.8f, 0.3f, 0.25f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
+        var pauseHint = ArenaWidgets.Label(stage, pause, "Hint", "", Bottom, new Vector2(0f, -40f), 18f, new Colour(0.7f, 0.75f, 0.85f));
+        pauseHint.Owner.Add<LiveLabel>(l => { l.label = pauseHint; l.text = () => DeviceHints.Of(stage, $"{ControlSettings.Of(stage)[GameAction.Pause]} resumes", "B resumes, the d-pad and A choose"); });
         pause.SetActive(false);
         parts.controls.pausePanel = pause;
 
@@ -109,6 +114,12 @@ public static class ArenaHud
             g.countDownSounds = [SoundNamed(stage, "CountdownStart"), SoundNamed(stage, "CountdownTick")];
             g.joystick = joystick;
             g.GameOverScore = finalScore;
+        });
+
+        stage.CreateObject("Pad Navigation").Add<PadNavigation>(n =>
+        {
+            n.scopes.AddRange([pause, end, selection.Root]);
+            n.wholeScreenOtherwise = false;
         });
 
         Widget Of(SceneObject o) => o.Get<Widget>()!;

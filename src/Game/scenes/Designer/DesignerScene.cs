@@ -29,6 +29,9 @@ public sealed class DesignerScene : SceneDefinition
 
     public override void Build(Stage stage)
     {
+        BootServices.AddTo(stage);
+        BootServices.AddScreenShot(stage);
+        AnalyticsSetup.AddFirstVisit(stage, "Designer");
         DefineLayers();
         Light(stage);
         var ground = DesignerTerrain.Build(stage, stage.CreateObject("World"), made);

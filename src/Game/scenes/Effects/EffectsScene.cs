@@ -48,6 +48,7 @@ public sealed class EffectsScene : SceneDefinition
         Grinder(stage, square, new Vector3(5f, 0f, -3.5f));
         Brazier(stage, square, new Vector3(0f, 0f, -6f));
         EffectsWorld.Build(stage, grass);
+        AnalyticsSetup.AddFirstVisitEvent(stage, "Effects");
     }
 
     static void Fountain(Stage stage, SceneObject square, Vector3 at)

@@ -20,10 +20,10 @@ public static class MenuLayout
         var canvas = shop.Bar.Owner.Parent!;
         var main = LayoutNode.Column(Gap, LayoutNode.Block(menu.Title), LayoutNode.Block(menu.Buttons));
         var rewards = LayoutNode.Column(Gap, LayoutNode.Block(shop.FreeGift), LayoutNode.Block(shop.VideoGift),
-            LayoutNode.Block(shop.Telegram), LayoutNode.Block(menu.Volume));
+            LayoutNode.Block(shop.Telegram), LayoutNode.Block(menu.Volume), LayoutNode.Block(menu.Settings));
         var armory = LayoutNode.Block(shop.Armory);
         var rewardsSideBySide = LayoutNode.Row(Gap, LayoutNode.Column(Gap, LayoutNode.Block(shop.FreeGift), LayoutNode.Block(shop.Telegram)),
-            LayoutNode.Column(Gap, LayoutNode.Block(shop.VideoGift), LayoutNode.Block(menu.Volume)));
+            LayoutNode.Column(Gap, LayoutNode.Block(shop.VideoGift), LayoutNode.Block(menu.Volume), LayoutNode.Block(menu.Settings)));
         return canvas.Add<ScreenLayout>(l =>
         {
             l.topBar = shop.Bar;

@@ -23,6 +23,8 @@ public sealed class MenuScene : SceneDefinition
         MenuItems.Build(shop.Bar.Owner, Vector2.Zero, new Vector2(MenuLayout.TopBarMargin * 2f + MenuLinks.Width, 6f));
         MenuLayout.Build(stage, menu, shop);
         MenuAnalytics.Build(stage);
+        // An open dialog has the pad to itself.
+        stage.CreateObject("Pad Navigation").Add<PadNavigation>(n => n.scopes.AddRange(shop.DialogCards.Select(c => c.Owner)));
     }
 
     /// <summary>The shop's scripted player: a gift, a video and a purchase.</summary>

@@ -7,11 +7,15 @@ using Kivo.Engine.Screen.Sprites;
 /// <summary>The menu's title and buttons, on a screen canvas over the backdrop; each button glows while pointed at.</summary>
 public static class MenuScreen
 {
-    static readonly Colour ButtonColour = new(0.16f, 0.42f, 0.78f, 0.95f);
+    /// <summary>The title's art, which the window icon shares.</summary>
+    public const string TitleText = "Kivo";
+    public static readonly Colour TitleOutline = new(0.05f, 0.1f, 0.2f, 0.9f);
+    public static readonly Colour TitleShadow = new(0f, 0f, 0f, 0.55f);
+    public static readonly Colour ButtonColour = new(0.16f, 0.42f, 0.78f, 0.95f);
     static readonly Colour QuitColour = new(0.62f, 0.2f, 0.2f, 0.95f);
 
-    /// <summary>The blocks the menu's layout places: the title, the button panel and the volume panel.</summary>
-    public sealed record Blocks(TextLabel Title, SpriteWidget Buttons, SpriteWidget Volume);
+    /// <summary>The blocks the menu's layout places: the title, the button panel, the volume panel and the settings button.</summary>
+    public sealed record Blocks(TextLabel Title, SpriteWidget Buttons, SpriteWidget Volume, SpriteWidget Settings);
 
     public static Blocks Build(Stage stage)
     {
@@ -21,14 +25,14 @@ public static class MenuScreen
         var title = stage.CreateObject("Title", canvas);
         var titleLabel = title.Add<TextLabel>(t =>
         {
-            t.Text = "Kivo";
+            t.Text = TitleText;
             t.FontSize = 120f;
             t.Anchor = new Vector2(0.5f, 0.2f);
             t.Size = new Vector2(380f, 130f);
             t.Colour = Colour.White;
-            t.Shadow = new Colour(0f, 0f, 0f, 0.55f);
+            t.Shadow = TitleShadow;
             t.ShadowOffset = new Vector2(4f, 4f);
-            t.Outline = new Colour(0.05f, 0.1f, 0.2f, 0.9f);
+            t.Outline = TitleOutline;
         });
 
         var panel = stage.CreateObject("Buttons", canvas);
@@ -49,7 +53,9 @@ public static class MenuScreen
             button.Add<LoadLevelOnClickAsync>(b => b.levelName = name);
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
-        return new Blocks(titleLabel, buttons, MenuSound.Build(stage, canvas));
+        var settings = EconomyUi.TextButton(canvas, "Settings", "Settings", new Vector2(0f, 1f), Vector2.Zero, new Vector2(254f, 52f), EconomyUi.CardLight, () => SettingsScreen.Open(stage));
+        settings.Owner.Add<ClickSound>();
+        return new Blocks(titleLabel, buttons, MenuSound.Build(stage, canvas), settings.Owner.Get<SpriteWidget>()!);
     }
 
     static SceneObject AddButton(Stage stage, SceneObject panel, string caption, int row, Colour colour)

@@ -11,7 +11,7 @@ public static class MenuSound
     /// <summary>Builds the player and its volume panel; returns the panel.</summary>
     public static SpriteWidget Build(Stage stage, SceneObject canvas)
     {
-        SceneSoundPlayer.Add(stage);
+        SceneSoundPlayer.Add(stage, loopIsMusic: true);
 
         var preferences = stage.Audio.Preferences;
         var volume = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(254f, 52f), EconomyUi.Ink);
