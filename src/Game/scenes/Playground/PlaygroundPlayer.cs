@@ -76,13 +76,16 @@ public static class PlaygroundPlayer
         var crosshair = ArenaWidgets.Panel(stage, canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(28f, 28f), new Colour(1f, 1f, 1f, 0.8f), stage.Sprites.Get(SpriteNames.Ring));
         ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(4f, 4f), new Colour(1f, 0.35f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
 
-        var pause = ArenaWidgets.Panel(stage, canvas, "Pause", Centre, Vector2.Zero, new Vector2(620f, 400f), new Colour(0.05f, 0.07f, 0.12f, 0.92f), stage.Sprites.Get(SpriteNames.Panel));
-        pause.Get<SpriteWidget>()!.Depth = 10;
+        // On a layer of its own, over the HUD and the station panels, with its text and buttons over the panel.
+        var pauseLayer = stage.CreateObject("Pause Layer");
+        pauseLayer.Add<ScreenCanvas>(c => c.Depth = 10);
+        var pause = ArenaWidgets.Panel(stage, pauseLayer, "Pause", Centre, Vector2.Zero, new Vector2(680f, 400f), new Colour(0.05f, 0.07f, 0.12f, 0.92f), stage.Sprites.Get(SpriteNames.Panel));
         ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 46f), 40f);
         for (int i = 0; i < Stations.Length; i++)
             ArenaWidgets.Label(stage, pause, "Station", Stations[i], Top, new Vector2(0f, 104f + i * 30f), 19f, new Colour(0.8f, 0.86f, 0.95f));
-        ArenaWidgets.Button(stage, pause, "RESUME", "RESUME", new Vector2(0.5f, 1f), new Vector2(-130f, -60f), new Vector2(220f, 60f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
-        var menu = ArenaWidgets.Button(stage, pause, "MENU", "MENU", new Vector2(0.5f, 1f), new Vector2(130f, -60f), new Vector2(220f, 60f), new Colour(0.8f, 0.3f, 0.25f), null);
+        ArenaWidgets.Button(stage, pause, "RESUME", "RESUME", new Vector2(0.5f, 1f), new Vector2(-195f, -60f), new Vector2(180f, 60f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
+        ArenaWidgets.Button(stage, pause, "Settings", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(180f, 60f), new Colour(0.3f, 0.5f, 0.9f), () => SettingsScreen.Open(stage));
+        var menu = ArenaWidgets.Button(stage, pause, "MENU", "MENU", new Vector2(0.5f, 1f), new Vector2(195f, -60f), new Vector2(180f, 60f), new Colour(0.8f, 0.3f, 0.25f), null);
         // The way every scene change goes, behind the fader and the loading screen; time runs again for the Menu.
         menu.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
         menu.Add<ClickAction>(c => c.click = () => parts.controls.SetPaused(false));
