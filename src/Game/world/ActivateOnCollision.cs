@@ -29,7 +29,8 @@ public sealed class ActivateOnCollision : Component
         hitClips = Stage.Audio.Clips(ClipFolder).ToArray();
         if (hitClips.Length > 0)
             aSource = Owner.Add<AudioSource>();
-        rBody ??= Get<PhysicsBody>();
+        if (!rBody.IsAlive())
+            rBody = Get<PhysicsBody>();
         float radius = triggerRadius;
         triggerCol = Owner.Add<SphereCollider>(c =>
         {
@@ -42,8 +43,8 @@ public sealed class ActivateOnCollision : Component
     {
         if (!IsActivator(other.Owner.Tag))
             return;
-        if (rBody is not null)
-            rBody.IsKinematic = false;
+        if (rBody.IsAlive())
+            rBody!.IsKinematic = false;
         if (triggerCol.IsAlive())
             Stage.Destroy(triggerCol!);
     }

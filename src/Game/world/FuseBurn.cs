@@ -10,7 +10,7 @@ internal static class FuseBurn
     {
         moveScript?.PlayForward();
         sparksObject?.SetActive(true);
-        SoundPlayer.Instance?.PlayLoopSound(fuseSound);
+        Sounds?.PlayLoopSound(fuseSound);
     }
 
     /// <summary>The time left after a frame, never below 0 nor above the full burn.</summary>
@@ -24,9 +24,12 @@ internal static class FuseBurn
     {
         effectObject?.SetActive(true);
         sparksObject?.SetActive(false);
-        SoundPlayer.Instance?.StopLoopSound();
+        Sounds?.StopLoopSound();
     }
 
     /// <summary>The bang, played once by the clip's name.</summary>
-    public static void Bang(AudioClip? effectSound) => SoundPlayer.Instance?.PlaySound(effectSound?.Name ?? "");
+    public static void Bang(AudioClip? effectSound) => Sounds?.PlaySound(effectSound?.Name ?? "");
+
+    /// <summary>The scene's sound player, unless there is none or the one last registered is gone.</summary>
+    static SoundPlayer? Sounds => SoundPlayer.Instance.IsAlive() ? SoundPlayer.Instance : null;
 }

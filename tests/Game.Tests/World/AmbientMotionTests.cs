@@ -201,4 +201,20 @@ public sealed class AmbientMotionTests : IDisposable
         Assert.Equal(new Vector3(3f, 7f, -7f), ship.Placement.Position);
         Assert.Equal(rotation, ship.Placement.Rotation);
     }
+
+    [Fact]
+    public void A_hovering_object_whose_player_is_gone_stays_where_it_was_placed()
+    {
+        var player = Stage.CreateObject("Player");
+        player.Placement.Position = new Vector3(3f, 1f, -7f);
+        player.Add<Player>();
+        Stage.DestroyNow(player);
+        var ship = Stage.CreateObject("Ship");
+        ship.Placement.Position = new Vector3(0f, 8f, 0f);
+        ship.Add<SpaceShipParent>(p => p.height = 6f);
+
+        game.Step(3);
+
+        Assert.Equal(new Vector3(0f, 8f, 0f), ship.Placement.Position);
+    }
 }

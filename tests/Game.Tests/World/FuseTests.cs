@@ -162,6 +162,19 @@ public sealed class FuseTests : IDisposable
         Assert.False(rig.HissPlaying);
     }
 
+    [Fact]
+    public void Once_the_scene_sound_player_is_gone_a_fuse_burns_and_explodes_in_silence()
+    {
+        rig.Stage.DestroyNow(rig.Sounds.Owner);
+        var fuse = LitPanel();
+
+        rig.Game.Step(20, Quarter);
+
+        Assert.True(fuse.effectObject!.ActiveSelf);
+        Assert.Empty(rig.Game.Speaker.Started);
+        Assert.Empty(rig.Game.Warnings);
+    }
+
     [Theory]
     [InlineData(PetardType.Firework, true, false)]
     [InlineData(PetardType.FireworkOff, false, false)]
