@@ -43,6 +43,24 @@ public sealed class RoadEditingTests : IDisposable
         Assert.Equal(0, Designer.count);
     }
 
+    [Fact]
+    public void The_overlay_rings_only_the_inner_markers_with_five_segments_each_and_traces_the_preview_curve()
+    {
+        Designer.GlineMat = new Kivo.Engine.Rendering.Material("Line") { Colour = new Kivo.Engine.Rendering.Colour(0.1f, 0.9f, 0.2f) };
+        rig.Click(RoadMiddle);
+        rig.Game.Step();
+
+        var lines = rig.Stage.Rendering.Lines.Where(l => l.Colour == Designer.GlineMat.Colour).ToList();
+        int inner = Designer.roadPoints.Count - 2;
+        Assert.Equal(5 * inner + Designer.roadLines.Count - 1, lines.Count);
+        float lift = Designer.overlayLift;
+        foreach (var marker in Designer.roadPoints.Skip(1).SkipLast(1))
+        {
+            var top = marker.Placement.Position + new Vector3(0f, lift, 0f) + new Vector3(0f, 0f, Designer.roadEditRadius);
+            Assert.Equal(2, lines.Count(l => Vector3.Distance(l.From, top) < 1e-3f || Vector3.Distance(l.To, top) < 1e-3f));
+        }
+    }
+
     /// <summary>Presses the right button over <paramref name="from"/>, moves to <paramref name="to"/> holding it, then lets go.</summary>
     void Drag(Vector3 from, Vector3 to, Action? whileHeld = null, Action? afterPress = null)
     {
