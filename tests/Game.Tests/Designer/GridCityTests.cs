@@ -56,10 +56,35 @@ public sealed class GridCityTests
         Assert.Equal(100f, progress[^1]);
         Assert.False(d.showGridProgress);
         Assert.Equal(progress.OrderBy(p => p), progress);
+        // All 81 nodes placed: 81 of 3 x 81 - 9 - 9 + 10 = 235 units.
+        Assert.Equal(34f, progress[79]);
         // 80 more nodes, 80 grid indices with roads, then the frame of the cells.
         Assert.Equal(80 + 80 + 1, frames);
         Assert.Equal(new Vector3(10f, 0f, 10f), rig.Graph.Nodes[0].Position);
         Assert.Equal(new Vector3(90f, 0f, 90f), rig.Graph.Nodes[^1].Position);
+    }
+
+    [Fact]
+    public void Grid_points_without_ground_get_no_node_nor_roads_and_the_progress_ends_short_of_their_share()
+    {
+        using var rig = SmallMap();
+        rig.Terrain.Size = new Vector3(100f, 50f, 100f);
+        // The rays may hit only a shelf under the first four columns (x 10 to 40).
+        var shelf = rig.Stage.CreateObject("Shelf");
+        shelf.Layer = DesignerScene.CellLayer;
+        shelf.Placement.Position = new Vector3(27f, 0f, 50f);
+        shelf.Add<Kivo.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(44f, 1f, 100f));
+        rig.Designer.roadMask = Kivo.Engine.Physics.PhysicsLayers.MaskOf(DesignerScene.CellLayer);
+
+        int frames = Run(rig);
+
+        Assert.Equal(36, rig.Graph.Nodes.Count);
+        Assert.All(rig.Graph.Nodes, n => Assert.True(n.Position.X < 45f));
+        Assert.Equal(9 * 3 + 4 * 8, rig.Graph.Roads.Count);
+        // 45 node units were never counted: (235 - 45) / 235.
+        Assert.Equal(81f, rig.Designer.gridProgress);
+        Assert.Equal(35 + 80 + 1, frames);
+        Assert.Empty(rig.Game.UnexpectedErrors);
     }
 
     [Fact]

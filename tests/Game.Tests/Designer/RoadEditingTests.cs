@@ -43,6 +43,24 @@ public sealed class RoadEditingTests : IDisposable
         Assert.Equal(0, Designer.count);
     }
 
+    [Fact]
+    public void The_overlay_rings_only_the_inner_markers_with_five_segments_each_and_traces_the_preview_curve()
+    {
+        Designer.GlineMat = new Kivo.Engine.Rendering.Material("Line") { Colour = new Kivo.Engine.Rendering.Colour(0.1f, 0.9f, 0.2f) };
+        rig.Click(RoadMiddle);
+        rig.Game.Step();
+
+        var lines = rig.Stage.Rendering.Lines.Where(l => l.Colour == Designer.GlineMat.Colour).ToList();
+        int inner = Designer.roadPoints.Count - 2;
+        Assert.Equal(5 * inner + Designer.roadLines.Count - 1, lines.Count);
+        float lift = Designer.overlayLift;
+        foreach (var marker in Designer.roadPoints.Skip(1).SkipLast(1))
+        {
+            var top = marker.Placement.Position + new Vector3(0f, lift, 0f) + new Vector3(0f, 0f, Designer.roadEditRadius);
+            Assert.Equal(2, lines.Count(l => Vector3.Distance(l.From, top) < 1e-3f || Vector3.Distance(l.To, top) < 1e-3f));
+        }
+    }
+
     /// <summary>Presses the right button over <paramref name="from"/>, moves to <paramref name="to"/> holding it, then lets go.</summary>
     void Drag(Vector3 from, Vector3 to, Action? whileHeld = null, Action? afterPress = null)
     {
@@ -104,6 +122,58 @@ public sealed class RoadEditingTests : IDisposable
 
         Assert.Null(Designer.selectedPoint);
         Assert.Equal(before, OnlyRoad.ControlPoints);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(24f, -24f, true)]
+    [InlineData(-24f, 24f, true)]
+    [InlineData(26f, 0f, false)]
+    [InlineData(-26f, 0f, false)]
+    [InlineData(0f, 26f, false)]
+    [InlineData(0f, -26f, false)]
+    public void A_right_press_picks_a_marker_within_the_50_point_square_centred_on_the_pointer(float dx, float dy, bool picked)
+    {
+        var (index, marker) = SelectAndTakeMiddleMarker();
+        rig.Input.MovePointer(rig.OnScreen(marker) + new Vector2(dx, dy));
+        rig.Game.Step();
+
+        rig.Input.Hold(PointerButton.Right);
+        rig.Game.Step();
+
+        Assert.Equal(picked ? Designer.roadPoints[index] : null, Designer.selectedPoint);
+        rig.Input.Release(PointerButton.Right);
+        rig.Game.Step();
+    }
+
+    [Fact]
+    public void Clicking_another_road_switches_to_it_and_of_two_markers_under_the_square_the_lower_index_is_dragged_and_committed()
+    {
+        var longRoad = OnlyRoad;
+        var onLongRoad = RoadMiddle;
+        Designer.ChangeState(UserState.Node);
+        rig.RightClick(92f, 40f);
+        rig.RightClick(108f, 40f);
+        var shortRoad = rig.Graph.Roads.Single(r => r != longRoad);
+        Designer.ChangeState(UserState.Road);
+        rig.Click(onLongRoad);
+        Assert.Same(longRoad, Designer.curRoad);
+
+        rig.Click(rig.Ground(100.37f, 40.61f));
+
+        Assert.Same(shortRoad, Designer.curRoad);
+        Assert.Equal(shortRoad.ControlPoints.Count, Designer.roadPoints.Count);
+        var inner = Designer.roadPoints.Skip(1).SkipLast(1).Select(m => m.Placement.Position).ToList();
+        Assert.Equal(2, inner.Count);
+        var between = Vector3.Lerp(inner[0], inner[1], 0.5f);
+        var untouched = shortRoad.ControlPoints[2];
+        var target = rig.Ground(between.X, between.Z + 20f);
+
+        Drag(between, target);
+
+        Assert.Equal(1, Designer.pointInt);
+        Assert.True(Vector3.Distance(target, shortRoad.ControlPoints[1]) < 1f, $"{target} became {shortRoad.ControlPoints[1]}");
+        Assert.Equal(untouched, shortRoad.ControlPoints[2]);
     }
 
     [Fact]
