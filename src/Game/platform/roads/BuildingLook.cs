@@ -1,13 +1,44 @@
 using Kivo.Engine.Rendering;
 
 /// <summary>
-/// How a building is painted: one facade texture per building type, a tile of one bay by one storey that repeats
-/// over the walls, and per building a wall and a roof tone from its type's palette, kept in the vertices so that
-/// the buildings of a type share one surface look.
+/// How a building is painted: a facade tile of one bay by one storey from a shared atlas (one band of tiles per
+/// facade style, stacked upward), repeated across the walls, and a wall and a roof tone from its type's palette,
+/// kept in the vertices so that every building shares one surface look.
 /// </summary>
-public readonly record struct BuildingLook(Colour Wall, Colour Roof, float Bay, float Storey, float Floor)
+public readonly record struct BuildingLook(Colour Wall, Colour Roof, float Bay, float Storey, float Floor, int Band)
 {
     const int TileSize = 64;
+
+    /// <summary>Facade styles in the atlas: curtain-wall tower, hall, house, stone tower.</summary>
+    public const int Bands = 4;
+
+    const int CurtainTower = 0, Hall = 1, House = 2, StoneTower = 3;
+
+    /// <summary>Every facade style, one band of rows each; u repeats per bay, v picks the band.</summary>
+    public static Texture Atlas()
+    {
+        var pixels = new byte[TileSize * TileSize * Bands * 4];
+        TexturePainter.PaintRows(pixels, TileSize, 0, TileSize * Bands, (x, y) =>
+        {
+            float u = Across(x), h = Across(y % TileSize);
+            float grain = Grain(x, y);
+            return (y / TileSize) switch
+            {
+                CurtainTower => Curtain(u, h, grain),
+                Hall => Corrugated(u, h, grain),
+                House => Plaster(u, h, grain),
+                _ => Stone(u, h, grain),
+            };
+        });
+        return Texture.FromPixels("facades", TileSize, TileSize * Bands, pixels);
+    }
+
+    /// <summary>The atlas v of a height within a storey (0 at its floor, 1 at the next), kept off the bands' edges.</summary>
+    public float V(float withinStorey)
+    {
+        const float Margin = 1f / TileSize;
+        return (Band + Margin + Math.Clamp(withinStorey, 0f, 1f) * (1f - 2f * Margin)) / Bands;
+    }
 
     static readonly Colour[][] WallTones =
     [
@@ -35,23 +66,21 @@ public readonly record struct BuildingLook(Colour Wall, Colour Roof, float Bay, 
             Cell.Industrial => (4f, 5f),
             _ => (3.2f, 3f),
         };
-        return new BuildingLook(wall, roof, bay, storey, floor);
+        int band = type switch
+        {
+            Cell.Downtown => random.Next(3) == 0 ? StoneTower : CurtainTower,
+            Cell.Industrial => Hall,
+            _ => House,
+        };
+        return new BuildingLook(wall, roof, bay, storey, floor, band);
     }
-
-    /// <summary>The repeating tile of one bay and one storey; rows go up from the storey's floor.</summary>
-    public static Texture Facade(int type) => Math.Clamp(type, 0, 2) switch
-    {
-        Cell.Downtown => TexturePainter.Paint("tower facade", TileSize, (x, y) => Tower(Across(x), Across(y), Grain(x, y))),
-        Cell.Industrial => TexturePainter.Paint("hall facade", TileSize, (x, y) => Hall(Across(x), Across(y), Grain(x, y))),
-        _ => TexturePainter.Paint("house facade", TileSize, (x, y) => House(Across(x), Across(y), Grain(x, y))),
-    };
 
     static float Across(int pixel) => (pixel + 0.5f) / TileSize;
 
     static float Grain(int x, int y) => (TexturePainter.Hash(x, y) - 0.5f) * 0.05f;
 
     // A curtain wall: a band of wall at each floor, thin mullions, and glass that catches more sky near its top.
-    static Colour Tower(float u, float h, float grain)
+    static Colour Curtain(float u, float h, float grain)
     {
         if (h < 0.24f)
             return Grey(0.96f + grain);
@@ -62,7 +91,7 @@ public readonly record struct BuildingLook(Colour Wall, Colour Roof, float Bay, 
     }
 
     // Corrugated sheet with a strip of high windows.
-    static Colour Hall(float u, float h, float grain)
+    static Colour Corrugated(float u, float h, float grain)
     {
         float ribs = 0.86f + 0.1f * MathF.Cos(u * MathF.PI * 2f * 6f) + grain;
         if (h > 0.68f && h < 0.86f && u > 0.08f && u < 0.92f)
@@ -71,7 +100,7 @@ public readonly record struct BuildingLook(Colour Wall, Colour Roof, float Bay, 
     }
 
     // Plaster with one framed window per bay and storey.
-    static Colour House(float u, float h, float grain)
+    static Colour Plaster(float u, float h, float grain)
     {
         bool frame = u > 0.3f && u < 0.7f && h > 0.33f && h < 0.8f;
         bool glass = u > 0.34f && u < 0.66f && h > 0.37f && h < 0.76f;
@@ -80,6 +109,16 @@ public readonly record struct BuildingLook(Colour Wall, Colour Roof, float Bay, 
         if (frame)
             return Grey(1f);
         return Grey(h > 0.3f && h < 0.33f && u > 0.27f && u < 0.73f ? 0.8f : 0.94f + grain);
+    }
+
+    // Stone with deep punched windows and a sill under each.
+    static Colour Stone(float u, float h, float grain)
+    {
+        if (u > 0.22f && u < 0.78f && h > 0.3f && h < 0.86f)
+            return u < 0.26f || u > 0.74f || h > 0.82f ? Grey(0.55f) : new Colour(0.26f, 0.32f, 0.4f + (h - 0.3f) * 0.2f);
+        if (u > 0.18f && u < 0.82f && h > 0.25f && h <= 0.3f)
+            return Grey(1f);
+        return Grey(0.9f + grain * 1.6f);
     }
 
     static Colour Grey(float v) => new(v, v, v);

@@ -60,9 +60,13 @@ public static class BuildingShapes
         Flat(roofs, upper, top, look.Roof);
     }
 
-    /// <summary>Walls standing on each edge of a counter-clockwise ring, from bottom to top, facing out.</summary>
+    /// <summary>
+    /// Walls standing on each edge of a counter-clockwise ring, from bottom to top, facing out: one band of quads
+    /// per storey, since the atlas repeats its tile across a wall but not up it.
+    /// </summary>
     static void Walls(MeshBuilder mesh, IReadOnlyList<Vector2> ring, float bottom, float top, BuildingLook look)
     {
+        int lowest = (int)MathF.Floor((bottom - look.Floor) / look.Storey);
         for (int i = 0; i < ring.Count; i++)
         {
             var a = ring[i];
@@ -71,11 +75,17 @@ public static class BuildingShapes
             if (length < 1e-4f)
                 continue;
             float bays = Bays(length, look);
-            int v0 = mesh.Vertex(new Vector3(a.X, bottom, a.Y), new Vector2(0f, Storeys(bottom, look)), look.Wall);
-            int v1 = mesh.Vertex(new Vector3(b.X, bottom, b.Y), new Vector2(bays, Storeys(bottom, look)), look.Wall);
-            int v2 = mesh.Vertex(new Vector3(b.X, top, b.Y), new Vector2(bays, Storeys(top, look)), look.Wall);
-            int v3 = mesh.Vertex(new Vector3(a.X, top, a.Y), new Vector2(0f, Storeys(top, look)), look.Wall);
-            mesh.Quad(v0, v3, v2, v1);
+            for (int storey = lowest; look.Floor + storey * look.Storey < top; storey++)
+            {
+                float from = look.Floor + storey * look.Storey;
+                float y0 = MathF.Max(bottom, from), y1 = MathF.Min(top, from + look.Storey);
+                float v0 = look.V((y0 - from) / look.Storey), v1 = look.V((y1 - from) / look.Storey);
+                int v00 = mesh.Vertex(new Vector3(a.X, y0, a.Y), new Vector2(0f, v0), look.Wall);
+                int v10 = mesh.Vertex(new Vector3(b.X, y0, b.Y), new Vector2(bays, v0), look.Wall);
+                int v11 = mesh.Vertex(new Vector3(b.X, y1, b.Y), new Vector2(bays, v1), look.Wall);
+                int v01 = mesh.Vertex(new Vector3(a.X, y1, a.Y), new Vector2(0f, v1), look.Wall);
+                mesh.Quad(v00, v01, v11, v10);
+            }
         }
     }
 
@@ -93,8 +103,7 @@ public static class BuildingShapes
     /// <summary>Whole bays along a wall, at least one: a window is never cut at a corner.</summary>
     static float Bays(float length, BuildingLook look) => MathF.Max(1f, MathF.Round(length / look.Bay));
 
-    /// <summary>The texture's v at a height: storeys above the building's floor, counted upward.</summary>
-    static float Storeys(float y, BuildingLook look) => (y - look.Floor) / look.Storey;
+
 
     /// <summary>A box with a gable roof whose ridge runs along the longer side.</summary>
     static void Gabled(MeshBuilder walls, MeshBuilder roofs, Rectangle frame, float bottom, float eaves, float rise, BuildingLook look)
@@ -108,9 +117,9 @@ public static class BuildingShapes
         var ridgeB = frame.Centre + half;
         float ridge = eaves + rise;
         Vector3 At(Vector2 p, float y) => new(p.X, y, p.Y);
-        // Gable ends: triangles over the short walls, the tile running on from the wall below.
+        // Gable ends: triangles over the short walls, with one storey's tile from the eaves up (an attic window).
         float end = Bays(frame.Depth, look);
-        int Gable(Vector2 p, float u, float y) => walls.Vertex(At(p, y), new Vector2(u, Storeys(y, look)), look.Wall);
+        int Gable(Vector2 p, float u, float y) => walls.Vertex(At(p, y), new Vector2(u, look.V((y - eaves) / look.Storey)), look.Wall);
         walls.Triangle(Gable(c[3], 0f, eaves), Gable(ridgeA, end * 0.5f, ridge), Gable(c[0], end, eaves));
         walls.Triangle(Gable(c[1], 0f, eaves), Gable(ridgeB, end * 0.5f, ridge), Gable(c[2], end, eaves));
         // Roof slopes.
