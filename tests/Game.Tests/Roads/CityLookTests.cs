@@ -90,4 +90,26 @@ public class CityLookTests
         Assert.Contains(kerbs, p => p.X < 201f);
         Assert.All(kerbs, p => Assert.True(p.X < 205.1f, $"a kerb at {p} stands on the road"));
     }
+
+    [Fact]
+    public void The_outer_corner_of_a_turn_on_a_hillside_stays_above_the_rising_ground()
+    {
+        using var f = new RoadFixture(heightScale: 100f);
+        var heights = new float[129, 129];
+        for (int r = 0; r < 129; r++)
+            for (int c = 0; c < 129; c++)
+                heights[r, c] = 1f - (r + c) / 256f;
+        f.Terrain.SetHeights(0, 0, heights);
+        var corner = f.Node(200f, 200f);
+        f.Road(corner, f.Node(300f, 200f), width: 10f);
+        f.Road(corner, f.Node(200f, 300f), width: 10f);
+        var patch = corner.Owner.FindChild("Intersection")!;
+        var mesh = Patch(corner);
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            var p = patch.Placement.PointToWorld(mesh.Positions[i]);
+            if (p.X < 199f && p.Z < 199f && mesh.Normals[i].Y > 0.999f)
+                Assert.True(p.Y > f.Terrain.SampleHeight(p.X, p.Z), $"the asphalt at {p} is under the hill");
+        }
+    }
 }

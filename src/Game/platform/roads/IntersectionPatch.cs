@@ -55,7 +55,7 @@ public sealed class IntersectionPatch : Component
             float gap = (i + 1 < corners.Count ? to.Angle : to.Angle + 2f * MathF.PI) - from.Angle;
             if (IsMouth(from, to, gap))
                 continue;
-            var edge = CornerEdge(from, to, centre);
+            var edge = CornerEdge(from, to, centre, ground);
             rim.AddRange(edge.Skip(1).SkipLast(1));
             kerbs.Add((edge, from.Kerb));
         }
@@ -90,9 +90,10 @@ public sealed class IntersectionPatch : Component
 
     /// <summary>
     /// The asphalt's edge from one road's corner to the next road's: a curve rounding the point where the two
-    /// edge lines meet, straight where they run on into each other, a half circle round a dead end.
+    /// edge lines meet, straight where they run on into each other, a half circle round a dead end. It never dips
+    /// under the ground, which may rise between the two roads on a hillside.
     /// </summary>
-    static List<Vector3> CornerEdge(Corner from, Corner to, Vector3 centre)
+    static List<Vector3> CornerEdge(Corner from, Corner to, Vector3 centre, GroundProbe ground)
     {
         Vector2 a = Planar.Flat(from.Point), b = Planar.Flat(to.Point);
         var points = new List<Vector3>(CornerSteps + 1);
@@ -121,7 +122,10 @@ public sealed class IntersectionPatch : Component
         for (int s = 0; s <= CornerSteps; s++)
         {
             var p = At(s, curve);
-            points.Add(new Vector3(p.X, from.Point.Y + (to.Point.Y - from.Point.Y) * s / CornerSteps, p.Y));
+            float y = from.Point.Y + (to.Point.Y - from.Point.Y) * s / CornerSteps;
+            if (s > 0 && s < CornerSteps)
+                y = MathF.Max(y, ground.Height(p.X, p.Y, y) + Lift);
+            points.Add(new Vector3(p.X, y, p.Y));
         }
         return points;
     }
