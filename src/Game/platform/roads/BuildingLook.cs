@@ -54,8 +54,12 @@ public readonly record struct BuildingLook(Colour Wall, Colour Roof, float Bay, 
         [new(0.68f, 0.27f, 0.2f), new(0.48f, 0.31f, 0.23f), new(0.76f, 0.4f, 0.25f), new(0.37f, 0.35f, 0.35f)],
     ];
 
-    /// <summary>A building of the type standing on <paramref name="floor"/>, its tones drawn from <paramref name="random"/>.</summary>
-    public static BuildingLook Pick(int type, Random random, float floor)
+    /// <summary>
+    /// A building of the type standing on <paramref name="floor"/>, its tones drawn from <paramref name="random"/>.
+    /// Halls and houses stretch their storeys a little so that the eaves of walls <paramref name="height"/> tall
+    /// meet the top of a storey, not the middle of a window.
+    /// </summary>
+    public static BuildingLook Pick(int type, Random random, float floor, float height)
     {
         type = Math.Clamp(type, 0, 2);
         var wall = WallTones[type][random.Next(WallTones[type].Length)];
@@ -66,6 +70,8 @@ public readonly record struct BuildingLook(Colour Wall, Colour Roof, float Bay, 
             Cell.Industrial => (4f, 5f),
             _ => (3.2f, 3f),
         };
+        if (type != Cell.Downtown && height > 0f)
+            storey = height / MathF.Max(1f, MathF.Round(height / storey));
         int band = type switch
         {
             Cell.Downtown => random.Next(3) == 0 ? StoneTower : CurtainTower,

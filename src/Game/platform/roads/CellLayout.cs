@@ -94,7 +94,7 @@ public static class CellLayout
             _ => 3.2f + (float)random.NextDouble() * 2.2f,
         };
         var frame = Frame(simplified, type);
-        var look = BuildingLook.Pick(type, paint, floor);
+        var look = BuildingLook.Pick(type, paint, floor, height);
         BuildingShapes.Add(walls, roofs, type, ring, frame, MathF.Min(low, floor) - 0.5f, height, look);
         lots.Add(new Lot(ring.Select(p => new Vector3(p.X, floor, p.Y)).ToList(), type, height));
     }
