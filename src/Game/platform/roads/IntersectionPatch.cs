@@ -12,6 +12,7 @@ public sealed class IntersectionPatch : Component
 {
     const float Lift = 0.12f;
     const int CornerSteps = 8;
+    const float GrainFrom = RoadLook.KerbU + 0.05f, GrainWidth = 0.3f;
 
     Renderer? renderer;
 
@@ -61,10 +62,13 @@ public sealed class IntersectionPatch : Component
         }
         float average = rim.Average(p => p.Y);
         float top = MathF.Max(average, ground.Height(centre.X, centre.Z, centre.Y) + Lift);
-        int hub = mesh.Vertex(Placement.PointToLocal(centre with { Y = top }), new Vector2(0.3f, 0.5f));
+        float west = rim.Min(p => p.X), span = MathF.Max(1f, rim.Max(p => p.X) - west);
+        // The plain asphalt between the road's lines, laid over the patch so that its grain runs on from the roads.
+        Vector2 Grain(Vector3 p) => new(GrainFrom + GrainWidth * (p.X - west) / span, p.Z / span);
+        int hub = mesh.Vertex(Placement.PointToLocal(centre with { Y = top }), Grain(centre));
         int first = mesh.VertexCount;
         foreach (var p in rim)
-            mesh.Vertex(Placement.PointToLocal(p), new Vector2(0.3f, 0.5f));
+            mesh.Vertex(Placement.PointToLocal(p), Grain(p));
         for (int i = 0; i < rim.Count; i++)
             // Rim points go counter-clockwise around the node (x right, z up), which faces down; flip to face up.
             mesh.Triangle(hub, first + (i + 1) % rim.Count, first + i);
