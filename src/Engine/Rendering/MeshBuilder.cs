@@ -11,6 +11,7 @@ public sealed class MeshBuilder
     readonly List<Vector3> positions = new();
     readonly List<Vector2> uvs = new();
     readonly List<int> indices = new();
+    List<Colour>? colours;
 
     public int VertexCount => positions.Count;
     public int IndexCount => indices.Count;
@@ -20,6 +21,22 @@ public sealed class MeshBuilder
     {
         positions.Add(position);
         uvs.Add(uv);
+        colours?.Add(Colour.White);
+        return positions.Count - 1;
+    }
+
+    /// <summary>Adds a vertex with its own colour (vertices added without one are white); returns its index.</summary>
+    public int Vertex(Vector3 position, Vector2 uv, Colour colour)
+    {
+        if (colours is null)
+        {
+            colours = new List<Colour>(positions.Count + 1);
+            for (int i = 0; i < positions.Count; i++)
+                colours.Add(Colour.White);
+        }
+        positions.Add(position);
+        uvs.Add(uv);
+        colours.Add(colour);
         return positions.Count - 1;
     }
 
@@ -42,6 +59,7 @@ public sealed class MeshBuilder
     public void Append(MeshBuilder other, Vector3 offset = default)
     {
         int start = positions.Count;
+        AppendColours(other.colours, other.positions.Count);
         foreach (var p in other.positions)
             positions.Add(p + offset);
         uvs.AddRange(other.uvs);
@@ -53,6 +71,7 @@ public sealed class MeshBuilder
     public void Append(MeshData mesh, Matrix4x4 transform)
     {
         int start = positions.Count;
+        AppendColours(mesh.Colours, mesh.Positions.Length);
         foreach (var p in mesh.Positions)
             positions.Add(Vector3.Transform(p, transform));
         uvs.AddRange(mesh.Uvs);
@@ -60,12 +79,25 @@ public sealed class MeshBuilder
             indices.Add(start + i);
     }
 
-    public MeshData Build() => new(positions.ToArray(), indices.ToArray(), null, uvs.ToArray());
+    /// <summary>Keeps one colour per vertex once any vertex has its own, before the appended positions go in.</summary>
+    void AppendColours(IReadOnlyList<Colour>? theirs, int count)
+    {
+        if (theirs is null && colours is null)
+            return;
+        colours ??= Enumerable.Repeat(Colour.White, positions.Count).ToList();
+        if (theirs is null)
+            colours.AddRange(Enumerable.Repeat(Colour.White, count));
+        else
+            colours.AddRange(theirs);
+    }
+
+    public MeshData Build() => new(positions.ToArray(), indices.ToArray(), null, uvs.ToArray(), colours?.ToArray());
 
     public void Clear()
     {
         positions.Clear();
         uvs.Clear();
         indices.Clear();
+        colours = null;
     }
 }

@@ -65,15 +65,18 @@ public static class CellLayout
                 AddStreet(streets, street, input, ground);
         }
         var type = Math.Clamp(input.BuildingType, 0, 2);
+        // Tones come from their own sequence, so that painting never moves a lot.
+        var paint = new Random(unchecked(input.Seed * 7919 + 101));
         foreach (var part in Polygons(buildable))
             foreach (var lot in LotSplitter.Split(part, LotArea(type), random))
-                AddLot(lot, type, input, ground, random, lots, walls, roofs);
+                AddLot(lot, type, input, ground, random, paint, lots, walls, roofs);
         return Pack();
 
         Result Pack() => new(lots, surface.Build(), pick.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build());
     }
 
-    static void AddLot(Polygon lot, int type, Input input, GroundProbe ground, Random random, List<Lot> lots, MeshBuilder walls, MeshBuilder roofs)
+    static void AddLot(Polygon lot, int type, Input input, GroundProbe ground, Random random, Random paint, List<Lot> lots,
+        MeshBuilder walls, MeshBuilder roofs)
     {
         var footprintArea = Largest(lot.Buffer(-Setback));
         if (footprintArea is null || footprintArea.Area < MinBuildingArea(type))
@@ -91,7 +94,8 @@ public static class CellLayout
             _ => 3.2f + (float)random.NextDouble() * 2.2f,
         };
         var frame = Frame(simplified, type);
-        BuildingShapes.Add(walls, roofs, type, ring, frame, MathF.Min(low, floor) - 0.5f, floor, height);
+        var look = BuildingLook.Pick(type, paint, floor, height);
+        BuildingShapes.Add(walls, roofs, type, ring, frame, MathF.Min(low, floor) - 0.5f, height, look);
         lots.Add(new Lot(ring.Select(p => new Vector3(p.X, floor, p.Y)).ToList(), type, height));
     }
 

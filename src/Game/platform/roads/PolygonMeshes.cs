@@ -75,35 +75,6 @@ public static class PolygonMeshes
 
     const int EvenDepth = 3, MaxDepth = 6;
 
-    /// <summary>Adds the polygon flat at a height, facing up.</summary>
-    public static void Flat(MeshBuilder mesh, Vector2[] ring, float height)
-    {
-        var triangles = Triangles(ring);
-        int first = mesh.VertexCount;
-        foreach (var p in ring)
-            mesh.Vertex(new Vector3(p.X, height, p.Y), p * 0.1f);
-        for (int i = 0; i < triangles.Length; i += 3)
-            mesh.Triangle(first + triangles[i], first + triangles[i + 1], first + triangles[i + 2]);
-    }
-
-    /// <summary>Walls standing on each edge of a counter-clockwise ring, from bottom to top, facing out.</summary>
-    public static void Walls(MeshBuilder mesh, IReadOnlyList<Vector2> ring, float bottom, float top)
-    {
-        for (int i = 0; i < ring.Count; i++)
-        {
-            var a = ring[i];
-            var b = ring[(i + 1) % ring.Count];
-            float length = Vector2.Distance(a, b);
-            if (length < 1e-4f)
-                continue;
-            int v0 = mesh.Vertex(new Vector3(a.X, bottom, a.Y), new Vector2(0f, 0f));
-            int v1 = mesh.Vertex(new Vector3(b.X, bottom, b.Y), new Vector2(length * 0.1f, 0f));
-            int v2 = mesh.Vertex(new Vector3(b.X, top, b.Y), new Vector2(length * 0.1f, (top - bottom) * 0.1f));
-            int v3 = mesh.Vertex(new Vector3(a.X, top, a.Y), new Vector2(0f, (top - bottom) * 0.1f));
-            mesh.Quad(v0, v3, v2, v1);
-        }
-    }
-
     public static bool IsCounterClockwise(Coordinate[] ring) => Orientation.IsCCW(ring);
 
     // Barycentric grid of splits x splits small triangles; shared edges split the same way, so no cracks open.

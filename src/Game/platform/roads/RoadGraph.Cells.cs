@@ -177,10 +177,10 @@ public sealed partial class RoadGraph
         return string.Join("|", Enumerable.Range(0, cycle.Count).Select(i => cycle[(start + i) % cycle.Count].Name));
     }
 
-    (Vector2 Centre, float Radius) NodeBounds()
+    (Vector2 Centre, Vector2 Half) NodeBounds()
     {
         if (nodes.Count == 0)
-            return (Vector2.Zero, 1f);
+            return (Vector2.Zero, Vector2.One);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var node in nodes)
@@ -188,17 +188,21 @@ public sealed partial class RoadGraph
             min = Vector2.Min(min, Planar.Flat(node.Position));
             max = Vector2.Max(max, Planar.Flat(node.Position));
         }
-        return ((min + max) * 0.5f, MathF.Max(1f, Vector2.Distance(min, max) * 0.5f));
+        return ((min + max) * 0.5f, Vector2.Max(Vector2.One, (max - min) * 0.5f));
     }
 
-    /// <summary>New cells get a district by where they lie: towers in the middle, houses around, halls at the edge.</summary>
-    static int TypeByDistrict(Cell cell, (Vector2 Centre, float Radius) bounds)
+    /// <summary>
+    /// New cells get a district by where they lie in the network's extent, measured on each axis against its half
+    /// size, so that a square grid is ringed alike on all sides: towers in the middle blocks, houses around them, halls
+    /// in the outer ring.
+    /// </summary>
+    internal static int TypeByDistrict(Cell cell, (Vector2 Centre, Vector2 Half) bounds)
     {
         var centre = Vector2.Zero;
         foreach (var node in cell.Nodes)
             centre += Planar.Flat(node.Position);
         centre /= cell.Nodes.Count;
-        float distance = Vector2.Distance(centre, bounds.Centre) / bounds.Radius;
-        return distance < 0.3f ? Cell.Downtown : distance < 0.75f ? Cell.Residential : Cell.Industrial;
+        float distance = ((centre - bounds.Centre) / bounds.Half).Length();
+        return distance < 0.25f ? Cell.Downtown : distance < 0.75f ? Cell.Residential : Cell.Industrial;
     }
 }

@@ -17,6 +17,8 @@ public sealed class RoadLook
         Road = new Material("Road") { Texture = asphalt };
         RoadSelected = new Material("RoadSelected") { Texture = asphalt, Colour = new Colour(0.55f, 0.8f, 1f) };
         Intersection = new Material("Intersection") { Texture = asphalt };
+        var facades = BuildingLook.Atlas();
+        Walls = [new("DowntownWalls") { Texture = facades }, new("IndustrialWalls") { Texture = facades }, new("ResidentialWalls") { Texture = facades }];
     }
 
     public Material Road { get; }
@@ -25,20 +27,13 @@ public sealed class RoadLook
     public Material Node { get; } = new("Node") { Colour = new Colour(0.95f, 0.75f, 0.2f) };
     public Material Sidewalk { get; } = new("Sidewalk") { Colour = new Colour(0.72f, 0.71f, 0.68f) };
 
-    /// <summary>Walls then roofs, by building type: 0 downtown, 1 industrial, 2 residential.</summary>
-    public Material[] Walls { get; } =
-    [
-        new("DowntownWalls") { Colour = new Colour(0.55f, 0.66f, 0.78f) },
-        new("IndustrialWalls") { Colour = new Colour(0.62f, 0.6f, 0.55f) },
-        new("ResidentialWalls") { Colour = new Colour(0.92f, 0.86f, 0.74f) },
-    ];
+    /// <summary>
+    /// Walls then roofs, by building type: 0 downtown, 1 industrial, 2 residential. Their tones are in the
+    /// vertices and all walls share one facade atlas, so that the city's buildings merge into one surface look.
+    /// </summary>
+    public Material[] Walls { get; }
 
-    public Material[] Roofs { get; } =
-    [
-        new("DowntownRoofs") { Colour = new Colour(0.32f, 0.36f, 0.42f) },
-        new("IndustrialRoofs") { Colour = new Colour(0.45f, 0.5f, 0.52f) },
-        new("ResidentialRoofs") { Colour = new Colour(0.66f, 0.3f, 0.22f) },
-    ];
+    public Material[] Roofs { get; } = [new("DowntownRoofs"), new("IndustrialRoofs"), new("ResidentialRoofs")];
 
     public Material RoadMaterial(bool selected) => selected ? RoadSelected : Road;
 

@@ -14,8 +14,8 @@ public static class RoadMesh
     public const int ColumnsPerSection = 9;
 
     const float Lift = 0.12f;
-    const float KerbHeight = 0.15f;
-    const float SkirtDepth = 0.4f;
+    internal const float KerbHeight = 0.15f;
+    internal const float SkirtDepth = 0.4f;
 
     public readonly record struct Built(MeshData Visual, MeshData Surface);
 
@@ -25,7 +25,7 @@ public static class RoadMesh
         var centre = Trim(path, trimStart, trimEnd);
         if (centre.Count < 2 || !(width > 0f))
             return new Built(Empty(), Empty());
-        float half = width * 0.5f, kerb = MathF.Min(0.6f, width * 0.08f);
+        float half = width * 0.5f, kerb = KerbWidth(width);
         int n = centre.Count;
         var normals = new Vector2[n];
         var highest = new float[n];
@@ -73,6 +73,9 @@ public static class RoadMesh
         }
         return new Built(visual.Build(), surface.Build());
     }
+
+    /// <summary>How wide the kerb of a road of the width is.</summary>
+    public static float KerbWidth(float width) => MathF.Min(0.6f, width * 0.08f);
 
     /// <summary>The kerb-top corners (left, right) of the first or the last cross-section.</summary>
     public static (Vector3 Left, Vector3 Right) EndEdge(MeshData mesh, bool atStart)

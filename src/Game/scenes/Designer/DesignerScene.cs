@@ -82,7 +82,8 @@ public sealed class DesignerScene : SceneDefinition
         // A low afternoon sun, so the rolling ground shows its relief.
         rendering.Lighting.Direction = new Vector3(-0.7f, -0.55f, 0.45f);
         rendering.Lighting.Colour = new Colour(1f, 0.95f, 0.86f);
-        rendering.Lighting.Ambient = new Colour(0.42f, 0.46f, 0.54f);
+        // Enough sky that walls turned from the sun still show their windows.
+        rendering.Lighting.Ambient = new Colour(0.48f, 0.52f, 0.6f);
         rendering.Fog.Enabled = true;
         rendering.Fog.Colour = Haze;
         // Thin near the view, thick at the far side of the map.
