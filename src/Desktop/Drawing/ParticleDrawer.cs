@@ -9,8 +9,8 @@ namespace Kivo.Desktop.Drawing;
 /// <summary>
 /// Draws every live particle as a soft round sprite facing the camera, <see cref="Particle.Size"/> world units
 /// wide, in its colour, fading out over the last part of its life and into the fog with distance. All particles go
-/// through Raylib's quad batch with one texture, far emitters first, without writing depth, so they never hide
-/// each other. Called inside the 3D pass, after the meshes.
+/// through Raylib's quad batch with one texture, by sorting order and then far emitters first, without writing
+/// depth, so they never hide each other. Called inside the 3D pass, after the meshes.
 /// </summary>
 sealed class ParticleDrawer : IDisposable
 {
@@ -25,6 +25,8 @@ sealed class ParticleDrawer : IDisposable
 
     readonly Texture2D sprite = SoftSprite.Create();
     readonly List<(ParticleEmitter Emitter, float Distance)> order = new();
+    static readonly Comparison<(ParticleEmitter Emitter, float Distance)> backToFront = (a, b) =>
+        a.Emitter.SortingOrder != b.Emitter.SortingOrder ? a.Emitter.SortingOrder.CompareTo(b.Emitter.SortingOrder) : b.Distance.CompareTo(a.Distance);
 
     /// <summary>Draws the live particles, farthest emitter first; returns the batches drawn.</summary>
     public int Draw(ParticleModule particles, Vector3 eye, Vector3 right, Vector3 up, Fog fog)
@@ -35,7 +37,7 @@ sealed class ParticleDrawer : IDisposable
                 order.Add((emitter, Vector3.DistanceSquared(eye, emitter.Placement.Position)));
         if (order.Count == 0)
             return 0;
-        order.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        order.Sort(backToFront);
 
         // Queued meshes and lines keep their depth writes; only the sprites leave depth alone.
         Rlgl.DrawRenderBatchActive();

@@ -51,4 +51,23 @@ public static class Angles
         float d = Wrap(degrees);
         return d > 180f ? d - 360f : d;
     }
+
+    /// <summary>The shortest turn from one angle to another, in -180..180 degrees.</summary>
+    public static float Delta(float from, float to) => Signed(to - from);
+
+    /// <summary>A value moved toward a target by at most <paramref name="maxDelta"/>; a negative step moves away.</summary>
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    /// <summary>
+    /// An angle moved toward a target angle by at most <paramref name="maxDelta"/> degrees, the shorter way around;
+    /// the result is not wrapped, so repeated steps keep counting past 360.
+    /// </summary>
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        float delta = Delta(current, target);
+        if (-maxDelta < delta && delta < maxDelta)
+            return target;
+        return MoveTowards(current, current + delta, maxDelta);
+    }
 }

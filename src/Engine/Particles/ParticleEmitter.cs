@@ -52,6 +52,9 @@ public sealed class ParticleEmitter : Component
     /// <summary>Layers the hit test should consider; the physics service reads it.</summary>
     public int CollisionMask = ~0;
 
+    /// <summary>Emitters of a higher order draw after, so over, those of a lower one; equal orders draw far to near.</summary>
+    public int SortingOrder;
+
     [NotCopied] Particle[] buffer = [];
     [NotCopied] int count;
     [NotCopied] bool emitting;

@@ -8,10 +8,14 @@ namespace Kivo.Engine.Physics;
 /// Walks an upright capsule through the world with collide-and-slide: walls stop it and it slides along them,
 /// it climbs steps up to <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/>, and it stands on
 /// colliders and terrains. It carries a kinematic body so triggers see it; call <see cref="Move"/> each frame.
+/// What a move runs into or stands on counts as touching it until a later move leaves it, so a contact begins
+/// with a body the mover stops short of, dynamic ones included.
 /// </summary>
 public sealed class CharacterMover : Component
 {
     const int MaxSlides = 4;
+
+    readonly List<(Collider Other, Vector3 Point, Vector3 Normal)> touches = new();
 
     public float Radius = 0.5f;
     public float Height = 2f;
@@ -52,6 +56,7 @@ public sealed class CharacterMover : Component
         var link = Owner.Get<PhysicsBody>()?.Link;
         float cosLimit = MathF.Cos(SlopeLimit * Angles.DegreesToRadians);
         bool grounded = false;
+        touches.Clear();
 
         var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
         float lift = horizontal.LengthSquared() > 1e-10f ? Rise(ref position, StepOffset, link, ref grounded) : 0f;
@@ -62,6 +67,8 @@ public sealed class CharacterMover : Component
 
         IsGrounded = grounded;
         Placement.Position = position;
+        if (Owner.Get<CapsuleCollider>() is { } own)
+            Stage.Physics.SetLeaning(own, touches);
         float dt = Clock.FrameTime;
         Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
     }
@@ -115,8 +122,10 @@ public sealed class CharacterMover : Component
         var direction = displacement / length;
         float reach = length + 2f * SkinWidth;
         var start = position + Center * scale - direction * SkinWidth;
-        bool hit = Stage.Physics.SweepCapsule(start, radius, halfLength, direction * reach, link, out float fraction, out normal);
+        bool hit = Stage.Physics.SweepCapsule(start, radius, halfLength, direction * reach, link, out float fraction, out normal, out var struck);
         travel = hit ? Math.Clamp(fraction * reach - 2f * SkinWidth, 0f, length) : length;
+        if (struck is not null && !touches.Exists(t => t.Other == struck))
+            touches.Add((struck, position + direction * travel - normal * radius, -normal));
         return hit;
     }
 

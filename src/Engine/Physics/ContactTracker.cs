@@ -8,9 +8,14 @@ namespace Kivo.Engine.Physics;
 /// <summary>
 /// Turns the world's raw overlaps and contacts into once-only callbacks: trigger enter and exit per
 /// (trigger, other) pair, and a contact begin per pair of objects, delivered after the step on the main thread.
+/// Contacts come from the library, and from touches the filter finds for bodies with a kinematic side; a pair
+/// begins once while either source keeps it touching.
 /// </summary>
 internal sealed class ContactTracker
 {
+    /// <summary>The widest gap at which a kinematic body counts as touching: more than a mover's skin on both sides.</summary>
+    public const float TouchDistance = 0.05f;
+
     readonly PhysicsSpace space;
     readonly Lock gate = new();
     HashSet<(Collider Trigger, Collider Other)> seen = new();
@@ -18,6 +23,9 @@ internal sealed class ContactTracker
     readonly List<(Collider Trigger, Collider Other, bool Entered)> triggerEvents = new();
     readonly Dictionary<(RigidBody, RigidBody), int> touching = new();
     readonly List<(RigidBody Body1, RigidBody Body2, Collider? Collider1, Collider? Collider2, Vector3 Point, Vector3 Normal, float Speed)> began = new();
+    Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesSeen = new();
+    Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesInside = new();
+    readonly Dictionary<Collider, (Collider Other, Vector3 Point, Vector3 Normal)[]> leaning = new();
 
     public ContactTracker(PhysicsSpace space)
     {
@@ -36,12 +44,32 @@ internal sealed class ContactTracker
             seen.Add((trigger, other));
     }
 
+    /// <summary>Called from the broad phase, possibly on a worker thread; the normal points from A toward B.</summary>
+    public void RecordTouch(Collider a, Collider b, Vector3 point, Vector3 normal)
+    {
+        var bodyA = a.Link!.Body;
+        var bodyB = b.Link!.Body;
+        bool ordered = bodyA.RigidBodyId < bodyB.RigidBodyId;
+        var touch = ordered ? (a, b, point, normal) : (b, a, point, -normal);
+        lock (gate)
+            touchesSeen.TryAdd(Key(bodyA, bodyB), touch);
+    }
+
+    /// <summary>Replaces what a mover touches; it keeps touching them, step after step, until the next report.</summary>
+    public void SetLeaning(Collider mover, List<(Collider Other, Vector3 Point, Vector3 Normal)> touches)
+    {
+        if (touches.Count == 0)
+            leaning.Remove(mover);
+        else if (mover.Link is not null)
+            leaning[mover] = touches.ToArray();
+    }
+
     void OnBegin(Arbiter arbiter)
     {
         var key = Key(arbiter.Body1, arbiter.Body2);
         touching.TryGetValue(key, out int count);
         touching[key] = count + 1;
-        if (count > 0)
+        if (count > 0 || touchesInside.ContainsKey(key))
             return;
         ref var data = ref arbiter.Handle.Data;
         var normal = data.Contact0.Normal.ToNumerics();
@@ -89,10 +117,33 @@ internal sealed class ContactTracker
                 continue;
             Deliver(trigger, other, entered);
         }
+        BeginTouches();
         DeliverContacts();
     }
 
     static bool IsAwake(Collider collider) => collider.Link is { } link && link.Body.IsActive;
+
+    /// <summary>Touches new this step begin a contact unless the library's own contact already did.</summary>
+    void BeginTouches()
+    {
+        foreach (var (mover, touches) in leaning)
+            foreach (var (other, point, normal) in touches)
+                if (other.Link is not null)
+                    RecordTouch(mover, other, point, normal);
+        foreach (var (key, touch) in touchesInside)
+            // The filter skips sleeping pairs: they still touch.
+            if (!touchesSeen.ContainsKey(key) && !key.Item1.IsActive && !key.Item2.IsActive)
+                touchesSeen[key] = touch;
+        foreach (var (key, (a, b, point, normal)) in touchesSeen)
+        {
+            if (touchesInside.ContainsKey(key) || touching.ContainsKey(key))
+                continue;
+            float speed = (key.Item1.Velocity - key.Item2.Velocity).Length();
+            began.Add((key.Item1, key.Item2, a, b, point, normal, speed));
+        }
+        (touchesInside, touchesSeen) = (touchesSeen, touchesInside);
+        touchesSeen.Clear();
+    }
 
     void Deliver(Collider trigger, Collider other, bool entered)
     {
@@ -132,9 +183,15 @@ internal sealed class ContactTracker
         _ => null,
     };
 
-    /// <summary>A collider leaves the world: every trigger pair it was in ends now.</summary>
+    /// <summary>A collider leaves the world: every trigger pair and touch it was in ends now.</summary>
     public void DropCollider(Collider collider)
     {
+        foreach (var (key, touch) in touchesInside)
+            if (touch.A == collider || touch.B == collider)
+                touchesInside.Remove(key);
+        leaning.Remove(collider);
+        foreach (var mover in leaning.Keys.ToArray())
+            leaning[mover] = Array.FindAll(leaning[mover], t => t.Other != collider);
         List<(Collider, Collider)>? ended = null;
         foreach (var pair in inside)
             if (pair.Trigger == collider || pair.Other == collider)
@@ -157,5 +214,8 @@ internal sealed class ContactTracker
         if (gone is not null)
             foreach (var key in gone)
                 touching.Remove(key);
+        foreach (var key in touchesInside.Keys)
+            if (key.Item1 == body || key.Item2 == body)
+                touchesInside.Remove(key);
     }
 }

@@ -1,12 +1,15 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Kivo.Engine.Terrains;
 
 namespace Kivo.Engine.Physics;
 
 /// <summary>
 /// The broad-phase filter: trigger pairs are recorded and never collide; terrain pairs get their contacts from
-/// the terrain. Runs on worker threads during the step, so it only reads shared state or takes a lock.
+/// the terrain; solid pairs without a dynamic side (a kinematic body and a static or kinematic one), for which the
+/// library makes no contact, are checked for touching instead.
+/// Runs on worker threads during the step, so it only reads shared state or takes a lock.
 /// </summary>
 internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts) : IBroadPhaseFilter
 {
@@ -23,12 +26,37 @@ internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
         bool triggerA = colliderA is { IsTrigger: true };
         bool triggerB = colliderB is { IsTrigger: true };
         if (!triggerA && !triggerB)
-            return true;
+        {
+            // The library makes no contact without a dynamic side; the pair then comes back every step for the touch test.
+            if (colliderA is null || colliderB is null || IsDynamic(a) || IsDynamic(b))
+                return true;
+            RecordTouch(a, b, colliderA, colliderB);
+            return false;
+        }
         if (triggerA && triggerB || colliderA is null || colliderB is null)
             return false;
         var (trigger, other) = triggerA ? (a, b) : (b, a);
         if (NarrowPhase.Overlap(trigger, other, trigger.RigidBody.Orientation, other.RigidBody.Orientation, trigger.RigidBody.Position, other.RigidBody.Position))
             contacts.RecordOverlap(triggerA ? colliderA : colliderB, triggerA ? colliderB : colliderA);
         return false;
+    }
+
+    static bool IsDynamic(RigidBodyShape shape) => shape.RigidBody.MotionType == MotionType.Dynamic;
+
+    void RecordTouch(RigidBodyShape a, RigidBodyShape b, Collider colliderA, Collider colliderB)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (NarrowPhase.Distance(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                out var pointA, out var pointB, out var normal, out float distance))
+        {
+            if (distance <= ContactTracker.TouchDistance)
+                contacts.RecordTouch(colliderA, colliderB, ((pointA + pointB) * 0.5f).ToNumerics(), normal.ToNumerics());
+            return;
+        }
+        // Overlapping: the closest points are undefined, so the contact sits between the two bodies.
+        var between = (bodyB.Position - bodyA.Position).ToNumerics();
+        var towardB = between.LengthSquared() > 1e-12f ? System.Numerics.Vector3.Normalize(between) : System.Numerics.Vector3.UnitY;
+        contacts.RecordTouch(colliderA, colliderB, ((bodyA.Position + bodyB.Position) * 0.5f).ToNumerics(), towardB);
     }
 }

@@ -63,6 +63,10 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
 
     internal Collider? ColliderOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
 
+    /// <summary>What a character mover's last move touched; the normals point from the mover toward each.</summary>
+    internal void SetLeaning(Collider mover, List<(Collider Other, System.Numerics.Vector3 Point, System.Numerics.Vector3 Normal)> touches) =>
+        contacts.SetLeaning(mover, touches);
+
     /// <summary>
     /// Moves every static collider to its object's placement now. Queries do this by themselves once per frame, and a
     /// new collider is placed as it registers; call it after moving a static object when a query in the same frame must see it.

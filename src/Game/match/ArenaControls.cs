@@ -25,6 +25,9 @@ public sealed class ArenaControls : Component
     public float turnRate = 240f;
     public bool lockPointer = true;
 
+    /// <summary>Walks without a match, as in the playground: the controls run whether or not a match is on.</summary>
+    public bool freeWalk;
+
     /// <summary>Where a script wants to aim; the mouse aims when it is null.</summary>
     public Vector3? aimOverride;
 
@@ -39,7 +42,7 @@ public sealed class ArenaControls : Component
     protected override void EveryFrame()
     {
         var game = LabGame.Instance;
-        bool playing = game.IsAlive() && game!.isStart;
+        bool playing = freeWalk || game.IsAlive() && game!.isStart;
         if (playing != running)
             SetRunning(playing);
         if (!playing)
@@ -56,7 +59,7 @@ public sealed class ArenaControls : Component
         Move();
         Aim();
         Fire();
-        if (ActionInput.WasPressed(Stage, GameAction.Take))
+        if (ActionInput.WasPressed(Stage, GameAction.Take) && game.IsAlive())
             game!.PickItem();
     }
 

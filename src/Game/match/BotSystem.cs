@@ -84,7 +84,7 @@ public sealed class BotSystem : Component
             look.Target = camera.Placement;
         curAmmo = maxAmmo;
         Dress();
-        PickShotColour();
+        colorRay = ShotColours.Draw(Stage.Random);
     }
 
     void Dress()
@@ -95,19 +95,6 @@ public sealed class BotSystem : Component
             body.SetTexture(0, textures1[Stage.Random.Range(0, textures1.Length)]);
         if (textures2.Length > 0)
             body.SetTexture(1, textures2[Stage.Random.Range(0, textures2.Length)]);
-    }
-
-    /// <summary>One of red, green, blue, yellow, magenta and cyan: never black, never white.</summary>
-    void PickShotColour()
-    {
-        do
-        {
-            float r = Stage.Random.Range(0, 2);
-            float g = Stage.Random.Range(0, 2);
-            float b = Stage.Random.Range(0, 2);
-            colorRay = new Colour(r, g, b, 1f);
-        }
-        while (colorRay.R + colorRay.G + colorRay.B is 0f or 3f);
     }
 
     protected override void EveryFrame()

@@ -13,6 +13,7 @@ public static class GameScenes
         registry.Add(new MenuScene());
         registry.Add(new ArenaScene());
         registry.Add(new DesignerScene());
+        registry.Add(new PlaygroundScene());
         registry.Add(new EffectsScene());
     }
 }

@@ -100,4 +100,58 @@ public class TriggerAndContactTests
         Assert.Equal(["hit floor"], ball.Get<Recorder>()!.Events);
         Assert.Equal(1f, ball.Placement.Position.Y, 1);
     }
+
+    public enum Resting { Static, Kinematic, Dynamic }
+
+    [Theory]
+    [InlineData(Resting.Static)]
+    [InlineData(Resting.Kinematic)]
+    [InlineData(Resting.Dynamic)]
+    public void A_mover_walking_into_a_box_begins_one_contact_on_both_and_no_more_while_it_leans_on_it(Resting resting)
+    {
+        var floor = Stage.CreateObject("floor");
+        floor.Add<BoxCollider>(c => { c.Size = new Vector3(40f, 1f, 40f); c.Center = new Vector3(0f, -0.5f, 0f); });
+        var box = Stage.CreateObject("box");
+        box.Placement.Position = new Vector3(0f, 0.5f, 0f);
+        box.Add<BoxCollider>();
+        if (resting != Resting.Static)
+            box.Add<PhysicsBody>(b => b.IsKinematic = resting == Resting.Kinematic);
+        var boxHeard = box.Add<Recorder>();
+        var walker = Stage.CreateObject("walker");
+        walker.Placement.Position = new Vector3(-5f, 1.05f, 0f);
+        walker.Add<CharacterMover>();
+        var walkerHeard = walker.Add<Recorder>();
+
+        // The mover stops a skin short of the box and keeps pressing against it.
+        for (int i = 0; i < 200; i++)
+        {
+            walker.Get<CharacterMover>()!.Move(new Vector3(0.05f, -0.01f, 0f));
+            test.Step();
+        }
+
+        Assert.Equal(["hit walker"], boxHeard.Events.Where(e => e != "hit floor"));
+        Assert.Equal(["hit box"], walkerHeard.Events.Where(e => e != "hit floor"));
+    }
+
+    [Fact]
+    public void A_kinematic_body_driven_through_another_begins_once_per_meeting()
+    {
+        var gate = Stage.CreateObject("gate");
+        gate.Add<BoxCollider>();
+        gate.Add<PhysicsBody>(b => b.IsKinematic = true);
+        var heard = gate.Add<Recorder>();
+        var car = Stage.CreateObject("car");
+        car.Placement.Position = new Vector3(-4f, 0f, 0f);
+        car.Add<BoxCollider>();
+        car.Add<PhysicsBody>(b => b.IsKinematic = true);
+
+        foreach (float from in new[] { -4f, 4f })
+            for (int i = 0; i <= 80; i++)
+            {
+                car.Placement.Position = new Vector3(from - MathF.Sign(from) * i * 0.1f, 0f, 0f);
+                test.Step();
+            }
+
+        Assert.Equal(["hit car", "hit car"], heard.Events);
+    }
 }

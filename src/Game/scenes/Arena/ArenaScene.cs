@@ -23,6 +23,7 @@ public sealed class ArenaScene : SceneDefinition
         ArenaHud.Build(stage, parts);
         ArenaBots.Build(stage, parts);
         ArenaAnalytics.Build(stage);
+        ArenaFirecrackers.Build(stage);
     }
 
     public override void BeginAutoplay(Stage stage) => stage.CreateObject("Autoplay").Add<ArenaAutoplay>();

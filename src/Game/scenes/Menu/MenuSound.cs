@@ -11,15 +11,7 @@ public static class MenuSound
     /// <summary>Builds the player and its volume panel; returns the panel.</summary>
     public static SpriteWidget Build(Stage stage, SceneObject canvas)
     {
-        var player = stage.CreateObject("Sound Player");
-        var oneShots = player.Add<AudioSource>();
-        var loop = player.Add<AudioSource>(s => { s.Loop = true; s.Music = true; });
-        player.Add<SoundPlayer>(p =>
-        {
-            p.oneShotSoundsSource = oneShots;
-            p.loopSoundSource = loop;
-            p.sources = new AudioSource?[] { oneShots, loop };
-        });
+        SceneSoundPlayer.Add(stage);
 
         var preferences = stage.Audio.Preferences;
         var volume = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(254f, 52f), EconomyUi.Ink);

@@ -1,0 +1,19 @@
+using Kivo.Engine.Audio;
+using Kivo.Engine.Core;
+
+/// <summary>A scene's sound player: one source for one-shots and one for its loop, both muted together.</summary>
+public static class SceneSoundPlayer
+{
+    public static SoundPlayer Add(Stage stage)
+    {
+        var player = stage.CreateObject("Sound Player");
+        var oneShots = player.Add<AudioSource>();
+        var loop = player.Add<AudioSource>(s => { s.Loop = true; s.Music = true; });
+        return player.Add<SoundPlayer>(p =>
+        {
+            p.oneShotSoundsSource = oneShots;
+            p.loopSoundSource = loop;
+            p.sources = new AudioSource?[] { oneShots, loop };
+        });
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Mathematics;
+
+/// <summary>
+/// Keeps a set of spots stocked: each spot gets a copy of its template at the start, and a fresh one
+/// <see cref="delay"/> seconds after its copy is gone, so a station that uses things up keeps going.
+/// </summary>
+public sealed class Restocker : Component
+{
+    /// <summary>What each spot holds; a spot without a template stays empty.</summary>
+    public SceneObject?[] templates = [];
+    public Vector3[] spots = [];
+    /// <summary>Turn of each spot's copy about the up axis, in degrees; missing entries are 0.</summary>
+    public float[] yaws = [];
+    public float delay = 3f;
+    /// <summary>Copies go to the scene's top level, for things that remove their whole hierarchy when done.</summary>
+    public bool asRoots;
+    /// <summary>The first copies wait out the delay too; on scaled time, nothing comes while the game stands still.</summary>
+    public bool startEmpty;
+
+    [NotCopied] SceneObject?[] placed = [];
+    [NotCopied] float[] waited = [];
+
+    /// <summary>Copies made so far, the first stocking included.</summary>
+    public int Placed { get; private set; }
+
+    protected override void BeforeFirstFrame()
+    {
+        placed = new SceneObject?[spots.Length];
+        waited = new float[spots.Length];
+        if (startEmpty)
+            return;
+        for (int i = 0; i < spots.Length; i++)
+            Stock(i);
+    }
+
+    protected override void EveryFrame()
+    {
+        for (int i = 0; i < placed.Length; i++)
+        {
+            if (placed[i].IsAlive())
+                continue;
+            waited[i] += Clock.FrameTime;
+            if (waited[i] >= delay)
+                Stock(i);
+        }
+    }
+
+    void Stock(int spot)
+    {
+        waited[spot] = 0f;
+        if (spot >= templates.Length || templates[spot] is not { } template)
+            return;
+        var at = Placement.PointToWorld(spots[spot]);
+        float yaw = spot < yaws.Length ? yaws[spot] : 0f;
+        var turn = Placement.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.DegreesToRadians);
+        placed[spot] = Stage.Copy(template, asRoots ? null : Owner, at, turn);
+        Placed++;
+    }
+}
