@@ -12,4 +12,13 @@ public abstract partial class Component
 
     /// <summary>A solid contact with another object began; delivered after the physics step.</summary>
     protected internal virtual void OnCollisionBegan(Collision collision) { }
+
+    /// <summary>Whether some live component of the object handles contacts; read from the physics workers too.</summary>
+    internal static bool AnyHearsContacts(SceneObject owner)
+    {
+        foreach (var component in owner.ComponentList)
+            if (component.IsLive && ComponentTypeInfo.Of(component.GetType()).HearsContacts)
+                return true;
+        return false;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Kivo.Engine.Logging;
 
 namespace Kivo.Engine.Core;
@@ -81,13 +82,42 @@ internal sealed class Lifecycle
 
     public void TreeActivityChanged(SceneObject root)
     {
-        foreach (var component in ComponentsOf(root))
+        // Each object's components and children are read as the walk reaches it, so callbacks that change later
+        // objects are seen; the snapshots are rented, as a callback may start another walk.
+        var list = root.ComponentList;
+        int count = list.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        list.CopyTo(components);
+        try
         {
-            if (!component.IsCreated)
-                TryCreate(component);
-            else
-                UpdateLive(component);
+            for (int i = 0; i < count; i++)
+                FollowActivity(components[i]);
         }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var childList = root.ChildList;
+        count = childList.Count;
+        var children = ArrayPool<SceneObject>.Shared.Rent(count);
+        childList.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                TreeActivityChanged(children[i]);
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    void FollowActivity(Component component)
+    {
+        if (!component.IsCreated)
+            TryCreate(component);
+        else
+            UpdateLive(component);
     }
 
     void UpdateLive(Component component)

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Kivo.Engine.Core;
 using Kivo.Engine.Terrains;
 
 namespace Kivo.Engine.Physics;
@@ -30,7 +31,9 @@ internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
             // The library makes no contact without a dynamic side; the pair then comes back every step for the touch test.
             if (colliderA is null || colliderB is null || IsDynamic(a) || IsDynamic(b))
                 return true;
-            RecordTouch(a, b, colliderA, colliderB);
+            // A touch nobody hears is not worth its distance test: walking crowds touch the floor and each other all the time.
+            if (Component.AnyHearsContacts(colliderA.Owner) || Component.AnyHearsContacts(colliderB.Owner))
+                RecordTouch(a, b, colliderA, colliderB);
             return false;
         }
         if (triggerA && triggerB || colliderA is null || colliderB is null)
