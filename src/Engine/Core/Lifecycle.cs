@@ -15,6 +15,8 @@ internal sealed class Lifecycle
     readonly List<Component> pendingCreation = new();
     readonly List<Component> pendingFirstFrame = new();
     readonly Action<Component, Action<Component>> guard;
+    readonly Action<Component> followActivity;
+    readonly Action<SceneObject> treeActivityChanged;
     int buildDepth;
     bool allNeedsSweep;
 
@@ -22,6 +24,8 @@ internal sealed class Lifecycle
     {
         this.stage = stage;
         guard = Guard;
+        followActivity = FollowActivity;
+        treeActivityChanged = TreeActivityChanged;
     }
 
     public IReadOnlyList<Component> AllComponents
@@ -83,32 +87,25 @@ internal sealed class Lifecycle
     public void TreeActivityChanged(SceneObject root)
     {
         // Each object's components and children are read as the walk reaches it, so callbacks that change later
-        // objects are seen; the snapshots are rented, as a callback may start another walk.
-        var list = root.ComponentList;
+        // objects are seen.
+        ForEachOf(root.ComponentList, followActivity);
+        ForEachOf(root.ChildList, treeActivityChanged);
+    }
+
+    /// <summary>Visits a snapshot of a list; the snapshot is rented, as a visit may start another walk.</summary>
+    static void ForEachOf<T>(List<T> list, Action<T> visit)
+    {
         int count = list.Count;
-        var components = ArrayPool<Component>.Shared.Rent(count);
-        list.CopyTo(components);
+        var snapshot = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(snapshot);
         try
         {
             for (int i = 0; i < count; i++)
-                FollowActivity(components[i]);
+                visit(snapshot[i]);
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
-        }
-        var childList = root.ChildList;
-        count = childList.Count;
-        var children = ArrayPool<SceneObject>.Shared.Rent(count);
-        childList.CopyTo(children);
-        try
-        {
-            for (int i = 0; i < count; i++)
-                TreeActivityChanged(children[i]);
-        }
-        finally
-        {
-            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+            ArrayPool<T>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
