@@ -22,20 +22,80 @@ public static class CodeWarmUp
         return thread;
     }
 
+    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
     static void Prepare(Assembly[] assemblies)
     {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+        var generics = new HashSet<Type>();
         foreach (var assembly in assemblies)
             foreach (var type in LoadableTypes(assembly))
             {
                 if (type.ContainsGenericParameters)
                     continue;
-                foreach (var method in type.GetMethods(declared))
-                    Prepare(method);
-                foreach (var constructor in type.GetConstructors(declared))
-                    if (!constructor.IsStatic)
-                        Prepare(constructor);
+                PrepareMembers(type);
+                NoteGenerics(type, generics);
             }
+        // Collections of the game's own value types (lists of tuples, dictionaries keyed by pairs) are compiled
+        // for each such type at its first use, so their code is made here as well.
+        foreach (var generic in generics)
+            PrepareMembers(generic);
+    }
+
+    static void PrepareMembers(Type type)
+    {
+        foreach (var method in type.GetMethods(Declared))
+            Prepare(method);
+        foreach (var constructor in type.GetConstructors(Declared))
+            if (!constructor.IsStatic)
+                Prepare(constructor);
+    }
+
+    /// <summary>The closed generic types a type's fields and method locals use, with those their methods return.</summary>
+    static void NoteGenerics(Type type, HashSet<Type> generics)
+    {
+        foreach (var field in type.GetFields(Declared))
+            Note(field.FieldType, generics);
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (method.ContainsGenericParameters)
+                continue;
+            IList<LocalVariableInfo>? locals;
+            try
+            {
+                locals = method.GetMethodBody()?.LocalVariables;
+            }
+            catch (Exception e) when (e is TypeLoadException or FileNotFoundException or BadImageFormatException)
+            {
+                continue;
+            }
+            if (locals is not null)
+                foreach (var local in locals)
+                    Note(local.LocalType, generics);
+        }
+    }
+
+    static void Note(Type type, HashSet<Type> generics)
+    {
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !generics.Add(type))
+            return;
+        foreach (var method in type.GetMethods(Declared))
+            if (method.ReturnType.IsConstructedGenericType && !method.ReturnType.ContainsGenericParameters)
+                generics.Add(method.ReturnType);
+        foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+            if (nested.ContainsGenericParameters && nested.GetGenericArguments().Length == type.GetGenericArguments().Length)
+                TryAdd(nested, type.GetGenericArguments(), generics);
+    }
+
+    static void TryAdd(Type open, Type[] arguments, HashSet<Type> generics)
+    {
+        try
+        {
+            generics.Add(open.MakeGenericType(arguments));
+        }
+        catch (ArgumentException)
+        {
+            // Constraints that these arguments do not meet: the type is never made with them.
+        }
     }
 
     static IEnumerable<Type> LoadableTypes(Assembly assembly)
@@ -57,9 +117,13 @@ public static class CodeWarmUp
             return;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            var owner = method.DeclaringType;
+            if (owner is { IsConstructedGenericType: true })
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, Array.ConvertAll(owner.GetGenericArguments(), t => t.TypeHandle));
+            else
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
-        catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException or MissingMethodException or InvalidProgramException)
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException or MissingMethodException or InvalidProgramException or NotSupportedException)
         {
             // A method that cannot be compiled ahead of its first call is simply compiled then.
         }

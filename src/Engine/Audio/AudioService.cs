@@ -12,6 +12,7 @@ public sealed class AudioService : StageModule
 {
     readonly Dictionary<string, IReadOnlyList<AudioClip>> folders = new(StringComparer.Ordinal);
     readonly List<AudioVoice> voices = new();
+    readonly Stack<AudioVoice> spareVoices = new();
     readonly HashSet<AudioListener> listeners = new();
     IAudioBackend backend = new SilentAudioBackend();
     int nextVoiceId = 1;
@@ -84,7 +85,14 @@ public sealed class AudioService : StageModule
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale)
     {
-        var voice = new AudioVoice(nextVoiceId++, source, clip, isOneShot, volumeScale, Stage.Clock.FrameCount);
+        AudioVoice voice;
+        if (spareVoices.TryPop(out var spare))
+        {
+            voice = spare;
+            voice.Begin(nextVoiceId++, source, clip, isOneShot, volumeScale, Stage.Clock.FrameCount);
+        }
+        else
+            voice = new AudioVoice(nextVoiceId++, source, clip, isOneShot, volumeScale, Stage.Clock.FrameCount);
         voices.Add(voice);
         if (!HasListener && !silenceReported)
         {
@@ -155,6 +163,8 @@ public sealed class AudioService : StageModule
     {
         backend.StopVoice(voice.Id);
         voice.Source.VoiceEnded(voice);
+        // Nothing holds an ended voice: a busy fight reuses them instead of making one per shot.
+        spareVoices.Push(voice);
     }
 
     float Gain(AudioVoice voice) =>

@@ -3,7 +3,11 @@ namespace Kivo.Engine.Audio;
 /// <summary>One sounding clip: a source's own clip or one of its one-shots. Its time runs on real seconds.</summary>
 internal sealed class AudioVoice
 {
-    public AudioVoice(int id, AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, long startFrame)
+    public AudioVoice(int id, AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, long startFrame) =>
+        Begin(id, source, clip, isOneShot, volumeScale, startFrame);
+
+    /// <summary>Starts the voice afresh, as a new one; an ended voice is begun again rather than made anew.</summary>
+    public void Begin(int id, AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, long startFrame)
     {
         Id = id;
         Source = source;
@@ -11,22 +15,24 @@ internal sealed class AudioVoice
         IsOneShot = isOneShot;
         VolumeScale = volumeScale;
         StartFrame = startFrame;
+        Position = 0;
+        SentGain = SentPitch = float.NaN;
     }
 
-    public int Id { get; }
-    public AudioSource Source { get; }
-    public AudioClip Clip { get; }
-    public bool IsOneShot { get; }
-    public float VolumeScale { get; }
+    public int Id { get; private set; }
+    public AudioSource Source { get; private set; } = null!;
+    public AudioClip Clip { get; private set; } = null!;
+    public bool IsOneShot { get; private set; }
+    public float VolumeScale { get; private set; }
 
     /// <summary>The frame it started in; that frame's time passed before it began, so it does not count.</summary>
-    public long StartFrame { get; }
+    public long StartFrame { get; private set; }
 
     /// <summary>Seconds into the clip; pitch is playback speed, so it advances by real time times pitch.</summary>
     public double Position { get; set; }
 
-    public float SentGain { get; set; } = float.NaN;
-    public float SentPitch { get; set; } = float.NaN;
+    public float SentGain { get; set; }
+    public float SentPitch { get; set; }
 
     public bool Loops => !IsOneShot && Source.Loop;
 

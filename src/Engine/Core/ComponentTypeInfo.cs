@@ -25,6 +25,7 @@ internal sealed class ComponentTypeInfo
         OverriddenCallbacks = callbackNames
             .Where(name => type.GetMethods(InstanceAny).Any(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component)))
             .ToArray();
+        HearsContacts = OverriddenCallbacks.Contains(nameof(Component.OnCollisionBegan));
         CopiedFields = TypeChain(type)
             .SelectMany(t => t.GetFields(InstanceAny | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && f.GetCustomAttribute<NotCopiedAttribute>() is null)
@@ -35,7 +36,8 @@ internal sealed class ComponentTypeInfo
 
     public IReadOnlyList<string> OverriddenCallbacks { get; }
 
-    public bool HearsContacts => OverriddenCallbacks.Contains(nameof(Component.OnCollisionBegan));
+    /// <summary>Whether the type handles contacts that begin.</summary>
+    public bool HearsContacts { get; }
 
     public IReadOnlyList<FieldInfo> CopiedFields { get; }
 

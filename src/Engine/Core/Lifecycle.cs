@@ -1,3 +1,4 @@
+using System.Buffers;
 using Kivo.Engine.Logging;
 
 namespace Kivo.Engine.Core;
@@ -14,6 +15,8 @@ internal sealed class Lifecycle
     readonly List<Component> pendingCreation = new();
     readonly List<Component> pendingFirstFrame = new();
     readonly Action<Component, Action<Component>> guard;
+    readonly Action<Component> followActivity;
+    readonly Action<SceneObject> treeActivityChanged;
     int buildDepth;
     bool allNeedsSweep;
 
@@ -21,6 +24,8 @@ internal sealed class Lifecycle
     {
         this.stage = stage;
         guard = Guard;
+        followActivity = FollowActivity;
+        treeActivityChanged = TreeActivityChanged;
     }
 
     public IReadOnlyList<Component> AllComponents
@@ -83,13 +88,35 @@ internal sealed class Lifecycle
 
     public void TreeActivityChanged(SceneObject root)
     {
-        foreach (var component in ComponentsOf(root))
+        // Each object's components and children are read as the walk reaches it, so callbacks that change later
+        // objects are seen.
+        ForEachOf(root.ComponentList, followActivity);
+        ForEachOf(root.ChildList, treeActivityChanged);
+    }
+
+    /// <summary>Visits a snapshot of a list; the snapshot is rented, as a visit may start another walk.</summary>
+    static void ForEachOf<T>(List<T> list, Action<T> visit)
+    {
+        int count = list.Count;
+        var snapshot = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(snapshot);
+        try
         {
-            if (!component.IsCreated)
-                TryCreate(component);
-            else
-                UpdateLive(component);
+            for (int i = 0; i < count; i++)
+                visit(snapshot[i]);
         }
+        finally
+        {
+            ArrayPool<T>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
+
+    void FollowActivity(Component component)
+    {
+        if (!component.IsCreated)
+            TryCreate(component);
+        else
+            UpdateLive(component);
     }
 
     void UpdateLive(Component component)

@@ -224,10 +224,17 @@ public sealed partial class Stage
     public List<T> FindAll<T>() where T : class
     {
         var found = new List<T>();
+        FindAll(found);
+        return found;
+    }
+
+    /// <summary>The same search into a caller's list, which is cleared first; for searches made every frame.</summary>
+    public void FindAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
         foreach (var component in Lifecycle.AllComponents)
             if (component is T match && component.IsLive)
-                found.Add(match);
-        return found;
+                into.Add(match);
     }
 
     public T? FindFirst<T>() where T : class

@@ -24,6 +24,7 @@ public sealed class NavigationAgent : Component
 
     readonly List<Vector3> corners = new();
     NavigationGrid? plannedOn;
+    [NotCopied] (Vector3 From, Vector3 To, NavigationGrid? Grid, int Version, bool Clear) clearWay;
     Vector3 plannedFor;
     int next;
 
@@ -61,13 +62,24 @@ public sealed class NavigationAgent : Component
         {
             var end = destination;
             grid?.TryWalkablePoint(destination, out end, out _, out _);
-            if (grid is null || grid.IsClear(corners[^Math.Min(2, corners.Count)], end))
+            if (grid is null || IsClear(grid, corners[^Math.Min(2, corners.Count)], end))
             {
                 corners[^1] = end;
                 return true;
             }
         }
         return Plan(grid, destination);
+    }
+
+    /// <summary>Whether the way is straight, remembered: a walker asks it every frame, mostly with the same ends.</summary>
+    bool IsClear(NavigationGrid grid, Vector3 from, Vector3 to)
+    {
+        var (lastFrom, lastTo, lastGrid, lastVersion, lastClear) = clearWay;
+        if (lastGrid == grid && lastVersion == grid.Version && lastFrom == from && lastTo == to)
+            return lastClear;
+        bool clear = grid.IsClear(from, to);
+        clearWay = (from, to, grid, grid.Version, clear);
+        return clear;
     }
 
     /// <summary>Stops walking and drops the path; the agent slows down to a halt.</summary>

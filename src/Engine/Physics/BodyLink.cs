@@ -111,7 +111,10 @@ internal sealed class BodyLink
             // Driving by velocity lets a kinematic body carry and push what touches it.
             var velocity = (position - Body.Position.ToNumerics()) / step;
             Body.Velocity = velocity.ToJitter();
-            if (turned)
+            // An awake body's bounds are refreshed by the step: setting the orientation outright would rebuild them now as well.
+            if (turned && Body.IsActive)
+                Body.Data.Orientation = rotation.ToJitter();
+            else if (turned)
                 Body.Orientation = rotation.ToJitter();
             if (velocity.LengthSquared() > 1e-10f && !Body.IsActive)
                 Body.SetActivationState(true);

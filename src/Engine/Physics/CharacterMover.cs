@@ -124,9 +124,17 @@ public sealed class CharacterMover : Component
         var start = position + Center * scale - direction * SkinWidth;
         bool hit = Stage.Physics.SweepCapsule(start, radius, halfLength, direction * reach, link, out float fraction, out normal, out var struck);
         travel = hit ? Math.Clamp(fraction * reach - 2f * SkinWidth, 0f, length) : length;
-        if (struck is not null && !touches.Exists(t => t.Other == struck))
+        if (struck is not null && !Touches(struck))
             touches.Add((struck, position + direction * travel - normal * radius, -normal));
         return hit;
+    }
+
+    bool Touches(Collider other)
+    {
+        foreach (var touch in touches)
+            if (touch.Other == other)
+                return true;
+        return false;
     }
 
     void StandOnTerrain(ref Vector3 position, ref bool grounded, bool snapping)

@@ -25,7 +25,7 @@ internal sealed class ContactTracker
     readonly List<(RigidBody Body1, RigidBody Body2, Collider? Collider1, Collider? Collider2, Vector3 Point, Vector3 Normal, float Speed)> began = new();
     Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesSeen = new();
     Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesInside = new();
-    readonly Dictionary<Collider, (Collider Other, Vector3 Point, Vector3 Normal)[]> leaning = new();
+    readonly Dictionary<Collider, List<(Collider Other, Vector3 Point, Vector3 Normal)>> leaning = new();
 
     public ContactTracker(PhysicsSpace space)
     {
@@ -58,10 +58,16 @@ internal sealed class ContactTracker
     /// <summary>Replaces what a mover touches; it keeps touching them, step after step, until the next report.</summary>
     public void SetLeaning(Collider mover, List<(Collider Other, Vector3 Point, Vector3 Normal)> touches)
     {
+        // A mover moves every frame: its list is kept and refilled.
         if (touches.Count == 0)
-            leaning.Remove(mover);
+            leaning.GetValueOrDefault(mover)?.Clear();
         else if (mover.Link is not null)
-            leaning[mover] = touches.ToArray();
+        {
+            if (!leaning.TryGetValue(mover, out var held))
+                leaning[mover] = held = new();
+            held.Clear();
+            held.AddRange(touches);
+        }
     }
 
     void OnBegin(Arbiter arbiter)
@@ -190,8 +196,8 @@ internal sealed class ContactTracker
             if (touch.A == collider || touch.B == collider)
                 touchesInside.Remove(key);
         leaning.Remove(collider);
-        foreach (var mover in leaning.Keys.ToArray())
-            leaning[mover] = Array.FindAll(leaning[mover], t => t.Other != collider);
+        foreach (var held in leaning.Values)
+            held.RemoveAll(t => t.Other == collider);
         List<(Collider, Collider)>? ended = null;
         foreach (var pair in inside)
             if (pair.Trigger == collider || pair.Other == collider)

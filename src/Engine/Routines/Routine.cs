@@ -7,13 +7,29 @@ namespace Kivo.Engine.Routines;
 /// component's object is destroyed or deactivated.</summary>
 public sealed class Routine : IPendingWork
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    // The steps started with; a stack only once they yield nested steps, as most routines never do.
+    IEnumerator? bottom;
+    Stack<IEnumerator>? nested;
 
     internal Routine(Component owner, IEnumerator steps, string? name)
     {
         Owner = owner;
         Name = name;
-        Frames.Push(steps);
+        bottom = steps;
+    }
+
+    /// <summary>The steps running now: the innermost nested ones, else those started with.</summary>
+    internal IEnumerator? Current => nested is { Count: > 0 } ? nested.Peek() : bottom;
+
+    internal void Push(IEnumerator steps) => (nested ??= new()).Push(steps);
+
+    /// <summary>The running steps are over: the ones that yielded them go on.</summary>
+    internal void Pop()
+    {
+        if (nested is { Count: > 0 })
+            nested.Pop();
+        else
+            bottom = null;
     }
 
     public Component Owner { get; }

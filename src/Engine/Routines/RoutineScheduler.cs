@@ -109,9 +109,8 @@ public sealed class RoutineScheduler
         routine.Condition = null;
         routine.ResumeAt = 0;
         routine.ResumeAfterFrame = stage.Clock.FrameCount;
-        while (routine.Frames.Count > 0 && !routine.IsDone)
+        while (routine.Current is { } frame && !routine.IsDone)
         {
-            var frame = routine.Frames.Peek();
             bool moved;
             try
             {
@@ -125,13 +124,13 @@ public sealed class RoutineScheduler
             }
             if (!moved)
             {
-                routine.Frames.Pop();
+                routine.Pop();
                 continue;
             }
             switch (frame.Current)
             {
                 case IEnumerator nested:
-                    routine.Frames.Push(nested);
+                    routine.Push(nested);
                     continue;
                 case WaitSeconds wait:
                     routine.ResumeOnRealTime = wait.Real;

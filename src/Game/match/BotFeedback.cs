@@ -25,7 +25,7 @@ public sealed class BotFeedback : Component
             return;
         if (lastHealth is { } before && bot!.healthPoints < before)
             Hit(bot.healthPoints <= 0);
-        if (lastAmmo is { } ammo && bot!.curAmmo < ammo && bot.hit.Tag == "Player")
+        if (lastAmmo is { } ammo && bot!.curAmmo < ammo && bot.hit.SceneObject?.Tag == "Player")
             damageIndicator?.ShotFrom(bot.Placement.Position);
         lastHealth = bot!.healthPoints;
         lastAmmo = bot.curAmmo;

@@ -43,6 +43,7 @@ public sealed class BotSystem : Component
     public Placement? shotPoint;
     public SceneObject? prefabShot;
     [NotCopied] ShotEffectPool? shotPool;
+    [NotCopied] List<ParticleEmitter>? shotEmitters;
     public float delayShooting = 1f;
     public float leftTimeToShot;
     public float damage = 5f;
@@ -191,7 +192,8 @@ public sealed class BotSystem : Component
         float r = Stage.Random.Range(-1f, 1f);
         var aim = (target?.Position ?? Placement.Position) + Placement.Up * u + Placement.Right * r;
         effect.Placement.TurnToward(aim);
-        foreach (var emitter in effect.GetAllInTree<ParticleEmitter>())
+        effect.GetAllInTree(shotEmitters ??= new());
+        foreach (var emitter in shotEmitters)
             emitter.StartColour = colorRay;
     }
 

@@ -23,6 +23,8 @@ public sealed class LabGame : Component
     public float timeInSeconds;
     public int seconds;
     public int minutes;
+    [NotCopied] (int, int) shownTime = (-1, -1);
+    [NotCopied] string? shownTimeText;
     public bool isCountdown;
     public float timerCountdown;
     public SpriteWidget? countdownSprite;
@@ -133,8 +135,14 @@ public sealed class LabGame : Component
     {
         minutes = (int)(timeInSeconds / 60f);
         seconds = (int)(timeInSeconds % 60f);
-        if (timerDecreaseLabel.IsAlive())
-            timerDecreaseLabel!.Text = ScoreFormat.Time(minutes, seconds);
+        if (!timerDecreaseLabel.IsAlive())
+            return;
+        // The clock reads whole seconds: the text is made again only when they change.
+        if (shownTime != (minutes, seconds) || !ReferenceEquals(timerDecreaseLabel!.Text, shownTimeText))
+        {
+            shownTime = (minutes, seconds);
+            timerDecreaseLabel!.Text = shownTimeText = ScoreFormat.Time(minutes, seconds);
+        }
     }
 
     public void UpdateScoreUI()

@@ -108,10 +108,12 @@ public sealed class Player : Component
 
     public void GetDamageWithDelay(float dmg) => StartRoutine(DamageDelay(dmg), nameof(DamageDelay));
 
+    static readonly Wait DamageLanding = Wait.Seconds(0.3f);
+
     /// <summary>Lands 0.3 s later; while the player strafes it misses one time in three.</summary>
     public IEnumerator DamageDelay(float dmg)
     {
-        yield return Wait.Seconds(0.3f);
+        yield return DamageLanding;
         if (Stage.Input.Axis("Horizontal") == 0f || Stage.Random.Range(0, 3) != 0)
             GetDamage(dmg);
     }

@@ -30,8 +30,15 @@ public static class SettingsScreen
     /// <summary>Whether the screen is showing (its keys then belong to it, not to the scene underneath).</summary>
     public static bool IsOpen(Stage stage) => Find(stage) is not null;
 
-    static SceneObject? Find(Stage stage) =>
-        stage.FindByName(RootName) is { IsDestroyed: false, IsDestroyPending: false, ActiveInTree: true } root ? root : null;
+    /// <summary>The open screen: a root of its own, so asking every frame looks at the roots only.</summary>
+    static SceneObject? Find(Stage stage)
+    {
+        var roots = stage.Objects.All;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i] is { Name: RootName, IsDestroyed: false, IsDestroyPending: false, ActiveInTree: true } root)
+                return root;
+        return null;
+    }
 
     static SceneObject Build(Stage stage, Action? closed)
     {

@@ -28,6 +28,9 @@ public sealed class PadNavigation : Component
     [NotCopied] SceneObject? ring;
     [NotCopied] SpriteWidget[] sides = [];
     [NotCopied] Button? focused;
+    [NotCopied] List<Button>? candidates;
+    [NotCopied] List<Button>? everyButton;
+    [NotCopied] List<PadNavigation>? navigations;
 
     public Button? Focused => focused.IsAlive() ? focused : null;
 
@@ -70,16 +73,40 @@ public sealed class PadNavigation : Component
             Stage.Destroy(ring!);
     }
 
+    /// <summary>The buttons to move between now; the lists are kept, as this runs every frame.</summary>
     List<Button> Candidates()
     {
-        var none = new List<Button>();
-        if (Stage.Input.PointerLocked || !modal && Stage.FindAll<PadNavigation>().Any(n => n != this && n.modal))
-            return none;
-        var scope = scopes.FirstOrDefault(s => s.IsAlive() && s.ActiveInTree);
-        if (scope is null && !wholeScreenOtherwise)
-            return none;
-        var all = scope is null ? Stage.FindAll<Button>() : scope.GetAllInTree<Button>();
-        return all.Where(b => b.Interactable && b.IsActiveAndEnabled && b.Owner.Get<Widget>() is { IsShown: true } w && w.Rect.Width > 0f).ToList();
+        var chosen = candidates ??= new();
+        chosen.Clear();
+        var scope = ActiveScope();
+        if (Stage.Input.PointerLocked || scope is null && !wholeScreenOtherwise || !modal && AnotherModalIsOpen())
+            return chosen;
+        var all = everyButton ??= new();
+        if (scope is null)
+            Stage.FindAll(all);
+        else
+            scope.GetAllInTree(all);
+        foreach (var button in all)
+            if (button.Interactable && button.IsActiveAndEnabled && button.Owner.Get<Widget>() is { IsShown: true } widget && widget.Rect.Width > 0f)
+                chosen.Add(button);
+        return chosen;
+    }
+
+    SceneObject? ActiveScope()
+    {
+        foreach (var scope in scopes)
+            if (scope.IsAlive() && scope.ActiveInTree)
+                return scope;
+        return null;
+    }
+
+    bool AnotherModalIsOpen()
+    {
+        Stage.FindAll(navigations ??= new());
+        foreach (var navigation in navigations)
+            if (navigation != this && navigation.modal)
+                return true;
+        return false;
     }
 
     static Vector2 Direction(InputState input) =>

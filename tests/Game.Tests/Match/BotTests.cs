@@ -194,6 +194,8 @@ public sealed class BotTests : IDisposable
             avatar.Add<Kivo.Engine.Physics.SphereCollider>(c => c.Radius = 1f);
         }
         var bot = Bot(b => b.damage = 5f);
+        // Its feedback reads what the shot met, nothing included.
+        bot.Owner.Add<BotFeedback>(f => f.bot = bot);
 
         match.Step(1, Frame);
         Assert.Equal((1, 100f), (bot.curAmmo, player.curHP));
@@ -203,6 +205,11 @@ public sealed class BotTests : IDisposable
 
         Assert.Equal(100f - loss, player.curHP);
         Assert.Equal(tag is null, match.Captured.Contains(Kivo.Engine.Logging.LogLevel.Info, "no"));
+
+        // The second shot is seen by the feedback, which reads what it met, nothing included.
+        match.Step(3, 0.1f);
+        Assert.Equal(0, bot.curAmmo);
+        Assert.Empty(match.Captured.Texts(Kivo.Engine.Logging.LogLevel.Error));
     }
 
     public void Dispose() => match.Dispose();

@@ -58,6 +58,8 @@ public static class ArenaBots
         bot.Tag = "UsedBoxes";
         bot.Layer = ArenaParts.BotLayer;
         bot.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; });
+        // Walked by its agent: a kinematic body follows its placement by velocity, without re-placing its bounds every step.
+        bot.Add<PhysicsBody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         var agent = bot.Add<NavigationAgent>(a => { a.Speed = 1.8f; a.StoppingDistance = 9f; a.BaseOffset = 1f; a.Radius = 0.6f; });
 
         var (model, body, limbs) = BuildBody(stage, bot);
