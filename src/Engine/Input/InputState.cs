@@ -14,6 +14,7 @@ public sealed class InputState
     InputFrame previous = new();
     readonly List<IInputSource> sources = new();
     readonly InputFrame scratch = new();
+    readonly Dictionary<string, Func<InputState, float>> boundAxes = new();
     static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
     object? holder;
     object? frameHolder;
@@ -140,12 +141,20 @@ public sealed class InputState
     /// </summary>
     public float Axis(string name) => Blocked ? 0f : name switch
     {
-        "Horizontal" => Combine(Keys(Key.D, Key.Right) - Keys(Key.A, Key.Left), current.Stick.X),
-        "Vertical" => Combine(Keys(Key.W, Key.Up) - Keys(Key.S, Key.Down), current.Stick.Y),
+        "Horizontal" => Combine(Keys(Key.D, Key.Right) - Keys(Key.A, Key.Left), Bound(name), current.Stick.X),
+        "Vertical" => Combine(Keys(Key.W, Key.Up) - Keys(Key.S, Key.Down), Bound(name), current.Stick.Y),
         _ => 0f,
     };
 
+    /// <summary>
+    /// Adds a reading to a named axis, such as the player's own key bindings; it counts when the axis's fixed keys
+    /// are not held, before the stick.
+    /// </summary>
+    public void BindAxis(string name, Func<InputState, float> reading) => boundAxes[name] = reading;
+
+    float Bound(string name) => boundAxes.TryGetValue(name, out var reading) ? reading(this) : 0f;
+
     float Keys(Key a, Key b) => IsDown(a) || IsDown(b) ? 1f : 0f;
 
-    static float Combine(float keys, float stick) => Math.Clamp(keys != 0f ? keys : stick, -1f, 1f);
+    static float Combine(float keys, float bound, float stick) => Math.Clamp(keys != 0f ? keys : bound != 0f ? bound : stick, -1f, 1f);
 }

@@ -50,7 +50,12 @@ public sealed class ControlSettings
     {
         this.stage = stage;
         Reload();
+        // Whatever reads the input's named axes (a strafe that dodges, the car's wheel) follows the player's keys too.
+        stage.Input.BindAxis("Horizontal", input => Held(input, GameAction.MoveRight) - Held(input, GameAction.MoveLeft));
+        stage.Input.BindAxis("Vertical", input => Held(input, GameAction.MoveForward) - Held(input, GameAction.MoveBack));
     }
+
+    float Held(InputState input, GameAction action) => bindings[action].IsDown(input) ? 1f : 0f;
 
     public static ControlSettings Of(Stage stage) => byStage.GetValue(stage, s => new ControlSettings(s));
 

@@ -53,6 +53,19 @@ public sealed class ActionInputTests : IDisposable
         Assert.Equal(byKeys, ActionInput.Move(game.Stage));
     }
 
+    [Fact]
+    public void The_named_axes_follow_rebound_move_keys_so_a_strafe_still_counts()
+    {
+        ControlSettings.Of(game.Stage).Rebind(GameAction.MoveLeft, ControlBinding.Of(Key.J));
+        ControlSettings.Of(game.Stage).Rebind(GameAction.MoveForward, ControlBinding.Of(Key.I));
+        game.Input.Hold(Key.J);
+        game.Input.Hold(Key.I);
+        game.Step();
+
+        Assert.Equal(-1f, game.Stage.Input.Axis("Horizontal"));
+        Assert.Equal(1f, game.Stage.Input.Axis("Vertical"));
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, -1f)]
