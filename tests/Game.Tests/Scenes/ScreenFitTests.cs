@@ -1,5 +1,6 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Platform;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Scenes;
@@ -62,6 +63,24 @@ public sealed class ScreenFitTests : IDisposable
         world.Step(2);
 
         AssertFits(640, 720);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_playground_hud_fits_the_window_and_stays_clear_of_the_banner(int width, int height)
+    {
+        world.Stage.Screen.Set(width, height);
+        world.Stage.Scenes.LoadNow(new PlaygroundScene());
+        world.Step(3);
+        AssertFits(width, height);
+
+        var banner = AdLayout.Banner(width, height);
+        var hud = world.Stage.FindAll<Widget>().Where(w => w.IsShown && w.Owner.ActiveInTree && Draws(w) && Path(w.Owner).StartsWith("HUD/"));
+        Assert.All(hud, w => Assert.False(Overlap(w.Rect, banner), $"{Path(w.Owner)} {w.Rect} is under the banner {banner} at {width}x{height}"));
+
+        world.Stage.FindFirst<ArenaControls>()!.SetPaused(true);
+        world.Step(2);
+        AssertFits(width, height);
     }
 
     /// <summary>Widgets that draw something stay inside the window; controls that take the pointer do not overlap.</summary>

@@ -70,7 +70,7 @@ public static class PlaygroundPlayer
     {
         var canvas = parts.canvas = stage.CreateObject("HUD");
         canvas.Add<ScreenCanvas>();
-        ArenaWidgets.Label(stage, canvas, "Controls", "W/A/S/D walk   mouse look   Tab free the pointer   Esc pause", TopLeft, new Vector2(330f, 24f), 18f, new Colour(1f, 1f, 1f, 0.9f));
+        var controls = ArenaWidgets.Label(stage, canvas, "Controls", "W/A/S/D walk   mouse look   Tab free the pointer   Esc pause", TopLeft, new Vector2(330f, 24f), 18f, new Colour(1f, 1f, 1f, 0.9f));
         var hpBack = ArenaWidgets.Panel(stage, canvas, "Health", BottomLeft, new Vector2(170f, -40f), new Vector2(280f, 22f), new Colour(0f, 0f, 0f, 0.6f));
         avatar.hpBar = stage.CreateObject("Fill", hpBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.3f, 0.9f, 0.35f); });
         var crosshair = ArenaWidgets.Panel(stage, canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(28f, 28f), new Colour(1f, 1f, 1f, 0.8f), stage.Sprites.Get(SpriteNames.Ring));
@@ -91,5 +91,14 @@ public static class PlaygroundPlayer
         menu.Add<ClickAction>(c => c.click = () => parts.controls.SetPaused(false));
         pause.SetActive(false);
         parts.controls.pausePanel = pause;
+
+        // The bar keeps above the ad banner's strip, the hint line shrinks on a narrow window, the panel fits it.
+        canvas.Add<ScreenLayout>(l =>
+        {
+            foreach (var docked in new Widget[] { controls, hpBack.Get<Widget>()! })
+                l.docked.Add((docked, docked.Offset));
+            l.dockedWidth = 660f;
+        });
+        pauseLayer.Add<ScreenLayout>(l => l.fitted.Add(pause.Get<Widget>()!));
     }
 }
