@@ -34,6 +34,8 @@ public static class PlaygroundPlayer
         Walker(stage, player);
         var mover = player.Add<CharacterMover>();
         var avatar = player.Add<Player>(p => p.curHP = p.maxHP = 100f);
+        // No match ends here: a blast dents the bar for a while, then it fills again.
+        player.Add<HealthRecovery>();
         player.Add<PropKick>();
         parts.controls = player.Add<ArenaControls>(c =>
         {
