@@ -55,6 +55,20 @@ public sealed class ScreenFitTests : IDisposable
     }
 
     [Fact]
+    public void The_volume_panel_holds_its_readout_and_buttons()
+    {
+        world.Stage.Scenes.LoadNow(new MenuScene());
+        world.Step(3);
+
+        var panel = world.Stage.FindByName("Volume")!;
+        var outer = panel.Get<Widget>()!.Rect;
+        var inside = panel.Children.Select(c => c.Get<Widget>()).OfType<Widget>().ToList();
+        Assert.NotEmpty(inside);
+        Assert.All(inside, w => Assert.True(w.Rect.X >= outer.X && w.Rect.Right <= outer.Right + 0.5f && w.Rect.Y >= outer.Y && w.Rect.Bottom <= outer.Bottom + 0.5f,
+            $"{Path(w.Owner)} {w.Rect} sticks out of the panel {outer}"));
+    }
+
+    [Fact]
     public void The_menu_lays_out_again_when_the_window_changes()
     {
         world.Stage.Scenes.LoadNow(new MenuScene());
