@@ -2,11 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Desktop.Running;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Platform;
 using Raylib_cs;
 
 namespace Kivo.Desktop.Drawing;
 
-/// <summary>The small fps readout in the top left corner that F3 turns on and off.</summary>
+/// <summary>
+/// The small fps readout that F3 turns on and off, in the bottom right corner where no screen keeps its score,
+/// health or labels, lifted over the ad banner where that strip reaches the corner.
+/// </summary>
 public sealed class FrameStatsOverlay
 {
     const float TextSize = 16f;
@@ -34,8 +38,20 @@ public sealed class FrameStatsOverlay
         foreach (var line in lines)
             width = MathF.Max(width, resources.MeasureText(line, TextSize).X);
         float lineHeight = TextSize + 2f;
-        Raylib.DrawRectangleRec(new Rectangle(Pad, Pad, width + Pad * 2f, lineHeight * lines.Length + Pad * 2f), Backdrop.ToRaylib());
+        var box = new Vector2(width + Pad * 2f, lineHeight * lines.Length + Pad * 2f);
+        var at = Corner(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), box);
+        Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, box.X, box.Y), Backdrop.ToRaylib());
         for (int i = 0; i < lines.Length; i++)
-            resources.DrawText(lines[i], new Vector2(Pad * 2f, Pad * 2f + i * lineHeight), TextSize, Ink);
+            resources.DrawText(lines[i], at + new Vector2(Pad, Pad + i * lineHeight), TextSize, Ink);
+    }
+
+    /// <summary>The top left of a readout of size <paramref name="box"/> on a screen of the given size.</summary>
+    public static Vector2 Corner(int screenWidth, int screenHeight, Vector2 box)
+    {
+        var at = new Vector2(screenWidth - box.X - Pad, screenHeight - box.Y - Pad);
+        var banner = AdLayout.Banner(screenWidth, screenHeight);
+        if (at.X < banner.Right)
+            at.Y = MathF.Min(at.Y, banner.Y - box.Y - Pad);
+        return Vector2.Max(at, Vector2.Zero);
     }
 }

@@ -112,6 +112,21 @@ public sealed class PlaygroundSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_controls_line_names_the_keys_as_bound_even_after_a_change_during_the_walk()
+    {
+        Load();
+        game.Step();
+        var line = Stage.FindByName("Controls")!.Get<TextLabel>()!;
+        Assert.Equal("W/A/S/D walk   mouse look   Tab free the pointer   Esc pause", line.Text);
+
+        ControlSettings.Of(Stage).Rebind(GameAction.MoveForward, ControlBinding.Of(Key.Up));
+        ControlSettings.Of(Stage).Rebind(GameAction.Pause, ControlBinding.Of(Key.P));
+        game.Step();
+
+        Assert.Equal("Up/A/S/D walk   mouse look   Tab free the pointer   P pause", line.Text);
+    }
+
+    [Fact]
     public void The_menu_offers_the_playground_and_its_button_opens_it()
     {
         Stage.Scenes.LoadNow(Stage.Scenes.Registry.Find("Menu")!);

@@ -1,5 +1,6 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Platform;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Scenes;
@@ -54,6 +55,20 @@ public sealed class ScreenFitTests : IDisposable
     }
 
     [Fact]
+    public void The_volume_panel_holds_its_readout_and_buttons()
+    {
+        world.Stage.Scenes.LoadNow(new MenuScene());
+        world.Step(3);
+
+        var panel = world.Stage.FindByName("Volume")!;
+        var outer = panel.Get<Widget>()!.Rect;
+        var inside = panel.Children.Select(c => c.Get<Widget>()).OfType<Widget>().ToList();
+        Assert.NotEmpty(inside);
+        Assert.All(inside, w => Assert.True(w.Rect.X >= outer.X && w.Rect.Right <= outer.Right + 0.5f && w.Rect.Y >= outer.Y && w.Rect.Bottom <= outer.Bottom + 0.5f,
+            $"{Path(w.Owner)} {w.Rect} sticks out of the panel {outer}"));
+    }
+
+    [Fact]
     public void The_menu_lays_out_again_when_the_window_changes()
     {
         world.Stage.Scenes.LoadNow(new MenuScene());
@@ -62,6 +77,24 @@ public sealed class ScreenFitTests : IDisposable
         world.Step(2);
 
         AssertFits(640, 720);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_playground_hud_fits_the_window_and_stays_clear_of_the_banner(int width, int height)
+    {
+        world.Stage.Screen.Set(width, height);
+        world.Stage.Scenes.LoadNow(new PlaygroundScene());
+        world.Step(3);
+        AssertFits(width, height);
+
+        var banner = AdLayout.Banner(width, height);
+        var hud = world.Stage.FindAll<Widget>().Where(w => w.IsShown && w.Owner.ActiveInTree && Draws(w) && Path(w.Owner).StartsWith("HUD/"));
+        Assert.All(hud, w => Assert.False(Overlap(w.Rect, banner), $"{Path(w.Owner)} {w.Rect} is under the banner {banner} at {width}x{height}"));
+
+        world.Stage.FindFirst<ArenaControls>()!.SetPaused(true);
+        world.Step(2);
+        AssertFits(width, height);
     }
 
     /// <summary>Widgets that draw something stay inside the window; controls that take the pointer do not overlap.</summary>

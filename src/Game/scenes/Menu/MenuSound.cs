@@ -14,7 +14,7 @@ public static class MenuSound
         SceneSoundPlayer.Add(stage, loopIsMusic: true);
 
         var preferences = stage.Audio.Preferences;
-        var volume = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(254f, 52f), EconomyUi.Ink);
+        var volume = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(276f, 52f), EconomyUi.Ink);
         var panel = volume.Owner;
         var readout = EconomyUi.Label(panel, "readout", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(120f, 36f), 19f, depth: 1);
         panel.Add<VolumeReadout>(r => r.label = readout);

@@ -34,6 +34,8 @@ public static class PlaygroundPlayer
         Walker(stage, player);
         var mover = player.Add<CharacterMover>();
         var avatar = player.Add<Player>(p => p.curHP = p.maxHP = 100f);
+        // No match ends here: a blast dents the bar for a while, then it fills again.
+        player.Add<HealthRecovery>();
         player.Add<PropKick>();
         parts.controls = player.Add<ArenaControls>(c =>
         {
@@ -66,11 +68,19 @@ public static class PlaygroundPlayer
         PrimitivePart.Add(stage, jacket, Primitive.Cube, "Backpack", new Vector3(0f, 0.15f, 0.5f), new Vector3(0.6f, 0.7f, 0.3f), new Colour(0.3f, 0.45f, 0.3f));
     }
 
+    static string WalkHint(Stage stage)
+    {
+        var keys = ControlSettings.Of(stage);
+        return $"{keys[GameAction.MoveForward]}/{keys[GameAction.MoveLeft]}/{keys[GameAction.MoveBack]}/{keys[GameAction.MoveRight]} walk   mouse look   Tab free the pointer   {keys[GameAction.Pause]} pause";
+    }
+
     static void BuildHud(Stage stage, PlaygroundParts parts, Player avatar)
     {
         var canvas = parts.canvas = stage.CreateObject("HUD");
         canvas.Add<ScreenCanvas>();
-        ArenaWidgets.Label(stage, canvas, "Controls", "W/A/S/D walk   mouse look   Tab free the pointer   Esc pause", TopLeft, new Vector2(330f, 24f), 18f, new Colour(1f, 1f, 1f, 0.9f));
+        var controls = ArenaWidgets.Label(stage, canvas, "Controls", WalkHint(stage), TopLeft, new Vector2(330f, 24f), 18f, new Colour(1f, 1f, 1f, 0.9f));
+        // The keys as bound now: the settings screen can move them while the walk is paused.
+        controls.Owner.Add<LiveLabel>(l => { l.label = controls; l.text = () => WalkHint(stage); });
         var hpBack = ArenaWidgets.Panel(stage, canvas, "Health", BottomLeft, new Vector2(170f, -40f), new Vector2(280f, 22f), new Colour(0f, 0f, 0f, 0.6f));
         avatar.hpBar = stage.CreateObject("Fill", hpBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.3f, 0.9f, 0.35f); });
         var crosshair = ArenaWidgets.Panel(stage, canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(28f, 28f), new Colour(1f, 1f, 1f, 0.8f), stage.Sprites.Get(SpriteNames.Ring));
@@ -91,5 +101,14 @@ public static class PlaygroundPlayer
         menu.Add<ClickAction>(c => c.click = () => parts.controls.SetPaused(false));
         pause.SetActive(false);
         parts.controls.pausePanel = pause;
+
+        // The bar keeps above the ad banner's strip, the hint line shrinks on a narrow window, the panel fits it.
+        canvas.Add<ScreenLayout>(l =>
+        {
+            foreach (var docked in new Widget[] { controls, hpBack.Get<Widget>()! })
+                l.docked.Add((docked, docked.Offset));
+            l.dockedWidth = 660f;
+        });
+        pauseLayer.Add<ScreenLayout>(l => l.fitted.Add(pause.Get<Widget>()!));
     }
 }
