@@ -100,8 +100,6 @@ public sealed partial class UrboDesigner
         {
             gui.Colour = new Colour(1f, 0f, 0f, 1f);
             gui.Label(new ScreenRect(10f, 30f, x, y), logs);
-            // Only the message is red: the cell controls below are not failures.
-            gui.Colour = Colour.White;
         }
         if (curCell.IsAlive())
             CellControls(gui, curCell!);

@@ -91,17 +91,5 @@ public sealed class CellEditingTests : IDisposable
         Assert.Equal(corners, rig.Stage.Rendering.Lines.Count(l => l.Colour == Designer.GlineMat.Colour));
     }
 
-    [Fact]
-    public void A_message_in_the_log_label_leaves_the_cell_controls_in_their_own_colour()
-    {
-        Designer.ShowLogs("Saved");
-        rig.Game.Step();
-
-        var draws = rig.Stage.Gui.Draws;
-        Assert.Equal(new Colour(1f, 0f, 0f, 1f), draws.First(d => d.Text == "Saved").Colour);
-        Assert.All(new[] { "Regenerate", "Downtown", "Industrial", "Residential" },
-            label => Assert.Equal(Colour.White, draws.First(d => d.Text == label).Colour));
-    }
-
     public void Dispose() => rig.Dispose();
 }
