@@ -41,17 +41,16 @@ internal sealed class LandmarkDistances
         for (int k = 0; k < Count; k++)
         {
             Spread(walkable, open, landmark);
-            int farthest = landmark;
+            float farthest = 0f;
             for (int cell = 0; cell < scratch.Length; cell++)
             {
                 float d = scratch[cell];
                 distances[cell * Count + k] = d;
                 if (d < nearest[cell])
                     nearest[cell] = d;
-                if (float.IsFinite(nearest[cell]) && nearest[cell] > nearest[farthest])
-                    farthest = cell;
+                if (float.IsFinite(nearest[cell]) && nearest[cell] > farthest)
+                    (farthest, landmark) = (nearest[cell], cell);
             }
-            landmark = farthest;
         }
     }
 
