@@ -78,7 +78,8 @@ internal sealed class JumpPointSearch
         generation = 1;
     }
 
-    void ReadCells()
+    /// <summary>Reads the grid's cells again, and measures what the search keeps of them, when they changed since last read.</summary>
+    public void ReadCells()
     {
         if (linesVersion == grid.Version)
             return;
