@@ -85,7 +85,7 @@ internal sealed class JumpPointSearch
             return;
         rowLines.Rebuild((r, c) => Open(c, r));
         columnLines.Rebuild((c, r) => Open(c, r));
-        landmarks.Rebuild(grid.WalkableCells, open);
+        landmarks.Read(grid.WalkableCells, open);
         linesVersion = grid.Version;
     }
 

@@ -188,32 +188,42 @@ public class PathSearchTests
     [InlineData(21, Change.CutThroughWalls)]
     [InlineData(22, Change.SealCorner)]
     [InlineData(23, Change.SplitInHalf)]
-    public void After_cells_change_by_hand_the_search_still_finds_shortest_paths(int seed, Change change)
+    // A door closed and opened again, then more ways opened.
+    [InlineData(24, Change.SplitInHalf, Change.CutThroughWalls, Change.SealCorner, Change.CutThroughWalls)]
+    public void After_cells_change_by_hand_the_search_still_finds_shortest_paths(int seed, params Change[] changes)
     {
         var grid = Walled(seed);
         var search = new JumpPointSearch(grid);
         var random = new Random(seed);
         int columns = grid.Columns;
-        int[] Open() => Enumerable.Range(0, columns * grid.Rows).Where(i => grid.IsWalkable(i % columns, i / columns)).ToArray();
-        var before = Open();
-        search.Search(before[0], before[^1]);
-
-        Apply(grid, change);
-
-        var open = Open();
         var points = new List<int>();
-        for (int query = 0; query < 30; query++)
+        var landmarks = new LandmarkDistances(columns, grid.Rows);
+        var heap = new CellHeap(columns * grid.Rows);
+        search.Search(0, columns * grid.Rows - 1);
+        landmarks.Read(grid.WalkableCells, heap);
+        foreach (var change in changes)
         {
-            int from = open[random.Next(open.Length)], to = open[random.Next(open.Length)];
-            float shortest = Distances(grid, from % columns, from / columns)[to];
-            Assert.Equal(float.IsFinite(shortest), search.Search(from, to));
-            if (!float.IsFinite(shortest))
-                continue;
-            search.Trace(to, points);
-            float length = 0f;
-            for (int i = 0; i + 1 < points.Count; i++)
-                length += Leg(grid, points[i], points[i + 1]);
-            Assert.InRange(length, shortest - 1e-3f, shortest * 1.001f + 1e-3f);
+            Apply(grid, change);
+            landmarks.Read(grid.WalkableCells, heap);
+
+            var open = Enumerable.Range(0, columns * grid.Rows).Where(i => grid.IsWalkable(i % columns, i / columns)).ToArray();
+            for (int query = 0; query < 20; query++)
+            {
+                int from = open[random.Next(open.Length)], to = open[random.Next(open.Length)];
+                var distances = Distances(grid, from % columns, from / columns);
+                float shortest = distances[to];
+                Assert.Equal(float.IsFinite(shortest), search.Search(from, to));
+                // The landmark bound may never overrate a way, wherever it leads.
+                for (int cell = 0; cell < distances.Length; cell += 7)
+                    Assert.True(landmarks.Bound(from, cell) <= distances[cell] + 1e-3f, $"bound {landmarks.Bound(from, cell)} over distance {distances[cell]}");
+                if (!float.IsFinite(shortest))
+                    continue;
+                search.Trace(to, points);
+                float length = 0f;
+                for (int i = 0; i + 1 < points.Count; i++)
+                    length += Leg(grid, points[i], points[i + 1]);
+                Assert.InRange(length, shortest - 1e-3f, shortest * 1.001f + 1e-3f);
+            }
         }
     }
 
