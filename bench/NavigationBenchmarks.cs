@@ -72,6 +72,16 @@ public class NavigationBenchmarks
         }
     }
 
+    /// <summary>A door opened or closed by hand: the next query measures the grid again before it searches.</summary>
+    [Benchmark(Description = "path query after a cell changed")]
+    public int AfterChange()
+    {
+        var (from, to) = queries[0];
+        var (c, r) = grid.CellOf(to);
+        grid.SetWalkable(c + 1, r, !grid.IsWalkable(c + 1, r));
+        return grid.FindPath(from, to, corners) ? corners.Count : 0;
+    }
+
     [Benchmark(OperationsPerInvoke = Queries, Description = "path query, random pairs on a grid with blocks and walls")]
     public int Mix()
     {

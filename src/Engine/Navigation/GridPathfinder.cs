@@ -18,6 +18,9 @@ internal sealed class GridPathfinder
         search = new JumpPointSearch(grid);
     }
 
+    /// <summary>Measures the grid for searching now rather than at the first query.</summary>
+    public void Prepare() => search.ReadCells();
+
     public bool Find(Vector3 origin, Vector3 target, List<Vector3> corners)
     {
         corners.Clear();

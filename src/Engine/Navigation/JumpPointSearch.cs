@@ -3,8 +3,9 @@ namespace Kivo.Engine.Navigation;
 /// <summary>
 /// Shortest paths over a grid's walkable cells with eight neighbours and no cutting of blocked corners, by jump
 /// point search: straight and diagonal runs are scanned without queueing, and only cells where the way may turn
-/// (jump points) enter the open list. Costs are 1 per straight and √2 per diagonal step. Per-cell state is kept
-/// between queries and invalidated by a generation counter.
+/// (jump points) enter the open list. Costs are 1 per straight and √2 per diagonal step. The estimate of the way
+/// left is the larger of the octile distance and the landmark bound, so searches around walls stay narrow.
+/// Per-cell state is kept between queries and invalidated by a generation counter.
 /// </summary>
 internal sealed class JumpPointSearch
 {
@@ -18,6 +19,7 @@ internal sealed class JumpPointSearch
     readonly CellHeap open;
     readonly CellLines rowLines;
     readonly CellLines columnLines;
+    readonly LandmarkDistances landmarks;
     int linesVersion = -1;
     int generation;
     int goal;
@@ -34,6 +36,7 @@ internal sealed class JumpPointSearch
         open = new CellHeap(count);
         rowLines = new CellLines(rows, columns);
         columnLines = new CellLines(columns, rows);
+        landmarks = new LandmarkDistances(columns, rows);
     }
 
     /// <summary>Searches from one walkable cell to another (cell indices); true when the goal is reachable.</summary>
@@ -46,7 +49,7 @@ internal sealed class JumpPointSearch
         goalColumn = goal % columns;
         goalRow = goal / columns;
         Reach(start, 0f, -1);
-        open.Push(start, Heuristic(start % columns, start / columns));
+        open.Push(start, Heuristic(start, start % columns, start / columns));
         while (open.Count > 0)
         {
             int current = open.Pop();
@@ -75,12 +78,14 @@ internal sealed class JumpPointSearch
         generation = 1;
     }
 
-    void ReadCells()
+    /// <summary>Reads the grid's cells again, and measures what the search keeps of them, when they changed since last read.</summary>
+    public void ReadCells()
     {
         if (linesVersion == grid.Version)
             return;
         rowLines.Rebuild((r, c) => Open(c, r));
         columnLines.Rebuild((c, r) => Open(c, r));
+        landmarks.Read(grid.WalkableCells, open);
         linesVersion = grid.Version;
     }
 
@@ -198,7 +203,7 @@ internal sealed class JumpPointSearch
             return false;
         Reach(cell, g, from);
         if (open.Contains(cell))
-            open.Lower(cell, g + Heuristic(c, r));
+            open.Lower(cell, g + Heuristic(cell, c, r));
         return true;
     }
 
@@ -208,7 +213,7 @@ internal sealed class JumpPointSearch
         ref var state = ref cells[jump];
         if (state.Closed == generation)
             return;
-        float key = g + Heuristic(jc, jr);
+        float key = g + Heuristic(jump, jc, jr);
         if (state.Reached != generation)
         {
             Reach(jump, g, from);
@@ -256,11 +261,12 @@ internal sealed class JumpPointSearch
 
     bool Open(int c, int r) => (uint)c < (uint)columns && (uint)r < (uint)rows && grid.WalkableCells[r * columns + c];
 
-    float Heuristic(int c, int r)
+    float Heuristic(int cell, int c, int r)
     {
         int dx = Math.Abs(c - goalColumn), dy = Math.Abs(r - goalRow);
-        // Octile distance, nudged up slightly so ties resolve toward the goal.
-        return (Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy)) * 1.001f;
+        float octile = Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
+        // The better of two lower bounds, nudged up slightly so ties resolve toward the goal.
+        return MathF.Max(octile, landmarks.Bound(cell, goal)) * 1.001f;
     }
 
     struct CellState

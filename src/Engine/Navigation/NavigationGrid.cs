@@ -70,6 +70,7 @@ public sealed class NavigationGrid
                 var probe = new Vector3(center.X, y + settings.AgentClimb + half.Y, center.Z);
                 grid.walkable[i] = !physics.OverlapsBox(probe, half, blocks);
             }
+        grid.Paths.Prepare();
         return grid;
     }
 

@@ -160,6 +160,73 @@ public class PathSearchTests
         }
     }
 
+    public enum Change { CutThroughWalls, SealCorner, SplitInHalf }
+
+    /// <summary>Cells changed after the search has measured the grid, so what it measured no longer holds.</summary>
+    static void Apply(NavigationGrid grid, Change change)
+    {
+        int half = grid.Columns / 2;
+        for (int r = 0; r < grid.Rows; r++)
+            for (int c = 0; c < grid.Columns; c++)
+                switch (change)
+                {
+                    // Ways straight across every wall: the old distances overrate the new ones.
+                    case Change.CutThroughWalls when r == half || c == half:
+                        grid.SetWalkable(c, r, true);
+                        break;
+                    // A closed room in a corner, which nothing outside can reach.
+                    case Change.SealCorner when (c == 30 && r <= 30) || (r == 30 && c <= 30):
+                        grid.SetWalkable(c, r, false);
+                        break;
+                    case Change.SplitInHalf when r == half:
+                        grid.SetWalkable(c, r, false);
+                        break;
+                }
+    }
+
+    [Theory]
+    [InlineData(21, Change.CutThroughWalls)]
+    [InlineData(22, Change.SealCorner)]
+    [InlineData(23, Change.SplitInHalf)]
+    // A door closed and opened again, then more ways opened.
+    [InlineData(24, Change.SplitInHalf, Change.CutThroughWalls, Change.SealCorner, Change.CutThroughWalls)]
+    public void After_cells_change_by_hand_the_search_still_finds_shortest_paths(int seed, params Change[] changes)
+    {
+        var grid = Walled(seed);
+        var search = new JumpPointSearch(grid);
+        var random = new Random(seed);
+        int columns = grid.Columns;
+        var points = new List<int>();
+        var landmarks = new LandmarkDistances(columns, grid.Rows);
+        var heap = new CellHeap(columns * grid.Rows);
+        search.Search(0, columns * grid.Rows - 1);
+        landmarks.Read(grid.WalkableCells, heap);
+        foreach (var change in changes)
+        {
+            Apply(grid, change);
+            landmarks.Read(grid.WalkableCells, heap);
+
+            var open = Enumerable.Range(0, columns * grid.Rows).Where(i => grid.IsWalkable(i % columns, i / columns)).ToArray();
+            for (int query = 0; query < 20; query++)
+            {
+                int from = open[random.Next(open.Length)], to = open[random.Next(open.Length)];
+                var distances = Distances(grid, from % columns, from / columns);
+                float shortest = distances[to];
+                Assert.Equal(float.IsFinite(shortest), search.Search(from, to));
+                // The landmark bound may never overrate a way, wherever it leads.
+                for (int cell = 0; cell < distances.Length; cell += 7)
+                    Assert.True(landmarks.Bound(from, cell) <= distances[cell] + 1e-3f, $"bound {landmarks.Bound(from, cell)} over distance {distances[cell]}");
+                if (!float.IsFinite(shortest))
+                    continue;
+                search.Trace(to, points);
+                float length = 0f;
+                for (int i = 0; i + 1 < points.Count; i++)
+                    length += Leg(grid, points[i], points[i + 1]);
+                Assert.InRange(length, shortest - 1e-3f, shortest * 1.001f + 1e-3f);
+            }
+        }
+    }
+
     /// <summary>The length of a straight or diagonal leg between two cells, checked to walk on open cells without cutting corners.</summary>
     static float Leg(NavigationGrid grid, int from, int to)
     {
