@@ -15,11 +15,7 @@ public class PlacementTests
     [Fact]
     public void A_child_follows_its_parents_position_rotation_and_scale()
     {
-        var parent = stage.CreateObject("parent");
-        parent.Placement.Position = new Vector3(10, 0, 0);
-        parent.Placement.EulerDegrees = new Vector3(0, 90, 0);
-        parent.Placement.LocalScale = new Vector3(2, 2, 2);
-        var child = stage.CreateObject("child", parent);
+        var child = stage.CreateObject("child", TurnedScaledParent(new Vector3(10, 0, 0)));
         child.Placement.LocalPosition = new Vector3(1, 0, 0);
 
         // Yaw +90 turns +X toward -Z and forward (-Z) toward -X (right-handed, y up).
@@ -82,14 +78,20 @@ public class PlacementTests
         Near(Vector3.UnitY, spinner.Placement.Forward);
     }
 
+    /// <summary>A parent at a point, turned a quarter to the left and twice the size.</summary>
+    SceneObject TurnedScaledParent(Vector3 position)
+    {
+        var parent = stage.CreateObject("parent");
+        parent.Placement.Position = position;
+        parent.Placement.EulerDegrees = new Vector3(0, 90, 0);
+        parent.Placement.LocalScale = new Vector3(2, 2, 2);
+        return parent;
+    }
+
     [Fact]
     public void Moving_and_turning_at_once_lands_in_world_terms_under_a_turned_scaled_parent()
     {
-        var parent = stage.CreateObject("parent");
-        parent.Placement.Position = new Vector3(3, 0, 1);
-        parent.Placement.EulerDegrees = new Vector3(0, 90, 0);
-        parent.Placement.LocalScale = new Vector3(2, 2, 2);
-        var child = stage.CreateObject("child", parent);
+        var child = stage.CreateObject("child", TurnedScaledParent(new Vector3(3, 0, 1)));
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.4f);
 
         child.Placement.SetPositionAndRotation(new Vector3(-1, 2, 5), rotation);
