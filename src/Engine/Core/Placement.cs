@@ -109,6 +109,19 @@ public sealed class Placement
         set => LocalRotation = ParentPlacement is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
+    /// <summary>Moves and turns the object in world terms at once, so what hangs below it goes out of date only once.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        if (ParentPlacement is { } p)
+        {
+            position = Vector3.Transform(position, p.WorldToLocal);
+            rotation = Quaternion.Inverse(p.Rotation) * rotation;
+        }
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        MarkStale();
+    }
+
     public Vector3 EulerDegrees
     {
         get => Angles.FromRotation(Rotation);

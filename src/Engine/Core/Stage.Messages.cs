@@ -2,13 +2,16 @@ namespace Kivo.Engine.Core;
 
 public sealed partial class Stage
 {
+    // Snapshots for notices, kept by the stage: a notice may send another, and this runs for every animator every frame.
+    readonly Stack<Component[]> noticeSnapshots = new();
+
     /// <summary>Calls a callback on every live component of one object, each call shielded like the frame's own.</summary>
     internal void Notify(SceneObject target, Action<Component> call)
     {
-        // A rented snapshot: callbacks may add or remove components, and this runs for every animator every frame.
+        // A snapshot: callbacks may add or remove components.
         var components = target.ComponentList;
         int count = components.Count;
-        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        var snapshot = noticeSnapshots.TryPop(out var kept) && kept.Length >= count ? kept : new Component[Math.Max(count, 16)];
         components.CopyTo(snapshot);
         try
         {
@@ -18,7 +21,8 @@ public sealed partial class Stage
         }
         finally
         {
-            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+            Array.Clear(snapshot, 0, count);
+            noticeSnapshots.Push(snapshot);
         }
     }
 

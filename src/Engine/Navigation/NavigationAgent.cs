@@ -142,9 +142,11 @@ public sealed class NavigationAgent : Component
         position += Velocity * dt;
         if (Stage.Navigation.Grid is { } grid)
             position.Y = grid.GroundHeight(position) + BaseOffset;
-        Placement.Position = position;
+        if (Facing(Velocity, dt) is { } facing)
+            Placement.SetPositionAndRotation(position, facing);
+        else
+            Placement.Position = position;
         Stage.Navigation.Crowd.Moved(this, position);
-        Face(Velocity, dt);
     }
 
     Vector3 Separation(Vector3 position)
@@ -170,16 +172,17 @@ public sealed class NavigationAgent : Component
         return push;
     }
 
-    void Face(Vector3 velocity, float dt)
+    /// <summary>The rotation after turning toward the way the agent goes, no faster than its angular speed; null while it stands.</summary>
+    Quaternion? Facing(Vector3 velocity, float dt)
     {
         var flat = velocity with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f)
-            return;
-        var wanted = Placement.RotationLooking(flat, Vector3.UnitY);
+            return null;
         var current = Placement.Rotation;
+        var wanted = Placement.RotationLooking(flat, Vector3.UnitY);
         float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, wanted)), 0f, 1f)) * Angles.RadiansToDegrees;
         float allowed = AngularSpeed * dt;
-        Placement.Rotation = angle <= allowed ? wanted : Quaternion.Slerp(current, wanted, allowed / angle);
+        return angle <= allowed ? wanted : Quaternion.Slerp(current, wanted, allowed / angle);
     }
 
     static Vector3 MoveToward(Vector3 from, Vector3 to, float maxStep)

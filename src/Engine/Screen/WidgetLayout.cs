@@ -10,7 +10,8 @@ internal sealed class WidgetLayout
     readonly List<LaidOutWidget> output;
     readonly List<Widget> scratch = new();
     float referenceScale;
-    WorldProjection? project;
+    WorldProjection projection;
+    bool inWorld;
 
     public WidgetLayout(List<LaidOutWidget> output) => this.output = output;
 
@@ -18,7 +19,7 @@ internal sealed class WidgetLayout
     public void LayOut(ScreenCanvas canvas, int width, int height)
     {
         referenceScale = canvas.PixelScale;
-        project = null;
+        inWorld = false;
         Children(canvas.Owner, new ScreenRect(0f, 0f, width, height), Vector2.One, 1f, null);
     }
 
@@ -26,7 +27,8 @@ internal sealed class WidgetLayout
     public void LayOut(WorldCanvas canvas, WorldProjection projection)
     {
         referenceScale = 1f;
-        project = projection;
+        this.projection = projection;
+        inWorld = true;
         Children(canvas.Owner, new ScreenRect(0f, 0f, canvas.Width, canvas.Height), Vector2.One, 1f, null);
     }
 
@@ -84,12 +86,12 @@ internal sealed class WidgetLayout
     void Emit(Widget widget, ScreenRect rect, float alpha, Vector2 scale, Button? tint)
     {
         float pixelScale = referenceScale * MathF.Abs(scale.Y);
-        if (project is null)
+        if (!inWorld)
         {
             output.Add(new LaidOutWidget(widget, rect, alpha, pixelScale, tint, OnScreen: true));
             return;
         }
-        if (project.Value.Project(rect) is not { } projected)
+        if (projection.Project(rect) is not { } projected)
             return;
         output.Add(new LaidOutWidget(widget, projected.Rect, alpha, pixelScale * projected.Scale, tint, OnScreen: false));
     }

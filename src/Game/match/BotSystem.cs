@@ -72,6 +72,7 @@ public sealed class BotSystem : Component
     // Rotate
     public SceneObject? rotateObj;
     public float rotateY;
+    [NotCopied] float appliedSway = float.NaN;
     public Colour colorRay;
     public Ray ray;
     public RayHit hit;
@@ -132,12 +133,29 @@ public sealed class BotSystem : Component
             anim!.SetBool("Run", !inRange);
         canShoot = inRange;
 
-        Placement.TurnToward(targetPosition);
-        Placement.LocalEulerDegrees = new Vector3(0f, Placement.LocalEulerDegrees.Y, 0f);
+        FaceLevel(targetPosition);
 
         rotateY = Math.Clamp(rotateY, 0f, SwayLimit);
-        if (rotateObj is not null)
+        // Out of range or in it, the sway soon rests at a limit: the upper body is left alone then.
+        if (rotateObj is not null && rotateY != appliedSway)
+        {
             rotateObj.Placement.LocalEulerDegrees = new Vector3(0f, rotateY, 0f);
+            appliedSway = rotateY;
+        }
+    }
+
+    /// <summary>Turns about the parent's up only, so the bot stands upright facing the point seen from above.</summary>
+    void FaceLevel(Vector3 point)
+    {
+        var direction = point - Placement.Position;
+        if (Owner.Parent is { } parent)
+            direction = Vector3.Transform(direction, Quaternion.Inverse(parent.Placement.Rotation));
+        if (direction.X * direction.X + direction.Z * direction.Z < 1e-12f)
+        {
+            Placement.LocalEulerDegrees = new Vector3(0f, Placement.LocalEulerDegrees.Y, 0f);
+            return;
+        }
+        Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-direction.X, -direction.Z));
     }
 
     public void Shooting()

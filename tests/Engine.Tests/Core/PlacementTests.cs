@@ -15,11 +15,7 @@ public class PlacementTests
     [Fact]
     public void A_child_follows_its_parents_position_rotation_and_scale()
     {
-        var parent = stage.CreateObject("parent");
-        parent.Placement.Position = new Vector3(10, 0, 0);
-        parent.Placement.EulerDegrees = new Vector3(0, 90, 0);
-        parent.Placement.LocalScale = new Vector3(2, 2, 2);
-        var child = stage.CreateObject("child", parent);
+        var child = stage.CreateObject("child", TurnedScaledParent(new Vector3(10, 0, 0)));
         child.Placement.LocalPosition = new Vector3(1, 0, 0);
 
         // Yaw +90 turns +X toward -Z and forward (-Z) toward -X (right-handed, y up).
@@ -82,7 +78,29 @@ public class PlacementTests
         Near(Vector3.UnitY, spinner.Placement.Forward);
     }
 
-    public static TheoryData<string> ChangesAboveAGrandchild => new() { "move", "turn", "scale", "euler", "reparent", "copy" };
+    /// <summary>A parent at a point, turned a quarter to the left and twice the size.</summary>
+    SceneObject TurnedScaledParent(Vector3 position)
+    {
+        var parent = stage.CreateObject("parent");
+        parent.Placement.Position = position;
+        parent.Placement.EulerDegrees = new Vector3(0, 90, 0);
+        parent.Placement.LocalScale = new Vector3(2, 2, 2);
+        return parent;
+    }
+
+    [Fact]
+    public void Moving_and_turning_at_once_lands_in_world_terms_under_a_turned_scaled_parent()
+    {
+        var child = stage.CreateObject("child", TurnedScaledParent(new Vector3(3, 0, 1)));
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.4f);
+
+        child.Placement.SetPositionAndRotation(new Vector3(-1, 2, 5), rotation);
+
+        Near(new Vector3(-1, 2, 5), child.Placement.Position);
+        Near(Vector3.Transform(-Vector3.UnitZ, rotation), child.Placement.Forward);
+    }
+
+    public static TheoryData<string> ChangesAboveAGrandchild => new() { "move", "turn", "scale", "euler", "reparent", "copy", "place" };
 
     /// <summary>World terms are read (and so kept) before the change, to catch any that go stale.</summary>
     [Theory]
@@ -108,6 +126,7 @@ public class PlacementTests
             case "euler": root.Placement.LocalEulerDegrees = new Vector3(0, 90, 0); break;
             case "reparent": middle.AttachTo(other, keepWorldPlacement: false); break;
             case "copy": middle.Placement.CopyLocalFrom(other.Placement); break;
+            case "place": middle.Placement.SetPositionAndRotation(new Vector3(4, 1, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f)); break;
         }
 
         // The leaf's world terms must agree with a fresh product of the local ones up the chain.
