@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using Kivo.Desktop.Drawing;
 using Kivo.Engine.Scenes;
+using Kivo.Engine.Window;
 
 namespace Kivo.Desktop.Running;
 
@@ -90,7 +91,7 @@ public sealed class HostCommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         var parts = text.Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height)
-            && width >= MinimumWindow.Width && height >= MinimumWindow.Height && width <= 16384 && height <= 16384)
+            && width >= MinimumWindow.Width && height >= MinimumWindow.Height && width <= Resolution.LargestSide && height <= Resolution.LargestSide)
             return (width, height);
         result.AddError($"--window takes a size such as 1280x720, at least {MinimumWindow.Width}x{MinimumWindow.Height}, not '{text}'");
         return null;

@@ -76,7 +76,7 @@ public sealed class WindowPreferences
             var text = settings.GetText(ResolutionKey, "");
             resolution = Window.Resolution.Parse(text);
             if (resolution is null)
-                log.Warning($"setting {ResolutionKey} holds '{text}', not a size such as 1920x1080; keeping the window's size");
+                log.Warning($"setting {ResolutionKey} holds '{text}', not a size such as 1920x1080 of at most {Window.Resolution.LargestSide} a side; keeping the window's size");
         }
         vSync = StoredValues.Flag(settings, log, VSyncKey, true);
         frameRateCap = StoredValues.Int(settings, log, FrameRateCapKey, 60, 0, MaximumCap);

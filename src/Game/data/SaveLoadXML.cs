@@ -83,7 +83,8 @@ public class SaveLoadXML : Component
         }
         catch (Exception e)
         {
-            Stage.Log.Error(e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message);
+            Stage.Log.Error($"{_xmlPath} cannot be read, the items loaded before are kept: "
+                + (e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message));
             return new List<Item>();
         }
     }

@@ -102,10 +102,8 @@ public sealed class ControlSettings
         var old = bindings[action];
         if (binding == old)
             return $"{Name(action)} is already on {binding}";
-        if (binding.Button is null && kept.TryGetValue(binding.Key, out var use))
+        if (KeptFor(action, binding) is { } use)
             return $"{binding} is kept for {use}: {Name(action)} stays on {old}";
-        if (binding == ControlBinding.Of(Key.Escape) && action != GameAction.Pause)
-            return $"Esc is kept for pausing and closing screens: {Name(action)} stays on {old}";
         GameAction? holder = bindings.Where(b => b.Key != action && b.Value == binding).Select(b => (GameAction?)b.Key).FirstOrDefault();
         if (holder is { } other && old == ControlBinding.Of(Key.Escape) && other != GameAction.Pause)
             return $"{Name(other)} cannot take Esc, which closes screens: {Name(action)} stays on {old}";
@@ -131,18 +129,45 @@ public sealed class ControlSettings
         var settings = stage.Settings;
         sensitivity = StoredValues.Float(settings, stage.Log, SensitivityKey, DefaultSensitivity, MinimumSensitivity, MaximumSensitivity);
         invertY = StoredValues.Flag(settings, stage.Log, InvertYKey, false);
+        var texts = new Dictionary<GameAction, string>();
         foreach (var (action, fallback) in defaults)
         {
             var key = BindingKey(action);
             bindings[action] = fallback;
             if (!settings.HasKey(key))
                 continue;
-            var text = settings.GetText(key, "");
-            if (ControlBinding.Parse(text) is { } stored && !bindings.Where(b => b.Key < action).Any(b => b.Value == stored))
+            var text = texts[action] = settings.GetText(key, "");
+            if (ControlBinding.Parse(text) is { } stored && KeptFor(action, stored) is null)
                 bindings[action] = stored;
             else
-                stage.Log.Warning($"setting {key} holds '{text}', not a free key or mouse button; using {fallback}");
+                FallBack(action, text);
         }
+        // Two actions on one binding: the one set by hand (the later if both were) goes back to its own.
+        while (FirstClash() is { } clash)
+            FallBack(clash, texts[clash]);
+    }
+
+    void FallBack(GameAction action, string text)
+    {
+        bindings[action] = defaults[action];
+        stage.Log.Warning($"setting {BindingKey(action)} holds '{text}', not a free key or mouse button; using {defaults[action]}");
+    }
+
+    GameAction? FirstClash()
+    {
+        foreach (var (a, first) in bindings)
+            foreach (var (b, second) in bindings)
+                if (a < b && first == second)
+                    return second != defaults[b] ? b : a;
+        return null;
+    }
+
+    /// <summary>What the game keeps <paramref name="binding"/> for, when <paramref name="action"/> may not take it.</summary>
+    static string? KeptFor(GameAction action, ControlBinding binding)
+    {
+        if (binding.Button is null && kept.TryGetValue(binding.Key, out var use))
+            return use;
+        return binding == ControlBinding.Of(Key.Escape) && action != GameAction.Pause ? "pausing and closing screens" : null;
     }
 
     void Set(GameAction action, ControlBinding binding)

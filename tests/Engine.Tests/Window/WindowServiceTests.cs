@@ -51,6 +51,8 @@ public class WindowServiceTests
     [Theory]
     [InlineData("huge")]
     [InlineData("0x0")]
+    [InlineData("99999x99999")]
+    [InlineData("1280x16385")]
     public void A_stored_resolution_that_is_no_size_keeps_the_window_as_it_is(string stored)
     {
         test.Stage.Settings.SetText(WindowPreferences.ResolutionKey, stored);

@@ -93,6 +93,7 @@ public sealed class SaveLoadXmlTests : IDisposable
     [InlineData("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<ArrayOfItem><Item><count>3</cou")]
     [InlineData("not xml at all")]
     [InlineData("")]
+    [InlineData("\uFEFF<Units><Unit count=\"99999999999999\" price=\"-5\"><Bogus/></Unit>")]
     [InlineData("<ArrayOfUnit><Item /></ArrayOfUnit>")]
     [InlineData("<ArrayOfItem><Item><count>three</count></Item></ArrayOfItem>")]
     public void A_garbled_file_logs_the_parsers_error_and_keeps_the_list_loaded_before(string garbled)
@@ -107,7 +108,9 @@ public sealed class SaveLoadXmlTests : IDisposable
         Assert.NotSame(loaded, result);
         Assert.Same(loaded, database.itemList);
         Assert.Equal(4, database.itemList[0].count);
-        Assert.Contains("There is an error in XML document", Assert.Single(Errors));
+        string error = Assert.Single(Errors);
+        Assert.StartsWith(FilePath + " cannot be read", error);
+        Assert.Contains("There is an error in XML document", error);
     }
 
     [Fact]

@@ -38,16 +38,20 @@ public sealed class ControlSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("controls.bind.fire", "Mouse Sideways", "Mouse Left")]
-    [InlineData("controls.bind.take", "", "E")]
-    [InlineData("controls.bind.take", "W", "E")]
-    public void A_stored_binding_that_is_unreadable_or_taken_falls_back_with_a_warning(string key, string stored, string used)
+    [InlineData("controls.bind.fire", GameAction.Fire, "Mouse Sideways", "Mouse Left")]
+    [InlineData("controls.bind.take", GameAction.Take, "", "E")]
+    [InlineData("controls.bind.take", GameAction.Take, "W", "E")]
+    [InlineData("controls.bind.move_forward", GameAction.MoveForward, "E", "W")]
+    [InlineData("controls.bind.fire", GameAction.Fire, "Esc", "Mouse Left")]
+    [InlineData("controls.bind.take", GameAction.Take, "F11", "E")]
+    [InlineData("controls.bind.pause", GameAction.Pause, "Space", "Esc")]
+    public void A_stored_binding_that_is_unreadable_kept_or_taken_falls_back_with_a_warning(string key, GameAction action, string stored, string used)
     {
         game.Stage.Settings.SetText(key, stored);
 
-        var action = key.EndsWith("fire") ? GameAction.Fire : GameAction.Take;
         Assert.Equal(used, Controls[action].ToString());
         Assert.Contains(key, Assert.Single(game.Warnings));
+        Assert.Equal(Enum.GetValues<GameAction>().Length, Enum.GetValues<GameAction>().Select(a => Controls[a]).Distinct().Count());
     }
 
     public static TheoryData<GameAction, ControlBinding, string, GameAction, ControlBinding> Rebinds => new()

@@ -11,6 +11,10 @@ public static class GraphFile
     public const string Format = "kivo-road-network";
     public const int CurrentVersion = 1;
 
+    // Far beyond any city the designer can draw, yet small enough that meshes and cell layouts stay finite.
+    const float MaxCoordinate = 100_000f, MaxWidth = 1_000f;
+    const int MaxNodes = 20_000, MaxControlPoints = 1_000, MaxDegree = 1_000_000, MaxFileBytes = 64 << 20;
+
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public static GraphFileData Capture(RoadGraph graph) => new()
@@ -76,6 +80,11 @@ public static class GraphFile
         string text;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                error = $"the city file {path} is larger than {MaxFileBytes / (1 << 20)} MB and is not a city this game wrote";
+                return null;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -111,31 +120,45 @@ public static class GraphFile
             return $"was written by a newer version of the game (file version {data.Version}, this game reads up to {CurrentVersion})";
         if (data.Version < 1)
             return $"has no valid version ({data.Version})";
+        if (data.Nodes is null || data.Roads is null || data.Cells is null)
+            return "has no list of nodes, roads or cells";
+        if (data.Nodes.Count > MaxNodes || data.Roads.Count > 4 * MaxNodes || data.Cells.Count > MaxNodes)
+            return $"has more than {MaxNodes} nodes, or more roads or cells than a city can hold";
         var names = new HashSet<string>();
-        foreach (var node in data.Nodes ?? [])
+        foreach (var node in data.Nodes)
         {
-            if (string.IsNullOrWhiteSpace(node.Name) || !names.Add(node.Name))
-                return $"has a node with an empty or repeated name '{node.Name}'";
+            if (node is null || string.IsNullOrWhiteSpace(node.Name) || !names.Add(node.Name))
+                return $"has a node with an empty or repeated name '{node?.Name}'";
             if (!IsPoint(node.Position))
-                return $"has node '{node.Name}' without a finite position";
+                return $"has node '{node.Name}' without a position within {MaxCoordinate} of the centre";
         }
-        foreach (var road in data.Roads ?? [])
+        foreach (var road in data.Roads)
         {
-            if (string.IsNullOrWhiteSpace(road.Name))
+            if (road is null || string.IsNullOrWhiteSpace(road.Name))
                 return "has a road without a name";
             bool linked = road.A is not null || road.B is not null;
             if (linked && (road.A is null || road.B is null || !names.Contains(road.A) || !names.Contains(road.B) || road.A == road.B))
                 return $"has road '{road.Name}' whose ends are not two of its nodes";
-            if (!(road.Width > 0f) || !float.IsFinite(road.Width) || road.ControlPoints is not { Count: >= 2 } || !road.ControlPoints.All(IsPoint))
-                return $"has road '{road.Name}' without a positive width or at least two finite control points";
+            if (!(road.Width > 0f && road.Width <= MaxWidth) || !float.IsFinite(road.SegmentLength)
+                || road.ControlPoints is not { Count: >= 2 and <= MaxControlPoints } || !road.ControlPoints.All(IsPoint))
+                return $"has road '{road.Name}' without a width in (0, {MaxWidth}] or 2 to {MaxControlPoints} control points within {MaxCoordinate} of the centre";
         }
-        foreach (var cell in data.Cells ?? [])
-            if (cell.Nodes is not { Count: >= 3 } || !cell.Nodes.All(names.Contains))
+        foreach (var cell in data.Cells)
+        {
+            if (cell?.Nodes is not { Count: >= 3 } || !cell.Nodes.All(n => n is not null && names.Contains(n)))
                 return "has a cell whose corners are not its nodes";
+            if (!CellValuesInRange(cell))
+                return $"has cell '{string.Join(",", cell.Nodes)}' with growth values out of range";
+        }
         return null;
     }
 
-    static bool IsPoint(float[]? p) => p is { Length: 3 } && p.All(float.IsFinite);
+    static bool CellValuesInRange(GraphFileData.CellData cell) =>
+        new[] { cell.GrowthRate, cell.RoadWidth, cell.MinSegmentSize, cell.MaxSegmentSize, cell.SnapSize, cell.Connectivity }
+            .All(v => float.IsFinite(v) && MathF.Abs(v) <= MaxCoordinate)
+        && Math.Abs((long)cell.MinDegree) <= MaxDegree && Math.Abs((long)cell.MaxDegree) <= MaxDegree;
+
+    static bool IsPoint(float[]? p) => p is { Length: 3 } && p.All(v => float.IsFinite(v) && MathF.Abs(v) <= MaxCoordinate);
 
     internal static Vector3 Point(float[] p) => new(p[0], p[1], p[2]);
 
