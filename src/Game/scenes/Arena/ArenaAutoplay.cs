@@ -22,7 +22,8 @@ public sealed class ArenaAutoplay : Component
     int frames;
     int startCurrency;
     int shots;
-    int kills;
+    readonly HashSet<RagdollHelper> fallen = new();
+    readonly List<RagdollHelper> ragdolls = new();
     int pickUps;
     float fetching;
     float adSeconds;
@@ -31,7 +32,7 @@ public sealed class ArenaAutoplay : Component
     public bool Finished { get; private set; }
 
     public string Summary => string.Create(CultureInfo.InvariantCulture,
-        $"match {LabGame.Instance?.timeInSeconds ?? 0f:0.0} s, shots {shots}, kills {kills}, score {LabGame.Instance?.gameScore ?? 0}, " +
+        $"match {LabGame.Instance?.timeInSeconds ?? 0f:0.0} s, shots {shots}, kills {fallen.Count}, score {LabGame.Instance?.gameScore ?? 0}, " +
         $"currency gained {Stage.Settings.GetInt("shopcurrency") - startCurrency}, pick-ups {pickUps}, player health {Player.Instance?.curHP ?? 0f:0.#}");
 
     protected override void OnCreated() => Stage.Input.AddSource(input);
@@ -58,6 +59,7 @@ public sealed class ArenaAutoplay : Component
             Finished = true;
             return;
         }
+        CountFallen();
         if (game.timeInSeconds >= FightsForSeconds)
         {
             Surrender();
@@ -187,7 +189,14 @@ public sealed class ArenaAutoplay : Component
         else if (!weapon.isShooting)
             player.SetShotOn();
         CountShots();
-        kills = LabGame.Instance!.gameScore / BotSystem.KillScore;
+    }
+
+    /// <summary>Every ragdoll a bot leaves is one kill, whatever felled it (a ragdoll lies far longer than a frame).</summary>
+    void CountFallen()
+    {
+        Stage.FindAll(ragdolls);
+        foreach (var ragdoll in ragdolls)
+            fallen.Add(ragdoll);
     }
 
     void Surrender()
