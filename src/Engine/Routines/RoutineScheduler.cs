@@ -139,6 +139,9 @@ public sealed class RoutineScheduler
         return now >= routine.ResumeAt - 1e-9;
     }
 
+    // Apart from Step, so that the closure is made only for a routine that waits for another.
+    static Func<bool> EndOf(Routine other) => () => other.IsDone;
+
     void Step(Routine routine)
     {
         var owner = routine.Owner;
@@ -185,7 +188,7 @@ public sealed class RoutineScheduler
                     routine.Condition = wait.Condition;
                     return;
                 case Routine other:
-                    routine.Condition = () => other.IsDone;
+                    routine.Condition = EndOf(other);
                     return;
                 default:
                     return; // null or anything else: one frame
