@@ -68,6 +68,11 @@ public abstract partial class Component
 
     // Routines and delayed calls belong to the component and end with it.
     public Routine StartRoutine(IEnumerator steps, string? name = null) => Stage.Routines.Start(this, steps, name);
+
+    /// <summary>Starts a routine that waits, then calls <paramref name="then"/> with this component and
+    /// <paramref name="value"/>; for routines started so often they must not allocate. It gives no handle.</summary>
+    public void StartRoutine(Wait wait, Action<Component, float> then, float value, string? name = null) =>
+        Stage.Routines.StartPooled(this, wait, then, value, name);
     public Routine? StartRoutine(string operationName) => Stage.Routines.StartByName(this, operationName);
     public void StopRoutine(string operationName) => Stage.Routines.StopByName(this, operationName);
     public void StopRoutine(Routine? routine) => Stage.Routines.Stop(routine);

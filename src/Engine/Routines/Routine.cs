@@ -18,6 +18,26 @@ public sealed class Routine : IPendingWork
         bottom = steps;
     }
 
+    /// <summary>A routine of the scheduler's pool: it goes back there once done, so nobody may keep it.</summary>
+    internal Routine(PooledWaitThenCall steps) : this(null!, steps, null) => Pooled = steps;
+
+    internal PooledWaitThenCall? Pooled { get; }
+
+    /// <summary>Makes a pooled routine new again, for another owner.</summary>
+    internal void Restart(Component owner, string? name)
+    {
+        Owner = owner;
+        Name = name;
+        bottom = Pooled;
+        nested?.Clear();
+        IsDone = false;
+        ResumeAt = 0;
+        ResumeOnRealTime = false;
+        AtEndOfFrame = false;
+        Condition = null;
+        ResumeAfterFrame = 0;
+    }
+
     /// <summary>The steps running now: the innermost nested ones, else those started with.</summary>
     internal IEnumerator? Current => nested is { Count: > 0 } ? nested.Peek() : bottom;
 
@@ -32,8 +52,8 @@ public sealed class Routine : IPendingWork
             bottom = null;
     }
 
-    public Component Owner { get; }
-    public string? Name { get; }
+    public Component Owner { get; private set; }
+    public string? Name { get; private set; }
     public bool IsDone { get; internal set; }
 
     internal double ResumeAt { get; set; }

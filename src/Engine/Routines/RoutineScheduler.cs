@@ -8,6 +8,7 @@ public sealed class RoutineScheduler
 {
     readonly Stage stage;
     readonly List<Routine> running = new();
+    readonly Stack<Routine> pool = new();
 
     internal RoutineScheduler(Stage stage) => this.stage = stage;
 
@@ -15,15 +16,42 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(steps);
         var routine = new Routine(owner, steps, name);
-        if (owner.IsDestroyed || !owner.Owner.ActiveInTree)
+        if (!CanStart(owner, name))
         {
-            stage.Log.Warning($"routine {name ?? "(unnamed)"} not started: {owner} is not active");
             routine.IsDone = true;
             return routine;
         }
+        Begin(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine that yields <paramref name="wait"/>, then calls <paramref name="then"/> with the
+    /// owner and <paramref name="value"/>. It runs in turn with the other routines, but comes from a pool and
+    /// gives no handle: it can be stopped by name or with its owner only.</summary>
+    internal void StartPooled(Component owner, Wait wait, Action<Component, float> then, float value, string? name)
+    {
+        ArgumentNullException.ThrowIfNull(wait);
+        ArgumentNullException.ThrowIfNull(then);
+        if (!CanStart(owner, name))
+            return;
+        var routine = pool.Count > 0 ? pool.Pop() : new Routine(new PooledWaitThenCall());
+        routine.Pooled!.Set(owner, wait, then, value);
+        routine.Restart(owner, name);
+        Begin(routine);
+    }
+
+    bool CanStart(Component owner, string? name)
+    {
+        if (!owner.IsDestroyed && owner.Owner.ActiveInTree)
+            return true;
+        stage.Log.Warning($"routine {name ?? "(unnamed)"} not started: {owner} is not active");
+        return false;
+    }
+
+    void Begin(Routine routine)
+    {
         running.Add(routine);
         Step(routine);
-        return routine;
     }
 
     internal Routine? StartByName(Component owner, string operationName)
@@ -82,7 +110,21 @@ public sealed class RoutineScheduler
                 continue;
             Step(routine);
         }
-        running.RemoveAll(r => r.IsDone);
+        RemoveDone();
+    }
+
+    void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (!routine.IsDone)
+                running[kept++] = routine;
+            else if (routine.Pooled is not null)
+                pool.Push(routine);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     bool IsDue(Routine routine)
@@ -96,6 +138,9 @@ public sealed class RoutineScheduler
         double now = routine.ResumeOnRealTime ? stage.Clock.RealTime : stage.Clock.Time;
         return now >= routine.ResumeAt - 1e-9;
     }
+
+    // Apart from Step, so that the closure is made only for a routine that waits for another.
+    static Func<bool> EndOf(Routine other) => () => other.IsDone;
 
     void Step(Routine routine)
     {
@@ -143,7 +188,7 @@ public sealed class RoutineScheduler
                     routine.Condition = wait.Condition;
                     return;
                 case Routine other:
-                    routine.Condition = () => other.IsDone;
+                    routine.Condition = EndOf(other);
                     return;
                 default:
                     return; // null or anything else: one frame

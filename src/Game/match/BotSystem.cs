@@ -193,7 +193,7 @@ public sealed class BotSystem : Component
         if (!Stage.Physics.RayCast(ray.Origin, ray.Direction, out hit, rangeFire, ShootingLayer))
             Stage.Log.Info("no");
         else if (hit.Tag == "Player" && Player.Instance.IsAlive())
-            Player.Instance!.StartRoutine(Player.Instance.DamageDelay(damage), nameof(Player.DamageDelay));
+            Player.Instance!.GetDamageWithDelay(damage);
 
         curAmmo--;
         if (curAmmo <= 0)
@@ -260,11 +260,15 @@ public sealed class BotSystem : Component
 
     public void GetDamage(int dmg) => healthPoints -= dmg;
 
-    public void GetDamageWithDelay(int dmg) => StartRoutine(DamageDelay(dmg), nameof(DamageDelay));
+    public void GetDamageWithDelay(int dmg) => StartRoutine(DamageLanding, LandDamage, dmg, nameof(DamageDelay));
+
+    static readonly Wait DamageLanding = Wait.Seconds(0.3f);
+
+    static void LandDamage(Component bot, float dmg) => ((BotSystem)bot).GetDamage((int)dmg);
 
     public IEnumerator DamageDelay(int dmg)
     {
-        yield return Wait.Seconds(0.3f);
-        healthPoints -= dmg;
+        yield return DamageLanding;
+        GetDamage(dmg);
     }
 }

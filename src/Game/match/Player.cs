@@ -106,14 +106,22 @@ public sealed class Player : Component
             LabGame.Instance.GameOver();
     }
 
-    public void GetDamageWithDelay(float dmg) => StartRoutine(DamageDelay(dmg), nameof(DamageDelay));
+    /// <summary>Lands 0.3 s later; while the player strafes it misses one time in three.</summary>
+    public void GetDamageWithDelay(float dmg) => StartRoutine(DamageLanding, LandDamage, dmg, nameof(DamageDelay));
 
     static readonly Wait DamageLanding = Wait.Seconds(0.3f);
 
-    /// <summary>Lands 0.3 s later; while the player strafes it misses one time in three.</summary>
+    static void LandDamage(Component player, float dmg) => ((Player)player).LandDamage(dmg);
+
+    /// <summary>The same landing as <see cref="GetDamageWithDelay"/>, as steps of a routine of one's own.</summary>
     public IEnumerator DamageDelay(float dmg)
     {
         yield return DamageLanding;
+        LandDamage(dmg);
+    }
+
+    void LandDamage(float dmg)
+    {
         if (Stage.Input.Axis("Horizontal") == 0f || Stage.Random.Range(0, 3) != 0)
             GetDamage(dmg);
     }

@@ -161,6 +161,53 @@ public class RoutineTests
         Assert.Contains(test.Captured.Texts(Kivo.Engine.Logging.LogLevel.Error), t => t.Contains("NoSuchRoutine"));
     }
 
+    static readonly Action<Component, float> Note = (worker, value) => ((Worker)worker).Journal.Add($"call {value}");
+
+    static IEnumerable<string> Steps(Worker worker) => worker.Journal.Where(j => j != "after-frame");
+
+    [Fact]
+    public void Pooled_routines_keep_their_turn_among_the_routines_due_in_the_same_frame_each_time_they_are_reused()
+    {
+        var worker = NewWorker();
+        var wait = Wait.Seconds(0.5f);
+        for (int round = 0; round < 3; round++)
+        {
+            worker.Journal.Clear();
+            worker.StartRoutine(wait, Note, 1f);
+            worker.StartRoutine(worker.WaitThenNote(0.5f));
+            worker.StartRoutine(wait, Note, 2f);
+
+            test.Step(40);
+
+            Assert.Equal(new[] { "start", "call 1", "after 0.5", "call 2" }, Steps(worker));
+        }
+    }
+
+    [Fact]
+    public void A_pooled_routine_stopped_by_name_or_with_its_object_never_calls_and_its_reuse_starts_afresh()
+    {
+        var worker = NewWorker();
+        var wait = Wait.Seconds(0.5f);
+        worker.StartRoutine(wait, Note, 1f, "land");
+        worker.StartRoutine(wait, Note, 2f, "other");
+        test.Step();
+        worker.StopRoutine("land");
+        test.Step(40);
+        Assert.Equal(new[] { "call 2" }, Steps(worker));
+
+        var doomed = NewWorker();
+        doomed.StartRoutine(wait, Note, 3f);
+        Stage.DestroyNow(doomed.Owner);
+        test.Step(40);
+        worker.Journal.Clear();
+        worker.StartRoutine(wait, Note, 4f, "land");
+        worker.StartRoutine(wait, Note, 5f, "land");
+        test.Step(40);
+
+        Assert.Empty(Steps(doomed));
+        Assert.Equal(new[] { "call 4", "call 5" }, Steps(worker));
+    }
+
     [Theory]
     [InlineData(1f, 1f, 70, 1)]
     [InlineData(1f, 2f, 70, 0)]
