@@ -22,16 +22,8 @@ internal sealed class PixelCanvas
     public int Height { get; }
 
     /// <summary>Paints a shape; <paramref name="distance"/> takes a pixel centre and gives its signed distance to the shape's edge.</summary>
-    public void Paint(Func<Vector2, float> distance, Colour colour)
-    {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                float coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-                if (coverage > 0f)
-                    Blend((y * Width + x) * 4, colour, coverage * colour.A);
-            }
-    }
+    public void Paint(Func<Vector2, float> distance, Colour colour) =>
+        Cover(0, Width, 0, Height, (x, y) => distance(new Vector2(x + 0.5f, y + 0.5f)), colour);
 
     /// <summary>
     /// Paints what <see cref="Shapes.Stroke"/> describes, visiting for each segment only the pixels it can reach: a
@@ -60,10 +52,16 @@ internal sealed class PixelCanvas
                 }
             (fromX, toX, fromY, toY) = (Math.Min(fromX, x0), Math.Max(toX, x1), Math.Min(fromY, y0), Math.Max(toY, y1));
         }
+        Cover(fromX, toX, fromY, toY, (x, y) => nearest[y * Width + x] - width / 2f, colour);
+    }
+
+    /// <summary>Lays the colour over the pixels of a rectangle, each by its coverage from the signed distance at its centre.</summary>
+    void Cover(int fromX, int toX, int fromY, int toY, Func<int, int, float> distance, Colour colour)
+    {
         for (int y = fromY; y < toY; y++)
             for (int x = fromX; x < toX; x++)
             {
-                float coverage = Math.Clamp(0.5f - (nearest[y * Width + x] - width / 2f), 0f, 1f);
+                float coverage = Math.Clamp(0.5f - distance(x, y), 0f, 1f);
                 if (coverage > 0f)
                     Blend((y * Width + x) * 4, colour, coverage * colour.A);
             }
