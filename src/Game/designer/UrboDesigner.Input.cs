@@ -5,8 +5,6 @@ using Kivo.Engine.Physics;
 
 public sealed partial class UrboDesigner
 {
-    bool settingsShownLastFrame;
-
     bool ControlHeld => Stage.Input.IsDown(Key.LeftControl) || Stage.Input.IsDown(Key.RightControl);
 
     protected override void EveryFrame()
@@ -18,10 +16,8 @@ public sealed partial class UrboDesigner
             settingsAsked = false;
             SettingsScreen.Open(Stage);
         }
-        // The Esc that closes the settings screen is its own, whichever of the two hears it first.
-        bool settingsShown = SettingsScreen.IsOpen(Stage) || settingsShownLastFrame;
-        settingsShownLastFrame = SettingsScreen.IsOpen(Stage);
-        if (Stage.Input.WasPressed(Key.Escape) && !quitMenu && !settingsShown)
+        // While the settings screen shows, Esc is its own, as in the other scenes.
+        if (Stage.Input.WasPressed(Key.Escape) && !quitMenu && !SettingsScreen.IsOpen(Stage))
             quitMenu = true;
         if (curRoad.IsAlive())
             DragRoadPoint();
