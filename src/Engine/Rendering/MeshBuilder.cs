@@ -28,15 +28,10 @@ public sealed class MeshBuilder
     /// <summary>Adds a vertex with its own colour (vertices added without one are white); returns its index.</summary>
     public int Vertex(Vector3 position, Vector2 uv, Colour colour)
     {
-        if (colours is null)
-        {
-            colours = new List<Colour>(positions.Count + 1);
-            for (int i = 0; i < positions.Count; i++)
-                colours.Add(Colour.White);
-        }
+        var own = OwnColours();
         positions.Add(position);
         uvs.Add(uv);
-        colours.Add(colour);
+        own.Add(colour);
         return positions.Count - 1;
     }
 
@@ -84,12 +79,15 @@ public sealed class MeshBuilder
     {
         if (theirs is null && colours is null)
             return;
-        colours ??= Enumerable.Repeat(Colour.White, positions.Count).ToList();
+        var own = OwnColours();
         if (theirs is null)
-            colours.AddRange(Enumerable.Repeat(Colour.White, count));
+            own.AddRange(Enumerable.Repeat(Colour.White, count));
         else
-            colours.AddRange(theirs);
+            own.AddRange(theirs);
     }
+
+    /// <summary>The per-vertex colours, made on first need with white for the vertices already there.</summary>
+    List<Colour> OwnColours() => colours ??= Enumerable.Repeat(Colour.White, positions.Count).ToList();
 
     public MeshData Build() => new(positions.ToArray(), indices.ToArray(), null, uvs.ToArray(), colours?.ToArray());
 

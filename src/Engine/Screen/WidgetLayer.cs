@@ -18,7 +18,6 @@ public sealed class WidgetLayer : StageModule
     readonly List<(float Key, int Start, int Count, SceneObject Owner)> canvases = new();
     readonly List<SceneObject> canvasOwners = new();
     readonly HashSet<SceneObject> tracked = new();
-    Matrix4x4 viewProjection;
     readonly List<LaidOutWidget> collected = new();
     readonly List<ScreenDraw> draws = new();
     readonly WidgetLayout layout;
@@ -84,8 +83,7 @@ public sealed class WidgetLayer : StageModule
         canvases.Clear();
         collected.Clear();
         var camera = Stage.Rendering.MainCamera;
-        if (camera is not null)
-            viewProjection = WorldProjection.ViewProjection(camera, Stage.Screen.Width, Stage.Screen.Height);
+        var viewProjection = camera is null ? default : WorldProjection.ViewProjection(camera, Stage.Screen.Width, Stage.Screen.Height);
         int kept = 0;
         for (int i = 0; i < canvasOwners.Count; i++)
         {
@@ -97,7 +95,7 @@ public sealed class WidgetLayer : StageModule
             }
             canvasOwners[kept++] = owner;
             if (owner.ActiveInTree)
-                LayOutCanvasOf(owner, camera);
+                LayOutCanvasOf(owner, camera, viewProjection);
         }
         canvasOwners.RemoveRange(kept, canvasOwners.Count - kept);
         canvases.Sort(byKeyThenTreeOrder);
@@ -110,7 +108,7 @@ public sealed class WidgetLayer : StageModule
         a.Key.CompareTo(b.Key) is var byKey and not 0 ? byKey : TreeOrder.Compare(a.Owner, b.Owner, Stage.Objects.RootList);
 
     /// <summary>Lays out the canvas of an object in the active tree: its screen canvas, else its world canvas.</summary>
-    void LayOutCanvasOf(SceneObject node, Camera? camera)
+    void LayOutCanvasOf(SceneObject node, Camera? camera, in Matrix4x4 viewProjection)
     {
         canvasScratch.Clear();
         float key;

@@ -20,7 +20,10 @@ public sealed class WorldCanvas : Component
 
     protected internal override void OnEnabled() => Stage.Widgets.Track(Owner);
 
-    /// <summary>A canvas pixel (origin top left, y down) in world space.</summary>
-    public Vector3 PixelToWorld(Vector2 pixel) =>
-        Placement.PointToWorld(new Vector3((pixel.X - Width / 2f) * PixelSize, (Height / 2f - pixel.Y) * PixelSize, 0f));
+    /// <summary>Canvas pixels (origin top left, y down) to the object's own space, the canvas centred on it.</summary>
+    internal Matrix4x4 PixelToLocal() => new(
+        PixelSize, 0f, 0f, 0f,
+        0f, -PixelSize, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        -Width / 2f * PixelSize, Height / 2f * PixelSize, 0f, 1f);
 }

@@ -18,22 +18,11 @@ internal readonly struct WorldProjection
     {
         this.width = width;
         this.height = height;
-        pixelToClip = PixelToLocal(canvas) * canvas.Placement.LocalToWorld * viewProjection;
+        pixelToClip = canvas.PixelToLocal() * canvas.Placement.LocalToWorld * viewProjection;
     }
 
     public static Matrix4x4 ViewProjection(Camera camera, int width, int height) =>
         camera.View * camera.Projection(width / (float)Math.Max(1, height));
-
-    /// <summary>Canvas pixels (origin top left, y down) to the canvas object's own space, as <see cref="WorldCanvas.PixelToWorld"/> places them.</summary>
-    static Matrix4x4 PixelToLocal(WorldCanvas canvas)
-    {
-        float size = canvas.PixelSize;
-        return new Matrix4x4(
-            size, 0f, 0f, 0f,
-            0f, -size, 0f, 0f,
-            0f, 0f, 1f, 0f,
-            -canvas.Width / 2f * size, canvas.Height / 2f * size, 0f, 1f);
-    }
 
     /// <summary>The screen bounds of a canvas rectangle and the screen pixels per canvas pixel; null when any corner is behind the camera.</summary>
     public (ScreenRect Rect, float Scale)? Project(ScreenRect rect)

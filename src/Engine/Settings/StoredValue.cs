@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kivo.Engine.Mathematics;
 
 namespace Kivo.Engine.Settings;
 
@@ -21,7 +22,7 @@ readonly record struct StoredValue(SettingKind Kind, object Raw)
     public int ReadInt(int fallback, out string? problem) => Read(SettingKind.Int, fallback, out problem,
         static meaning => meaning is long whole && whole is >= int.MinValue and <= int.MaxValue ? (true, (int)whole) : default,
         static meaning => AsNumber(meaning) is { } number && !double.IsNaN(number)
-            ? (true, (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue))
+            ? (true, Saturating.ToInt(number))
             : default);
 
     public float ReadFloat(float fallback, out string? problem) => Read(SettingKind.Float, fallback, out problem,

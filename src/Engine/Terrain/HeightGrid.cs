@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kivo.Engine.Terrains;
 
@@ -91,21 +92,23 @@ internal sealed class HeightGrid
     }
 
     /// <summary>Whether the ray's heights between two distances overlap a block's ground.</summary>
-    bool Reaches(float y, float dy, float from, float to, int blockColumn, int blockRow)
-    {
-        float y0 = y + dy * from, y1 = y + dy * to;
-        return MathF.Min(y0, y1) <= Ranges.High(blockColumn, blockRow) * Size.Y + HeightMargin
-            && MathF.Max(y0, y1) >= Ranges.Low(blockColumn, blockRow) * Size.Y - HeightMargin;
-    }
+    bool Reaches(float y, float dy, float from, float to, int blockColumn, int blockRow) =>
+        Spans(y, dy, from, to, Ranges.Low(blockColumn, blockRow), Ranges.High(blockColumn, blockRow));
 
     /// <summary>Whether the ray's heights between two distances overlap the four samples of a cell.</summary>
     bool CellReaches(float y, float dy, float from, float to, int column, int row)
     {
         int i = row * Resolution + column;
         float a = Heights[i], b = Heights[i + 1], c = Heights[i + Resolution], d = Heights[i + Resolution + 1];
+        return Spans(y, dy, from, to, MathF.Min(MathF.Min(a, b), MathF.Min(c, d)), MathF.Max(MathF.Max(a, b), MathF.Max(c, d)));
+    }
+
+    /// <summary>Whether the ray's heights between two distances overlap normalised heights from low to high, with the margin.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool Spans(float y, float dy, float from, float to, float low, float high)
+    {
         float y0 = y + dy * from, y1 = y + dy * to;
-        return MathF.Min(y0, y1) <= MathF.Max(MathF.Max(a, b), MathF.Max(c, d)) * Size.Y + HeightMargin
-            && MathF.Max(y0, y1) >= MathF.Min(MathF.Min(a, b), MathF.Min(c, d)) * Size.Y - HeightMargin;
+        return MathF.Min(y0, y1) <= high * Size.Y + HeightMargin && MathF.Max(y0, y1) >= low * Size.Y - HeightMargin;
     }
 
     /// <summary>Walks the cells of one block that the ray crosses between two distances.</summary>
