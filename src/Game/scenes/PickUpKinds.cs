@@ -3,7 +3,7 @@ using Kivo.Engine.Screen.Sprites;
 
 /// <summary>
 /// The kinds of pick-up the arena lays out, one per variant of a pick-up: how each looks in the arena, how the
-/// item database records it, and the icon the menu shows for its sprite number.
+/// item database records it, and the icon the menu shows for it.
 /// </summary>
 public static class PickUpKinds
 {
@@ -23,7 +23,4 @@ public static class PickUpKinds
     /// <summary>The database record of a variant's kind; its item and sprite numbers are the variant's.</summary>
     public static Item Record(int variant) =>
         new() { itemID = variant, quality = All[variant].Quality, spriteID = variant, price = All[variant].Price };
-
-    /// <summary>The kind a sprite number shows, or null for a number no kind has.</summary>
-    public static Kind? BySprite(int spriteID) => spriteID >= 0 && spriteID < All.Length ? All[spriteID] : null;
 }

@@ -13,4 +13,14 @@ public static class PrimitivePart
         part.Get<Renderer>()!.Material.Colour = colour;
         return part;
     }
+
+    /// <summary>A box that is seen and stood on.</summary>
+    public static SceneObject Solid(Stage stage, SceneObject parent, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var block = stage.CreateSolidPrimitive(Primitive.Cube, name, parent);
+        block.Placement.LocalPosition = at;
+        block.Placement.LocalScale = size;
+        block.Get<Renderer>()!.Material = material;
+        return block;
+    }
 }

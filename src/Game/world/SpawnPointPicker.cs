@@ -56,7 +56,7 @@ public sealed class SpawnPointPicker : Component
         if (input.WasPressed(Key.H))
             tool!.HideSpawnPoint();
         if (input.WasPressed(Key.U))
-            ShowAll();
+            tool!.ShowSpawnPoint();
         if (input.WasPressed(Key.Delete))
             tool!.DeleteAllSpawns();
         if (input.WasPressed(PointerButton.Left) && PickGround() is { } place)
@@ -100,13 +100,6 @@ public sealed class SpawnPointPicker : Component
             }
         }
         return nearest;
-    }
-
-    void ShowAll()
-    {
-        foreach (var point in tool!.spawnPointList)
-            if (point.IsAlive() && point.Get<Renderer>() is { } renderer)
-                renderer.Enabled = true;
     }
 
     void MarkRefusal(Vector3 point)

@@ -80,10 +80,14 @@ public sealed class SpawnSystem123 : Component
         spawnPointList.Clear();
     }
 
-    public void HideSpawnPoint()
+    public void HideSpawnPoint() => ShowPoints(false);
+
+    public void ShowSpawnPoint() => ShowPoints(true);
+
+    void ShowPoints(bool shown)
     {
         foreach (var point in spawnPointList)
             if (point.IsAlive() && point.Get<Renderer>() is { } renderer)
-                renderer.Enabled = false;
+                renderer.Enabled = shown;
     }
 }

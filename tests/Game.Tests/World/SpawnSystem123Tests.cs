@@ -118,7 +118,7 @@ public sealed class SpawnSystem123Tests : IDisposable
     }
 
     [Fact]
-    public void Hiding_keeps_the_points_and_deleting_removes_one_or_all_of_them_at_once()
+    public void Hiding_and_showing_keep_the_points_and_deleting_removes_one_or_all_of_them_at_once()
     {
         foreach (float x in new[] { 0f, 3f, 6f })
             tool.CreateSpawnPoint(new Vector3(x, 0f, 0f));
@@ -127,6 +127,8 @@ public sealed class SpawnSystem123Tests : IDisposable
         tool.HideSpawnPoint();
         Assert.All(tool.spawnPointList, p => Assert.False(p.Get<Renderer>()!.Enabled));
         Assert.Equal(3, tool.spawnPointList.Count);
+        tool.ShowSpawnPoint();
+        Assert.All(tool.spawnPointList, p => Assert.True(p.Get<Renderer>()!.Enabled));
 
         tool.DeleteSelectedSpawnPoint(middle);
         Assert.True(middle.IsDestroyed);

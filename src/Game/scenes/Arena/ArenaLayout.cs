@@ -16,15 +16,15 @@ public static class ArenaLayout
 
         var world = parts.world = stage.CreateObject("Game World");
         float size = ArenaParts.HalfSize * 2f;
-        var floor = Block(stage, world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), new Material("floor") { Texture = ArenaTextures.Floor(), Tiling = new Vector2(30f, 30f) });
+        var floor = PrimitivePart.Solid(stage, world, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(size, 1f, size), new Material("floor") { Texture = ArenaTextures.Floor(), Tiling = new Vector2(30f, 30f) });
         floor.Layer = 0;
 
         var wall = new Material("wall") { Texture = ArenaTextures.Wall(), Tiling = new Vector2(20f, 1.5f) };
         float h = ArenaParts.HalfSize;
-        Block(stage, world, "Wall North", new Vector3(0f, 2f, -h), new Vector3(size, 4f, 1f), wall);
-        Block(stage, world, "Wall South", new Vector3(0f, 2f, h), new Vector3(size, 4f, 1f), wall);
-        Block(stage, world, "Wall West", new Vector3(-h, 2f, 0f), new Vector3(1f, 4f, size), wall);
-        Block(stage, world, "Wall East", new Vector3(h, 2f, 0f), new Vector3(1f, 4f, size), wall);
+        PrimitivePart.Solid(stage, world, "Wall North", new Vector3(0f, 2f, -h), new Vector3(size, 4f, 1f), wall);
+        PrimitivePart.Solid(stage, world, "Wall South", new Vector3(0f, 2f, h), new Vector3(size, 4f, 1f), wall);
+        PrimitivePart.Solid(stage, world, "Wall West", new Vector3(-h, 2f, 0f), new Vector3(1f, 4f, size), wall);
+        PrimitivePart.Solid(stage, world, "Wall East", new Vector3(h, 2f, 0f), new Vector3(1f, 4f, size), wall);
 
         BuildCover(stage, world);
         BuildSpawnPoints(stage, parts);
@@ -51,7 +51,7 @@ public static class ArenaLayout
             if (MathF.Abs(at.X) < 8f && MathF.Abs(at.Z) < 8f)
                 continue;
             float s = random.Next(0, 2) == 0 ? 2f : 3f;
-            Block(stage, world, $"Crate {i}", at + new Vector3(0f, s / 2f, 0f), new Vector3(s, s, s), crate)
+            PrimitivePart.Solid(stage, world, $"Crate {i}", at + new Vector3(0f, s / 2f, 0f), new Vector3(s, s, s), crate)
                 .Placement.LocalEulerDegrees = new Vector3(0f, random.Next(0, 90), 0f);
         }
         foreach (var (x, z) in new[] { (-20f, -20f), (20f, -20f), (-20f, 20f), (20f, 20f), (0f, -35f), (0f, 35f), (-35f, 0f), (35f, 0f) })
@@ -63,7 +63,7 @@ public static class ArenaLayout
         }
         foreach (var (x, z, yaw) in new[] { (-30f, 12f, 0f), (30f, -12f, 180f), (12f, 30f, 90f), (-12f, -30f, 270f) })
         {
-            var slope = Block(stage, world, "Ramp", new Vector3(x, 0.9f, z), new Vector3(4f, 0.4f, 9f), ramp);
+            var slope = PrimitivePart.Solid(stage, world, "Ramp", new Vector3(x, 0.9f, z), new Vector3(4f, 0.4f, 9f), ramp);
             slope.Placement.LocalEulerDegrees = new Vector3(12f, yaw, 0f);
         }
     }
@@ -106,14 +106,5 @@ public static class ArenaLayout
             model.Add<PickUpItem>(p => { p.ItemSpawn = spawn; p.items = shown; });
             model.Add<PickUpTally>(t => t.kinds = Enumerable.Range(0, kinds.Length).Select(PickUpKinds.Record).ToArray());
         }
-    }
-
-    static SceneObject Block(Stage stage, SceneObject parent, string name, Vector3 position, Vector3 scale, Material material)
-    {
-        var block = stage.CreateSolidPrimitive(Primitive.Cube, name, parent);
-        block.Placement.LocalPosition = position;
-        block.Placement.LocalScale = scale;
-        block.Get<Renderer>()!.Material = material;
-        return block;
     }
 }

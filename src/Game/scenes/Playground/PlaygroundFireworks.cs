@@ -44,7 +44,7 @@ public static class PlaygroundFireworks
         PlaygroundLayout.Flat(stage, station, "Launch Pad", new Vector3(0f, 0.015f, 0f), new Vector2(14f, 14f), new Material("launch pad") { Colour = new Colour(0.45f, 0.42f, 0.38f) });
         PlaygroundLayout.Sign(stage, parts, parts.world, "FIREWORKS", Field + new Vector3(0f, 0f, -10f), new Colour(0.75f, 0.2f, 0.3f));
 
-        var stand = PlaygroundLayout.Solid(stage, parts.world, "Firework Stand", Stand + new Vector3(0f, 0.5f, 0f), new Vector3(2.4f, 1f, 1.2f), new Material("stand") { Colour = new Colour(0.65f, 0.2f, 0.18f) });
+        var stand = PrimitivePart.Solid(stage, parts.world, "Firework Stand", Stand + new Vector3(0f, 0.5f, 0f), new Vector3(2.4f, 1f, 1.2f), new Material("stand") { Colour = new Colour(0.65f, 0.2f, 0.18f) });
         var panel = ScreenFirework(stage, parts.canvas);
         stand.Add<ProximityPanel>(p =>
         {

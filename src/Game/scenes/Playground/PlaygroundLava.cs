@@ -34,7 +34,7 @@ public static class PlaygroundLava
                 _ => new Vector3(-edge, 0f, -along),
             };
             float size = 2.8f + (float)random.NextDouble() * 0.6f;
-            PlaygroundLayout.Solid(stage, basin, "Rim Rock", at + new Vector3(0f, 0.35f, 0f), new Vector3(size, 0.7f + (float)random.NextDouble() * 0.6f, size), rock)
+            PrimitivePart.Solid(stage, basin, "Rim Rock", at + new Vector3(0f, 0.35f, 0f), new Vector3(size, 0.7f + (float)random.NextDouble() * 0.6f, size), rock)
                 .Placement.LocalEulerDegrees = new Vector3(0f, (float)random.NextDouble() * 20f - 10f, 0f);
         }
         var lava = stage.CreatePrimitive(Primitive.Plane, "Lava", basin);

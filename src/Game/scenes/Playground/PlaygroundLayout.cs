@@ -31,10 +31,10 @@ public static class PlaygroundLayout
         float size = HalfSize * 2f;
         float sideWidth = HalfSize - OpeningHalfWidth;
         float openingLength = OpeningFar - OpeningNear;
-        Solid(stage, world, "Ground North", new Vector3(0f, -0.5f, (OpeningNear - HalfSize) / 2f), new Vector3(size, 1f, HalfSize + OpeningNear), grass);
-        Solid(stage, world, "Ground South", new Vector3(0f, -0.5f, (OpeningFar + HalfSize) / 2f), new Vector3(size, 1f, HalfSize - OpeningFar), grass);
+        PrimitivePart.Solid(stage, world, "Ground North", new Vector3(0f, -0.5f, (OpeningNear - HalfSize) / 2f), new Vector3(size, 1f, HalfSize + OpeningNear), grass);
+        PrimitivePart.Solid(stage, world, "Ground South", new Vector3(0f, -0.5f, (OpeningFar + HalfSize) / 2f), new Vector3(size, 1f, HalfSize - OpeningFar), grass);
         foreach (float side in new[] { -1f, 1f })
-            Solid(stage, world, "Ground Beside Subway", new Vector3(side * (OpeningHalfWidth + sideWidth / 2f), -0.5f, (OpeningNear + OpeningFar) / 2f), new Vector3(sideWidth, 1f, openingLength), grass);
+            PrimitivePart.Solid(stage, world, "Ground Beside Subway", new Vector3(side * (OpeningHalfWidth + sideWidth / 2f), -0.5f, (OpeningNear + OpeningFar) / 2f), new Vector3(sideWidth, 1f, openingLength), grass);
 
         var paving = new Material("paving") { Texture = parts.textures.Paving, Tiling = new Vector2(8f, 8f) };
         Flat(stage, world, "Plaza", new Vector3(0f, 0.01f, 0f), new Vector2(18f, 18f), paving);
@@ -72,22 +72,12 @@ public static class PlaygroundLayout
         }
         foreach (var (x, z) in new[] { (-9f, -9f), (9f, -9f), (-9f, 9f), (9f, 9f) })
         {
-            var post = Solid(stage, surface, "Lamp Post", new Vector3(x, 2f, z), new Vector3(0.2f, 4f, 0.2f), lamp);
+            var post = PrimitivePart.Solid(stage, surface, "Lamp Post", new Vector3(x, 2f, z), new Vector3(0.2f, 4f, 0.2f), lamp);
             var bulb = stage.CreatePrimitive(Primitive.Sphere, "Lamp", post);
             bulb.Placement.LocalPosition = new Vector3(0f, 0.55f, 0f);
             bulb.Placement.LocalScale = new Vector3(3f, 0.15f, 3f);
             bulb.Get<Renderer>()!.Material = light;
         }
-    }
-
-    /// <summary>A box that is seen and stood on.</summary>
-    public static SceneObject Solid(Stage stage, SceneObject parent, string name, Vector3 position, Vector3 scale, Material material)
-    {
-        var block = stage.CreateSolidPrimitive(Primitive.Cube, name, parent);
-        block.Placement.LocalPosition = position;
-        block.Placement.LocalScale = scale;
-        block.Get<Renderer>()!.Material = material;
-        return block;
     }
 
     /// <summary>A flat surface laid over the ground, seen but not felt.</summary>

@@ -24,7 +24,7 @@ public static class PlaygroundSpawnTool
             (new Vector3(-4f, 0.75f, -3f), new Vector3(1.5f), crate), (new Vector3(3f, 1.5f, 2f), new Vector3(1f, 3f, 1f), pillar),
             (new Vector3(5f, 0.5f, -5f), new Vector3(1f), crate), (new Vector3(-2f, 1.5f, 5f), new Vector3(1f, 3f, 1f), pillar),
         })
-            PlaygroundLayout.Solid(stage, yard, "Obstacle", at, size, material).Layer = PlaygroundParts.ObstacleLayer;
+            PrimitivePart.Solid(stage, yard, "Obstacle", at, size, material).Layer = PlaygroundParts.ObstacleLayer;
 
         var tool = stage.CreateObject("Spawn Tool", yard);
         var spawner = tool.Add<SpawnSystem123>(s =>

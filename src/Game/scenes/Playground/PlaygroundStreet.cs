@@ -70,7 +70,7 @@ public static class PlaygroundStreet
         for (int i = 0; i < houses.Length; i++)
         {
             var (at, size) = houses[i];
-            var house = PlaygroundLayout.Solid(stage, surface, "House", at + new Vector3(0f, size.Y / 2f, 0f), size, new Material("house wall") { Colour = walls[i % walls.Length] });
+            var house = PrimitivePart.Solid(stage, surface, "House", at + new Vector3(0f, size.Y / 2f, 0f), size, new Material("house wall") { Colour = walls[i % walls.Length] });
             var top = stage.CreatePrimitive(Primitive.Cube, "Roof", house);
             top.Placement.LocalPosition = new Vector3(0f, 0.55f, 0f);
             top.Placement.LocalScale = new Vector3(1.1f, 0.1f, 1.1f);

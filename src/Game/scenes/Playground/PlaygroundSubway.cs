@@ -24,17 +24,17 @@ public static class PlaygroundSubway
         float near = PlaygroundLayout.OpeningNear, far = PlaygroundLayout.OpeningFar, half = PlaygroundLayout.OpeningHalfWidth;
         float run = far - near;
         float slope = MathF.Atan2(Depth, run) * 180f / MathF.PI;
-        var ramp = PlaygroundLayout.Solid(stage, subway, "Ramp", new Vector3(0f, -Depth / 2f - 0.2f, (near + far) / 2f), new Vector3(half * 2f, 0.4f, MathF.Sqrt(run * run + Depth * Depth)), concrete);
+        var ramp = PrimitivePart.Solid(stage, subway, "Ramp", new Vector3(0f, -Depth / 2f - 0.2f, (near + far) / 2f), new Vector3(half * 2f, 0.4f, MathF.Sqrt(run * run + Depth * Depth)), concrete);
         ramp.Placement.LocalEulerDegrees = new Vector3(slope, 0f, 0f);
         foreach (float side in new[] { -1f, 1f })
         {
-            PlaygroundLayout.Solid(stage, subway, "Ramp Wall", new Vector3(side * (half + 0.25f), -Depth / 2f, (near + far) / 2f), new Vector3(0.5f, Depth, run), concrete);
-            PlaygroundLayout.Solid(stage, subway, "Hall Wall", new Vector3(side * (HallHalfWidth + 0.25f), (Ceiling - Depth) / 2f, (HallNear + HallFar) / 2f), new Vector3(0.5f, Depth + Ceiling, HallFar - HallNear), concrete);
+            PrimitivePart.Solid(stage, subway, "Ramp Wall", new Vector3(side * (half + 0.25f), -Depth / 2f, (near + far) / 2f), new Vector3(0.5f, Depth, run), concrete);
+            PrimitivePart.Solid(stage, subway, "Hall Wall", new Vector3(side * (HallHalfWidth + 0.25f), (Ceiling - Depth) / 2f, (HallNear + HallFar) / 2f), new Vector3(0.5f, Depth + Ceiling, HallFar - HallNear), concrete);
             float inner = (HallHalfWidth - half) / 2f + half;
-            PlaygroundLayout.Solid(stage, subway, "Hall Front", new Vector3(side * inner, (Ceiling - Depth) / 2f, HallNear - 0.25f), new Vector3(HallHalfWidth - half, Depth + Ceiling, 0.5f), concrete);
+            PrimitivePart.Solid(stage, subway, "Hall Front", new Vector3(side * inner, (Ceiling - Depth) / 2f, HallNear - 0.25f), new Vector3(HallHalfWidth - half, Depth + Ceiling, 0.5f), concrete);
         }
-        PlaygroundLayout.Solid(stage, subway, "Hall Floor", new Vector3(0f, -Depth - 0.5f, (HallNear + HallFar) / 2f), new Vector3(HallHalfWidth * 2f, 1f, HallFar - HallNear), concrete);
-        PlaygroundLayout.Solid(stage, subway, "Hall Back", new Vector3(0f, (Ceiling - Depth) / 2f, HallFar + 0.25f), new Vector3(HallHalfWidth * 2f, Depth + Ceiling, 0.5f), concrete);
+        PrimitivePart.Solid(stage, subway, "Hall Floor", new Vector3(0f, -Depth - 0.5f, (HallNear + HallFar) / 2f), new Vector3(HallHalfWidth * 2f, 1f, HallFar - HallNear), concrete);
+        PrimitivePart.Solid(stage, subway, "Hall Back", new Vector3(0f, (Ceiling - Depth) / 2f, HallFar + 0.25f), new Vector3(HallHalfWidth * 2f, Depth + Ceiling, 0.5f), concrete);
         Kiosk(stage, parts.surface);
 
         var station = Station(stage, subway, parts.textures);
@@ -60,8 +60,8 @@ public static class PlaygroundSubway
     {
         var frame = new Material("kiosk") { Colour = new Colour(0.15f, 0.3f, 0.55f) };
         foreach (float x in new[] { -3.3f, 3.3f })
-            PlaygroundLayout.Solid(stage, surface, "Kiosk Post", new Vector3(x, 1.6f, PlaygroundLayout.OpeningNear + 0.5f), new Vector3(0.3f, 3.2f, 0.3f), frame);
-        PlaygroundLayout.Solid(stage, surface, "Kiosk Roof", new Vector3(0f, 3.3f, PlaygroundLayout.OpeningNear + 1.5f), new Vector3(7.2f, 0.25f, 3.5f), frame);
+            PrimitivePart.Solid(stage, surface, "Kiosk Post", new Vector3(x, 1.6f, PlaygroundLayout.OpeningNear + 0.5f), new Vector3(0.3f, 3.2f, 0.3f), frame);
+        PrimitivePart.Solid(stage, surface, "Kiosk Roof", new Vector3(0f, 3.3f, PlaygroundLayout.OpeningNear + 1.5f), new Vector3(7.2f, 0.25f, 3.5f), frame);
     }
 
     /// <summary>What the hall shows only while the player is down there.</summary>
