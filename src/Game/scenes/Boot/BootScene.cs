@@ -8,9 +8,6 @@ using Kivo.Game.Ads;
 /// </summary>
 public sealed class BootScene : SceneDefinition
 {
-    /// <summary>The menu's build index. Scene changes go through <see cref="LoadLevelOnClickAsync"/>, by name.</summary>
-    public const int MenuIndex = 1;
-
     public override void Build(Stage stage)
     {
         AdsSetup.AddTo(stage);
