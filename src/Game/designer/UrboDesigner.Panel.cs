@@ -54,15 +54,8 @@ public sealed partial class UrboDesigner
         }
 
         if (gui.Button(helpButtonRect, "Help"))
-        {
             help = !help;
-            if (help)
-            {
-                ShowHelp(gui);
-                return;
-            }
-        }
-        else if (help)
+        if (help)
         {
             ShowHelp(gui);
             return;
