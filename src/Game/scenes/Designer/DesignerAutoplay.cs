@@ -32,7 +32,7 @@ public sealed class DesignerAutoplay : Component
         {
             var graph = designer?.graph;
             int cells = graph?.Cells.Count ?? 0;
-            int lots = graph?.Cells.Sum(c => c.Lots.Count) ?? 0;
+            int lots = graph?.LotCount ?? 0;
             // Every lot carries one building of its type.
             var types = new int[3];
             foreach (var cell in graph?.Cells ?? [])
