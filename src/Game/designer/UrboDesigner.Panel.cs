@@ -30,6 +30,11 @@ public sealed partial class UrboDesigner
     public ScreenRect fitTerrainRect = new(10f, 505f, 125f, 30f);
     public ScreenRect settingsButtonRect = new(10f, 540f, 125f, 30f);
 
+    /// <summary>Where the building-type toggles of the selected cell sit.</summary>
+    public static readonly ScreenRect DowntownToggleRect = new(10f, 270f, 80f, 30f);
+    public static readonly ScreenRect IndustrialToggleRect = new(10f, 300f, 80f, 30f);
+    public static readonly ScreenRect ResidentialToggleRect = new(10f, 330f, 80f, 30f);
+
     bool settingsAsked;
     public ScreenRect progressBarRect = new(200f, 226f, 160f, 16f);
 
@@ -171,8 +176,8 @@ public sealed partial class UrboDesigner
             CommitEdit();
         }
         gui.Label(cellBuildType, buildType);
-        downtownToggle = gui.Toggle(new ScreenRect(10f, 270f, 80f, 30f), downtownToggle, "Downtown");
-        industrialToggle = gui.Toggle(new ScreenRect(10f, 300f, 80f, 30f), industrialToggle, "Industrial");
-        residentialToggle = gui.Toggle(new ScreenRect(10f, 330f, 80f, 30f), residentialToggle, "Residential");
+        downtownToggle = gui.Toggle(DowntownToggleRect, downtownToggle, "Downtown");
+        industrialToggle = gui.Toggle(IndustrialToggleRect, industrialToggle, "Industrial");
+        residentialToggle = gui.Toggle(ResidentialToggleRect, residentialToggle, "Residential");
     }
 }
