@@ -81,9 +81,9 @@ public sealed partial class UrboDesigner
 
     void ApplyBuildingTypeToggles()
     {
-        ApplyBuildingType(ref downtownToggle, 0);
-        ApplyBuildingType(ref industrialToggle, 1);
-        ApplyBuildingType(ref residentialToggle, 2);
+        ApplyBuildingType(ref downtownToggle, Cell.Downtown);
+        ApplyBuildingType(ref industrialToggle, Cell.Industrial);
+        ApplyBuildingType(ref residentialToggle, Cell.Residential);
     }
 
     void ApplyBuildingType(ref bool toggle, int type)
@@ -101,9 +101,9 @@ public sealed partial class UrboDesigner
 
     static string? BuildTypeLabel(int type) => type switch
     {
-        0 => "BuildingType: Downtown",
-        1 => "BuildingType: Industrial",
-        2 => "BuildingType: Residential",
+        Cell.Downtown => "BuildingType: Downtown",
+        Cell.Industrial => "BuildingType: Industrial",
+        Cell.Residential => "BuildingType: Residential",
         _ => null,
     };
 

@@ -30,6 +30,11 @@ public sealed partial class UrboDesigner
     public ScreenRect fitTerrainRect = new(10f, 505f, 125f, 30f);
     public ScreenRect settingsButtonRect = new(10f, 540f, 125f, 30f);
 
+    /// <summary>Where the building-type toggles of the selected cell sit.</summary>
+    public static readonly ScreenRect DowntownToggleRect = new(10f, 270f, 80f, 30f);
+    public static readonly ScreenRect IndustrialToggleRect = new(10f, 300f, 80f, 30f);
+    public static readonly ScreenRect ResidentialToggleRect = new(10f, 330f, 80f, 30f);
+
     bool settingsAsked;
     public ScreenRect progressBarRect = new(200f, 226f, 160f, 16f);
 
@@ -54,15 +59,8 @@ public sealed partial class UrboDesigner
         }
 
         if (gui.Button(helpButtonRect, "Help"))
-        {
             help = !help;
-            if (help)
-            {
-                ShowHelp(gui);
-                return;
-            }
-        }
-        else if (help)
+        if (help)
         {
             ShowHelp(gui);
             return;
@@ -74,8 +72,8 @@ public sealed partial class UrboDesigner
             userRect = userRect with { X = gui.Pointer.X - userRect.Width / 2f, Y = gui.Pointer.Y - userRect.Height / 2f };
         if (visualizeGUISpace)
         {
-            ScreenRects.Fill(gui, guiSpace, GuiSpaceFill);
-            ScreenRects.Outline(gui, guiSpace, 2f, GuiSpaceEdge);
+            gui.DrawRect(guiSpace, GuiSpaceFill);
+            gui.DrawOutline(guiSpace, 2f, GuiSpaceEdge);
         }
         activeGUI = guiSpace.Contains(gui.Pointer);
 
@@ -178,8 +176,8 @@ public sealed partial class UrboDesigner
             CommitEdit();
         }
         gui.Label(cellBuildType, buildType);
-        downtownToggle = gui.Toggle(new ScreenRect(10f, 270f, 80f, 30f), downtownToggle, "Downtown");
-        industrialToggle = gui.Toggle(new ScreenRect(10f, 300f, 80f, 30f), industrialToggle, "Industrial");
-        residentialToggle = gui.Toggle(new ScreenRect(10f, 330f, 80f, 30f), residentialToggle, "Residential");
+        downtownToggle = gui.Toggle(DowntownToggleRect, downtownToggle, "Downtown");
+        industrialToggle = gui.Toggle(IndustrialToggleRect, industrialToggle, "Industrial");
+        residentialToggle = gui.Toggle(ResidentialToggleRect, residentialToggle, "Residential");
     }
 }

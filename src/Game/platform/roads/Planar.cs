@@ -29,7 +29,6 @@ public static class Planar
             || (d3 == 0f && OnSegment(a, b, c)) || (d4 == 0f && OnSegment(a, b, d));
     }
 
-    /// <summary>Twice the signed area of a closed outline; positive when it winds counter-clockwise (x right, z up).</summary>
     /// <summary>Whether the point lies inside the ring (either winding), by counting the edges a ray from it crosses.</summary>
     public static bool Contains(IReadOnlyList<Vector2> ring, Vector2 p)
     {
@@ -40,6 +39,7 @@ public static class Planar
         return inside;
     }
 
+    /// <summary>Twice the signed area of a closed outline; positive when it winds counter-clockwise (x right, z up).</summary>
     public static float SignedArea(IReadOnlyList<Vector2> ring)
     {
         float sum = 0f;

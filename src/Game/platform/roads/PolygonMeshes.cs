@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
-using NetTopologySuite.Algorithm;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Triangulate.Polygon;
 
@@ -74,8 +73,6 @@ public static class PolygonMeshes
     }
 
     const int EvenDepth = 3, MaxDepth = 6;
-
-    public static bool IsCounterClockwise(Coordinate[] ring) => Orientation.IsCCW(ring);
 
     // Barycentric grid of splits x splits small triangles; shared edges split the same way, so no cracks open.
     static void SplitTriangle(MeshBuilder mesh, Vector2 a, Vector2 b, Vector2 c, int splits, GroundProbe ground, float fallback, float lift)

@@ -32,7 +32,7 @@ public sealed class DesignerAutoplay : Component
         {
             var graph = designer?.graph;
             int cells = graph?.Cells.Count ?? 0;
-            int lots = graph?.Cells.Sum(c => c.Lots.Count) ?? 0;
+            int lots = graph?.LotCount ?? 0;
             // Every lot carries one building of its type.
             var types = new int[3];
             foreach (var cell in graph?.Cells ?? [])
@@ -193,7 +193,7 @@ public sealed class DesignerAutoplay : Component
     IEnumerator EditCells()
     {
         yield return ClickGui(designer.cellButtonRect);
-        var toggles = new[] { new ScreenRect(10f, 270f, 80f, 30f), new ScreenRect(10f, 300f, 80f, 30f), new ScreenRect(10f, 330f, 80f, 30f) };
+        var toggles = new[] { UrboDesigner.DowntownToggleRect, UrboDesigner.IndustrialToggleRect, UrboDesigner.ResidentialToggleRect };
         var blocks = new[] { (0.5f, 0.5f), (1.5f, 0.5f), (0.5f, 1.5f) };
         for (int i = 0; i < blocks.Length; i++)
         {
