@@ -72,8 +72,8 @@ public sealed partial class UrboDesigner
             userRect = userRect with { X = gui.Pointer.X - userRect.Width / 2f, Y = gui.Pointer.Y - userRect.Height / 2f };
         if (visualizeGUISpace)
         {
-            gui.DrawRect(guiSpace, GuiSpaceFill);
-            gui.DrawOutline(guiSpace, 2f, GuiSpaceEdge);
+            ScreenRects.Fill(gui, guiSpace, GuiSpaceFill);
+            ScreenRects.Outline(gui, guiSpace, 2f, GuiSpaceEdge);
         }
         activeGUI = guiSpace.Contains(gui.Pointer);
 
