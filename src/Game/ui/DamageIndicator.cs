@@ -23,9 +23,6 @@ public sealed class DamageIndicator : Component
     float left;
     int lit = -1;
 
-    /// <summary>The edge lit last: 0 top, 1 right, 2 bottom, 3 left, -1 none.</summary>
-    public int LitEdge => left > 0f ? lit : -1;
-
     /// <summary>A shot from <paramref name="position"/> hit the player; its damage lands a moment later.</summary>
     public void ShotFrom(Vector3 position)
     {

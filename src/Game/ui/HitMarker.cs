@@ -12,9 +12,6 @@ public sealed class HitMarker : Component
 
     float left;
 
-    /// <summary>Whether the marker is lit now.</summary>
-    public bool IsShown => left > 0f;
-
     public void Show(bool killed)
     {
         left = showSeconds;

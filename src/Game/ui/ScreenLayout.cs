@@ -87,8 +87,7 @@ public sealed class ScreenLayout : Component
         float bestScale = 0f;
         for (int i = 0; i < arrangements.Count; i++)
         {
-            var size = arrangements[i].Size;
-            float fit = MathF.Min(maxScale, MathF.Min(room.X / MathF.Max(1f, size.X), room.Y / MathF.Max(1f, size.Y)));
+            float fit = MathF.Min(maxScale, Fit(room, arrangements[i].Size));
             if (fit > bestScale + 1e-4f)
                 (best, bestScale) = (i, fit);
         }
@@ -126,7 +125,10 @@ public sealed class ScreenLayout : Component
 
     static void FitInside(Widget card, Vector2 room)
     {
-        float fit = Math.Clamp(MathF.Min(room.X / MathF.Max(1f, card.Size.X), room.Y / MathF.Max(1f, card.Size.Y)), 0.1f, 1f);
+        float fit = Math.Clamp(Fit(room, card.Size), 0.1f, 1f);
         card.Placement.LocalScale = new Vector3(fit, fit, 1f);
     }
+
+    /// <summary>The scale at which <paramref name="size"/> just fits <paramref name="room"/>.</summary>
+    static float Fit(Vector2 room, Vector2 size) => MathF.Min(room.X / MathF.Max(1f, size.X), room.Y / MathF.Max(1f, size.Y));
 }

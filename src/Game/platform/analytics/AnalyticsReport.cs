@@ -96,7 +96,7 @@ public static class AnalyticsReport
         try
         {
             var first = File.ReadLines(path).FirstOrDefault();
-            return first is not null && first.StartsWith("message: ", StringComparison.Ordinal) ? first["message: ".Length..] : first;
+            return first is not null && first.StartsWith(CrashReporter.MessageField, StringComparison.Ordinal) ? first[CrashReporter.MessageField.Length..] : first;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,9 @@ public sealed class CrashReporter
     /// <summary>Reports kept in the folder; an exception every frame would otherwise fill the disk.</summary>
     public const int MaxReports = 500;
 
+    /// <summary>What a report's first line starts with, before the exception's message.</summary>
+    public const string MessageField = "message: ";
+
     readonly AnalyticsSdk sdk;
     readonly Lock writing = new();
     Queue<string>? kept;
@@ -37,7 +40,7 @@ public sealed class CrashReporter
         var stage = sdk.Stage;
         var now = sdk.Time.GetUtcNow().UtcDateTime;
         var text = new StringBuilder()
-            .Append("message: ").AppendLine(exception.Message)
+            .Append(MessageField).AppendLine(exception.Message)
             .Append("type: ").AppendLine(exception.GetType().FullName)
             .Append("where: ").AppendLine(where)
             .Append("scene: ").AppendLine(stage.Scenes.Current?.Name ?? "none")
