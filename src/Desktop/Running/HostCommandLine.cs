@@ -89,8 +89,10 @@ public sealed class HostCommandLine
     static (int, int)? WindowSize(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (Resolution.Parse(text.ToLowerInvariant()) is { } size && size.Width >= MinimumWindow.Width && size.Height >= MinimumWindow.Height)
-            return (size.Width, size.Height);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height)
+            && width >= MinimumWindow.Width && height >= MinimumWindow.Height && width <= Resolution.LargestSide && height <= Resolution.LargestSide)
+            return (width, height);
         result.AddError($"--window takes a size such as 1280x720, at least {MinimumWindow.Width}x{MinimumWindow.Height}, not '{text}'");
         return null;
     }
