@@ -1,3 +1,4 @@
+using Kivo.Engine.App;
 using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
@@ -38,22 +39,11 @@ public class SaveLoadXML : Component
     /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
     public void SaveDB(List<Item> itemList)
     {
-        var temporary = _xmlPath + ".tmp";
-        try
+        AtomicFile.Write(_xmlPath, file =>
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = XmlWriter.Create(file, writerSettings))
-                    dbSerializer.Serialize(writer, itemList);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, _xmlPath, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
+            using var writer = XmlWriter.Create(file, writerSettings);
+            dbSerializer.Serialize(writer, itemList);
+        });
     }
 
     /// <summary>
@@ -86,18 +76,6 @@ public class SaveLoadXML : Component
             Stage.Log.Error($"{_xmlPath} cannot be read, the items loaded before are kept: "
                 + (e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message));
             return new List<Item>();
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The temporary file stays behind; the next save replaces it.
         }
     }
 }

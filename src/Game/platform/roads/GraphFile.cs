@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using Kivo.Engine.App;
 
 /// <summary>
 /// Reads and writes a road network as a versioned JSON file: nodes, roads with their control points, and cells
@@ -54,19 +56,21 @@ public static class GraphFile
     public static bool Write(GraphFileData data, string path, out string error)
     {
         error = "";
-        string temporary = path + ".tmp";
         try
         {
             if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
                 Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, Serialize(data));
-            File.Move(temporary, path, overwrite: true);
+            var text = Serialize(data);
+            AtomicFile.Write(path, file =>
+            {
+                using var writer = new StreamWriter(file, new UTF8Encoding(false), leaveOpen: true);
+                writer.Write(text);
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"could not save the city to {path}: {e.Message}";
-            TryDelete(temporary);
             return false;
         }
     }
@@ -163,14 +167,4 @@ public static class GraphFile
     internal static Vector3 Point(float[] p) => new(p[0], p[1], p[2]);
 
     static float[] Array(Vector3 p) => [p.X, p.Y, p.Z];
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
 }

@@ -1,0 +1,40 @@
+namespace Kivo.Engine.App;
+
+/// <summary>
+/// Replaces a file whole or not at all: the new content goes to a temporary file beside it, is flushed to the disk,
+/// and then takes the file's place, so a crash or a full disk mid-write leaves the old file as it was.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Writes through <paramref name="write"/>; on failure the temporary file is removed and the error rethrown.</summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(file);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file stays behind; the next write replaces it.
+        }
+    }
+}
