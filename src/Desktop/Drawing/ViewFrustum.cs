@@ -73,16 +73,10 @@ sealed class ViewFrustum
         var sphere = spheres.GetOrCreateValue(mesh);
         if (sphere.Version == mesh.Version)
             return sphere;
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
-        foreach (var p in mesh.Positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+        var (min, max) = mesh.Bounds();
         sphere.Version = mesh.Version;
-        sphere.Centre = mesh.Positions.Length == 0 ? Vector3.Zero : (min + max) / 2f;
-        sphere.Radius = mesh.Positions.Length == 0 ? 0f : Vector3.Distance(min, max) / 2f;
+        sphere.Centre = (min + max) / 2f;
+        sphere.Radius = Vector3.Distance(min, max) / 2f;
         return sphere;
     }
 }

@@ -34,6 +34,21 @@ public sealed class MeshData
 
     public int Version { get; private set; }
 
+    /// <summary>The corners of the box round the positions, in the mesh's own space; both zero for an empty mesh.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (Positions.Length == 0)
+            return (Vector3.Zero, Vector3.Zero);
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
     /// <summary>First and count of the vertices changed since the host last looked; the whole mesh when unknown.</summary>
     public (int First, int Count) ChangedVertices { get; private set; }
 

@@ -197,15 +197,7 @@ public sealed class MeshMerger
 
     static Vector3 Centre(MeshData mesh)
     {
-        if (mesh.Positions.Length == 0)
-            return Vector3.Zero;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var p in mesh.Positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+        var (min, max) = mesh.Bounds();
         return (min + max) * 0.5f;
     }
 
