@@ -45,4 +45,34 @@ public sealed class WorldCanvasTests
 
         Assert.Empty(test.Stage.Widgets.Draws);
     }
+
+    [Fact]
+    public void A_bar_that_leaves_the_view_is_not_shown_and_comes_back_laid_out_where_it_was()
+    {
+        var test = new TestStage();
+        test.Stage.Screen.Set(1280, 720);
+        var camera = test.Stage.CreateObject("Camera");
+        camera.Add<Camera>();
+        camera.Placement.Position = new Vector3(0f, 0f, 10f);
+        test.Stage.CreateObject("Bot canvas").Add<WorldCanvas>();
+        var bar = test.Stage.CreateObject("Bar", test.Stage.FindFirst<WorldCanvas>()!.Owner).Add<SpriteWidget>(s => s.FillParent = true);
+        test.Step();
+        var seen = bar.Rect;
+
+        camera.Placement.EulerDegrees = new Vector3(0f, 180f, 0f);
+        test.Step();
+        Assert.False(bar.IsShown);
+        Assert.Empty(test.Stage.Widgets.Draws);
+
+        // Turned aside, the bar is in front of the camera but wholly off the screen: still laid out and shown.
+        camera.Placement.EulerDegrees = new Vector3(0f, 80f, 0f);
+        test.Step();
+        Assert.True(bar.IsShown);
+        Assert.True(bar.Rect.Right < 0f || bar.Rect.X > 1280f);
+
+        camera.Placement.EulerDegrees = Vector3.Zero;
+        test.Step();
+        Assert.True(bar.IsShown);
+        Assert.Equal(seen, bar.Rect);
+    }
 }
