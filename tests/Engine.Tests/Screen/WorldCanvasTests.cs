@@ -7,14 +7,22 @@ namespace Kivo.Engine.Tests.Screen;
 
 public sealed class WorldCanvasTests
 {
-    [Fact]
-    public void A_world_canvas_faces_its_target_and_draws_its_bar_projected_at_the_centre_of_a_camera_looking_at_it()
+    readonly TestStage test = new();
+
+    /// <summary>A 1280x720 screen and the main camera 10 units in front of the origin, looking at it.</summary>
+    Kivo.Engine.Core.SceneObject CameraLookingAtTheOrigin()
     {
-        var test = new TestStage();
         test.Stage.Screen.Set(1280, 720);
         var camera = test.Stage.CreateObject("Camera");
         camera.Add<Camera>();
         camera.Placement.Position = new Vector3(0f, 0f, 10f);
+        return camera;
+    }
+
+    [Fact]
+    public void A_world_canvas_faces_its_target_and_draws_its_bar_projected_at_the_centre_of_a_camera_looking_at_it()
+    {
+        var camera = CameraLookingAtTheOrigin();
         var bot = test.Stage.CreateObject("Bot canvas");
         bot.Add<WorldCanvas>(c => { c.Width = 100f; c.Height = 20f; });
         bot.Add<LookAtTarget>(l => l.Target = camera.Placement);
@@ -34,7 +42,6 @@ public sealed class WorldCanvasTests
     [Fact]
     public void A_world_canvas_behind_the_camera_draws_nothing()
     {
-        var test = new TestStage();
         test.Stage.CreateObject("Camera").Add<Camera>();
         var canvas = test.Stage.CreateObject("Behind");
         canvas.Add<WorldCanvas>();
@@ -49,13 +56,10 @@ public sealed class WorldCanvasTests
     [Fact]
     public void A_bar_that_leaves_the_view_is_not_shown_and_comes_back_laid_out_where_it_was()
     {
-        var test = new TestStage();
-        test.Stage.Screen.Set(1280, 720);
-        var camera = test.Stage.CreateObject("Camera");
-        camera.Add<Camera>();
-        camera.Placement.Position = new Vector3(0f, 0f, 10f);
-        test.Stage.CreateObject("Bot canvas").Add<WorldCanvas>();
-        var bar = test.Stage.CreateObject("Bar", test.Stage.FindFirst<WorldCanvas>()!.Owner).Add<SpriteWidget>(s => s.FillParent = true);
+        var camera = CameraLookingAtTheOrigin();
+        var canvas = test.Stage.CreateObject("Bot canvas");
+        canvas.Add<WorldCanvas>();
+        var bar = test.Stage.CreateObject("Bar", canvas).Add<SpriteWidget>(s => s.FillParent = true);
         test.Step();
         var seen = bar.Rect;
 
