@@ -60,17 +60,22 @@ public sealed class WidgetLayer : StageModule
         HandlePointer();
         draws.Clear();
         pointerAreas.Clear();
+        var screen = new ScreenRect(0f, 0f, Stage.Screen.Width, Stage.Screen.Height);
         foreach (var canvas in canvases)
             for (int i = canvas.Start; i < canvas.End; i++)
             {
                 var entry = laidOut[i];
                 entry.Widget.Rect = entry.Rect;
                 entry.Widget.IsShown = true;
-                entry.Widget.Record(draws, entry.Rect, entry.DrawColour, entry.PixelScale);
+                if (canvas.OnScreen || !entry.Widget.DrawsInsideItsRect || !WhollyOutside(entry.Rect, screen))
+                    entry.Widget.Record(draws, entry.Rect, entry.DrawColour, entry.PixelScale);
                 if (canvas.OnScreen && CatchesPointer(entry))
                     pointerAreas.Add(entry.Rect);
             }
     }
+
+    static bool WhollyOutside(ScreenRect rect, ScreenRect screen) =>
+        rect.Right <= screen.X || rect.X >= screen.Right || rect.Bottom <= screen.Y || rect.Y >= screen.Bottom;
 
     protected internal override void FrameEnded() => Stage.PointerGate.KeepLast();
 

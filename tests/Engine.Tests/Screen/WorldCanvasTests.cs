@@ -68,11 +68,12 @@ public sealed class WorldCanvasTests
         Assert.False(bar.IsShown);
         Assert.Empty(test.Stage.Widgets.Draws);
 
-        // Turned aside, the bar is in front of the camera but wholly off the screen: still laid out and shown.
+        // Turned aside, the bar is in front of the camera but wholly off the screen: laid out and shown, with nothing to draw.
         camera.Placement.EulerDegrees = new Vector3(0f, 80f, 0f);
         test.Step();
         Assert.True(bar.IsShown);
         Assert.True(bar.Rect.Right < 0f || bar.Rect.X > 1280f);
+        Assert.Empty(test.Stage.Widgets.Draws);
 
         camera.Placement.EulerDegrees = Vector3.Zero;
         test.Step();
