@@ -4,7 +4,8 @@ using Kivo.Engine.Mathematics;
 
 /// <summary>
 /// Keeps a set of spots stocked: each spot gets a copy of its template at the start, and a fresh one
-/// <see cref="delay"/> seconds after its copy is gone, so a station that uses things up keeps going.
+/// <see cref="delay"/> seconds after its copy is gone, so a station that uses things up keeps going. A firecracker
+/// copied to the top level is put away when spent and renewed for its spot's next turn, in place of a new copy.
 /// </summary>
 public sealed class Restocker : Component
 {
@@ -39,7 +40,7 @@ public sealed class Restocker : Component
     {
         for (int i = 0; i < placed.Length; i++)
         {
-            if (placed[i].IsAlive())
+            if (placed[i].IsAlive() && !IsSpent(placed[i]!))
                 continue;
             waited[i] += Clock.FrameTime;
             if (waited[i] >= delay)
@@ -55,7 +56,30 @@ public sealed class Restocker : Component
         var at = Placement.PointToWorld(spots[spot]);
         float yaw = spot < yaws.Length ? yaws[spot] : 0f;
         var turn = Placement.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.DegreesToRadians);
-        placed[spot] = Stage.Copy(template, asRoots ? null : Owner, at, turn);
+        if (placed[spot] is { } spent && spent.IsAlive() && IsSpent(spent))
+            Renew(spent, template, at, turn);
+        else
+            placed[spot] = Copy(template, at, turn);
         Placed++;
     }
+
+    SceneObject Copy(SceneObject template, Vector3 at, Quaternion turn)
+    {
+        var copy = Stage.Copy(template, asRoots ? null : Owner, at, turn);
+        if (asRoots && copy.Get<Fuse3D>() is { } fuse)
+            fuse.keeper = this;
+        return copy;
+    }
+
+    /// <summary>A spent copy taken out again stands as a new copy of its template would.</summary>
+    void Renew(SceneObject spent, SceneObject template, Vector3 at, Quaternion turn)
+    {
+        Stage.Renew(spent, template);
+        spent.Placement.LocalScale = template.Placement.LocalScale;
+        spent.Placement.Position = at;
+        spent.Placement.Rotation = turn;
+        spent.SetActive(true);
+    }
+
+    bool IsSpent(SceneObject copy) => !copy.ActiveSelf && copy.Get<Fuse3D>()?.keeper == this;
 }
