@@ -22,6 +22,10 @@ public abstract class TemplatePool : Component
                 break;
             }
         scratch.Clear();
-        return found ?? stage.CreateObject($"{template.Name} Pool").Add<T>(p => p.template = template);
+        return found ?? Start<T>(stage, template);
     }
+
+    // Apart, so that finding a pool makes no closure.
+    static T Start<T>(Stage stage, SceneObject template) where T : TemplatePool, new() =>
+        stage.CreateObject($"{template.Name} Pool").Add<T>(p => p.template = template);
 }
