@@ -26,6 +26,15 @@ public sealed partial class Stage
         RenewTree(copy, template, copy, template);
     }
 
+    /// <summary>Learns what renewing copies of a template takes, so that the first renewal in play costs what later ones do.</summary>
+    public void PrepareRenewal(SceneObject template)
+    {
+        foreach (var component in template.Components)
+            ValueFieldRenewal.Of(component.GetType());
+        foreach (var child in template.Children)
+            PrepareRenewal(child);
+    }
+
     static void CheckShape(SceneObject copy, SceneObject template)
     {
         if (copy.Components.Count != template.Components.Count || copy.Children.Count != template.Children.Count)

@@ -30,6 +30,10 @@ public sealed class Restocker : Component
     {
         placed = new SceneObject?[spots.Length];
         waited = new float[spots.Length];
+        if (asRoots)
+            foreach (var template in templates)
+                if (template?.Get<Fuse3D>() is not null)
+                    Stage.PrepareRenewal(template);
         if (startEmpty)
             return;
         for (int i = 0; i < spots.Length; i++)
