@@ -22,6 +22,7 @@ public sealed class Restocker : Component
 
     [NotCopied] SceneObject?[] placed = [];
     [NotCopied] float[] waited = [];
+    [NotCopied] SceneObject?[] copiedFrom = [];
 
     /// <summary>Copies made so far, the first stocking included.</summary>
     public int Placed { get; private set; }
@@ -30,6 +31,7 @@ public sealed class Restocker : Component
     {
         placed = new SceneObject?[spots.Length];
         waited = new float[spots.Length];
+        copiedFrom = new SceneObject?[spots.Length];
         if (asRoots)
             foreach (var template in templates)
                 if (template?.Get<Fuse3D>() is not null)
@@ -61,9 +63,18 @@ public sealed class Restocker : Component
         float yaw = spot < yaws.Length ? yaws[spot] : 0f;
         var turn = Placement.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.DegreesToRadians);
         if (placed[spot] is { } spent && spent.IsAlive() && IsSpent(spent))
-            Renew(spent, template, at, turn);
-        else
-            placed[spot] = Copy(template, at, turn);
+        {
+            if (copiedFrom[spot] == template)
+            {
+                Renew(spent, template, at, turn);
+                Placed++;
+                return;
+            }
+            // The spot holds something else now: the spent copy of the old template goes.
+            Stage.DestroyNow(spent);
+        }
+        placed[spot] = Copy(template, at, turn);
+        copiedFrom[spot] = template;
         Placed++;
     }
 
@@ -83,6 +94,14 @@ public sealed class Restocker : Component
         spent.Placement.Position = at;
         spent.Placement.Rotation = turn;
         spent.SetActive(true);
+    }
+
+    // Spent copies kept for a later turn go with the station.
+    protected override void OnDestroyed()
+    {
+        foreach (var copy in placed)
+            if (copy.IsAlive() && IsSpent(copy!))
+                Stage.DestroyNow(copy!);
     }
 
     bool IsSpent(SceneObject copy) => !copy.ActiveSelf && copy.Get<Fuse3D>()?.keeper == this;

@@ -70,5 +70,25 @@ public sealed class FirecrackerRestockTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_spot_given_another_kind_drops_its_spent_copy_and_the_station_takes_its_spent_ones_along()
+    {
+        var station = Station(Template(Stage, "Petard"));
+        StepUntilPlaced(station, 1);
+        var petard = Assert.Single(Stage.FindAll<Fuse3D>()).Owner;
+        station.templates = [Template(Stage, "Mortar")];
+        StepUntilPlaced(station, 2);
+
+        Assert.False(petard.IsAlive());
+        var mortar = Assert.Single(Stage.FindAll<Fuse3D>());
+        Assert.Equal(PetardType.Firework, mortar.type);
+
+        for (int i = 0; i < 600 && mortar.Owner.ActiveSelf; i++)
+            game.Step();
+        Assert.True(mortar.Owner.IsAlive() && !mortar.Owner.ActiveSelf);
+        Stage.DestroyNow(station.Owner);
+        Assert.False(mortar.Owner.IsAlive());
+    }
+
     public void Dispose() => game.Dispose();
 }
