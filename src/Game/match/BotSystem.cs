@@ -249,8 +249,7 @@ public sealed class BotSystem : Component
     {
         if (RagdollPrefab is null)
             return;
-        var ragdoll = Stage.Copy(RagdollPrefab, null, Placement.Position, Placement.Rotation);
-        Stage.Destroy(ragdoll, RagdollSeconds);
+        var ragdoll = RagdollPool.For(Stage, RagdollPrefab, RagdollSeconds).Lay(Placement.Position, Placement.Rotation);
         if (ragdoll.GetInTree<RagdollHelper>()?.smr is { } dressed && model?.Get<SkinnedBody>() is { } body)
         {
             dressed.SetTexture(0, body.TextureOf(0));
