@@ -45,10 +45,14 @@ public sealed class PoseRig : Component
     public float ReloadDipDegrees = 40f;
 
     [NotCopied] RigLimbs? limbs;
+    [NotCopied] StateAnimator? animator;
 
     protected internal override void OnAnimatorMoved()
     {
-        if (Get<StateAnimator>() is not { } animator)
+        // Components are only ever added after the others, so the first animator stays first until it is destroyed.
+        if (!animator.IsAlive())
+            animator = Get<StateAnimator>();
+        if (animator is null)
             return;
         if (limbs is null)
         {

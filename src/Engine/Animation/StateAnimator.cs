@@ -69,7 +69,32 @@ public sealed class StateAnimator : Component
         float scaled = seconds * (float.IsFinite(Speed) ? MathF.Max(0f, Speed) : 0f);
         foreach (var layer in playing)
             layer.Advance(scaled, parameters);
-        Stage.Notify(Owner, static c => c.OnAnimatorMoved());
+        TellMoved();
+    }
+
+    static readonly Action<Component> moved = static c => c.OnAnimatorMoved();
+
+    /// <summary>
+    /// Calls the object's live listeners as a notice to every component would: the others' callback does nothing.
+    /// One listener (a pose rig, mostly) is called straight away; more go through the stage's snapshot.
+    /// </summary>
+    void TellMoved()
+    {
+        var components = Owner.ComponentList;
+        Component? listener = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!components[i].HearsAnimator)
+                continue;
+            if (listener is not null)
+            {
+                Stage.Notify(Owner, moved);
+                return;
+            }
+            listener = components[i];
+        }
+        if (listener is { IsLive: true })
+            Stage.Lifecycle.Guard(listener, moved);
     }
 
     LayerPlayback[] Bind()
@@ -78,7 +103,7 @@ public sealed class StateAnimator : Component
             return layers;
         bound = Graph;
         parameters = Graph is null ? null : new MotionParameters(Graph);
-        layers = Graph is null ? [] : Graph.Layers.Select(l => new LayerPlayback(l)).ToArray();
+        layers = Graph is null ? [] : Graph.Rules.Select(r => new LayerPlayback(r)).ToArray();
         return layers;
     }
 
