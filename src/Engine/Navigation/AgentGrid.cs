@@ -39,14 +39,32 @@ internal sealed class AgentGrid
             for (int dx = -1; dx <= 1; dx++)
                 for (int i = heads[Bucket(cx + dx, cz + dz)]; i >= 0; i = next[i])
                     found[count++] = i;
-        var near = found.AsSpan(0, count);
-        near.Sort();
-        // Cells far apart can share a bucket: keep each agent once.
+        return SortedOnce(found.AsSpan(0, count));
+    }
+
+    /// <summary>
+    /// Sorts the slots in place, dropping repeats (cells far apart can share a bucket). A crowd has a few agents
+    /// round each one, too few for a general sort to pay: insertion does it.
+    /// </summary>
+    internal static ReadOnlySpan<int> SortedOnce(Span<int> slots)
+    {
+        // A crowd piled up on one spot (all spawned at once) keeps the general sort.
+        if (slots.Length > 24)
+            slots.Sort();
         int kept = 0;
-        for (int i = 0; i < near.Length; i++)
-            if (kept == 0 || near[kept - 1] != near[i])
-                near[kept++] = near[i];
-        return near[..kept];
+        foreach (int slot in slots)
+        {
+            int at = kept;
+            while (at > 0 && slots[at - 1] > slot)
+                at--;
+            if (at > 0 && slots[at - 1] == slot)
+                continue;
+            for (int i = kept; i > at; i--)
+                slots[i] = slots[i - 1];
+            slots[at] = slot;
+            kept++;
+        }
+        return slots[..kept];
     }
 
     /// <summary>An agent moved itself: it moves to the cell of its new place.</summary>

@@ -40,17 +40,14 @@ public sealed class NavigationAgent : Component
     public int PlanCount { get; private set; }
 
     /// <summary>Distance left along the path; 0 without one.</summary>
-    public float RemainingDistance
+    public float RemainingDistance => corners.Count == 0 ? 0f : RemainingFrom(Placement.Position);
+
+    float RemainingFrom(Vector3 position)
     {
-        get
-        {
-            if (corners.Count == 0)
-                return 0f;
-            float total = Flat(Placement.Position, corners[next]);
-            for (int i = next; i + 1 < corners.Count; i++)
-                total += Flat(corners[i], corners[i + 1]);
-            return total;
-        }
+        float total = Flat(position, corners[next]);
+        for (int i = next; i + 1 < corners.Count; i++)
+            total += Flat(corners[i], corners[i + 1]);
+        return total;
     }
 
     public bool SetDestination(Vector3 destination)
@@ -116,8 +113,9 @@ public sealed class NavigationAgent : Component
         float dt = Clock.FrameTime;
         if (dt <= 0f)
             return;
-        if (plannedOn != Stage.Navigation.Grid && corners.Count > 0 && !IsStopped)
-            Plan(Stage.Navigation.Grid, Destination);
+        var navigation = Stage.Navigation;
+        if (plannedOn != navigation.Grid && corners.Count > 0 && !IsStopped)
+            Plan(navigation.Grid, Destination);
         var position = Placement.Position;
         var desired = Vector3.Zero;
         var separation = Separation(position);
@@ -125,7 +123,7 @@ public sealed class NavigationAgent : Component
         {
             while (next < corners.Count - 1 && Flat(position, corners[next]) < MathF.Max(0.1f, Speed * dt))
                 next++;
-            float remaining = RemainingDistance;
+            float remaining = RemainingFrom(position);
             // Within stopping distance the agent holds its path and waits; in a crowd near the goal, a little sooner.
             float stopAt = separation == Vector3.Zero ? StoppingDistance : StoppingDistance + 2f * Radius + 0.1f;
             if (remaining > MathF.Max(stopAt, 0.01f))
@@ -140,13 +138,13 @@ public sealed class NavigationAgent : Component
         desired += separation;
         Velocity = MoveToward(Velocity, desired, Acceleration * dt);
         position += Velocity * dt;
-        if (Stage.Navigation.Grid is { } grid)
+        if (navigation.Grid is { } grid)
             position.Y = grid.GroundHeight(position) + BaseOffset;
         if (Facing(Velocity, dt) is { } facing)
             Placement.SetPositionAndRotation(position, facing);
         else
             Placement.Position = position;
-        Stage.Navigation.Crowd.Moved(this, position);
+        navigation.Crowd.Moved(this, position);
     }
 
     Vector3 Separation(Vector3 position)
