@@ -6,6 +6,8 @@ namespace Kivo.Engine.Navigation;
 /// The live agents hashed into square cells of the ground, so an agent looks for others to keep apart from in
 /// the cells around it instead of among all of them. Built once a frame, on the first question; an agent that
 /// moves itself says so and changes cell. Cells are at least as wide as the reach of the two largest agents.
+/// Each agent's place and radius are kept beside its cell, as of the build or its last reported move, so the
+/// crowd is read from a few arrays rather than from every neighbour's objects.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -17,6 +19,8 @@ internal sealed class AgentGrid
     int[] previous = [];
     int[] buckets = [];
     int[] found = [];
+    Vector3[] positions = [];
+    float[] radii = [];
     float cellSize = 1f;
     long builtFor = -1;
 
@@ -67,12 +71,19 @@ internal sealed class AgentGrid
         return slots[..kept];
     }
 
-    /// <summary>An agent moved itself: it moves to the cell of its new place.</summary>
+    /// <summary>Where the agent in a slot stood at the build or at its last reported move.</summary>
+    public Vector3 PositionOf(int slot) => positions[slot];
+
+    public float RadiusOf(int slot) => radii[slot];
+
+    /// <summary>An agent moved itself to where its placement now says: it moves to the cell of its new place.</summary>
     public void Moved(NavigationAgent agent, Vector3 position)
     {
         int slot = agent.GridSlot;
         if (builtFor < 0 || (uint)slot >= (uint)agents.Count || agents[slot] != agent)
             return;
+        positions[slot] = position;
+        radii[slot] = agent.Radius;
         var (cx, cz) = CellOf(position);
         int bucket = Bucket(cx, cz);
         if (bucket == buckets[slot])
@@ -91,6 +102,8 @@ internal sealed class AgentGrid
             next = new int[size];
             previous = new int[size];
             buckets = new int[size];
+            positions = new Vector3[size];
+            radii = new float[size];
             // Nine cells may each list every agent once.
             found = new int[size * 9];
         }
@@ -104,7 +117,9 @@ internal sealed class AgentGrid
         {
             var agent = agents[slot];
             agent.GridSlot = slot;
-            var (cx, cz) = CellOf(agent.Placement.Position);
+            positions[slot] = agent.Placement.Position;
+            radii[slot] = agent.Radius;
+            var (cx, cz) = CellOf(positions[slot]);
             Link(slot, Bucket(cx, cz));
         }
     }

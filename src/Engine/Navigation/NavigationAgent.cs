@@ -144,21 +144,22 @@ public sealed class NavigationAgent : Component
             Placement.SetPositionAndRotation(position, facing);
         else
             Placement.Position = position;
-        navigation.Crowd.Moved(this, position);
+        // What the placement keeps, which others read back as this agent's place.
+        navigation.Crowd.Moved(this, Placement.Position);
     }
 
     Vector3 Separation(Vector3 position)
     {
         var push = Vector3.Zero;
-        var agents = Stage.Navigation.AgentList;
-        foreach (int i in Stage.Navigation.Crowd.Near(position, Clock.FrameCount))
+        var crowd = Stage.Navigation.Crowd;
+        var near = crowd.Near(position, Clock.FrameCount);
+        foreach (int slot in near)
         {
-            var other = agents[i];
-            if (other == this)
+            if (slot == GridSlot)
                 continue;
-            var away = position - other.Placement.Position;
+            var away = position - crowd.PositionOf(slot);
             away.Y = 0f;
-            float reach = Radius + other.Radius;
+            float reach = Radius + crowd.RadiusOf(slot);
             // Most agents are far apart: the square root waits until one is near.
             if (away.LengthSquared() > reach * reach * 1.01f)
                 continue;

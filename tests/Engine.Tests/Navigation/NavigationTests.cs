@@ -96,4 +96,39 @@ public class NavigationTests
         Assert.True(apart > 0.5f, $"agents {apart} apart");
         Assert.All(agents, a => Assert.True(a.PlanCount <= 2));
     }
+
+    [Fact]
+    public void A_crowd_under_a_turned_parent_keeps_apart_by_the_radii_it_has_now()
+    {
+        Stage.Navigation.Grid = NavigationGrid.Open(Area);
+        var group = Stage.CreateObject("group");
+        group.Placement.Position = new Vector3(1f, 0f, -1f);
+        group.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var agents = Enumerable.Range(0, 3).Select(i =>
+        {
+            var body = Stage.CreateObject("agent" + i, group);
+            body.Placement.Position = new Vector3(-4f, 0f, i * 2f - 2f);
+            return body.Add<NavigationAgent>(a => a.Radius = 0.3f);
+        }).ToList();
+        float Closest() => agents.SelectMany(a => agents.Where(b => b != a), (a, b) => Vector3.Distance(a.Placement.Position, b.Placement.Position)).Min();
+
+        void Walk()
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                foreach (var agent in agents)
+                    agent.SetDestination(new Vector3(4f, 0f, 0f));
+                test.Step();
+            }
+        }
+
+        Walk();
+        float before = Closest();
+        foreach (var agent in agents)
+            agent.Radius = 0.9f;
+        Walk();
+
+        Assert.InRange(before, 0.4f, 1.2f);
+        Assert.True(Closest() > 1.4f, $"grown agents {Closest()} apart");
+    }
 }
