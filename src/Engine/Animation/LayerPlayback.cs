@@ -27,7 +27,7 @@ internal sealed class LayerPlayback
         {
             float n = NormalisedTime;
             float phase = rules.Loops[state] ? n - MathF.Floor(n) : MathF.Min(n, 1f);
-            return new PoseClip(State.Name, phase, Weight);
+            return new PoseClip(rules.Names[state], phase, Weight);
         }
     }
 

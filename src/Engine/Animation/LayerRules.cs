@@ -10,6 +10,7 @@ internal sealed class LayerRules
     {
         Layer = layer;
         var states = layer.States;
+        Names = states.Select(s => s.Name).ToArray();
         Lengths = states.Select(s => s.Length).ToArray();
         Loops = states.Select(s => s.Loop).ToArray();
         var rules = layer.Transitions.Select(t => new Rule(t, layer, graph)).ToArray();
@@ -18,6 +19,7 @@ internal sealed class LayerRules
     }
 
     public MotionLayer Layer { get; }
+    public string[] Names { get; }
     public float[] Lengths { get; }
     public bool[] Loops { get; }
     public Rule[] FromAny { get; }

@@ -20,6 +20,9 @@ public sealed class StateAnimator : Component
     [NotCopied] MotionParameters? parameters;
     [NotCopied] LayerPlayback[] layers = [];
     [NotCopied] HashSet<string>? reported;
+    [NotCopied] int listenersSeenAt = -1;
+    [NotCopied] Component? listener;
+    [NotCopied] bool manyListeners;
 
     public int LayerCount => Bind().Length;
 
@@ -76,25 +79,33 @@ public sealed class StateAnimator : Component
 
     /// <summary>
     /// Calls the object's live listeners as a notice to every component would: the others' callback does nothing.
-    /// One listener (a pose rig, mostly) is called straight away; more go through the stage's snapshot.
+    /// One listener (a pose rig, mostly) is called straight away; more go through the stage's snapshot. Who
+    /// listens is learnt again only when the object's components change.
     /// </summary>
     void TellMoved()
     {
-        var components = Owner.ComponentList;
-        Component? listener = null;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (!components[i].HearsAnimator)
-                continue;
-            if (listener is not null)
-            {
-                Stage.Notify(Owner, moved);
-                return;
-            }
-            listener = components[i];
-        }
-        if (listener is { IsLive: true })
+        if (listenersSeenAt != Owner.ComponentsVersion)
+            FindListeners();
+        if (manyListeners)
+            Stage.Notify(Owner, moved);
+        else if (listener is { IsLive: true })
             Stage.Lifecycle.Guard(listener, moved);
+    }
+
+    void FindListeners()
+    {
+        listenersSeenAt = Owner.ComponentsVersion;
+        listener = null;
+        manyListeners = false;
+        foreach (var component in Owner.ComponentList)
+        {
+            if (!component.HearsAnimator)
+                continue;
+            manyListeners = listener is not null;
+            if (manyListeners)
+                return;
+            listener = component;
+        }
     }
 
     LayerPlayback[] Bind()

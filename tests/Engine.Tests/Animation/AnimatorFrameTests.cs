@@ -46,6 +46,21 @@ public sealed class AnimatorFrameTests
     }
 
     [Fact]
+    public void A_listener_destroyed_and_replaced_hands_the_move_to_its_successor()
+    {
+        var animator = fixture.AddAnimator();
+        var first = animator.Owner.Add<MoveRecorder>();
+        fixture.Test.Step();
+        fixture.Stage.DestroyNow(first);
+        var successor = animator.Owner.Add<MoveRecorder>();
+
+        fixture.Test.Step(2);
+
+        Assert.Single(first.States);
+        Assert.Equal(2, successor.States.Count);
+    }
+
+    [Fact]
     public void At_time_scale_zero_frames_still_animate_but_time_in_a_state_stands_still()
     {
         var animator = fixture.AddAnimator();
