@@ -63,11 +63,13 @@ public sealed class PoseRig : Component
             return;
         foreach (var limb in limbs.All)
             limb.Clear();
-        int layers = animator.LayerCount;
-        if (layers > 0)
-            PoseMotions.Base(this, limbs, animator.GetPose(0));
-        for (int layer = 1; layer < layers; layer++)
-            PoseMotions.Upper(this, limbs, animator.GetPose(layer));
+        var playing = animator.Playing;
+        if (playing.Length > 0)
+            PoseMotions.Base(this, limbs, playing[0].Pose);
+        // An upper layer without weight moves nothing (weights are always numbers).
+        for (int layer = 1; layer < playing.Length; layer++)
+            if (playing[layer].Weight > 0f)
+                PoseMotions.Upper(this, limbs, playing[layer].Pose);
         foreach (var limb in limbs.All)
             limb.Apply();
     }

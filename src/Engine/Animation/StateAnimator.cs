@@ -26,6 +26,9 @@ public sealed class StateAnimator : Component
 
     public int LayerCount => Bind().Length;
 
+    /// <summary>The layers as they run, in the graph's order.</summary>
+    internal LayerPlayback[] Playing => Bind();
+
     public void SetBool(string name, bool value) => Set(name, MotionParameterKind.Bool, value ? 1 : 0);
     public bool GetBool(string name) => Get(name, MotionParameterKind.Bool) != 0;
     public void SetInteger(string name, int value) => Set(name, MotionParameterKind.Integer, value);
