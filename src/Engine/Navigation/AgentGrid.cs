@@ -113,7 +113,9 @@ internal sealed class AgentGrid
             widest = MathF.Max(widest, agent.Radius);
         // Agents count as near a little past touching, as the separation test does.
         cellSize = MathF.Max(2f * widest * 1.01f, 1e-3f);
-        for (int slot = 0; slot < count; slot++)
+        // Each agent goes to the head of its cell's chain: the last slot first leaves every chain ascending, so
+        // gathering the cells round a point needs little sorting.
+        for (int slot = count - 1; slot >= 0; slot--)
         {
             var agent = agents[slot];
             agent.GridSlot = slot;

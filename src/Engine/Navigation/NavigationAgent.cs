@@ -25,6 +25,7 @@ public sealed class NavigationAgent : Component
     readonly List<Vector3> corners = new();
     NavigationGrid? plannedOn;
     [NotCopied] (Vector3 From, Vector3 To, NavigationGrid? Grid, int Version, bool Clear) clearWay;
+    [NotCopied] (Vector3 Point, NavigationGrid? Grid, int Version, Vector3 End) walkableEnd;
     Vector3 plannedFor;
     int next;
 
@@ -57,8 +58,7 @@ public sealed class NavigationAgent : Component
         var grid = Stage.Navigation.Grid;
         if (corners.Count > 0 && grid == plannedOn && Flat(destination, plannedFor) <= ReplanDistance)
         {
-            var end = destination;
-            grid?.TryWalkablePoint(destination, out end, out _, out _);
+            var end = grid is null ? destination : WalkableEnd(grid, destination);
             if (grid is null || IsClear(grid, corners[^Math.Min(2, corners.Count)], end))
             {
                 corners[^1] = end;
@@ -67,6 +67,23 @@ public sealed class NavigationAgent : Component
         }
         return Plan(grid, destination);
     }
+
+    /// <summary>Where a walk to a point ends, remembered: a walker is sent to the same point frame after frame.</summary>
+    Vector3 WalkableEnd(NavigationGrid grid, Vector3 destination)
+    {
+        var (lastPoint, lastGrid, lastVersion, lastEnd) = walkableEnd;
+        // Bit for bit, so a point differing only in the sign of a zero gets its own answer.
+        if (lastGrid == grid && lastVersion == grid.Version && SameBits(lastPoint, destination))
+            return lastEnd;
+        grid.TryWalkablePoint(destination, out var end, out _, out _);
+        walkableEnd = (destination, grid, grid.Version, end);
+        return end;
+    }
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Whether the way is straight, remembered: a walker asks it every frame, mostly with the same ends.</summary>
     bool IsClear(NavigationGrid grid, Vector3 from, Vector3 to)

@@ -75,6 +75,36 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_destination_whose_cell_opens_meanwhile_is_walked_to_itself()
+    {
+        var grid = Stage.Navigation.Grid = NavigationGrid.Open(Area);
+        grid.SetWalkable(30, 20, false);
+        var walker = Stage.CreateObject("walker");
+        walker.Placement.Position = new Vector3(-5f, 0f, 0f);
+        var agent = walker.Add<NavigationAgent>(a => a.Speed = 4f);
+        var target = grid.CellCenter(30, 20);
+
+        float Apart() => new Vector2(walker.Placement.Position.X - target.X, walker.Placement.Position.Z - target.Z).Length();
+        void Walk()
+        {
+            // Sent to the very same point every frame.
+            for (int i = 0; i < 180; i++)
+            {
+                agent.SetDestination(target);
+                test.Step();
+            }
+        }
+
+        Walk();
+        float besideClosed = Apart();
+        grid.SetWalkable(30, 20, true);
+        Walk();
+
+        Assert.InRange(besideClosed, 0.4f, 0.8f);
+        Assert.True(Apart() < 0.05f, $"the agent stopped {Apart()} from its open destination");
+    }
+
+    [Fact]
     public void Agents_sent_to_one_spot_keep_apart()
     {
         Stage.Navigation.Grid = NavigationGrid.Open(Area);
