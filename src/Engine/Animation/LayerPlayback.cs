@@ -10,6 +10,14 @@ internal sealed class LayerPlayback
     public LayerPlayback(LayerRules rules)
     {
         this.rules = rules;
+        Reset();
+    }
+
+    /// <summary>Back in the layer's first state, at its start, at the default weight.</summary>
+    public void Reset()
+    {
+        state = 0;
+        time = 0f;
         Weight = rules.Layer.DefaultWeight;
     }
 

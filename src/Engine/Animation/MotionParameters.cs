@@ -9,7 +9,15 @@ internal sealed class MotionParameters
     public MotionParameters(MotionGraph graph)
     {
         this.graph = graph;
-        values = graph.Parameters.Select(p => (double)p.Default).ToArray();
+        values = new double[graph.Parameters.Count];
+        Reset();
+    }
+
+    /// <summary>Every parameter back to its declared default.</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < values.Length; i++)
+            values[i] = graph.Parameters[i].Default;
     }
 
     /// <summary>The index of a parameter of that kind, or -1.</summary>

@@ -66,6 +66,17 @@ public sealed class StateAnimator : Component
     protected internal override void OnEnabled() => Stage.Animation.Add(this);
     protected internal override void OnDisabled() => Stage.Animation.Remove(this);
 
+    /// <summary>Back to how the graph starts: default parameter values, each layer in its first state at its default weight.</summary>
+    public void ResetToStart()
+    {
+        parameters?.Reset();
+        foreach (var layer in layers)
+            layer.Reset();
+        reported?.Clear();
+    }
+
+    protected override void OnRenewed() => ResetToStart();
+
     /// <summary>One animated frame: every layer moves on, then the object hears that the animator has moved.</summary>
     internal void Step(float seconds)
     {

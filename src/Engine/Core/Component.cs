@@ -66,6 +66,14 @@ public abstract partial class Component
     protected internal virtual void OnAppQuit() { }
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>
+    /// Called by <see cref="Stage.Renew"/> once the whole copy's fields are restored: a component that sets itself
+    /// up on creation, or keeps run-time objects, puts them back as a fresh copy of its template starts.
+    /// </summary>
+    protected virtual void OnRenewed() { }
+
+    internal void Renewed() => OnRenewed();
+
     // Routines and delayed calls belong to the component and end with it.
     public Routine StartRoutine(IEnumerator steps, string? name = null) => Stage.Routines.Start(this, steps, name);
 

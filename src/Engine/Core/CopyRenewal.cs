@@ -14,9 +14,10 @@ public sealed partial class Stage
     /// a placement or a component point where a fresh copy's would: into the copy's own tree for what lies in the
     /// template's, elsewhere at the same thing. Its delayed calls are dropped and it gets its before-first-frame call
     /// anew once it is next live. Other reference fields (arrays, lists, run-time references) are left as they are,
-    /// so a component that changes what they hold at run time must restore it itself.
+    /// so a component that changes what they hold at run time restores it in <see cref="Component.OnRenewed"/>, which
+    /// every component of the copy gets, in tree order, once all their fields are restored.
     /// The copy must be inactive and have its template's shape; components that set themselves up on creation are
-    /// refused, as that would not run again.
+    /// refused unless they also restore that set-up on renewal, as creation does not run again.
     /// </summary>
     public void Renew(SceneObject copy, SceneObject template)
     {
@@ -24,6 +25,15 @@ public sealed partial class Stage
             throw new InvalidOperationException($"{copy} is still active: put it away before renewing it");
         CheckShape(copy, template);
         RenewTree(copy, template, copy, template);
+        TellRenewed(copy);
+    }
+
+    static void TellRenewed(SceneObject copy)
+    {
+        for (int i = 0; i < copy.Components.Count; i++)
+            copy.Components[i].Renewed();
+        for (int i = 0; i < copy.Children.Count; i++)
+            TellRenewed(copy.Children[i]);
     }
 
     /// <summary>Learns what renewing copies of a template takes, so that the first renewal in play costs what later ones do.</summary>
@@ -45,7 +55,7 @@ public sealed partial class Stage
             if (copy.Components[i].GetType() != type)
                 throw new InvalidOperationException($"{copy} no longer has the shape of its template {template}");
             if (ValueFieldRenewal.Of(type).SetsItselfUp)
-                throw new InvalidOperationException($"{type.Name} on {copy} sets itself up on creation: its copies cannot be renewed");
+                throw new InvalidOperationException($"{type.Name} on {copy} sets itself up on creation and restores nothing on renewal: its copies cannot be renewed");
         }
         for (int i = 0; i < template.Children.Count; i++)
             CheckShape(copy.Children[i], template.Children[i]);
@@ -119,7 +129,8 @@ public sealed partial class Stage
         ValueFieldRenewal(Type type)
         {
             var info = ComponentTypeInfo.Of(type);
-            SetsItselfUp = info.OverriddenCallbacks.Contains(nameof(Component.OnCreated));
+            SetsItselfUp = info.OverriddenCallbacks.Contains(nameof(Component.OnCreated))
+                && type.GetMethod("OnRenewed", BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType == typeof(Component);
             blank = (Component)Activator.CreateInstance(type)!;
             var copied = info.CopiedFields.ToHashSet();
             var template = Expression.Parameter(typeof(Component));
@@ -165,7 +176,7 @@ public sealed partial class Stage
 
         public static ValueFieldRenewal Of(Type type) => cache.GetOrAdd(type, t => new ValueFieldRenewal(t));
 
-        /// <summary>Whether the type overrides the creation callback, which a renewal does not run again.</summary>
+        /// <summary>Whether the type overrides the creation callback, which a renewal does not run again, and not the renewal one.</summary>
         public bool SetsItselfUp { get; }
 
         public void Restore(Component template, Component copy) => restore(template, blank, copy);

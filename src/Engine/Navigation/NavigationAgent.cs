@@ -122,6 +122,21 @@ public sealed class NavigationAgent : Component
         return false;
     }
 
+    /// <summary>Back to how an agent starts: no path, no destination, standing and stopped.</summary>
+    public void ResetToStart()
+    {
+        Stop();
+        plannedOn = null;
+        plannedFor = default;
+        next = 0;
+        Destination = default;
+        Velocity = default;
+        clearWay = default;
+        walkableEnd = default;
+    }
+
+    protected override void OnRenewed() => ResetToStart();
+
     protected internal override void OnEnabled() => Stage.Navigation.Add(this);
     protected internal override void OnDisabled() => Stage.Navigation.Remove(this);
 

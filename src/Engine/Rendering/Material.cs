@@ -51,6 +51,22 @@ public sealed class Material
     public Colour GetColour(string property) =>
         property == MainColour ? Colour : namedColours?.GetValueOrDefault(property, Colour.White) ?? Colour.White;
 
+    /// <summary>Takes on another material's look, as its <see cref="Clone"/> would have it; the change count goes on.</summary>
+    public void CopyLookFrom(Material other)
+    {
+        Name = other.Name;
+        Colour = other.colour;
+        Texture = other.texture;
+        Tiling = other.tiling;
+        Offset = other.offset;
+        Lit = other.lit;
+        if (other.namedColours is not null || namedColours is not null)
+        {
+            namedColours = other.namedColours is null ? null : new(other.namedColours);
+            Version++;
+        }
+    }
+
     public Material Clone()
     {
         var copy = (Material)MemberwiseClone();

@@ -17,7 +17,7 @@ public sealed class ScreenCanvas : Component
     /// <summary>Screen pixels per reference pixel for the current screen.</summary>
     public float PixelScale => Stage.Screen.Height / Math.Max(1f, ReferenceHeight);
 
-    protected internal override void OnCreated() => Stage.Widgets.Track(Owner);
-
     protected internal override void OnEnabled() => Stage.Widgets.Track(Owner);
+
+    protected internal override void OnDisabled() => Stage.Widgets.Untrack(Owner);
 }

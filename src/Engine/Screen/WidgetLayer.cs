@@ -86,6 +86,13 @@ public sealed class WidgetLayer : StageModule
             canvasOwners.Add(owner);
     }
 
+    /// <summary>A canvas put away: it is no longer looked at until it is tracked again.</summary>
+    internal void Untrack(SceneObject owner)
+    {
+        if (tracked.Remove(owner))
+            canvasOwners.Remove(owner);
+    }
+
     void LayOutAll()
     {
         foreach (var entry in laidOut)

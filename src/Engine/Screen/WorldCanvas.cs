@@ -16,9 +16,9 @@ public sealed class WorldCanvas : Component
     /// <summary>World units per canvas pixel.</summary>
     public float PixelSize = 0.01f;
 
-    protected internal override void OnCreated() => Stage.Widgets.Track(Owner);
-
     protected internal override void OnEnabled() => Stage.Widgets.Track(Owner);
+
+    protected internal override void OnDisabled() => Stage.Widgets.Untrack(Owner);
 
     /// <summary>Canvas pixels (origin top left, y down) to the object's own space, the canvas centred on it.</summary>
     internal Matrix4x4 PixelToLocal() => new(

@@ -226,13 +226,14 @@ public sealed class BotSystem : Component
     {
         if (isDead || healthPoints > 0)
             return;
-        // Only the spawner's own bots count toward its cap; a bot placed in the arena leaves the count alone.
+        // Only the spawner's own bots count toward its cap, and it keeps them for later spawns; a bot placed in
+        // the arena leaves the count alone and is destroyed.
         var spawner = SpawnSystem.Instance;
-        if (spawner.IsAlive() && spawner!.bots.Remove(this))
-            spawner.DecreaseCountSpawnObjects();
+        bool kept = spawner.IsAlive() && spawner!.LetGo(this);
         isDead = true;
         LeaveRagdoll();
-        Stage.Destroy(Owner);
+        if (!kept)
+            Stage.Destroy(Owner);
 
         int multiplier = RewardedVideoController.Instance.IsAlive() && LabSelect.Instance.IsAlive()
             ? RewardedVideoController.Instance!.GetItemRewardMultiplierByIndex(LabSelect.Instance!.itemIndex)

@@ -3,7 +3,8 @@ using Kivo.Engine.Core;
 
 /// <summary>
 /// Creates bots while a match runs, one per interval, at free spawn points 20 to 150 units from the player,
-/// up to a cap on live bots.
+/// up to a cap on live bots. Its dead bots are put away at the end of the frame they die in, and taken again
+/// before any new copy is made.
 /// </summary>
 public sealed class SpawnSystem : Component
 {
@@ -23,6 +24,9 @@ public sealed class SpawnSystem : Component
     public float spawnInterval;
     public float intervalTimer;
     public float _sqr;
+
+    [NotCopied] readonly Dictionary<SceneObject, BotPool> pools = new();
+    [NotCopied] readonly Dictionary<BotSystem, BotPool> poolOf = new();
 
     protected override void OnCreated() => Instance = this;
 
@@ -81,11 +85,33 @@ public sealed class SpawnSystem : Component
         if (template?.Get<BotSystem>() is null)
             return;
         chosen.available = false;
-        var spawned = Stage.Copy(template, null, chosen.Placement.Position + new Vector3(0f, 1.5f, 0f), chosen.Placement.Rotation);
+        var pool = PoolFor(template);
+        var spawned = pool.Take(chosen.Placement.Position + new Vector3(0f, 1.5f, 0f), chosen.Placement.Rotation);
         var bot = spawned.Get<BotSystem>()!;
         bots.Add(bot);
+        poolOf[bot] = pool;
         bot.botSpawnPoint = chosen;
         currentCountSpawnObjects++;
+    }
+
+    BotPool PoolFor(SceneObject template)
+    {
+        if (!pools.TryGetValue(template, out var pool) || !pool.IsAlive())
+            pools[template] = pool = BotPool.For(Stage, template);
+        return pool;
+    }
+
+    /// <summary>A bot has died: one of the spawner's own leaves the list and the count, to be taken again. False for a bot the spawner did not spawn.</summary>
+    public bool LetGo(BotSystem bot)
+    {
+        if (!bots.Remove(bot))
+            return false;
+        DecreaseCountSpawnObjects();
+        if (poolOf.Remove(bot, out var pool) && pool.IsAlive())
+            pool.PutAwayAtEndOfFrame(bot.Owner);
+        else
+            Stage.Destroy(bot.Owner);
+        return true;
     }
 
     public void IncreaseCountSpawnObjects() => currentCountSpawnObjects++;
