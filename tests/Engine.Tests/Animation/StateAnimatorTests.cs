@@ -27,6 +27,26 @@ public sealed class StateAnimatorTests
     }
 
     [Fact]
+    public void Reset_to_start_brings_parameters_states_and_weights_back_to_how_the_graph_starts()
+    {
+        animator.SetBool("Run", true);
+        animator.SetInteger("AnimNum", 4);
+        animator.SetLayerWeight(1, 1f);
+        animator.SetTrigger("Reload");
+        fixture.Run(0.7f);
+        animator.SetTrigger("Fire");
+        Assert.Equal(("Run", "Reload"), (animator.GetCurrentState(0).Name, animator.GetCurrentState(1).Name));
+
+        animator.ResetToStart();
+        var fresh = fixture.AddAnimator();
+
+        Assert.Equal((false, 0, false, 0f), (animator.GetBool("Run"), animator.GetInteger("AnimNum"), animator.IsTriggerSet("Fire"), animator.GetLayerWeight(1)));
+        fixture.Run(0.3f);
+        Assert.Equal(fresh.GetCurrentState(0), animator.GetCurrentState(0));
+        Assert.Equal(fresh.GetCurrentState(1), animator.GetCurrentState(1));
+    }
+
+    [Fact]
     public void A_trigger_is_consumed_by_the_one_transition_that_takes_it()
     {
         animator.SetTrigger("Fire");

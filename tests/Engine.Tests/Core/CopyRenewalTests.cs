@@ -37,6 +37,20 @@ public class CopyRenewalTests
         protected internal override void OnCreated() { }
     }
 
+    /// <summary>Sets itself up on creation from its child's fuse, and again on renewal.</summary>
+    sealed class Kit : Component
+    {
+        [NotCopied] public List<float> made = new();
+
+        protected internal override void OnCreated() => made.Add(Owner.Children[0].Get<Charge>()!.fuse);
+
+        protected override void OnRenewed()
+        {
+            made.Clear();
+            OnCreated();
+        }
+    }
+
     (SceneObject Template, SceneObject Outside) MakeTemplate()
     {
         var outside = Stage.CreateObject("outside");
@@ -107,5 +121,22 @@ public class CopyRenewalTests
         selfMade.SetActive(false);
         var error = Assert.Throws<InvalidOperationException>(() => Stage.Renew(selfMade, template));
         Assert.Contains("SelfMade", error.Message);
+    }
+
+    [Fact]
+    public void A_component_that_sets_itself_up_on_creation_is_renewed_when_it_restores_that_set_up_from_the_renewed_tree()
+    {
+        var template = Stage.CreateTemplate("kit");
+        Stage.CreateObject("charge", template).Add<Charge>();
+        template.Add<Kit>();
+        var copy = Stage.Copy(template);
+        var kit = copy.Get<Kit>()!;
+        copy.Children[0].Get<Charge>()!.fuse = 0.5f;
+        kit.made.Add(9f);
+        copy.SetActive(false);
+
+        Stage.Renew(copy, template);
+
+        Assert.Equal([3f], kit.made);
     }
 }

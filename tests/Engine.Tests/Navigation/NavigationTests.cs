@@ -75,6 +75,29 @@ public class NavigationTests
     }
 
     [Fact]
+    public void An_agent_reset_to_start_stands_without_a_path_and_plans_anew_from_where_it_is()
+    {
+        BakeWithWall();
+        var walker = Stage.CreateObject("walker");
+        walker.Placement.Position = new Vector3(-5f, 0f, 0f);
+        var agent = walker.Add<NavigationAgent>(a => a.Speed = 4f);
+        agent.SetDestination(new Vector3(5f, 0f, 0f));
+        test.Step(20);
+
+        agent.ResetToStart();
+
+        Assert.Equal((false, true, Vector3.Zero, Vector3.Zero), (agent.HasPath, agent.IsStopped, agent.Destination, agent.Velocity));
+        var stood = walker.Placement.Position;
+        test.Step();
+        Assert.Equal(stood, walker.Placement.Position);
+        // Sent back near the end of the old path, it plans from here rather than moving the old path's end.
+        walker.Placement.Position = new Vector3(-5f, 0f, 3f);
+        int plans = agent.PlanCount;
+        agent.SetDestination(new Vector3(5f, 0f, 0f));
+        Assert.Equal(plans + 1, agent.PlanCount);
+    }
+
+    [Fact]
     public void A_destination_whose_cell_opens_meanwhile_is_walked_to_itself()
     {
         var grid = Stage.Navigation.Grid = NavigationGrid.Open(Area);
