@@ -6,7 +6,8 @@ namespace Kivo.Bench;
 
 /// <summary>
 /// One frame of a running arena match with 136 live bots (the arena's own and 100 more) closing in on and
-/// shooting at the player. Target: at most 250 µs, no allocation from one frame to the next.
+/// shooting at the player. Target: at most 250 µs, no allocation from one frame to the next. Beside it, the
+/// same frame while the spawner's bots die and are spawned again.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -14,8 +15,22 @@ public class ArenaBenchmarks
 {
     Stage stage = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    int frame;
+
+    [GlobalSetup(Target = nameof(MatchFrameWithHundredBots))]
+    public void Setup() => Build();
+
+    /// <summary>The spawner running (as once the waves are cleared), one of its bots shot down every 90 frames.</summary>
+    [GlobalSetup(Target = nameof(MatchFrameWithSpawnedBotsDying))]
+    public void SetupDying()
+    {
+        Build();
+        SpawnSystem.Instance!.Enabled = true;
+        for (int i = 0; i < 900; i++)
+            MatchFrameWithSpawnedBotsDying();
+    }
+
+    void Build()
     {
         stage = new Stage(seed: 5);
         stage.Scenes.Registry.Add(new ArenaScene());
@@ -37,4 +52,12 @@ public class ArenaBenchmarks
 
     [Benchmark]
     public void MatchFrameWithHundredBots() => stage.Tick(1f / 60f);
+
+    [Benchmark]
+    public void MatchFrameWithSpawnedBotsDying()
+    {
+        if (++frame % 90 == 0 && SpawnSystem.Instance!.bots.Count > 0)
+            SpawnSystem.Instance.bots[0].GetDamage(9999);
+        stage.Tick(1f / 60f);
+    }
 }

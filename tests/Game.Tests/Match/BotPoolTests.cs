@@ -10,15 +10,7 @@ public sealed class BotPoolTests : IDisposable
     readonly MatchStage match = new(seed: 9);
     readonly SpawnSystem spawner;
 
-    public BotPoolTests()
-    {
-        match.Stage.Scenes.LoadNow(new ArenaScene());
-        match.Step();
-        LabSelect.Instance!.LoadGame();
-        Player.Instance!.maxHP = Player.Instance.curHP = 1e6f;
-        spawner = SpawnSystem.Instance!;
-        spawner.Enabled = false;
-    }
+    public BotPoolTests() => spawner = match.ArenaMatch();
 
     BotSystem Spawn()
     {

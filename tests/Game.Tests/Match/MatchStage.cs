@@ -33,6 +33,17 @@ public sealed class MatchStage : IDisposable
             Stage.Tick(frameTime);
     }
 
+    /// <summary>The arena loaded and its match started, the player beyond harm and the spawner held still; its spawner.</summary>
+    public SpawnSystem ArenaMatch()
+    {
+        Stage.Scenes.LoadNow(new ArenaScene());
+        Step();
+        LabSelect.Instance!.LoadGame();
+        Player.Instance!.maxHP = Player.Instance.curHP = 1e6f;
+        SpawnSystem.Instance!.Enabled = false;
+        return SpawnSystem.Instance;
+    }
+
     /// <summary>A new object carrying one component set up by <paramref name="configure"/>.</summary>
     public T Add<T>(string name, Action<T>? configure = null) where T : Component, new() =>
         Stage.CreateObject(name).Add(configure);

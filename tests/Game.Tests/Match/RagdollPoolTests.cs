@@ -11,15 +11,7 @@ public sealed class RagdollPoolTests : IDisposable
     readonly MatchStage match = new(seed: 6);
     readonly SceneObject botTemplate;
 
-    public RagdollPoolTests()
-    {
-        match.Stage.Scenes.LoadNow(new ArenaScene());
-        match.Step();
-        LabSelect.Instance!.LoadGame();
-        Player.Instance!.maxHP = Player.Instance.curHP = 1e6f;
-        SpawnSystem.Instance!.Enabled = false;
-        botTemplate = SpawnSystem.Instance.prefabSpawnObjects[0];
-    }
+    public RagdollPoolTests() => botTemplate = match.ArenaMatch().prefabSpawnObjects[0];
 
     BotSystem Bot(Vector3 at, float yaw) =>
         match.Stage.Copy(botTemplate, null, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)).Get<BotSystem>()!;
