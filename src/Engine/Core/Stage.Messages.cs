@@ -6,7 +6,11 @@ public sealed partial class Stage
     readonly Stack<Component[]> noticeSnapshots = new();
 
     /// <summary>Calls a callback on every live component of one object, each call shielded like the frame's own.</summary>
-    internal void Notify(SceneObject target, Action<Component> call)
+    internal void Notify(SceneObject target, Action<Component> call) =>
+        Notify(target, call, static (component, call) => call(component));
+
+    /// <summary>The same with a value handed to each call, so a callback that needs one captures nothing.</summary>
+    internal void Notify<TState>(SceneObject target, TState state, Action<Component, TState> call)
     {
         // A snapshot: callbacks may add or remove components.
         var components = target.ComponentList;
@@ -17,7 +21,7 @@ public sealed partial class Stage
         {
             for (int i = 0; i < count; i++)
                 if (snapshot[i].IsLive)
-                    Lifecycle.Guard(snapshot[i], call);
+                    Lifecycle.Guard(snapshot[i], state, call);
         }
         finally
         {

@@ -29,8 +29,8 @@ public abstract class Collider : Component
     internal bool IsRegistered { get; set; }
     internal BodyLink? Link { get; set; }
 
-    /// <summary>Makes the library shapes for the object's current world scale.</summary>
-    internal abstract IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale, bool forDynamicBody);
+    /// <summary>Makes the library shapes for the object's current world scale, adding them to <paramref name="into"/>.</summary>
+    internal abstract void BuildShapes(Vector3 scale, bool forDynamicBody, List<RigidBodyShape> into);
 
     protected internal override void OnEnabled() => Stage.Physics.Register(this);
     protected internal override void OnDisabled() => Stage.Physics.Unregister(this);

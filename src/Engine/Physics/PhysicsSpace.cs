@@ -19,6 +19,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     readonly List<BodyLink> linkList = new();
     bool linksRemoved;
     readonly List<Terrain> terrains = new();
+    readonly List<RigidBodyShape> builtShapes = new();
     readonly ContactTracker contacts;
     bool placementsStale = true;
 
@@ -219,22 +220,30 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     void AddShapes(BodyLink link, Collider collider)
     {
         bool moving = link.Dynamics is not null;
-        foreach (var shape in collider.BuildShapes(link.Scale, moving))
+        builtShapes.Clear();
+        collider.BuildShapes(link.Scale, moving, builtShapes);
+        foreach (var shape in builtShapes)
         {
             collider.Shapes.Add(shape);
             shapeOwners[shape.ShapeId] = collider;
             link.Body.AddShape(shape, moving ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
         }
+        builtShapes.Clear();
     }
 
     void RemoveShapes(BodyLink link, Collider collider)
     {
-        if (collider.Shapes.Count == 0)
+        var shapes = collider.Shapes;
+        if (shapes.Count == 0)
             return;
-        link.Body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        foreach (var shape in collider.Shapes)
+        // The single-shape call spares the set the library builds for several.
+        if (shapes.Count == 1)
+            link.Body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
+        else
+            link.Body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in shapes)
             shapeOwners.Remove(shape.ShapeId);
-        collider.Shapes.Clear();
+        shapes.Clear();
     }
 
     /// <summary>Wakes the dynamic bodies whose bounds touch a box, so they feel changed ground.</summary>
