@@ -232,6 +232,7 @@ public sealed partial class Stage
             destroying.Clear();
         }
         Lifecycle.SweepDestroyed();
+        Rendering.Sweep();
     }
 
     // Finding objects

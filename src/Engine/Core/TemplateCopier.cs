@@ -53,6 +53,9 @@ internal sealed class TemplateCopier
         copy.Placement.CopyLocalFrom(source.Placement);
         map[source] = copy;
         map[source.Placement] = copy.Placement;
+        // Sized once to what the copy will hold, instead of grown step by step.
+        copy.ComponentList.EnsureCapacity(source.ComponentList.Count);
+        copy.ChildList.EnsureCapacity(source.ChildList.Count);
         foreach (var component in source.ComponentList)
         {
             if (component.IsDestroyed)

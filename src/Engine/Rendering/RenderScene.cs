@@ -16,11 +16,7 @@ public sealed class RenderScene
         get
         {
             // Removal only marks, so that a city of tens of thousands of renderers is not searched once per removed one.
-            if (needsSweep)
-            {
-                renderers.RemoveAll(Leaves);
-                needsSweep = false;
-            }
+            Sweep();
             return renderers;
         }
     }
@@ -41,6 +37,15 @@ public sealed class RenderScene
         if (!renderer.Listed)
             renderers.Add(renderer);
         renderer.Listed = true;
+    }
+
+    /// <summary>The stage sweeps at the end of each frame as well: without a host drawing (headless, the benchmarks) nobody reads the list.</summary>
+    internal void Sweep()
+    {
+        if (!needsSweep)
+            return;
+        renderers.RemoveAll(Leaves);
+        needsSweep = false;
     }
 
     internal void Remove(Renderer renderer)
