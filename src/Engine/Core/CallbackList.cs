@@ -10,7 +10,13 @@ internal sealed class CallbackList
     bool needsSweep;
     int walks;
 
-    public void Add(Component component) => items.Add(component);
+    public void Add(Component component)
+    {
+        // Many copies made and destroyed within one frame would otherwise grow the list past what is live.
+        if (items.Count == items.Capacity)
+            Sweep();
+        items.Add(component);
+    }
 
     public void MarkRemoved() => needsSweep = true;
 

@@ -44,10 +44,10 @@ internal sealed class ComponentTypeInfo
     public ImmutableArray<FieldInfo> CopiedFields { get; }
 
     /// <summary>An instance operation with no parameters, returning nothing or a routine's steps.</summary>
-    public MethodInfo? Operation(string name) => operations.GetOrAdd(name, n =>
+    public MethodInfo? Operation(string name) => operations.GetOrAdd(name, static (n, type) =>
         TypeChain(type)
             .Select(t => t.GetMethod(n, InstanceAny | BindingFlags.DeclaredOnly, Type.EmptyTypes))
-            .FirstOrDefault(m => m is not null && (m.ReturnType == typeof(void) || m.ReturnType == typeof(IEnumerator))));
+            .FirstOrDefault(m => m is not null && (m.ReturnType == typeof(void) || m.ReturnType == typeof(IEnumerator))), type);
 
     /// <summary>Calls an operation found by <see cref="Operation"/>; what it throws comes out as thrown, not wrapped.</summary>
     public static object? Invoke(MethodInfo operation, Component target) =>

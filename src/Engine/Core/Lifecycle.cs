@@ -64,6 +64,8 @@ internal sealed class Lifecycle
         if (component.IsCreated || component.IsDestroyed || !component.Owner.ActiveInTree)
             return;
         component.IsCreated = true;
+        if (allComponents.Count == allComponents.Capacity)
+            SweepAll();
         allComponents.Add(component);
         var info = ComponentTypeInfo.Of(component.GetType());
         component.HearsContacts = info.HearsContacts;
@@ -232,7 +234,7 @@ internal sealed class Lifecycle
     static void MarkDestroyed(SceneObject sceneObject)
     {
         sceneObject.IsDestroyed = true;
-        foreach (var child in sceneObject.Children)
+        foreach (var child in sceneObject.ChildList)
             MarkDestroyed(child);
     }
 

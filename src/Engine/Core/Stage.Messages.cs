@@ -37,16 +37,30 @@ public sealed partial class Stage
     /// </summary>
     public int Deliver(SceneObject target, string operationName)
     {
+        var components = target.ComponentList;
+        var live = System.Buffers.ArrayPool<Component>.Shared.Rent(components.Count);
+        int count = 0;
+        foreach (var component in components)
+            if (component.IsLive)
+                live[count++] = component;
         int received = 0;
-        foreach (var component in target.Components.Where(c => c.IsLive).ToArray())
+        try
         {
-            if (component.IsDestroyed)
-                continue;
-            var operation = ComponentTypeInfo.Of(component.GetType()).Operation(operationName);
-            if (operation is null)
-                continue;
-            received++;
-            Lifecycle.Guard(component, c => ComponentTypeInfo.Invoke(operation, c));
+            for (int i = 0; i < count; i++)
+            {
+                var component = live[i];
+                if (component.IsDestroyed)
+                    continue;
+                var operation = ComponentTypeInfo.Of(component.GetType()).Operation(operationName);
+                if (operation is null)
+                    continue;
+                received++;
+                Lifecycle.Guard(component, operation, static (c, operation) => ComponentTypeInfo.Invoke(operation, c));
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(live, clearArray: true);
         }
         return received;
     }

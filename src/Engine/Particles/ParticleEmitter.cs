@@ -63,6 +63,7 @@ public sealed class ParticleEmitter : Component
     [NotCopied] bool emitting;
     [NotCopied] float cycleTime;
     [NotCopied] float emissionDebt;
+    [NotCopied] List<ParticleEmitter>? childEmitters;
 
     /// <summary>Emitting, or still showing particles of the last emission.</summary>
     public bool IsPlaying => emitting || count > 0;
@@ -99,9 +100,15 @@ public sealed class ParticleEmitter : Component
         Advance(seconds);
         if (!withChildren)
             return;
-        foreach (var child in Owner.Children)
-            foreach (var emitter in child.GetAllInTree<ParticleEmitter>())
+        // Kept, as a paused game simulates its effects every frame.
+        var below = childEmitters ??= new();
+        foreach (var child in Owner.ChildList)
+        {
+            child.GetAllInTree(below);
+            foreach (var emitter in below)
                 emitter.Advance(seconds);
+        }
+        below.Clear();
     }
 
     protected internal override void OnEnabled()

@@ -34,8 +34,11 @@ public sealed class RenderScene
     internal void Add(Renderer renderer)
     {
         renderer.InScene = true;
-        if (!renderer.Listed)
-            renderers.Add(renderer);
+        if (renderer.Listed)
+            return;
+        if (renderers.Count == renderers.Capacity)
+            Sweep();
+        renderers.Add(renderer);
         renderer.Listed = true;
     }
 
