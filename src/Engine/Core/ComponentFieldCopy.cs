@@ -19,11 +19,26 @@ internal static class ComponentFieldCopy
     public static Action<Component, Component, TemplateCopier> For(Type type) =>
         copies.GetOrAdd(type, static t => Compile(t));
 
+    /// <summary>
+    /// Makes the copy of a type ready to run, compiled with the copies of its collections, so that the first copy of
+    /// a template in play does not wait for it.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        // Without a copy to write to, the method only gets compiled.
+        For(type)(null!, null!, null!);
+        foreach (var field in ComponentTypeInfo.Of(type).CopiedFields)
+            TemplateCopier.PrepareCollectionCopy(field.FieldType);
+    }
+
     static Action<Component, Component, TemplateCopier> Compile(Type type)
     {
         var method = new DynamicMethod("Copy" + type.Name, null, [typeof(Component), typeof(Component), typeof(TemplateCopier)],
             typeof(ComponentFieldCopy).Module, skipVisibility: true);
         var il = method.GetILGenerator();
+        var done = il.DefineLabel();
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Brfalse, done);
         foreach (var field in ComponentTypeInfo.Of(type).CopiedFields)
         {
             // Strings and values hold nothing to remap: only references that may point into the tree or at a collection go through it.
@@ -42,6 +57,7 @@ internal static class ComponentFieldCopy
             }
             il.Emit(OpCodes.Stfld, field);
         }
+        il.MarkLabel(done);
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<Component, Component, TemplateCopier>>();
     }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Kivo.Engine.Core;
 
@@ -84,9 +85,7 @@ internal sealed class TemplateCopier
             case Array array when !array.GetType().IsSZArray:
                 return RemapArray(array);
             case Array or System.Collections.IList:
-                return collectionCopies.GetOrAdd(value.GetType(), static type => CollectionCopy(type)) is { } copyCollection
-                    ? copyCollection(value, this)
-                    : value;
+                return CollectionCopyFor(value.GetType()) is { } copyCollection ? copyCollection(value, this) : value;
             default:
                 return value;
         }
@@ -102,6 +101,16 @@ internal sealed class TemplateCopier
         return copy;
     }
 
+    static Func<object, TemplateCopier, object>? CollectionCopyFor(Type type) =>
+        collectionCopies.GetOrAdd(type, static type => CollectionCopy(type));
+
+    /// <summary>Gets the copy of a field's collection type compiled ahead of the first copy.</summary>
+    internal static void PrepareCollectionCopy(Type fieldType)
+    {
+        if (fieldType.IsSZArray || fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>))
+            CollectionCopyFor(fieldType);
+    }
+
     /// <summary>A typed copy for one-dimensional arrays and lists, so their items are not boxed; null for other lists.</summary>
     static Func<object, TemplateCopier, object>? CollectionCopy(Type type)
     {
@@ -111,9 +120,9 @@ internal sealed class TemplateCopier
         if (name is null)
             return null;
         var item = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
-        return typeof(TemplateCopier).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(item)
-            .CreateDelegate<Func<object, TemplateCopier, object>>();
+        var copy = typeof(TemplateCopier).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(item);
+        RuntimeHelpers.PrepareMethod(copy.MethodHandle);
+        return copy.CreateDelegate<Func<object, TemplateCopier, object>>();
     }
 
     static object CopyArray<T>(object source, TemplateCopier copier)
