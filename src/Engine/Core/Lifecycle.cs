@@ -53,9 +53,6 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component component)
     {
-        // What sits on a template is there to be copied: its copy is made ready while the scene loads, not in play.
-        if (component.Owner.IsTemplate)
-            ComponentFieldCopy.Prepare(component.GetType());
         if (buildDepth > 0)
             pendingCreation.Add(component);
         else
