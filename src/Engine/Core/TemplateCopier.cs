@@ -107,7 +107,7 @@ internal sealed class TemplateCopier
     /// <summary>Gets the copy of a field's collection type compiled ahead of the first copy.</summary>
     internal static void PrepareCollectionCopy(Type fieldType)
     {
-        if (fieldType.IsSZArray || fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>))
+        if (typeof(System.Collections.IList).IsAssignableFrom(fieldType))
             CollectionCopyFor(fieldType);
     }
 
