@@ -25,8 +25,12 @@ public abstract class Collider : Component
     /// <summary>The layer of the collider's object.</summary>
     public int Layer => Owner.Layer;
 
+    // Its place in the world: a copy of a live collider starts outside it.
+    [field: NotCopied]
     internal List<RigidBodyShape> Shapes { get; } = new();
+    [field: NotCopied]
     internal bool IsRegistered { get; set; }
+    [field: NotCopied]
     internal BodyLink? Link { get; set; }
 
     /// <summary>Makes the library shapes for the object's current world scale, adding them to <paramref name="into"/>.</summary>

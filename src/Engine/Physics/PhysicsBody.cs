@@ -47,6 +47,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Whether the body has come to rest and sleeps.</summary>
     public bool IsSleeping => Link is { } link && !link.Body.IsActive;
 
+    [field: NotCopied]
     internal BodyLink? Link { get; set; }
 
     /// <summary>Changes the velocity at once by impulse / mass (a dynamic body only).</summary>

@@ -10,10 +10,13 @@ public sealed class Renderer : Component
     public Material Material = new();
 
     /// <summary>The merger that draws this mesh within a merged one; the host does not draw such a renderer alone.</summary>
+    [field: NotCopied]
     public MeshMerger? MergedBy { get; internal set; }
 
     /// <summary>Live in the render scene; <see cref="Listed"/> stays true until the scene sweeps a removed one out.</summary>
+    [field: NotCopied]
     internal bool InScene { get; set; }
+    [field: NotCopied]
     internal bool Listed { get; set; }
 
     protected internal override void OnEnabled()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
 using Kivo.Engine.Tests.Support;
 
 namespace Kivo.Engine.Tests.Core;
@@ -182,5 +184,23 @@ public class TemplateCopyTests
         AssertCopiedKit(later, template, outside);
         Assert.Single(first.Children);
         Assert.Same(templatePart, Stage.Copy(pointer).Get<Kit>()!.anyObject);
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_object_is_drawn_and_collides_on_its_own()
+    {
+        var live = Stage.CreatePrimitive(Primitive.Cube, "live");
+        live.Add<BoxCollider>();
+        live.Add<PhysicsBody>(b => b.UseGravity = false);
+        test.Step();
+
+        var copy = Stage.Copy(live, position: new Vector3(10f, 0f, 0f));
+        test.Step();
+
+        Assert.Contains(copy.Get<Renderer>()!, Stage.Rendering.Renderers);
+        Assert.True(Stage.Physics.RayCast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(copy, hit.SceneObject);
+        Stage.DestroyNow(live);
+        Assert.True(Stage.Physics.RayCast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out _, 20f));
     }
 }
