@@ -3,21 +3,21 @@ namespace Kivo.Engine.Animation;
 /// <summary>One layer of one state animator as it runs: its current state, the time in it, and its weight.</summary>
 internal sealed class LayerPlayback
 {
-    readonly MotionLayer layer;
+    readonly LayerRules rules;
     int state;
     float time;
 
-    public LayerPlayback(MotionLayer layer)
+    public LayerPlayback(LayerRules rules)
     {
-        this.layer = layer;
-        Weight = layer.DefaultWeight;
+        this.rules = rules;
+        Weight = rules.Layer.DefaultWeight;
     }
 
     public float Weight { get; set; }
 
-    public MotionState State => layer.States[state];
+    public MotionState State => rules.Layer.States[state];
 
-    public float NormalisedTime => time / State.Length;
+    public float NormalisedTime => time / rules.Lengths[state];
 
     public MotionStateInfo Info => new(State.Name, State.Tag, NormalisedTime, State.Length, State.Loop);
 
@@ -26,8 +26,8 @@ internal sealed class LayerPlayback
         get
         {
             float n = NormalisedTime;
-            float phase = State.Loop ? n - MathF.Floor(n) : MathF.Min(n, 1f);
-            return new PoseClip(State.Name, phase, Weight);
+            float phase = rules.Loops[state] ? n - MathF.Floor(n) : MathF.Min(n, 1f);
+            return new PoseClip(rules.Names[state], phase, Weight);
         }
     }
 
@@ -37,46 +37,41 @@ internal sealed class LayerPlayback
         float before = NormalisedTime;
         time += seconds;
         float after = NormalisedTime;
-        if (!TryTransitions(before, after, parameters, fromAny: true))
-            TryTransitions(before, after, parameters, fromAny: false);
+        if (!TryTransitions(rules.FromAny, before, after, parameters))
+            TryTransitions(rules.FromState[state], before, after, parameters);
     }
 
-    // Indexed loops: this runs for every animator every frame, and a foreach here would allocate.
-    bool TryTransitions(float before, float after, MotionParameters parameters, bool fromAny)
+    bool TryTransitions(LayerRules.Rule[] transitions, float before, float after, MotionParameters parameters)
     {
-        var transitions = layer.Transitions;
-        for (int i = 0; i < transitions.Count; i++)
+        foreach (var transition in transitions)
         {
-            if (!Applies(transitions[i], before, after, parameters, fromAny))
+            if (!Applies(transition, before, after, parameters))
                 continue;
-            Enter(transitions[i], parameters);
+            Enter(transition, parameters);
             return true;
         }
         return false;
     }
 
-    bool Applies(MotionTransition transition, float before, float after, MotionParameters parameters, bool fromAny)
+    bool Applies(LayerRules.Rule transition, float before, float after, MotionParameters parameters)
     {
-        if (fromAny != transition.From is null)
-            return false;
-        if (fromAny ? !transition.AllowSelf && transition.To == State.Name : transition.From != State.Name)
+        if (transition.From < 0 && !transition.AllowSelf && transition.To == state)
             return false;
         if (transition.ExitTime is { } exit && !ExitReached(exit, before, after))
             return false;
-        var conditions = transition.Conditions;
-        for (int i = 0; i < conditions.Count; i++)
-            if (!parameters.Holds(conditions[i]))
+        foreach (var test in transition.Tests)
+            if (!parameters.Holds(test))
                 return false;
         return true;
     }
 
     bool ExitReached(float exit, float before, float after) =>
-        State.Loop ? after >= exit && MathF.Floor(after - exit) > MathF.Floor(before - exit) : after >= exit;
+        rules.Loops[state] ? after >= exit && MathF.Floor(after - exit) > MathF.Floor(before - exit) : after >= exit;
 
-    void Enter(MotionTransition transition, MotionParameters parameters)
+    void Enter(LayerRules.Rule transition, MotionParameters parameters)
     {
         parameters.ConsumeTriggers(transition);
-        state = layer.IndexOf(transition.To);
+        state = transition.To;
         time = 0f;
     }
 }

@@ -7,21 +7,27 @@ namespace Kivo.Engine.Animation;
 public sealed class MotionGraph
 {
     readonly Dictionary<string, int> parameterIndex;
+    readonly string[] parameterNames;
 
     internal MotionGraph(IReadOnlyList<MotionParameter> parameters, IReadOnlyList<MotionLayer> layers)
     {
         Parameters = parameters;
         Layers = layers;
         parameterIndex = new Dictionary<string, int>();
+        parameterNames = parameters.Select(p => p.Name).ToArray();
         for (int i = 0; i < parameters.Count; i++)
             if (!parameterIndex.TryAdd(parameters[i].Name, i))
                 throw new ArgumentException($"the parameter '{parameters[i].Name}' is declared twice");
         foreach (var layer in layers)
             Validate(layer);
+        Rules = layers.Select(l => new LayerRules(l, this)).ToArray();
     }
 
     public IReadOnlyList<MotionParameter> Parameters { get; }
     public IReadOnlyList<MotionLayer> Layers { get; }
+
+    /// <summary>The layers' transitions by index, in the order of <see cref="Layers"/>.</summary>
+    internal LayerRules[] Rules { get; }
 
     /// <summary>Declares a graph in a few lines; throws <see cref="ArgumentException"/> naming what does not fit.</summary>
     public static MotionGraph Build(Action<MotionGraphBuilder> declare)
@@ -33,7 +39,15 @@ public sealed class MotionGraph
     }
 
     /// <summary>The index of a parameter, or -1.</summary>
-    public int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out int index) ? index : -1;
+    public int IndexOfParameter(string name)
+    {
+        // Game code names parameters by literals, the very strings the graph was declared with: a glance at the
+        // few names finds those without hashing the name.
+        for (int i = 0; i < parameterNames.Length && i < 8; i++)
+            if (ReferenceEquals(parameterNames[i], name))
+                return i;
+        return parameterIndex.TryGetValue(name, out int index) ? index : -1;
+    }
 
     void Validate(MotionLayer layer)
     {

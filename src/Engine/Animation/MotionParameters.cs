@@ -25,27 +25,26 @@ internal sealed class MotionParameters
         set => values[index] = value;
     }
 
-    public bool Holds(MotionCondition condition)
+    public bool Holds(in ParameterTest test)
     {
-        double value = values[graph.IndexOfParameter(condition.Parameter)];
-        return condition.Kind switch
+        double value = values[test.Parameter];
+        return test.Kind switch
         {
             MotionConditionKind.IsTrue or MotionConditionKind.TriggerSet => value != 0,
             MotionConditionKind.IsFalse => value == 0,
-            MotionConditionKind.EqualTo => value == condition.Value,
-            MotionConditionKind.NotEqualTo => value != condition.Value,
-            MotionConditionKind.GreaterThan => value > condition.Value,
-            MotionConditionKind.LessThan => value < condition.Value,
+            MotionConditionKind.EqualTo => value == test.Value,
+            MotionConditionKind.NotEqualTo => value != test.Value,
+            MotionConditionKind.GreaterThan => value > test.Value,
+            MotionConditionKind.LessThan => value < test.Value,
             _ => false,
         };
     }
 
     /// <summary>Resets the triggers a transition tested, now that it has been taken.</summary>
-    public void ConsumeTriggers(MotionTransition transition)
+    public void ConsumeTriggers(LayerRules.Rule transition)
     {
-        var conditions = transition.Conditions;
-        for (int i = 0; i < conditions.Count; i++)
-            if (conditions[i].Kind == MotionConditionKind.TriggerSet)
-                values[graph.IndexOfParameter(conditions[i].Parameter)] = 0;
+        foreach (var test in transition.Tests)
+            if (test.Kind == MotionConditionKind.TriggerSet)
+                values[test.Parameter] = 0;
     }
 }

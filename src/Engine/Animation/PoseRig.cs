@@ -45,10 +45,14 @@ public sealed class PoseRig : Component
     public float ReloadDipDegrees = 40f;
 
     [NotCopied] RigLimbs? limbs;
+    [NotCopied] StateAnimator? animator;
 
     protected internal override void OnAnimatorMoved()
     {
-        if (Get<StateAnimator>() is not { } animator)
+        // Components are only ever added after the others, so the first animator stays first until it is destroyed.
+        if (!animator.IsAlive())
+            animator = Get<StateAnimator>();
+        if (animator is null)
             return;
         if (limbs is null)
         {
@@ -59,11 +63,13 @@ public sealed class PoseRig : Component
             return;
         foreach (var limb in limbs.All)
             limb.Clear();
-        int layers = animator.LayerCount;
-        if (layers > 0)
-            PoseMotions.Base(this, limbs, animator.GetPose(0));
-        for (int layer = 1; layer < layers; layer++)
-            PoseMotions.Upper(this, limbs, animator.GetPose(layer));
+        var playing = animator.Playing;
+        if (playing.Length > 0)
+            PoseMotions.Base(this, limbs, playing[0].Pose);
+        // An upper layer without weight moves nothing (weights are always numbers).
+        for (int layer = 1; layer < playing.Length; layer++)
+            if (playing[layer].Weight > 0f)
+                PoseMotions.Upper(this, limbs, playing[layer].Pose);
         foreach (var limb in limbs.All)
             limb.Apply();
     }

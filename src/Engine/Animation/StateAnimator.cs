@@ -20,8 +20,14 @@ public sealed class StateAnimator : Component
     [NotCopied] MotionParameters? parameters;
     [NotCopied] LayerPlayback[] layers = [];
     [NotCopied] HashSet<string>? reported;
+    [NotCopied] int listenersSeenAt = -1;
+    [NotCopied] Component? listener;
+    [NotCopied] bool manyListeners;
 
     public int LayerCount => Bind().Length;
+
+    /// <summary>The layers as they run, in the graph's order.</summary>
+    internal LayerPlayback[] Playing => Bind();
 
     public void SetBool(string name, bool value) => Set(name, MotionParameterKind.Bool, value ? 1 : 0);
     public bool GetBool(string name) => Get(name, MotionParameterKind.Bool) != 0;
@@ -69,7 +75,40 @@ public sealed class StateAnimator : Component
         float scaled = seconds * (float.IsFinite(Speed) ? MathF.Max(0f, Speed) : 0f);
         foreach (var layer in playing)
             layer.Advance(scaled, parameters);
-        Stage.Notify(Owner, static c => c.OnAnimatorMoved());
+        TellMoved();
+    }
+
+    static readonly Action<Component> moved = static c => c.OnAnimatorMoved();
+
+    /// <summary>
+    /// Calls the object's live listeners as a notice to every component would: the others' callback does nothing.
+    /// One listener (a pose rig, mostly) is called straight away; more go through the stage's snapshot. Who
+    /// listens is learnt again only when the object's components change.
+    /// </summary>
+    void TellMoved()
+    {
+        if (listenersSeenAt != Owner.ComponentsVersion)
+            FindListeners();
+        if (manyListeners)
+            Stage.Notify(Owner, moved);
+        else if (listener is { IsLive: true })
+            Stage.Lifecycle.Guard(listener, moved);
+    }
+
+    void FindListeners()
+    {
+        listenersSeenAt = Owner.ComponentsVersion;
+        listener = null;
+        manyListeners = false;
+        foreach (var component in Owner.ComponentList)
+        {
+            if (!component.HearsAnimator)
+                continue;
+            manyListeners = listener is not null;
+            if (manyListeners)
+                return;
+            listener = component;
+        }
     }
 
     LayerPlayback[] Bind()
@@ -78,7 +117,7 @@ public sealed class StateAnimator : Component
             return layers;
         bound = Graph;
         parameters = Graph is null ? null : new MotionParameters(Graph);
-        layers = Graph is null ? [] : Graph.Layers.Select(l => new LayerPlayback(l)).ToArray();
+        layers = Graph is null ? [] : Graph.Rules.Select(r => new LayerPlayback(r)).ToArray();
         return layers;
     }
 

@@ -212,7 +212,7 @@ public sealed class Placement
     {
         if (!worldStale)
             return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix(localScale, localRotation, localPosition);
         if (ParentPlacement is { } p)
         {
             localToWorld = local * p.LocalToWorld;
@@ -225,5 +225,16 @@ public sealed class Placement
         }
         worldStale = false;
         inverseStale = true;
+    }
+
+    /// <summary>Scale, then rotation, then translation, built in place: the same numbers as the three matrix products.</summary>
+    static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.Translation = position;
+        return m;
     }
 }

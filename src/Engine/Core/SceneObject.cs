@@ -103,9 +103,17 @@ public sealed class SceneObject
             throw new InvalidOperationException($"cannot add {component.GetType().Name} to the destroyed object '{Name}'");
         component.Owner = this;
         components.Add(component);
+        ComponentsVersion++;
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Moves on whenever a component is attached or detached, so what is learnt from the list can be kept.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     /// <summary>The first live component of the given type (or a type derived from it), or null.</summary>
     public T? Get<T>() where T : class

@@ -6,6 +6,8 @@ namespace Kivo.Engine.Navigation;
 /// The live agents hashed into square cells of the ground, so an agent looks for others to keep apart from in
 /// the cells around it instead of among all of them. Built once a frame, on the first question; an agent that
 /// moves itself says so and changes cell. Cells are at least as wide as the reach of the two largest agents.
+/// Each agent's place and radius are kept beside its cell, as of the build or its last reported move, so the
+/// crowd is read from a few arrays rather than from every neighbour's objects.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -17,6 +19,8 @@ internal sealed class AgentGrid
     int[] previous = [];
     int[] buckets = [];
     int[] found = [];
+    Vector3[] positions = [];
+    float[] radii = [];
     float cellSize = 1f;
     long builtFor = -1;
 
@@ -39,22 +43,47 @@ internal sealed class AgentGrid
             for (int dx = -1; dx <= 1; dx++)
                 for (int i = heads[Bucket(cx + dx, cz + dz)]; i >= 0; i = next[i])
                     found[count++] = i;
-        var near = found.AsSpan(0, count);
-        near.Sort();
-        // Cells far apart can share a bucket: keep each agent once.
-        int kept = 0;
-        for (int i = 0; i < near.Length; i++)
-            if (kept == 0 || near[kept - 1] != near[i])
-                near[kept++] = near[i];
-        return near[..kept];
+        return SortedOnce(found.AsSpan(0, count));
     }
 
-    /// <summary>An agent moved itself: it moves to the cell of its new place.</summary>
+    /// <summary>
+    /// Sorts the slots in place, dropping repeats (cells far apart can share a bucket). A crowd has a few agents
+    /// round each one, too few for a general sort to pay: insertion does it.
+    /// </summary>
+    internal static ReadOnlySpan<int> SortedOnce(Span<int> slots)
+    {
+        // A crowd piled up on one spot (all spawned at once) keeps the general sort.
+        if (slots.Length > 24)
+            slots.Sort();
+        int kept = 0;
+        foreach (int slot in slots)
+        {
+            int at = kept;
+            while (at > 0 && slots[at - 1] > slot)
+                at--;
+            if (at > 0 && slots[at - 1] == slot)
+                continue;
+            for (int i = kept; i > at; i--)
+                slots[i] = slots[i - 1];
+            slots[at] = slot;
+            kept++;
+        }
+        return slots[..kept];
+    }
+
+    /// <summary>Where the agent in a slot stood at the build or at its last reported move.</summary>
+    public Vector3 PositionOf(int slot) => positions[slot];
+
+    public float RadiusOf(int slot) => radii[slot];
+
+    /// <summary>An agent moved itself to where its placement now says: it moves to the cell of its new place.</summary>
     public void Moved(NavigationAgent agent, Vector3 position)
     {
         int slot = agent.GridSlot;
         if (builtFor < 0 || (uint)slot >= (uint)agents.Count || agents[slot] != agent)
             return;
+        positions[slot] = position;
+        radii[slot] = agent.Radius;
         var (cx, cz) = CellOf(position);
         int bucket = Bucket(cx, cz);
         if (bucket == buckets[slot])
@@ -73,6 +102,8 @@ internal sealed class AgentGrid
             next = new int[size];
             previous = new int[size];
             buckets = new int[size];
+            positions = new Vector3[size];
+            radii = new float[size];
             // Nine cells may each list every agent once.
             found = new int[size * 9];
         }
@@ -82,11 +113,15 @@ internal sealed class AgentGrid
             widest = MathF.Max(widest, agent.Radius);
         // Agents count as near a little past touching, as the separation test does.
         cellSize = MathF.Max(2f * widest * 1.01f, 1e-3f);
-        for (int slot = 0; slot < count; slot++)
+        // Each agent goes to the head of its cell's chain: the last slot first leaves every chain ascending, so
+        // gathering the cells round a point needs little sorting.
+        for (int slot = count - 1; slot >= 0; slot--)
         {
             var agent = agents[slot];
             agent.GridSlot = slot;
-            var (cx, cz) = CellOf(agent.Placement.Position);
+            positions[slot] = agent.Placement.Position;
+            radii[slot] = agent.Radius;
+            var (cx, cz) = CellOf(positions[slot]);
             Link(slot, Bucket(cx, cz));
         }
     }

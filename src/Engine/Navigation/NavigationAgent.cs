@@ -25,6 +25,7 @@ public sealed class NavigationAgent : Component
     readonly List<Vector3> corners = new();
     NavigationGrid? plannedOn;
     [NotCopied] (Vector3 From, Vector3 To, NavigationGrid? Grid, int Version, bool Clear) clearWay;
+    [NotCopied] (Vector3 Point, NavigationGrid? Grid, int Version, Vector3 End) walkableEnd;
     Vector3 plannedFor;
     int next;
 
@@ -40,17 +41,14 @@ public sealed class NavigationAgent : Component
     public int PlanCount { get; private set; }
 
     /// <summary>Distance left along the path; 0 without one.</summary>
-    public float RemainingDistance
+    public float RemainingDistance => corners.Count == 0 ? 0f : RemainingFrom(Placement.Position);
+
+    float RemainingFrom(Vector3 position)
     {
-        get
-        {
-            if (corners.Count == 0)
-                return 0f;
-            float total = Flat(Placement.Position, corners[next]);
-            for (int i = next; i + 1 < corners.Count; i++)
-                total += Flat(corners[i], corners[i + 1]);
-            return total;
-        }
+        float total = Flat(position, corners[next]);
+        for (int i = next; i + 1 < corners.Count; i++)
+            total += Flat(corners[i], corners[i + 1]);
+        return total;
     }
 
     public bool SetDestination(Vector3 destination)
@@ -60,8 +58,7 @@ public sealed class NavigationAgent : Component
         var grid = Stage.Navigation.Grid;
         if (corners.Count > 0 && grid == plannedOn && Flat(destination, plannedFor) <= ReplanDistance)
         {
-            var end = destination;
-            grid?.TryWalkablePoint(destination, out end, out _, out _);
+            var end = grid is null ? destination : WalkableEnd(grid, destination);
             if (grid is null || IsClear(grid, corners[^Math.Min(2, corners.Count)], end))
             {
                 corners[^1] = end;
@@ -70,6 +67,23 @@ public sealed class NavigationAgent : Component
         }
         return Plan(grid, destination);
     }
+
+    /// <summary>Where a walk to a point ends, remembered: a walker is sent to the same point frame after frame.</summary>
+    Vector3 WalkableEnd(NavigationGrid grid, Vector3 destination)
+    {
+        var (lastPoint, lastGrid, lastVersion, lastEnd) = walkableEnd;
+        // Bit for bit, so a point differing only in the sign of a zero gets its own answer.
+        if (lastGrid == grid && lastVersion == grid.Version && SameBits(lastPoint, destination))
+            return lastEnd;
+        grid.TryWalkablePoint(destination, out var end, out _, out _);
+        walkableEnd = (destination, grid, grid.Version, end);
+        return end;
+    }
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Whether the way is straight, remembered: a walker asks it every frame, mostly with the same ends.</summary>
     bool IsClear(NavigationGrid grid, Vector3 from, Vector3 to)
@@ -116,8 +130,9 @@ public sealed class NavigationAgent : Component
         float dt = Clock.FrameTime;
         if (dt <= 0f)
             return;
-        if (plannedOn != Stage.Navigation.Grid && corners.Count > 0 && !IsStopped)
-            Plan(Stage.Navigation.Grid, Destination);
+        var navigation = Stage.Navigation;
+        if (plannedOn != navigation.Grid && corners.Count > 0 && !IsStopped)
+            Plan(navigation.Grid, Destination);
         var position = Placement.Position;
         var desired = Vector3.Zero;
         var separation = Separation(position);
@@ -125,7 +140,7 @@ public sealed class NavigationAgent : Component
         {
             while (next < corners.Count - 1 && Flat(position, corners[next]) < MathF.Max(0.1f, Speed * dt))
                 next++;
-            float remaining = RemainingDistance;
+            float remaining = RemainingFrom(position);
             // Within stopping distance the agent holds its path and waits; in a crowd near the goal, a little sooner.
             float stopAt = separation == Vector3.Zero ? StoppingDistance : StoppingDistance + 2f * Radius + 0.1f;
             if (remaining > MathF.Max(stopAt, 0.01f))
@@ -140,27 +155,28 @@ public sealed class NavigationAgent : Component
         desired += separation;
         Velocity = MoveToward(Velocity, desired, Acceleration * dt);
         position += Velocity * dt;
-        if (Stage.Navigation.Grid is { } grid)
+        if (navigation.Grid is { } grid)
             position.Y = grid.GroundHeight(position) + BaseOffset;
         if (Facing(Velocity, dt) is { } facing)
             Placement.SetPositionAndRotation(position, facing);
         else
             Placement.Position = position;
-        Stage.Navigation.Crowd.Moved(this, position);
+        // What the placement keeps, which others read back as this agent's place.
+        navigation.Crowd.Moved(this, Placement.Position);
     }
 
     Vector3 Separation(Vector3 position)
     {
         var push = Vector3.Zero;
-        var agents = Stage.Navigation.AgentList;
-        foreach (int i in Stage.Navigation.Crowd.Near(position, Clock.FrameCount))
+        var crowd = Stage.Navigation.Crowd;
+        var near = crowd.Near(position, Clock.FrameCount);
+        foreach (int slot in near)
         {
-            var other = agents[i];
-            if (other == this)
+            if (slot == GridSlot)
                 continue;
-            var away = position - other.Placement.Position;
+            var away = position - crowd.PositionOf(slot);
             away.Y = 0f;
-            float reach = Radius + other.Radius;
+            float reach = Radius + crowd.RadiusOf(slot);
             // Most agents are far apart: the square root waits until one is near.
             if (away.LengthSquared() > reach * reach * 1.01f)
                 continue;

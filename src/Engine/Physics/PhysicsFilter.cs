@@ -12,8 +12,30 @@ namespace Kivo.Engine.Physics;
 /// library makes no contact, are checked for touching instead.
 /// Runs on worker threads during the step, so it only reads shared state or takes a lock.
 /// </summary>
-internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts) : IBroadPhaseFilter
+internal sealed class PhysicsFilter : IBroadPhaseFilter
 {
+    const int MemoSize = 256;
+
+    // Numbers every step of every world, so a thread's memo never mistakes one step's answers for another's.
+    static int stepsTaken;
+
+    // What each thread learnt this step about whether a shape's object listens; a shape pairs with several others.
+    [ThreadStatic] static HearingMemo[]? memo;
+
+    readonly PhysicsSpace space;
+    readonly ContactTracker contacts;
+
+    // The number of the step running, or 0 between steps, when components may change.
+    int step;
+
+    public PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
+    {
+        this.space = space;
+        this.contacts = contacts;
+        space.World.PreStep += _ => step = Interlocked.Increment(ref stepsTaken);
+        space.World.PostStep += _ => step = 0;
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is TerrainProxy terrainA)
@@ -29,7 +51,7 @@ internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
         if (!triggerA && !triggerB)
         {
             // The library makes no contact without a dynamic side; a pair someone listens to then comes back every step for the touch test.
-            if (colliderA is null || colliderB is null || IsDynamic(a) || IsDynamic(b) || !Hears(colliderA) && !Hears(colliderB))
+            if (colliderA is null || colliderB is null || IsDynamic(a) || IsDynamic(b) || !Hears(a, colliderA) && !Hears(b, colliderB))
                 return true;
             RecordTouch(a, b, colliderA, colliderB);
             return false;
@@ -43,6 +65,21 @@ internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
     }
 
     static bool IsDynamic(RigidBodyShape shape) => shape.RigidBody.MotionType == MotionType.Dynamic;
+
+    /// <summary>Whether a live component of a shape's object listens for contacts, asked once a step per thread.</summary>
+    bool Hears(RigidBodyShape shape, Collider collider)
+    {
+        int now = step;
+        if (now == 0)
+            return Hears(collider);
+        var entries = memo ??= new HearingMemo[MemoSize];
+        ref var entry = ref entries[(int)(shape.ShapeId % MemoSize)];
+        if (entry.Step == now && entry.Shape == shape.ShapeId)
+            return entry.Hears;
+        bool hears = Hears(collider);
+        entry = new HearingMemo(shape.ShapeId, now, hears);
+        return hears;
+    }
 
     /// <summary>Whether a live component of the collider's object listens for contacts; the step leaves components alone meanwhile.</summary>
     static bool Hears(Collider collider) => Hears(collider.Owner);
@@ -72,4 +109,7 @@ internal sealed class PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
         var towardB = between.LengthSquared() > 1e-12f ? System.Numerics.Vector3.Normalize(between) : System.Numerics.Vector3.UnitY;
         contacts.RecordTouch(colliderA, colliderB, ((bodyA.Position + bodyB.Position) * 0.5f).ToNumerics(), towardB);
     }
+
+    /// <summary>One thread's answer, for one step, to whether a shape's object listens for contacts.</summary>
+    readonly record struct HearingMemo(ulong Shape, int Step, bool Hears);
 }

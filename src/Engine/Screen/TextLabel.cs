@@ -22,6 +22,9 @@ public class TextLabel : Widget
     /// <summary>Where the shadow falls, in reference pixels.</summary>
     public Vector2 ShadowOffset = new(2f, 2f);
 
+    // Text longer than its rectangle runs over the edges.
+    internal override bool DrawsInsideItsRect => false;
+
     internal override void Record(List<ScreenDraw> draws, ScreenRect rect, Colour colour, float pixelScale)
     {
         if (string.IsNullOrEmpty(Text) || colour.A <= 0f)

@@ -51,6 +51,9 @@ public abstract class Widget : Component
 
     protected internal override void OnCreated() => _ = Stage.Widgets;
 
+    /// <summary>Whether all it draws lies inside its rectangle, so that a world widget laid out wholly off the screen can record nothing.</summary>
+    internal virtual bool DrawsInsideItsRect => true;
+
     /// <summary>Adds what the widget draws, laid out at <paramref name="rect"/>.</summary>
     /// <param name="pixelScale">Screen pixels per reference pixel, for text sizes.</param>
     internal abstract void Record(List<ScreenDraw> draws, ScreenRect rect, Colour colour, float pixelScale);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
@@ -13,23 +14,20 @@ namespace Kivo.Engine.Screen;
 /// </summary>
 public sealed class WidgetLayer : StageModule
 {
+    // Widgets in layout order, canvas after canvas; the canvases, sorted, give the draw order.
     readonly List<LaidOutWidget> laidOut = new();
-    readonly List<LaidOutWidget> canvasScratch = new();
-    readonly List<(float Key, int Start, int Count, SceneObject Owner)> canvases = new();
+    readonly List<LaidOutCanvas> canvases = new();
     readonly List<SceneObject> canvasOwners = new();
+    readonly List<SceneObject> resting = new();
     readonly HashSet<SceneObject> tracked = new();
-    readonly List<LaidOutWidget> collected = new();
     readonly List<ScreenDraw> draws = new();
     readonly WidgetLayout layout;
     readonly List<ScreenRect> pointerAreas;
     Button? pressed;
 
-    readonly Comparison<(float Key, int Start, int Count, SceneObject Owner)> byKeyThenTreeOrder;
-
     internal WidgetLayer(Stage stage) : base(stage)
     {
-        byKeyThenTreeOrder = ByKeyThenTreeOrder;
-        layout = new WidgetLayout(canvasScratch);
+        layout = new WidgetLayout(laidOut);
         pointerAreas = stage.PointerGate.AreasOf(this);
     }
 
@@ -41,11 +39,17 @@ public sealed class WidgetLayer : StageModule
     /// <summary>The top-most widget under a screen point that takes the pointer, or null.</summary>
     public Widget? HitTest(Vector2 point)
     {
-        for (int i = laidOut.Count - 1; i >= 0; i--)
+        for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            var entry = laidOut[i];
-            if (entry.OnScreen && CatchesPointer(entry) && entry.Rect.Contains(point))
-                return entry.Widget;
+            var canvas = canvases[c];
+            if (!canvas.OnScreen)
+                continue;
+            for (int i = canvas.End - 1; i >= canvas.Start; i--)
+            {
+                var entry = laidOut[i];
+                if (CatchesPointer(entry) && entry.Rect.Contains(point))
+                    return entry.Widget;
+            }
         }
         return null;
     }
@@ -56,15 +60,22 @@ public sealed class WidgetLayer : StageModule
         HandlePointer();
         draws.Clear();
         pointerAreas.Clear();
-        foreach (var entry in laidOut)
-        {
-            entry.Widget.Rect = entry.Rect;
-            entry.Widget.IsShown = true;
-            entry.Widget.Record(draws, entry.Rect, entry.DrawColour, entry.PixelScale);
-            if (entry.OnScreen && CatchesPointer(entry))
-                pointerAreas.Add(entry.Rect);
-        }
+        var screen = new ScreenRect(0f, 0f, Stage.Screen.Width, Stage.Screen.Height);
+        foreach (var canvas in canvases)
+            for (int i = canvas.Start; i < canvas.End; i++)
+            {
+                var entry = laidOut[i];
+                entry.Widget.Rect = entry.Rect;
+                entry.Widget.IsShown = true;
+                if (canvas.OnScreen || !entry.Widget.DrawsInsideItsRect || !WhollyOutside(entry.Rect, screen))
+                    entry.Widget.Record(draws, entry.Rect, entry.DrawColour, entry.PixelScale);
+                if (canvas.OnScreen && CatchesPointer(entry))
+                    pointerAreas.Add(entry.Rect);
+            }
     }
+
+    static bool WhollyOutside(ScreenRect rect, ScreenRect screen) =>
+        rect.Right <= screen.X || rect.X >= screen.Right || rect.Bottom <= screen.Y || rect.Y >= screen.Bottom;
 
     protected internal override void FrameEnded() => Stage.PointerGate.KeepLast();
 
@@ -81,68 +92,83 @@ public sealed class WidgetLayer : StageModule
             entry.Widget.IsShown = false;
         laidOut.Clear();
         canvases.Clear();
-        collected.Clear();
         var camera = Stage.Rendering.MainCamera;
         var viewProjection = camera is null ? default : WorldProjection.ViewProjection(camera, Stage.Screen.Width, Stage.Screen.Height);
-        int kept = 0;
-        for (int i = 0; i < canvasOwners.Count; i++)
+        var eye = camera?.Placement.Position ?? default;
+        resting.Clear();
+        foreach (var owner in canvasOwners)
         {
-            var owner = canvasOwners[i];
             if (owner.IsDestroyed)
-            {
                 tracked.Remove(owner);
-                continue;
-            }
-            canvasOwners[kept++] = owner;
-            if (owner.ActiveInTree)
-                LayOutCanvasOf(owner, camera, viewProjection);
+            else if (!owner.ActiveInTree || !LayOutCanvasOf(owner, camera, viewProjection, eye))
+                resting.Add(owner);
         }
-        canvasOwners.RemoveRange(kept, canvasOwners.Count - kept);
-        canvases.Sort(byKeyThenTreeOrder);
-        foreach (var (_, start, count, _) in canvases)
-            for (int i = start; i < start + count; i++)
-                laidOut.Add(collected[i]);
+        SortCanvases();
     }
 
-    int ByKeyThenTreeOrder((float Key, int Start, int Count, SceneObject Owner) a, (float Key, int Start, int Count, SceneObject Owner) b) =>
-        a.Key.CompareTo(b.Key) is var byKey and not 0 ? byKey : TreeOrder.Compare(a.Owner, b.Owner, Stage.Objects.RootList);
-
-    /// <summary>Lays out the canvas of an object in the active tree: its screen canvas, else its world canvas.</summary>
-    void LayOutCanvasOf(SceneObject node, Camera? camera, in Matrix4x4 viewProjection)
+    /// <summary>
+    /// Sorts by key, then puts each run of equal keys in tree order, so the tree is walked on ties only. Canvases are
+    /// laid out in the last frame's draw order, so the sort by key has little to move.
+    /// </summary>
+    void SortCanvases()
     {
-        canvasScratch.Clear();
-        float key;
-        if (node.Get<ScreenCanvas>() is { IsActiveAndEnabled: true } screen)
+        var sorted = CollectionsMarshal.AsSpan(canvases);
+        StableSort.Sort(sorted, new LaidOutCanvas.ByKey());
+        for (int start = 0, end; start < sorted.Length; start = end)
         {
-            layout.LayOut(screen, Stage.Screen.Width, Stage.Screen.Height);
-            key = 1e9f + screen.Depth;
+            end = start + 1;
+            while (end < sorted.Length && sorted[end].Key.CompareTo(sorted[start].Key) == 0)
+                end++;
+            if (end - start > 1)
+                StableSort.Sort(sorted[start..end], new LaidOutCanvas.ByTreeOrder(Stage.Objects.RootList));
         }
-        else if (node.Get<WorldCanvas>() is { IsActiveAndEnabled: true } world && camera is not null)
+        canvasOwners.Clear();
+        foreach (var canvas in canvases)
+            canvasOwners.Add(canvas.Owner);
+        canvasOwners.AddRange(resting);
+    }
+
+    /// <summary>Lays out the canvas of an object in the active tree: its screen canvas, else its world canvas; false when it has neither live.</summary>
+    bool LayOutCanvasOf(SceneObject node, Camera? camera, in Matrix4x4 viewProjection, Vector3 eye)
+    {
+        var (screen, world) = CanvasesOf(node);
+        int start = laidOut.Count;
+        float key;
+        bool onScreen = screen is { IsActiveAndEnabled: true };
+        if (onScreen)
+        {
+            layout.LayOut(screen!, Stage.Screen.Width, Stage.Screen.Height);
+            key = 1e9f + screen!.Depth;
+        }
+        else if (world is { IsActiveAndEnabled: true } && camera is not null)
         {
             layout.LayOut(world, new WorldProjection(world, viewProjection, Stage.Screen.Width, Stage.Screen.Height));
-            key = -Vector3.Distance(camera.Placement.Position, world.Placement.Position);
+            key = -Vector3.Distance(eye, world.Placement.Position);
         }
         else
-            return;
-        StableByDepth(canvasScratch);
-        canvases.Add((key, collected.Count, canvasScratch.Count, node));
-        collected.AddRange(canvasScratch);
+            return false;
+        StableSort.Sort(CollectionsMarshal.AsSpan(laidOut)[start..], new LaidOutWidget.ByDepth());
+        canvases.Add(new LaidOutCanvas(key, start, laidOut.Count - start, onScreen, node));
+        return true;
     }
 
-    /// <summary>Insertion sort by widget depth: stable, so tree order breaks ties, and quick on the short lists of a canvas.</summary>
-    static void StableByDepth(List<LaidOutWidget> list)
+    /// <summary>The first live screen canvas and world canvas of an object, found in one pass.</summary>
+    static (ScreenCanvas? Screen, WorldCanvas? World) CanvasesOf(SceneObject node)
     {
-        for (int i = 1; i < list.Count; i++)
+        ScreenCanvas? screen = null;
+        WorldCanvas? world = null;
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            var entry = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].Widget.Depth > entry.Widget.Depth)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = entry;
+            var component = components[i];
+            if (component.IsDestroyed)
+                continue;
+            if (screen is null && component is ScreenCanvas s)
+                screen = s;
+            else if (world is null && component is WorldCanvas w)
+                world = w;
         }
+        return (screen, world);
     }
 
     void HandlePointer()
@@ -152,9 +178,10 @@ public sealed class WidgetLayer : StageModule
         var hovered = underPointer?.Owner.Get<Button>();
         if (hovered is { TakesPointer: false })
             hovered = null;
-        foreach (var entry in laidOut)
-            if (entry.Widget.Owner.Get<Button>() is { } button)
-                button.SetHovered(button == hovered);
+        foreach (var canvas in canvases)
+            for (int i = canvas.Start; i < canvas.End; i++)
+                if (laidOut[i].OwnButton is { IsDestroyed: false } button)
+                    button.SetHovered(button == hovered);
         if (input.WasPressed(PointerButton.Left) && underPointer is not null)
         {
             input.PointerConsumed = true;

@@ -43,13 +43,9 @@ internal sealed class WidgetLayout
     {
         if (!node.ActiveSelf || node.IsDestroyed)
             return;
-        if (node.Get<Button>() is { } button && button.IsActiveAndEnabled)
+        var button = WidgetsAndButtonOf(node);
+        if (button is { IsActiveAndEnabled: true })
             tint = button;
-        scratch.Clear();
-        var components = node.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Widget widget && !widget.IsDestroyed)
-                scratch.Add(widget);
         if (scratch.Count == 0)
         {
             Children(node, parentRect, parentScale, parentAlpha, tint);
@@ -68,9 +64,28 @@ internal sealed class WidgetLayout
             if (i == 0)
                 (first, firstAlpha) = (rect, alpha);
             if (widget.IsActiveAndEnabled)
-                Emit(widget, rect, alpha, scale, tint);
+                Emit(widget, rect, alpha, scale, tint, button);
         }
         Children(node, first, scale, firstAlpha, tint);
+    }
+
+    /// <summary>Fills the scratch list with the object's live widgets and returns its first live button, in one pass.</summary>
+    Button? WidgetsAndButtonOf(SceneObject node)
+    {
+        scratch.Clear();
+        Button? button = null;
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed)
+                continue;
+            if (component is Widget widget)
+                scratch.Add(widget);
+            else if (button is null && component is Button first)
+                button = first;
+        }
+        return button;
     }
 
     ScreenRect Place(Widget widget, ScreenRect parent, Vector2 parentScale, Vector2 scale)
@@ -83,16 +98,16 @@ internal sealed class WidgetLayout
         return new ScreenRect(topLeft.X, topLeft.Y, size.X, size.Y);
     }
 
-    void Emit(Widget widget, ScreenRect rect, float alpha, Vector2 scale, Button? tint)
+    void Emit(Widget widget, ScreenRect rect, float alpha, Vector2 scale, Button? tint, Button? own)
     {
         float pixelScale = referenceScale * MathF.Abs(scale.Y);
         if (!inWorld)
         {
-            output.Add(new LaidOutWidget(widget, rect, alpha, pixelScale, tint, OnScreen: true));
+            output.Add(new LaidOutWidget(widget, rect, alpha, pixelScale, tint, own));
             return;
         }
         if (projection.Project(rect) is not { } projected)
             return;
-        output.Add(new LaidOutWidget(widget, projected.Rect, alpha, pixelScale * projected.Scale, tint, OnScreen: false));
+        output.Add(new LaidOutWidget(widget, projected.Rect, alpha, pixelScale * projected.Scale, tint, own));
     }
 }

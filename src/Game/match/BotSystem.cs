@@ -107,12 +107,9 @@ public sealed class BotSystem : Component
             NMA?.SetDestination(target.Position);
         if (anim.IsAlive())
         {
-            anim!.SetLayerWeight(1, 0f);
-            anim.SetLayerWeight(2, 0f);
-            if (Weapon_NUM == 0)
-                anim.SetLayerWeight(1, 1f);
-            else if (Weapon_NUM is 1 or 2)
-                anim.SetLayerWeight(2, 1f);
+            // The pistol pose for weapon 0, the rifle pose for weapons 1 and 2.
+            anim!.SetLayerWeight(1, Weapon_NUM == 0 ? 1f : 0f);
+            anim.SetLayerWeight(2, Weapon_NUM is 1 or 2 ? 1f : 0f);
         }
         CheckDistance();
         if (canShoot)
@@ -125,15 +122,16 @@ public sealed class BotSystem : Component
     /// <summary>Distance, running state, facing and the aiming sway.</summary>
     public void CheckDistance()
     {
-        var targetPosition = target?.Position ?? Placement.Position;
-        currentDistance = Vector3.Distance(Placement.Position, targetPosition);
+        var position = Placement.Position;
+        var targetPosition = target?.Position ?? position;
+        currentDistance = Vector3.Distance(position, targetPosition);
         bool inRange = currentDistance <= shotDistance;
         rotateY += (inRange ? SwayRate : -SwayRate) * Clock.FrameTime;
         if (anim.IsAlive())
             anim!.SetBool("Run", !inRange);
         canShoot = inRange;
 
-        FaceLevel(targetPosition);
+        FaceLevel(position, targetPosition);
 
         rotateY = Math.Clamp(rotateY, 0f, SwayLimit);
         // Out of range or in it, the sway soon rests at a limit: the upper body is left alone then.
@@ -145,9 +143,9 @@ public sealed class BotSystem : Component
     }
 
     /// <summary>Turns about the parent's up only, so the bot stands upright facing the point seen from above.</summary>
-    void FaceLevel(Vector3 point)
+    void FaceLevel(Vector3 position, Vector3 point)
     {
-        var direction = point - Placement.Position;
+        var direction = point - position;
         if (Owner.Parent is { } parent)
             direction = Vector3.Transform(direction, Quaternion.Inverse(parent.Placement.Rotation));
         if (direction.X * direction.X + direction.Z * direction.Z < 1e-12f)
@@ -249,8 +247,7 @@ public sealed class BotSystem : Component
     {
         if (RagdollPrefab is null)
             return;
-        var ragdoll = Stage.Copy(RagdollPrefab, null, Placement.Position, Placement.Rotation);
-        Stage.Destroy(ragdoll, RagdollSeconds);
+        var ragdoll = RagdollPool.For(Stage, RagdollPrefab, RagdollSeconds).Lay(Placement.Position, Placement.Rotation);
         if (ragdoll.GetInTree<RagdollHelper>()?.smr is { } dressed && model?.Get<SkinnedBody>() is { } body)
         {
             dressed.SetTexture(0, body.TextureOf(0));

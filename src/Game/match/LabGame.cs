@@ -39,6 +39,7 @@ public sealed class LabGame : Component
     protected override void OnCreated()
     {
         Instance = this;
+        ScoreFormat.WriteClockTexts();
         Stage.Device.ScreenSleepTimeout = Device.NeverSleep;
         Clock.TimeScale = 0f;
     }

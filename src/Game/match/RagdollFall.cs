@@ -11,8 +11,20 @@ public sealed class RagdollFall : Component
     Quaternion start;
     Vector3 startPosition;
     float side;
+    // A new copy first moves on the frame after it is made; one laid again from a pool waits the same.
+    [NotCopied] long laidInFrame = -1;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => Begin();
+
+    /// <summary>Laid again from a pool: it falls anew from where it now stands.</summary>
+    internal void Restart()
+    {
+        elapsed = 0f;
+        laidInFrame = Clock.FrameCount;
+        Begin();
+    }
+
+    void Begin()
     {
         start = Placement.Rotation;
         startPosition = Placement.Position;
@@ -21,8 +33,9 @@ public sealed class RagdollFall : Component
 
     protected override void EveryFrame()
     {
-        if (elapsed >= seconds)
+        if (elapsed >= seconds || laidInFrame == Clock.FrameCount)
             return;
+        laidInFrame = -1;
         elapsed = MathF.Min(seconds, elapsed + Clock.FrameTime);
         float t = elapsed / seconds;
         float eased = t * t;

@@ -4,4 +4,7 @@ using Kivo.Engine.Core;
 public sealed class RagdollHelper : Component
 {
     public SkinnedBody? smr;
+
+    /// <summary>How many deaths this ragdoll has shown; a pooled one shows many.</summary>
+    public int Laid { get; internal set; } = 1;
 }

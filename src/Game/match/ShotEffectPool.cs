@@ -5,20 +5,12 @@ using Kivo.Engine.Core;
 /// Keeps the spent copies of one shot effect template and hands them out again, so a busy fight does not copy
 /// and destroy a tracer for every shot. A pool lives in the scene and goes with it.
 /// </summary>
-public sealed class ShotEffectPool : Component
+public sealed class ShotEffectPool : TemplatePool
 {
-    public SceneObject? template;
-
     readonly Stack<ShotEffect> idle = new();
 
     /// <summary>The pool of a template in the current scene, started on first use.</summary>
-    public static ShotEffectPool For(Stage stage, SceneObject template)
-    {
-        foreach (var pool in stage.FindAll<ShotEffectPool>())
-            if (pool.template == template)
-                return pool;
-        return stage.CreateObject($"{template.Name} Pool").Add<ShotEffectPool>(p => p.template = template);
-    }
+    public static ShotEffectPool For(Stage stage, SceneObject template) => For<ShotEffectPool>(stage, template);
 
     /// <summary>An effect standing at a fire point, in the world (not attached to it), freshly started.</summary>
     public SceneObject Take(Placement firePoint)

@@ -5,7 +5,8 @@ using Kivo.Engine.Screen.Tweening;
 /// <summary>
 /// A firework in the world that lights itself before its first frame, burns for <see cref="timer"/> seconds with
 /// sparks running along its wick and the hiss looping, then explodes and stops. One that is still burning when
-/// <see cref="lifeTime"/> runs out (a burn longer than 15 s) removes itself without exploding.
+/// <see cref="lifeTime"/> runs out (a burn longer than 15 s) removes itself without exploding. One its station
+/// stocks again is put away instead, to be renewed there.
 /// </summary>
 public sealed class Fuse3D : Component
 {
@@ -21,6 +22,9 @@ public sealed class Fuse3D : Component
     public bool isPlay;
     public float tmpTimer;
     public float lifeTime = 15f;
+
+    /// <summary>The station that stocks this copy again.</summary>
+    [NotCopied] internal Restocker? keeper;
 
     protected override void BeforeFirstFrame()
     {
@@ -70,5 +74,18 @@ public sealed class Fuse3D : Component
         Enabled = false;
     }
 
-    public void KillObject() => Stage.DestroyNow(Owner);
+    public void KillObject()
+    {
+        if (!PutAway())
+            Stage.DestroyNow(Owner);
+    }
+
+    /// <summary>Spent: hidden for its station to renew, when one keeps it; false when it is to go.</summary>
+    internal bool PutAway()
+    {
+        if (!keeper.IsAlive() || Owner.Parent is not null)
+            return false;
+        Owner.SetActive(false);
+        return true;
+    }
 }

@@ -1,7 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 
-/// <summary>Removes the whole firework (the root of its hierarchy) once its effect's particle system has run its duration.</summary>
+/// <summary>Removes the whole firework (the root of its hierarchy) once its effect's particle system has run its duration,
+/// or puts it away for the station that stocks it again.</summary>
 public sealed class KillFireworks : Component
 {
     public ParticleEmitter? pSystem;
@@ -17,7 +18,7 @@ public sealed class KillFireworks : Component
     {
         if (duration > 0f)
             duration -= Clock.FrameTime;
-        else
+        else if (Owner.Root.Get<Fuse3D>()?.PutAway() != true)
             Stage.Destroy(Owner.Root);
     }
 }

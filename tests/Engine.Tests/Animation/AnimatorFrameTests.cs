@@ -1,4 +1,5 @@
 using Kivo.Engine.Animation;
+using Kivo.Engine.Core;
 
 namespace Kivo.Engine.Tests.Animation;
 
@@ -19,6 +20,44 @@ public sealed class AnimatorFrameTests
 
         Assert.Equal(["Idle", "Idle", "Run"], recorder.States);
         Assert.Empty(bystander.States);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_listener_added_or_switched_off_by_another_listener_is_heard_from_the_next_move_on(bool alone)
+    {
+        var animator = fixture.AddAnimator();
+        var recorder = alone ? null : animator.Owner.Add<MoveRecorder>();
+        var adder = animator.Owner.Add<ListenerAdder>();
+
+        fixture.Test.Step();
+        var added = adder.Added!;
+        Assert.Empty(added.States);
+
+        fixture.Test.Step();
+        adder.Silence = added;
+        if (recorder is not null)
+            recorder.Enabled = false;
+        fixture.Test.Step();
+
+        Assert.Single(added.States);
+        Assert.Equal(2, recorder?.States.Count ?? 2);
+    }
+
+    [Fact]
+    public void A_listener_destroyed_and_replaced_hands_the_move_to_its_successor()
+    {
+        var animator = fixture.AddAnimator();
+        var first = animator.Owner.Add<MoveRecorder>();
+        fixture.Test.Step();
+        fixture.Stage.DestroyNow(first);
+        var successor = animator.Owner.Add<MoveRecorder>();
+
+        fixture.Test.Step(2);
+
+        Assert.Single(first.States);
+        Assert.Equal(2, successor.States.Count);
     }
 
     [Fact]
@@ -113,5 +152,19 @@ public sealed class AnimatorFrameTests
         var error = Assert.Throws<ArgumentException>(() => MotionGraph.Build(Declare));
 
         Assert.Contains(expected, error.Message);
+    }
+}
+
+/// <summary>On its first move adds a listener to its own object; later switches off the recorder it is given.</summary>
+public sealed class ListenerAdder : Component
+{
+    public MoveRecorder? Added;
+    public MoveRecorder? Silence;
+
+    protected internal override void OnAnimatorMoved()
+    {
+        Added ??= Owner.Add<MoveRecorder>();
+        if (Silence is not null)
+            Silence.Enabled = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivo.Engine.Animation;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Tests.Support;
 
@@ -105,6 +106,19 @@ public sealed class PoseRigTests
 
         Assert.Empty(figure.Animation.Test.Captured.Texts(LogLevel.Error));
         Assert.NotEqual(0f, RigFixture.Forwardness(figure.Limb("Body/Right Leg")), 2);
+    }
+
+    [Fact]
+    public void A_rig_whose_animator_is_replaced_follows_the_new_one()
+    {
+        figure.Animation.Run(0.2f);
+        figure.Stage.DestroyNow(figure.Animator!);
+        var runner = figure.Root.Add<StateAnimator>(a => a.Graph = AnimatorFixture.Fighter);
+        runner.SetBool("Run", true);
+
+        figure.Animation.Run(0.1f);
+
+        Assert.NotEqual(0f, RigFixture.Forwardness(figure.Limb("Body/Left Leg")), 2);
     }
 
     [Fact]

@@ -149,6 +149,42 @@ public sealed class StateAnimatorTests
     }
 
     [Fact]
+    public void A_parameter_named_by_a_string_built_at_run_time_is_the_declared_one()
+    {
+        string run = string.Concat("R", "un".AsSpan());
+        Assert.NotSame("Run", run);
+
+        animator.SetBool(run, true);
+        fixture.Test.Step();
+
+        Assert.True(animator.GetBool("Run"));
+        Assert.Equal("Run", animator.GetCurrentState(0).Name);
+        Assert.Empty(fixture.Test.Captured.Entries);
+    }
+
+    [Fact]
+    public void A_graph_swapped_while_playing_runs_its_own_states_and_parameters()
+    {
+        animator.SetBool("Run", true);
+        fixture.Test.Step();
+        animator.Graph = MotionGraph.Build(g => g
+            .Trigger("Flap")
+            .Layer("Wings", l => l
+                .State("Glide")
+                .State("Flap", length: 0.5f, loop: false)
+                .FromAny("Flap", t => t.OnTrigger("Flap"))));
+
+        fixture.Test.Step();
+        Assert.Equal(("Glide", 1), (animator.GetCurrentState(0).Name, animator.LayerCount));
+        animator.SetTrigger("Flap");
+        fixture.Test.Step();
+
+        Assert.Equal("Flap", animator.GetCurrentState(0).Name);
+        Assert.False(animator.IsTriggerSet("Flap"));
+        Assert.Empty(fixture.Test.Captured.Entries);
+    }
+
+    [Fact]
     public void An_integer_compared_in_a_transition_picks_the_next_state()
     {
         var graph = MotionGraph.Build(g => g

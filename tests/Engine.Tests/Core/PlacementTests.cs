@@ -24,6 +24,26 @@ public class PlacementTests
     }
 
     [Fact]
+    public void The_world_matrix_holds_the_same_numbers_as_scale_rotation_and_translation_multiplied()
+    {
+        var random = new Random(7);
+        float Any() => (float)(random.NextDouble() * 20 - 10);
+        for (int i = 0; i < 200; i++)
+        {
+            var scale = new Vector3(Any(), Any(), Any());
+            var rotation = Quaternion.Normalize(new Quaternion(Any(), Any(), Any(), Any()));
+            var position = new Vector3(Any(), Any(), Any());
+            var node = stage.CreateObject("node");
+            node.Placement.LocalScale = scale;
+            node.Placement.LocalRotation = rotation;
+            node.Placement.LocalPosition = position;
+
+            var product = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(node.Placement.LocalRotation) * Matrix4x4.CreateTranslation(position);
+            Assert.Equal(product, node.Placement.LocalToWorld);
+        }
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_placement_when_asked()
     {
         var parent = stage.CreateObject("parent");

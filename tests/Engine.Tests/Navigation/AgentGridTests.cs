@@ -78,4 +78,22 @@ public class AgentGridTests
         agents.RemoveAt(7);
         AssertOffersEveryoneWithinReach(agents, Stage.Clock.FrameCount + 1);
     }
+
+    public static TheoryData<int[]> Gathered => new()
+    {
+        Array.Empty<int>(),
+        new[] { 4 },
+        new[] { 9, 2, 9, 5, 2, 0, 5, 9 },
+        new[] { 7, 6, 5, 4, 3, 2, 1, 0, 7, 6, 5, 4 },
+        Enumerable.Range(0, 60).Select(i => (i * 37) % 23).ToArray(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Gathered))]
+    public void Gathered_slots_come_out_ascending_and_once_each(int[] slots)
+    {
+        var sorted = AgentGrid.SortedOnce(slots.ToArray()).ToArray();
+
+        Assert.Equal(slots.Distinct().Order(), sorted);
+    }
 }

@@ -75,6 +75,36 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_destination_whose_cell_opens_meanwhile_is_walked_to_itself()
+    {
+        var grid = Stage.Navigation.Grid = NavigationGrid.Open(Area);
+        grid.SetWalkable(30, 20, false);
+        var walker = Stage.CreateObject("walker");
+        walker.Placement.Position = new Vector3(-5f, 0f, 0f);
+        var agent = walker.Add<NavigationAgent>(a => a.Speed = 4f);
+        var target = grid.CellCenter(30, 20);
+
+        float Apart() => new Vector2(walker.Placement.Position.X - target.X, walker.Placement.Position.Z - target.Z).Length();
+        void Walk()
+        {
+            // Sent to the very same point every frame.
+            for (int i = 0; i < 180; i++)
+            {
+                agent.SetDestination(target);
+                test.Step();
+            }
+        }
+
+        Walk();
+        float besideClosed = Apart();
+        grid.SetWalkable(30, 20, true);
+        Walk();
+
+        Assert.InRange(besideClosed, 0.4f, 0.8f);
+        Assert.True(Apart() < 0.05f, $"the agent stopped {Apart()} from its open destination");
+    }
+
+    [Fact]
     public void Agents_sent_to_one_spot_keep_apart()
     {
         Stage.Navigation.Grid = NavigationGrid.Open(Area);
@@ -95,5 +125,40 @@ public class NavigationTests
         float apart = Vector3.Distance(agents[0].Placement.Position, agents[1].Placement.Position);
         Assert.True(apart > 0.5f, $"agents {apart} apart");
         Assert.All(agents, a => Assert.True(a.PlanCount <= 2));
+    }
+
+    [Fact]
+    public void A_crowd_under_a_turned_parent_keeps_apart_by_the_radii_it_has_now()
+    {
+        Stage.Navigation.Grid = NavigationGrid.Open(Area);
+        var group = Stage.CreateObject("group");
+        group.Placement.Position = new Vector3(1f, 0f, -1f);
+        group.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var agents = Enumerable.Range(0, 3).Select(i =>
+        {
+            var body = Stage.CreateObject("agent" + i, group);
+            body.Placement.Position = new Vector3(-4f, 0f, i * 2f - 2f);
+            return body.Add<NavigationAgent>(a => a.Radius = 0.3f);
+        }).ToList();
+        float Closest() => agents.SelectMany(a => agents.Where(b => b != a), (a, b) => Vector3.Distance(a.Placement.Position, b.Placement.Position)).Min();
+
+        void Walk()
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                foreach (var agent in agents)
+                    agent.SetDestination(new Vector3(4f, 0f, 0f));
+                test.Step();
+            }
+        }
+
+        Walk();
+        float before = Closest();
+        foreach (var agent in agents)
+            agent.Radius = 0.9f;
+        Walk();
+
+        Assert.InRange(before, 0.4f, 1.2f);
+        Assert.True(Closest() > 1.4f, $"grown agents {Closest()} apart");
     }
 }

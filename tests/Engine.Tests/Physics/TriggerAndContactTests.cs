@@ -186,4 +186,22 @@ public class TriggerAndContactTests
 
         Assert.Equal(["hit car", "hit car"], heard.Events);
     }
+
+    [Fact]
+    public void A_listener_added_to_resting_kinematic_bodies_hears_their_touch_at_the_next_step()
+    {
+        var gate = Stage.CreateObject("gate");
+        gate.Add<BoxCollider>();
+        gate.Add<PhysicsBody>(b => b.IsKinematic = true);
+        var car = Stage.CreateObject("car");
+        car.Placement.Position = new Vector3(0.5f, 0f, 0f);
+        car.Add<BoxCollider>();
+        car.Add<PhysicsBody>(b => b.IsKinematic = true);
+        test.Step(5);
+
+        var heard = gate.Add<Recorder>();
+        test.Step(3);
+
+        Assert.Equal(["hit car"], heard.Events);
+    }
 }

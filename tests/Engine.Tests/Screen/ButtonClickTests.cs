@@ -139,6 +139,27 @@ public sealed class ButtonClickTests
 
         Assert.Equal(0, counter.Clicks);
     }
+
+    [Fact]
+    public void A_button_added_to_a_shown_widget_mid_match_takes_the_pointer_and_clicks_and_tints_it()
+    {
+        var screen = new ScreenFixture();
+        var panel = screen.Stage.CreateObject("Panel", screen.Canvas);
+        panel.Add<Kivo.Engine.Screen.SpriteWidget>(w => { w.Anchor = Vector2.Zero; w.Pivot = Vector2.Zero; w.Offset = new(100f, 100f); w.Size = new(200f, 80f); });
+        var at = new Vector2(150f, 130f);
+        screen.Test.Input.MovePointer(at);
+        screen.Test.Step(3);
+        Assert.Null(screen.Stage.Widgets.HitTest(at));
+
+        var hover = new Kivo.Engine.Rendering.Colour(0.2f, 0.4f, 0.6f);
+        panel.Add<Kivo.Engine.Screen.Button>(b => b.HoverTint = hover);
+        var counter = panel.Add<ClickCounter>();
+        screen.Click(at);
+
+        Assert.Equal((1, 1), (counter.Enters, counter.Clicks));
+        Assert.Equal(panel.Get<Kivo.Engine.Screen.SpriteWidget>(), screen.Stage.Widgets.HitTest(at));
+        Assert.Equal(hover, screen.Stage.Widgets.Draws.Single().Colour);
+    }
 }
 
 /// <summary>Notes whether the pointer was consumed on each frame the left button went down.</summary>

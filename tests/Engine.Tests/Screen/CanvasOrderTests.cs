@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
@@ -5,7 +6,7 @@ using Kivo.Engine.Tests.Support;
 
 namespace Kivo.Engine.Tests.Screen;
 
-/// <summary>Canvases of equal depth draw in tree order, however and whenever they were made, and only while live and active.</summary>
+/// <summary>Canvases of equal depth (or world canvases at equal distance) draw in tree order, however and whenever they were made, and only while live and active.</summary>
 public sealed class CanvasOrderTests
 {
     readonly TestStage test = new();
@@ -60,6 +61,42 @@ public sealed class CanvasOrderTests
         Stage.Copy(template, holder, System.Numerics.Vector3.Zero);
 
         // The template itself draws nothing; its copy sits in the holder, before the blue root canvas.
+        Assert.Equal(new[] { Colour.Green, Colour.Blue, Colour.Red }, Drawn());
+    }
+
+    SceneObject WorldCanvasAt(string name, SceneObject? parent, Vector3 position, Colour colour)
+    {
+        var node = Stage.CreateObject(name, parent);
+        node.Placement.Position = position;
+        node.Add<WorldCanvas>();
+        Stage.CreateObject(name + " fill", node).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = colour; });
+        return node;
+    }
+
+    [Fact]
+    public void World_canvases_draw_farthest_first_and_in_tree_order_at_equal_distance_wherever_the_camera_goes()
+    {
+        Stage.Screen.Set(1280, 720);
+        var camera = Stage.CreateObject("Camera");
+        camera.Add<Camera>();
+        camera.Placement.Position = new Vector3(0f, 0f, 10f);
+        var first = Stage.CreateObject("first root");
+        var second = Stage.CreateObject("second root");
+        // Two overlapping bars at the same distance from the camera on both sides, made against tree order.
+        WorldCanvasAt("made first, in the second root", second, new Vector3(0.2f, 0f, 0f), Colour.Red);
+        WorldCanvasAt("made second, in the first root", first, new Vector3(-0.2f, 0f, 0f), Colour.Blue);
+        WorldCanvasAt("on the far side", null, new Vector3(0f, 0f, -5f), Colour.Green);
+
+        Assert.Equal(new[] { Colour.Green, Colour.Blue, Colour.Red }, Drawn());
+
+        camera.Placement.SetPositionAndRotation(new Vector3(0f, 0f, -15f), Placement.RotationLooking(Vector3.UnitZ, Vector3.UnitY));
+        Assert.Equal(new[] { Colour.Blue, Colour.Red, Colour.Green }, Drawn());
+
+        first.SetActive(false);
+        Assert.Equal(new[] { Colour.Red, Colour.Green }, Drawn());
+
+        first.SetActive(true);
+        camera.Placement.SetPositionAndRotation(new Vector3(0f, 0f, 10f), Quaternion.Identity);
         Assert.Equal(new[] { Colour.Green, Colour.Blue, Colour.Red }, Drawn());
     }
 }

@@ -141,7 +141,8 @@ public sealed class BotTests : IDisposable
         match.Step(118, 0.25f);
         Assert.True(left.Owner.IsAlive());
         match.Step(2, 0.25f);
-        Assert.False(left.Owner.IsAlive());
+        Assert.Empty(match.Stage.FindAll<RagdollHelper>());
+        Assert.False(left.Owner.ActiveInTree);
     }
 
     [Fact]

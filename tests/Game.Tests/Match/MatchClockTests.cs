@@ -108,6 +108,8 @@ public sealed class MatchClockTests : IDisposable
     [InlineData(59.5f, "00:59")]
     [InlineData(60f, "01:00")]
     [InlineData(65.5f, "01:05")]
+    [InlineData(3599.5f, "59:59")]
+    [InlineData(3600f, "60:00")]
     [InlineData(6000f, "100:00")]
     public void The_clock_shows_minutes_and_seconds(float elapsed, string expected)
     {

@@ -22,7 +22,7 @@ public sealed class ArenaAutoplay : Component
     int frames;
     int startCurrency;
     int shots;
-    readonly HashSet<RagdollHelper> fallen = new();
+    readonly Dictionary<RagdollHelper, int> fallen = new();
     readonly List<RagdollHelper> ragdolls = new();
     int pickUps;
     float fetching;
@@ -32,7 +32,7 @@ public sealed class ArenaAutoplay : Component
     public bool Finished { get; private set; }
 
     public string Summary => string.Create(CultureInfo.InvariantCulture,
-        $"match {LabGame.Instance?.timeInSeconds ?? 0f:0.0} s, shots {shots}, kills {fallen.Count}, score {LabGame.Instance?.gameScore ?? 0}, " +
+        $"match {LabGame.Instance?.timeInSeconds ?? 0f:0.0} s, shots {shots}, kills {fallen.Values.Sum()}, score {LabGame.Instance?.gameScore ?? 0}, " +
         $"currency gained {Stage.Settings.GetInt("shopcurrency") - startCurrency}, pick-ups {pickUps}, player health {Player.Instance?.curHP ?? 0f:0.#}");
 
     protected override void OnCreated() => Stage.Input.AddSource(input);
@@ -195,8 +195,9 @@ public sealed class ArenaAutoplay : Component
     void CountFallen()
     {
         Stage.FindAll(ragdolls);
+        // A pooled ragdoll lies again for later deaths: each counts once.
         foreach (var ragdoll in ragdolls)
-            fallen.Add(ragdoll);
+            fallen[ragdoll] = ragdoll.Laid;
     }
 
     void Surrender()

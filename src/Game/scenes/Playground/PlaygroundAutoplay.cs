@@ -20,8 +20,7 @@ public sealed class PlaygroundAutoplay : Component
     const int CountEvery = 6;
 
     readonly ScriptedInput input = new();
-    readonly HashSet<Fuse3D> fuses = new();
-    readonly HashSet<Fuse3D> exploded = new();
+    readonly HashSet<Fuse3D> burning = new();
     readonly HashSet<ActivateOnCollision> props = new();
     readonly HashSet<ActivateOnCollision> woken = new();
     readonly HashSet<SceneObject> shots = new();
@@ -32,13 +31,13 @@ public sealed class PlaygroundAutoplay : Component
     FogTrigger? lastFog;
     Fuse? panelFuse;
     bool wasUnderground;
-    int removed, fogEntered, subwaySwaps, refused, panelBursts;
+    int exploded, removed, fogEntered, subwaySwaps, refused, panelBursts;
     bool panelWasBurst;
 
     public bool Finished { get; private set; }
 
     public string Summary => string.Create(CultureInfo.InvariantCulture,
-        $"fireworks exploded {exploded.Count}, panel firework bursts {panelBursts}, props woken {woken.Count}, props removed {removed}, " +
+        $"fireworks exploded {exploded}, panel firework bursts {panelBursts}, props woken {woken.Count}, props removed {removed}, " +
         $"fog volumes entered {fogEntered}, subway swaps {subwaySwaps}, lava spread {LavaSpread():0.0} m, birds {Stage.FindAll<Bird>().Count}, " +
         $"ship shots {shots.Count}, spawn points placed {placedPoints.Count}, refused {refused}, player health {Player.Instance?.curHP ?? 0f:0.#}");
 
@@ -195,12 +194,13 @@ public sealed class PlaygroundAutoplay : Component
         CountSwitches();
         if (Clock.FrameCount % CountEvery != 0)
             return;
+        // A fuse is found while it burns and watched until it bursts; one stocked again is found and counted again.
         foreach (var fuse in Stage.FindAll<Fuse3D>())
-            fuses.Add(fuse);
-        foreach (var fuse in fuses)
+            burning.Add(fuse);
+        foreach (var fuse in burning)
             if (fuse.effectObject is { ActiveSelf: true })
-                exploded.Add(fuse);
-        fuses.RemoveWhere(f => f.IsDestroyed || exploded.Contains(f));
+                exploded++;
+        burning.RemoveWhere(f => f.IsDestroyed || f.effectObject is { ActiveSelf: true });
 
         foreach (var prop in Stage.FindAll<ActivateOnCollision>())
             props.Add(prop);
