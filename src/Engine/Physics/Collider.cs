@@ -38,6 +38,7 @@ public abstract class Collider : Component
 
     protected internal override void OnEnabled() => Stage.Physics.Register(this);
     protected internal override void OnDisabled() => Stage.Physics.Unregister(this);
+    protected internal override void OnDestroyed() => Stage.PhysicsIfStarted?.Release(Owner);
 
     /// <summary>Sets a value and rebuilds the shapes while the collider is in the world.</summary>
     protected void Change<T>(ref T field, T value)

@@ -58,4 +58,5 @@ public sealed class PhysicsBody : Component
 
     protected internal override void OnEnabled() => Stage.Physics.Register(this);
     protected internal override void OnDisabled() => Stage.Physics.Unregister(this);
+    protected internal override void OnDestroyed() => Stage.PhysicsIfStarted?.Release(Owner);
 }

@@ -186,35 +186,63 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
 
     BodyLink LinkFor(SceneObject owner)
     {
-        if (links.TryGetValue(owner, out var link))
-            return link;
-        var body = world.CreateRigidBody();
-        link = new BodyLink(this, owner, body);
-        body.BeginCollide += contacts.BeginContact;
-        body.EndCollide += contacts.EndContact;
-        links.Add(owner, link);
-        linkList.Add(link);
+        if (!links.TryGetValue(owner, out var link))
+        {
+            var body = world.CreateRigidBody();
+            link = new BodyLink(this, owner, body);
+            body.BeginCollide += contacts.BeginContact;
+            body.EndCollide += contacts.EndContact;
+            links.Add(owner, link);
+        }
+        // A new body, or a parked one coming back into the steps.
+        if (!link.IsListed)
+        {
+            link.IsListed = true;
+            linkList.Add(link);
+        }
         return link;
     }
 
+    /// <summary>
+    /// A body left without colliders or dynamics is parked, shapeless, static and still, for when its object comes
+    /// back (a pool's copy put away and handed out again); it goes for good when a collider or body of the object is
+    /// destroyed.
+    /// </summary>
     void RemoveIfEmpty(BodyLink link)
     {
         if (!link.IsEmpty)
             return;
         contacts.DropBody(link.Body);
-        links.Remove(link.Owner);
+        link.Park();
+        linksRemoved = true;
+    }
+
+    /// <summary>A collider or body of the object is destroyed: its parked body, if it has one, leaves the world.</summary>
+    internal void Release(SceneObject owner)
+    {
+        if (!links.TryGetValue(owner, out var link) || !link.IsEmpty)
+            return;
+        links.Remove(owner);
         link.IsRemoved = true;
         linksRemoved = true;
         world.Remove(link.Body);
     }
 
-    /// <summary>Removed bodies leave the list in one sweep before it is next walked, not one search each.</summary>
+    /// <summary>Removed and parked bodies leave the list in one sweep before it is next walked, not one search each.</summary>
     void SweepLinks()
     {
         if (!linksRemoved)
             return;
-        linkList.RemoveAll(static link => link.IsRemoved);
+        linkList.RemoveAll(LeavesSteps);
         linksRemoved = false;
+    }
+
+    static bool LeavesSteps(BodyLink link)
+    {
+        if (!link.IsRemoved && !link.IsEmpty)
+            return false;
+        link.IsListed = false;
+        return true;
     }
 
     void AddShapes(BodyLink link, Collider collider)

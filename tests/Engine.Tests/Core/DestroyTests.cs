@@ -80,21 +80,27 @@ public class DestroyTests
 
     /// <summary>A copy of the template, made, run for a frame and destroyed as a respawn does it.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    WeakReference[] CopyAndDestroy(SceneObject template, bool now)
+    WeakReference[] CopyAndDestroy(SceneObject template, string how)
     {
         var copy = Stage.Copy(template);
         test.Step();
-        if (now)
-            Stage.DestroyNow(copy);
-        else
+        if (how == "put away first")
+        {
+            copy.SetActive(false);
+            test.Step();
+        }
+        if (how == "at the frame's end")
             Stage.Destroy(copy);
+        else
+            Stage.DestroyNow(copy);
         return [new(copy), .. copy.Components.Select(c => new WeakReference(c))];
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_destroyed_copy_is_not_held_by_the_stage_once_the_frame_is_over(bool now)
+    [InlineData("now")]
+    [InlineData("at the frame's end")]
+    [InlineData("put away first")]
+    public void A_destroyed_copy_is_not_held_by_the_stage_once_the_frame_is_over(string how)
     {
         // One component for each service that lists live components.
         var template = Stage.CreateTemplate("respawned");
@@ -104,7 +110,7 @@ public class DestroyTests
         template.Add<Renderer>();
         template.Add<ParticleEmitter>();
 
-        var gone = CopyAndDestroy(template, now);
+        var gone = CopyAndDestroy(template, how);
         test.Step(2);
         GC.Collect();
         GC.WaitForPendingFinalizers();
