@@ -6,9 +6,14 @@ namespace Kivo.Engine.Rendering;
 public sealed class RenderScene
 {
     readonly List<Renderer> renderers = new();
+    // What the list holds, kept here rather than on the renderers: renewing a pooled copy resets their fields.
+    readonly HashSet<Renderer> listed = new();
+    readonly Predicate<Renderer> leaves;
     readonly List<Camera> cameras = new();
     readonly List<WorldLine> lines = new();
     bool needsSweep;
+
+    public RenderScene() => leaves = Leaves;
 
     /// <summary>The live renderers, in the order they went live.</summary>
     public IReadOnlyList<Renderer> Renderers
@@ -34,12 +39,11 @@ public sealed class RenderScene
     internal void Add(Renderer renderer)
     {
         renderer.InScene = true;
-        if (renderer.Listed)
+        if (!listed.Add(renderer))
             return;
         if (renderers.Count == renderers.Capacity)
             Sweep();
         renderers.Add(renderer);
-        renderer.Listed = true;
     }
 
     /// <summary>The stage sweeps at the end of each frame as well: without a host drawing (headless, the benchmarks) nobody reads the list.</summary>
@@ -47,7 +51,7 @@ public sealed class RenderScene
     {
         if (!needsSweep)
             return;
-        renderers.RemoveAll(Leaves);
+        renderers.RemoveAll(leaves);
         needsSweep = false;
     }
 
@@ -57,11 +61,11 @@ public sealed class RenderScene
         needsSweep = true;
     }
 
-    static bool Leaves(Renderer renderer)
+    bool Leaves(Renderer renderer)
     {
         if (renderer.InScene)
             return false;
-        renderer.Listed = false;
+        listed.Remove(renderer);
         return true;
     }
     internal void AddCamera(Camera camera) => cameras.Add(camera);
