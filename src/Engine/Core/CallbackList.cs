@@ -8,24 +8,44 @@ internal sealed class CallbackList
 {
     readonly List<Component> items = new();
     bool needsSweep;
+    int walks;
 
-    public void Add(Component component) => items.Add(component);
+    public void Add(Component component)
+    {
+        // Many copies made and destroyed within one frame would otherwise grow the list past what is live.
+        if (items.Count == items.Capacity)
+            Sweep();
+        items.Add(component);
+    }
 
     public void MarkRemoved() => needsSweep = true;
 
+    /// <summary>Drops the destroyed components, unless a walk is under way: it reads the list by index.</summary>
+    public void Sweep()
+    {
+        if (!needsSweep || walks > 0)
+            return;
+        items.RemoveAll(static c => c.IsDestroyed);
+        needsSweep = false;
+    }
+
     public void Run(Action<Component> call, Action<Component, Action<Component>> guard, bool requireStarted)
     {
-        if (needsSweep)
+        Sweep();
+        walks++;
+        try
         {
-            items.RemoveAll(c => c.IsDestroyed);
-            needsSweep = false;
+            int count = items.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var component = items[i];
+                if (component.IsLive && (component.HasStarted || !requireStarted) && !component.Owner.IsDestroyPending)
+                    guard(component, call);
+            }
         }
-        int count = items.Count;
-        for (int i = 0; i < count; i++)
+        finally
         {
-            var component = items[i];
-            if (component.IsLive && (component.HasStarted || !requireStarted) && !component.Owner.IsDestroyPending)
-                guard(component, call);
+            walks--;
         }
     }
 }

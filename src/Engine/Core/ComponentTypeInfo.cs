@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using System.Reflection;
 
 namespace Kivo.Engine.Core;
@@ -24,28 +25,29 @@ internal sealed class ComponentTypeInfo
         this.type = type;
         OverriddenCallbacks = callbackNames
             .Where(name => type.GetMethods(InstanceAny).Any(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component)))
-            .ToArray();
+            .ToImmutableArray();
         HearsContacts = OverriddenCallbacks.Contains(nameof(Component.OnCollisionBegan));
         CopiedFields = TypeChain(type)
             .SelectMany(t => t.GetFields(InstanceAny | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && f.GetCustomAttribute<NotCopiedAttribute>() is null)
-            .ToArray();
+            .ToImmutableArray();
     }
 
     public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
 
-    public IReadOnlyList<string> OverriddenCallbacks { get; }
+    // Immutable arrays: walked at every creation and destroy, without an enumerator to allocate.
+    public ImmutableArray<string> OverriddenCallbacks { get; }
 
     /// <summary>Whether the type handles contacts that begin.</summary>
     public bool HearsContacts { get; }
 
-    public IReadOnlyList<FieldInfo> CopiedFields { get; }
+    public ImmutableArray<FieldInfo> CopiedFields { get; }
 
     /// <summary>An instance operation with no parameters, returning nothing or a routine's steps.</summary>
-    public MethodInfo? Operation(string name) => operations.GetOrAdd(name, n =>
+    public MethodInfo? Operation(string name) => operations.GetOrAdd(name, static (n, type) =>
         TypeChain(type)
             .Select(t => t.GetMethod(n, InstanceAny | BindingFlags.DeclaredOnly, Type.EmptyTypes))
-            .FirstOrDefault(m => m is not null && (m.ReturnType == typeof(void) || m.ReturnType == typeof(IEnumerator))));
+            .FirstOrDefault(m => m is not null && (m.ReturnType == typeof(void) || m.ReturnType == typeof(IEnumerator))), type);
 
     /// <summary>Calls an operation found by <see cref="Operation"/>; what it throws comes out as thrown, not wrapped.</summary>
     public static object? Invoke(MethodInfo operation, Component target) =>

@@ -17,6 +17,8 @@ internal sealed class Lifecycle
     readonly Action<Component, Action<Component>> guard;
     readonly Action<Component> followActivity;
     readonly Action<SceneObject> treeActivityChanged;
+    readonly Action<Component> tryCreate;
+    readonly Action<Component> runFirstFrame;
     int buildDepth;
     bool allNeedsSweep;
 
@@ -26,17 +28,15 @@ internal sealed class Lifecycle
         guard = Guard;
         followActivity = FollowActivity;
         treeActivityChanged = TreeActivityChanged;
+        tryCreate = TryCreate;
+        runFirstFrame = RunFirstFrame;
     }
 
     public IReadOnlyList<Component> AllComponents
     {
         get
         {
-            if (allNeedsSweep)
-            {
-                allComponents.RemoveAll(c => c.IsDestroyed);
-                allNeedsSweep = false;
-            }
+            SweepAll();
             return allComponents;
         }
     }
@@ -48,10 +48,7 @@ internal sealed class Lifecycle
     {
         if (--buildDepth > 0)
             return;
-        var batch = pendingCreation.ToArray();
-        pendingCreation.Clear();
-        foreach (var component in batch)
-            TryCreate(component);
+        ForEachOf(pendingCreation, tryCreate, empty: true);
     }
 
     public void ComponentAdded(Component component)
@@ -67,6 +64,8 @@ internal sealed class Lifecycle
         if (component.IsCreated || component.IsDestroyed || !component.Owner.ActiveInTree)
             return;
         component.IsCreated = true;
+        if (allComponents.Count == allComponents.Capacity)
+            SweepAll();
         allComponents.Add(component);
         var info = ComponentTypeInfo.Of(component.GetType());
         component.HearsContacts = info.HearsContacts;
@@ -94,12 +93,17 @@ internal sealed class Lifecycle
         ForEachOf(root.ChildList, treeActivityChanged);
     }
 
-    /// <summary>Visits a snapshot of a list; the snapshot is rented, as a visit may start another walk.</summary>
-    static void ForEachOf<T>(List<T> list, Action<T> visit)
+    /// <summary>
+    /// Visits a snapshot of a list, emptied first when <paramref name="empty"/> is set so that what the visits add
+    /// waits for the next pass. The snapshot is rented, as a visit may start another walk.
+    /// </summary>
+    static void ForEachOf<T>(List<T> list, Action<T> visit, bool empty = false)
     {
         int count = list.Count;
         var snapshot = ArrayPool<T>.Shared.Rent(count);
         list.CopyTo(snapshot);
+        if (empty)
+            list.Clear();
         try
         {
             for (int i = 0; i < count; i++)
@@ -149,18 +153,16 @@ internal sealed class Lifecycle
     {
         // Components created by these callbacks get theirs in the same pass.
         for (int round = 0; round < 16 && pendingFirstFrame.Count > 0; round++)
-        {
-            var batch = pendingFirstFrame.ToArray();
-            pendingFirstFrame.Clear();
-            foreach (var component in batch)
-            {
-                component.QueuedForFirstFrame = false;
-                if (component.IsDestroyed || component.HasStarted || !component.IsLive || component.Owner.IsDestroyPending)
-                    continue;
-                component.HasStarted = true;
-                Guard(component, static c => c.BeforeFirstFrame());
-            }
-        }
+            ForEachOf(pendingFirstFrame, runFirstFrame, empty: true);
+    }
+
+    void RunFirstFrame(Component component)
+    {
+        component.QueuedForFirstFrame = false;
+        if (component.IsDestroyed || component.HasStarted || !component.IsLive || component.Owner.IsDestroyPending)
+            return;
+        component.HasStarted = true;
+        Guard(component, static c => c.BeforeFirstFrame());
     }
 
     public void Run(string callbackName, Action<Component> call, bool requireStarted = true)
@@ -173,11 +175,21 @@ internal sealed class Lifecycle
     {
         if (root.IsDestroyed)
             return;
-        var components = ComponentsOf(root).ToArray();
-        foreach (var component in components)
-            DisableForDestroy(component);
-        foreach (var component in components)
-            Finish(component);
+        // The tree as it stands now; callbacks may add to it or destroy more.
+        int count = CountComponents(root);
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        CollectComponents(root, components, 0);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                DisableForDestroy(components[i]);
+            for (int i = 0; i < count; i++)
+                Finish(components[i]);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
         MarkDestroyed(root);
         if (root.Parent is { } parent)
             parent.RemoveChild(root);
@@ -222,17 +234,45 @@ internal sealed class Lifecycle
     static void MarkDestroyed(SceneObject sceneObject)
     {
         sceneObject.IsDestroyed = true;
-        foreach (var child in sceneObject.Children)
+        foreach (var child in sceneObject.ChildList)
             MarkDestroyed(child);
     }
 
-    static IEnumerable<Component> ComponentsOf(SceneObject root)
+    static int CountComponents(SceneObject root)
     {
-        foreach (var component in root.Components.ToArray())
-            yield return component;
-        foreach (var child in root.Children.ToArray())
-            foreach (var component in ComponentsOf(child))
-                yield return component;
+        int count = root.ComponentList.Count;
+        foreach (var child in root.ChildList)
+            count += CountComponents(child);
+        return count;
+    }
+
+    /// <summary>Each object's components, then its children's, depth first; returns the next free index.</summary>
+    static int CollectComponents(SceneObject root, Component[] into, int at)
+    {
+        root.ComponentList.CopyTo(into, at);
+        at += root.ComponentList.Count;
+        foreach (var child in root.ChildList)
+            at = CollectComponents(child, into, at);
+        return at;
+    }
+
+    /// <summary>
+    /// Drops destroyed components from every list at the end of a frame, so that lists walked rarely or never
+    /// (a callback such as "on enabled" is called directly, not by walking its list) do not keep them.
+    /// </summary>
+    public void SweepDestroyed()
+    {
+        SweepAll();
+        foreach (var list in lists.Values)
+            list.Sweep();
+    }
+
+    void SweepAll()
+    {
+        if (!allNeedsSweep)
+            return;
+        allComponents.RemoveAll(static c => c.IsDestroyed);
+        allNeedsSweep = false;
     }
 
     public void Guard(Component component, Action<Component> call)
@@ -240,6 +280,18 @@ internal sealed class Lifecycle
         try
         {
             call(component);
+        }
+        catch (Exception exception)
+        {
+            stage.ReportException(exception, component);
+        }
+    }
+
+    public void Guard<TState>(Component component, TState state, Action<Component, TState> call)
+    {
+        try
+        {
+            call(component, state);
         }
         catch (Exception exception)
         {

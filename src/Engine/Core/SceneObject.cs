@@ -75,7 +75,7 @@ public sealed class SceneObject
         var component = new T();
         Attach(component);
         configure?.Invoke(component);
-        Stage.Lifecycle.ComponentAdded(component);
+        Added(component);
         return component;
     }
 
@@ -85,8 +85,16 @@ public sealed class SceneObject
             throw new ArgumentException($"{type.Name} is not a component type that can be created", nameof(type));
         var component = (Component)Activator.CreateInstance(type)!;
         Attach(component);
-        Stage.Lifecycle.ComponentAdded(component);
+        Added(component);
         return component;
+    }
+
+    void Added(Component component)
+    {
+        // What sits on a template is there to be copied: its copy is made ready while the scene loads, not in play.
+        if (IsTemplate)
+            ComponentFieldCopy.Prepare(component.GetType());
+        Stage.Lifecycle.ComponentAdded(component);
     }
 
     internal void Attach(Component component)

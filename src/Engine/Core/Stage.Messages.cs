@@ -6,7 +6,11 @@ public sealed partial class Stage
     readonly Stack<Component[]> noticeSnapshots = new();
 
     /// <summary>Calls a callback on every live component of one object, each call shielded like the frame's own.</summary>
-    internal void Notify(SceneObject target, Action<Component> call)
+    internal void Notify(SceneObject target, Action<Component> call) =>
+        Notify(target, call, static (component, call) => call(component));
+
+    /// <summary>The same with a value handed to each call, so a callback that needs one captures nothing.</summary>
+    internal void Notify<TState>(SceneObject target, TState state, Action<Component, TState> call)
     {
         // A snapshot: callbacks may add or remove components.
         var components = target.ComponentList;
@@ -17,7 +21,7 @@ public sealed partial class Stage
         {
             for (int i = 0; i < count; i++)
                 if (snapshot[i].IsLive)
-                    Lifecycle.Guard(snapshot[i], call);
+                    Lifecycle.Guard(snapshot[i], state, call);
         }
         finally
         {
@@ -33,16 +37,30 @@ public sealed partial class Stage
     /// </summary>
     public int Deliver(SceneObject target, string operationName)
     {
+        var components = target.ComponentList;
+        var live = System.Buffers.ArrayPool<Component>.Shared.Rent(components.Count);
+        int count = 0;
+        foreach (var component in components)
+            if (component.IsLive)
+                live[count++] = component;
         int received = 0;
-        foreach (var component in target.Components.Where(c => c.IsLive).ToArray())
+        try
         {
-            if (component.IsDestroyed)
-                continue;
-            var operation = ComponentTypeInfo.Of(component.GetType()).Operation(operationName);
-            if (operation is null)
-                continue;
-            received++;
-            Lifecycle.Guard(component, c => ComponentTypeInfo.Invoke(operation, c));
+            for (int i = 0; i < count; i++)
+            {
+                var component = live[i];
+                if (component.IsDestroyed)
+                    continue;
+                var operation = ComponentTypeInfo.Of(component.GetType()).Operation(operationName);
+                if (operation is null)
+                    continue;
+                received++;
+                Lifecycle.Guard(component, operation, static (c, operation) => ComponentTypeInfo.Invoke(operation, c));
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(live, clearArray: true);
         }
         return received;
     }

@@ -10,6 +10,9 @@ public sealed partial class Stage
     /// <summary>The physics world: colliders, bodies, terrains, ray casts and contact callbacks.</summary>
     public PhysicsSpace Physics => physics ??= AddModule(new PhysicsSpace(this));
 
+    /// <summary>The physics world if something has used it; for letting go of what it holds without starting one.</summary>
+    internal PhysicsSpace? PhysicsIfStarted => physics;
+
     /// <summary>A built-in shape with a matching collider (a plane gets a thin box; a quad none).</summary>
     public SceneObject CreateSolidPrimitive(Primitive shape, string? name = null, SceneObject? parent = null)
     {

@@ -14,7 +14,9 @@ public sealed partial class Stage
 {
     readonly List<StageModule> modules = new();
     readonly List<SceneObject> templates = new();
-    readonly List<(SceneObject? Target, Component? Component)> endOfFrameDestroys = new();
+    readonly TemplateCopier copier;
+    List<(SceneObject? Target, Component? Component)> endOfFrameDestroys = new();
+    List<(SceneObject? Target, Component? Component)> destroying = new();
     readonly List<(double Due, SceneObject? Target, Component? Component)> timedDestroys = new();
 
     public Stage(Log? log = null, int seed = 0)
@@ -25,6 +27,7 @@ public sealed partial class Stage
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneLoader(this);
+        copier = new TemplateCopier(this);
     }
 
     public Log Log { get; }
@@ -117,10 +120,11 @@ public sealed partial class Stage
     /// <summary>Copies a template (or any object) with its whole tree; creation callbacks run once the copy is complete.</summary>
     public SceneObject Copy(SceneObject template, SceneObject? parent = null, Vector3? position = null, Quaternion? rotation = null)
     {
-        SceneObject copy = null!;
-        Build(() =>
+        // A build as Build runs one, without the closure it would take at every copy.
+        Lifecycle.BeginBuild();
+        try
         {
-            copy = TemplateCopier.Copy(this, template, asTemplate: parent?.IsTemplate ?? false);
+            var copy = copier.Copy(template, asTemplate: parent?.IsTemplate ?? false);
             if (parent is null)
                 Objects.AddRoot(copy);
             else
@@ -129,8 +133,12 @@ public sealed partial class Stage
                 copy.Placement.Position = p;
             if (rotation is { } r)
                 copy.Placement.Rotation = r;
-        });
-        return copy;
+            return copy;
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
     }
 
     /// <summary>Runs a build; creation callbacks of every component it adds wait until it returns.</summary>
@@ -207,15 +215,24 @@ public sealed partial class Stage
             timedDestroys.RemoveAt(i);
             endOfFrameDestroys.Add((target, component));
         }
-        var batch = endOfFrameDestroys.ToArray();
-        endOfFrameDestroys.Clear();
-        foreach (var (target, component) in batch)
+        // Destroys asked for by these callbacks wait for the next frame's end.
+        (destroying, endOfFrameDestroys) = (endOfFrameDestroys, destroying);
+        try
         {
-            if (target is not null)
-                DestroyNow(target);
-            if (component is not null)
-                DestroyNow(component);
+            foreach (var (target, component) in destroying)
+            {
+                if (target is not null)
+                    DestroyNow(target);
+                if (component is not null)
+                    DestroyNow(component);
+            }
         }
+        finally
+        {
+            destroying.Clear();
+        }
+        Lifecycle.SweepDestroyed();
+        Rendering.Sweep();
     }
 
     // Finding objects

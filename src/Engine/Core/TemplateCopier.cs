@@ -1,29 +1,46 @@
-using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Kivo.Engine.Core;
 
 /// <summary>
 /// Copies a tree of scene objects with its components and their field values. References that point into the
-/// copied tree are remapped to the copies; arrays and lists are copied, so copies never share them.
+/// copied tree are remapped to the copies; arrays and lists are copied, so copies never share them. The stage
+/// keeps one copier and reuses its tables from copy to copy.
 /// </summary>
 internal sealed class TemplateCopier
 {
+    static readonly ConcurrentDictionary<Type, Func<object, TemplateCopier, object>?> collectionCopies = new();
+
     readonly Stage stage;
     readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     readonly List<(Component Source, Component Copy)> components = new();
+    bool copying;
 
-    TemplateCopier(Stage stage) => this.stage = stage;
+    public TemplateCopier(Stage stage) => this.stage = stage;
 
-    public static SceneObject Copy(Stage stage, SceneObject template, bool asTemplate)
+    public SceneObject Copy(SceneObject template, bool asTemplate)
     {
-        var copier = new TemplateCopier(stage);
-        var root = copier.CopyTree(template, asTemplate);
-        foreach (var (source, copy) in copier.components)
-            copier.CopyFields(source, copy);
-        foreach (var (_, copy) in copier.components)
-            stage.Lifecycle.ComponentAdded(copy);
-        return root;
+        // A copy started while one is under way (from a component's constructor) gets tables of its own.
+        if (copying)
+            return new TemplateCopier(stage).Copy(template, asTemplate);
+        copying = true;
+        try
+        {
+            var root = CopyTree(template, asTemplate);
+            foreach (var (source, copy) in components)
+                ComponentFieldCopy.For(source.GetType())(source, copy, this);
+            foreach (var (_, copy) in components)
+                stage.Lifecycle.ComponentAdded(copy);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            components.Clear();
+            copying = false;
+        }
     }
 
     SceneObject CopyTree(SceneObject source, bool asTemplate)
@@ -37,7 +54,10 @@ internal sealed class TemplateCopier
         copy.Placement.CopyLocalFrom(source.Placement);
         map[source] = copy;
         map[source.Placement] = copy.Placement;
-        foreach (var component in source.Components)
+        // Sized once to what the copy will hold, instead of grown step by step.
+        copy.ComponentList.EnsureCapacity(source.ComponentList.Count);
+        copy.ChildList.EnsureCapacity(source.ChildList.Count);
+        foreach (var component in source.ComponentList)
         {
             if (component.IsDestroyed)
                 continue;
@@ -47,19 +67,14 @@ internal sealed class TemplateCopier
             map[component] = clone;
             components.Add((component, clone));
         }
-        foreach (var child in source.Children)
+        foreach (var child in source.ChildList)
             if (!child.IsDestroyed)
                 copy.AddChild(CopyTree(child, asTemplate));
         return copy;
     }
 
-    void CopyFields(Component source, Component copy)
-    {
-        foreach (var field in ComponentTypeInfo.Of(source.GetType()).CopiedFields)
-            field.SetValue(copy, Remap(field.GetValue(source)));
-    }
-
-    object? Remap(object? value)
+    /// <summary>The value a copied field takes: the copy of what it points to inside the tree, or a copied collection.</summary>
+    internal object? Remap(object? value)
     {
         switch (value)
         {
@@ -67,19 +82,67 @@ internal sealed class TemplateCopier
                 return null;
             case SceneObject or Component or Placement:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array:
-                var arrayCopy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < arrayCopy.Length; i++)
-                        arrayCopy.SetValue(Remap(array.GetValue(i)), i);
-                return arrayCopy;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                    listCopy.Add(Remap(item));
-                return listCopy;
+            case Array array when !array.GetType().IsSZArray:
+                return RemapArray(array);
+            case Array or System.Collections.IList:
+                return CollectionCopyFor(value.GetType()) is { } copyCollection ? copyCollection(value, this) : value;
             default:
                 return value;
         }
+    }
+
+    /// <summary>A copy of an array of any rank.</summary>
+    Array RemapArray(Array array)
+    {
+        var copy = (Array)array.Clone();
+        if (!array.GetType().GetElementType()!.IsValueType)
+            for (int i = 0; i < copy.Length; i++)
+                copy.SetValue(Remap(array.GetValue(i)), i);
+        return copy;
+    }
+
+    static Func<object, TemplateCopier, object>? CollectionCopyFor(Type type) =>
+        collectionCopies.GetOrAdd(type, static type => CollectionCopy(type));
+
+    /// <summary>Gets the copy of a field's collection type compiled ahead of the first copy.</summary>
+    internal static void PrepareCollectionCopy(Type fieldType)
+    {
+        if (typeof(System.Collections.IList).IsAssignableFrom(fieldType))
+            CollectionCopyFor(fieldType);
+    }
+
+    /// <summary>A typed copy for one-dimensional arrays and lists, so their items are not boxed; null for other lists.</summary>
+    static Func<object, TemplateCopier, object>? CollectionCopy(Type type)
+    {
+        string? name = type.IsSZArray ? nameof(CopyArray)
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? nameof(CopyList)
+            : null;
+        if (name is null)
+            return null;
+        var item = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+        var copy = typeof(TemplateCopier).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(item);
+        RuntimeHelpers.PrepareMethod(copy.MethodHandle);
+        return copy.CreateDelegate<Func<object, TemplateCopier, object>>();
+    }
+
+    static object CopyArray<T>(object source, TemplateCopier copier)
+    {
+        var copy = (T[])((T[])source).Clone();
+        if (!typeof(T).IsValueType)
+            for (int i = 0; i < copy.Length; i++)
+                copy[i] = (T)copier.Remap(copy[i])!;
+        return copy;
+    }
+
+    static object CopyList<T>(object source, TemplateCopier copier)
+    {
+        var list = (List<T>)source;
+        var copy = new List<T>(list.Count);
+        if (typeof(T).IsValueType)
+            copy.AddRange(list);
+        else
+            foreach (var item in list)
+                copy.Add((T)copier.Remap(item)!);
+        return copy;
     }
 }

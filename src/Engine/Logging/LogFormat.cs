@@ -18,7 +18,7 @@ static class LogFormat
     /// </summary>
     public static string Escape(string text)
     {
-        if (!text.Any(IsEscaped))
+        if (!HasEscaped(text))
             return text;
         var escaped = new StringBuilder(text.Length + 16);
         foreach (char c in text)
@@ -29,6 +29,14 @@ static class LogFormat
                 escaped.Append(c);
         }
         return escaped.ToString();
+    }
+
+    static bool HasEscaped(string text)
+    {
+        foreach (char c in text)
+            if (IsEscaped(c))
+                return true;
+        return false;
     }
 
     static bool IsEscaped(char c) => char.IsControl(c) && c is not '\n' and not '\t';

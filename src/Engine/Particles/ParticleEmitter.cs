@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
@@ -55,11 +56,14 @@ public sealed class ParticleEmitter : Component
     /// <summary>Emitters of a higher order draw after, so over, those of a lower one; equal orders draw far to near.</summary>
     public int SortingOrder;
 
+    // Rented while the emitter holds particles and handed back when it goes out of play, so a fresh copy's first
+    // emission takes a buffer a destroyed one left behind.
     [NotCopied] Particle[] buffer = [];
     [NotCopied] int count;
     [NotCopied] bool emitting;
     [NotCopied] float cycleTime;
     [NotCopied] float emissionDebt;
+    [NotCopied] List<ParticleEmitter>? childEmitters;
 
     /// <summary>Emitting, or still showing particles of the last emission.</summary>
     public bool IsPlaying => emitting || count > 0;
@@ -96,9 +100,15 @@ public sealed class ParticleEmitter : Component
         Advance(seconds);
         if (!withChildren)
             return;
-        foreach (var child in Owner.Children)
-            foreach (var emitter in child.GetAllInTree<ParticleEmitter>())
+        // Kept, as a paused game simulates its effects every frame.
+        var below = childEmitters ??= new();
+        foreach (var child in Owner.ChildList)
+        {
+            child.GetAllInTree(below);
+            foreach (var emitter in below)
                 emitter.Advance(seconds);
+        }
+        below.Clear();
     }
 
     protected internal override void OnEnabled()
@@ -113,6 +123,7 @@ public sealed class ParticleEmitter : Component
         Stage.Particles.Remove(this);
         Stop();
         Clear();
+        ReleaseBuffer();
     }
 
     internal void Advance(float seconds)
@@ -192,6 +203,22 @@ public sealed class ParticleEmitter : Component
         Emit(due);
     }
 
+    void Grow(int size)
+    {
+        var grown = ArrayPool<Particle>.Shared.Rent(size);
+        buffer.AsSpan(0, count).CopyTo(grown);
+        ReleaseBuffer();
+        buffer = grown;
+    }
+
+    /// <summary>Only the live count is ever read, so what a returned buffer still holds never shows.</summary>
+    void ReleaseBuffer()
+    {
+        if (buffer.Length > 0)
+            ArrayPool<Particle>.Shared.Return(buffer);
+        buffer = [];
+    }
+
     void EmitBursts(float from, float to)
     {
         foreach (var burst in Bursts)
@@ -207,7 +234,7 @@ public sealed class ParticleEmitter : Component
             return;
         // Doubles as it fills, never past the cap; emitted is at most the room left, so the bounds are in order.
         if (buffer.Length < count + emitted)
-            Array.Resize(ref buffer, Math.Clamp(Math.Max(16, buffer.Length * 2), count + emitted, MaxParticles));
+            Grow(Math.Clamp(Math.Max(16, buffer.Length * 2), count + emitted, MaxParticles));
         var rotation = Placement.Rotation;
         var origin = Placement.Position;
         for (int i = 0; i < emitted; i++)

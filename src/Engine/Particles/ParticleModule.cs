@@ -11,7 +11,8 @@ public sealed class ParticleModule : StageModule
 {
     readonly List<ParticleEmitter> emitters = new();
     readonly List<ParticleEmitter> stepping = new();
-    readonly List<(ParticleEmitter Emitter, SceneObject Target)> pendingHits = new();
+    List<(ParticleEmitter Emitter, SceneObject Target)> pendingHits = new();
+    List<(ParticleEmitter Emitter, SceneObject Target)> delivering = new();
 
     internal ParticleModule(Stage stage) : base(stage) { }
 
@@ -54,16 +55,23 @@ public sealed class ParticleModule : StageModule
     {
         if (pendingHits.Count == 0)
             return;
-        var hits = pendingHits.ToArray();
-        pendingHits.Clear();
-        foreach (var (emitter, target) in hits)
+        // Hits recorded by the callbacks below wait for the next frame's delivery.
+        (delivering, pendingHits) = (pendingHits, delivering);
+        try
         {
-            var source = emitter.Owner;
-            if (!source.IsAlive() || !target.IsAlive())
-                continue;
-            Stage.Notify(target, c => c.OnParticleHit(source));
-            if (!ReferenceEquals(source, target) && source.IsAlive())
-                Stage.Notify(source, c => c.OnParticleHit(target));
+            foreach (var (emitter, target) in delivering)
+            {
+                var source = emitter.Owner;
+                if (!source.IsAlive() || !target.IsAlive())
+                    continue;
+                Stage.Notify(target, source, static (c, other) => c.OnParticleHit(other));
+                if (!ReferenceEquals(source, target) && source.IsAlive())
+                    Stage.Notify(source, target, static (c, other) => c.OnParticleHit(other));
+            }
+        }
+        finally
+        {
+            delivering.Clear();
         }
     }
 }

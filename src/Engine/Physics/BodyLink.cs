@@ -44,6 +44,16 @@ internal sealed class BodyLink
     /// <summary>Gone from the world; it leaves the space's list at the next sweep.</summary>
     public bool IsRemoved { get; set; }
 
+    /// <summary>In the space's list of bodies that follow their placements each step.</summary>
+    public bool IsListed { get; set; }
+
+    /// <summary>Left without colliders or dynamics (so static): it keeps no motion for when its object comes back.</summary>
+    public void Park()
+    {
+        Body.Data.Velocity = JVector.Zero;
+        Body.Data.AngularVelocity = JVector.Zero;
+    }
+
     public Vector3 Velocity => Body.Velocity.ToNumerics();
     public Vector3 AngularVelocity => Body.AngularVelocity.ToNumerics();
 

@@ -10,8 +10,8 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Size { get => size; set => Change(ref size, value); }
 
-    internal override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale, bool forDynamicBody)
+    internal override void BuildShapes(Vector3 scale, bool forDynamicBody, List<RigidBodyShape> into)
     {
-        yield return Offset(new BoxShape(Positive(size * scale)), scale);
+        into.Add(Offset(new BoxShape(Positive(size * scale)), scale));
     }
 }

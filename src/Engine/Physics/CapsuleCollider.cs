@@ -19,9 +19,9 @@ public sealed class CapsuleCollider : Collider
         return (r, MathF.Max(total - 2f * r, 0f));
     }
 
-    internal override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale, bool forDynamicBody)
+    internal override void BuildShapes(Vector3 scale, bool forDynamicBody, List<RigidBodyShape> into)
     {
         var (r, length) = Dimensions(scale);
-        yield return Offset(new CapsuleShape(r, length), scale);
+        into.Add(Offset(new CapsuleShape(r, length), scale));
     }
 }

@@ -25,15 +25,20 @@ public abstract class Collider : Component
     /// <summary>The layer of the collider's object.</summary>
     public int Layer => Owner.Layer;
 
+    // Its place in the world: a copy of a live collider starts outside it.
+    [field: NotCopied]
     internal List<RigidBodyShape> Shapes { get; } = new();
+    [field: NotCopied]
     internal bool IsRegistered { get; set; }
+    [field: NotCopied]
     internal BodyLink? Link { get; set; }
 
-    /// <summary>Makes the library shapes for the object's current world scale.</summary>
-    internal abstract IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale, bool forDynamicBody);
+    /// <summary>Makes the library shapes for the object's current world scale, adding them to <paramref name="into"/>.</summary>
+    internal abstract void BuildShapes(Vector3 scale, bool forDynamicBody, List<RigidBodyShape> into);
 
     protected internal override void OnEnabled() => Stage.Physics.Register(this);
     protected internal override void OnDisabled() => Stage.Physics.Unregister(this);
+    protected internal override void OnDestroyed() => Stage.PhysicsIfStarted?.Release(Owner);
 
     /// <summary>Sets a value and rebuilds the shapes while the collider is in the world.</summary>
     protected void Change<T>(ref T field, T value)

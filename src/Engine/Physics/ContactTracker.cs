@@ -22,7 +22,8 @@ internal sealed class ContactTracker
     HashSet<(Collider Trigger, Collider Other)> inside = new();
     readonly List<(Collider Trigger, Collider Other, bool Entered)> triggerEvents = new();
     readonly Dictionary<(RigidBody, RigidBody), int> touching = new();
-    readonly List<(RigidBody Body1, RigidBody Body2, Collider? Collider1, Collider? Collider2, Vector3 Point, Vector3 Normal, float Speed)> began = new();
+    List<(RigidBody Body1, RigidBody Body2, Collider? Collider1, Collider? Collider2, Vector3 Point, Vector3 Normal, float Speed)> began = new();
+    List<(RigidBody Body1, RigidBody Body2, Collider? Collider1, Collider? Collider2, Vector3 Point, Vector3 Normal, float Speed)> delivering = new();
     Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesSeen = new();
     Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesInside = new();
     readonly Dictionary<Collider, List<(Collider Other, Vector3 Point, Vector3 Normal)>> leaning = new();
@@ -156,13 +157,13 @@ internal sealed class ContactTracker
         var stage = space.Stage;
         if (entered)
         {
-            stage.Notify(trigger.Owner, c => c.OnTriggerEntered(other));
-            stage.Notify(other.Owner, c => c.OnTriggerEntered(trigger));
+            stage.Notify(trigger.Owner, other, static (c, o) => c.OnTriggerEntered(o));
+            stage.Notify(other.Owner, trigger, static (c, o) => c.OnTriggerEntered(o));
         }
         else
         {
-            stage.Notify(trigger.Owner, c => c.OnTriggerExited(other));
-            stage.Notify(other.Owner, c => c.OnTriggerExited(trigger));
+            stage.Notify(trigger.Owner, other, static (c, o) => c.OnTriggerExited(o));
+            stage.Notify(other.Owner, trigger, static (c, o) => c.OnTriggerExited(o));
         }
     }
 
@@ -170,15 +171,25 @@ internal sealed class ContactTracker
     {
         if (began.Count == 0)
             return;
-        var batch = began.ToArray();
-        began.Clear();
-        foreach (var (body1, body2, collider1, collider2, point, normal, speed) in batch)
+        // Contacts that begin while these are told wait for the next delivery.
+        (delivering, began) = (began, delivering);
+        try
         {
-            if (ObjectOf(body1) is not { } first || ObjectOf(body2) is not { } second)
-                continue;
-            var stage = space.Stage;
-            stage.Notify(first, c => c.OnCollisionBegan(new Collision(collider2, second, point, -normal, speed)));
-            stage.Notify(second, c => c.OnCollisionBegan(new Collision(collider1, first, point, normal, speed)));
+            foreach (var (body1, body2, collider1, collider2, point, normal, speed) in delivering)
+            {
+                if (ObjectOf(body1) is not { } first || ObjectOf(body2) is not { } second)
+                    continue;
+                // Only objects that listen get a collision; one told object's callbacks share it.
+                var stage = space.Stage;
+                if (PhysicsFilter.Hears(first))
+                    stage.Notify(first, new Collision(collider2, second, point, -normal, speed), static (c, hit) => c.OnCollisionBegan(hit));
+                if (PhysicsFilter.Hears(second))
+                    stage.Notify(second, new Collision(collider1, first, point, normal, speed), static (c, hit) => c.OnCollisionBegan(hit));
+            }
+        }
+        finally
+        {
+            delivering.Clear();
         }
     }
 
@@ -197,28 +208,31 @@ internal sealed class ContactTracker
                 touchesInside.Remove(key);
         leaning.Remove(collider);
         foreach (var held in leaning.Values)
-            held.RemoveAll(t => t.Other == collider);
-        List<(Collider, Collider)>? ended = null;
+            for (int i = held.Count - 1; i >= 0; i--)
+                if (held[i].Other == collider)
+                    held.RemoveAt(i);
+        // One pair at a time: an exit callback may drop another collider, which walks the pairs again.
+        while (PairWith(collider) is { } pair)
+        {
+            inside.Remove(pair);
+            Deliver(pair.Trigger, pair.Other, entered: false);
+        }
+    }
+
+    (Collider Trigger, Collider Other)? PairWith(Collider collider)
+    {
         foreach (var pair in inside)
             if (pair.Trigger == collider || pair.Other == collider)
-                (ended ??= new()).Add(pair);
-        if (ended is null)
-            return;
-        foreach (var pair in ended)
-            inside.Remove(pair);
-        foreach (var (trigger, other) in ended)
-            Deliver(trigger, other, entered: false);
+                return pair;
+        return null;
     }
 
     /// <summary>Removing a body raises no contact end, so forget its contacts here.</summary>
     public void DropBody(RigidBody body)
     {
-        List<(RigidBody, RigidBody)>? gone = null;
+        // Removing entries while walking a dictionary is allowed; nothing is added meanwhile.
         foreach (var key in touching.Keys)
             if (key.Item1 == body || key.Item2 == body)
-                (gone ??= new()).Add(key);
-        if (gone is not null)
-            foreach (var key in gone)
                 touching.Remove(key);
         foreach (var key in touchesInside.Keys)
             if (key.Item1 == body || key.Item2 == body)

@@ -15,21 +15,20 @@ public sealed class MeshCollider : Collider
 
     public MeshData? Mesh { get => mesh; set => Change(ref mesh, value); }
 
-    internal override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale, bool forDynamicBody)
+    internal override void BuildShapes(Vector3 scale, bool forDynamicBody, List<RigidBodyShape> into)
     {
         if (mesh is null || mesh.Indices.Length == 0)
-            yield break;
+            return;
         var vertices = new JVector[mesh.Positions.Length];
         for (int i = 0; i < vertices.Length; i++)
             vertices[i] = ((mesh.Positions[i] + Center) * scale).ToJitter();
         if (forDynamicBody)
         {
-            yield return new PointCloudShape(vertices);
-            yield break;
+            into.Add(new PointCloudShape(vertices));
+            return;
         }
         // Slivers of zero area (a road bend, a lot corner) carry no surface: leave them out instead of failing.
         var triangles = new TriangleMesh(vertices, mesh.Indices, ignoreDegenerated: true);
-        foreach (var shape in TriangleShape.CreateAllShapes(triangles))
-            yield return shape;
+        into.AddRange(TriangleShape.CreateAllShapes(triangles));
     }
 }

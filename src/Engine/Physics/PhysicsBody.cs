@@ -47,6 +47,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Whether the body has come to rest and sleeps.</summary>
     public bool IsSleeping => Link is { } link && !link.Body.IsActive;
 
+    [field: NotCopied]
     internal BodyLink? Link { get; set; }
 
     /// <summary>Changes the velocity at once by impulse / mass (a dynamic body only).</summary>
@@ -57,4 +58,5 @@ public sealed class PhysicsBody : Component
 
     protected internal override void OnEnabled() => Stage.Physics.Register(this);
     protected internal override void OnDisabled() => Stage.Physics.Unregister(this);
+    protected internal override void OnDestroyed() => Stage.PhysicsIfStarted?.Release(Owner);
 }

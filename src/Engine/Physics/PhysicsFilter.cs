@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Kivo.Engine.Core;
 using Kivo.Engine.Terrains;
 
 namespace Kivo.Engine.Physics;
@@ -81,9 +82,11 @@ internal sealed class PhysicsFilter : IBroadPhaseFilter
     }
 
     /// <summary>Whether a live component of the collider's object listens for contacts; the step leaves components alone meanwhile.</summary>
-    static bool Hears(Collider collider)
+    static bool Hears(Collider collider) => Hears(collider.Owner);
+
+    internal static bool Hears(SceneObject owner)
     {
-        var components = collider.Owner.ComponentList;
+        var components = owner.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i].HearsContacts && components[i].IsLive)
                 return true;

@@ -19,6 +19,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     readonly List<BodyLink> linkList = new();
     bool linksRemoved;
     readonly List<Terrain> terrains = new();
+    readonly List<RigidBodyShape> builtShapes = new();
     readonly ContactTracker contacts;
     bool placementsStale = true;
 
@@ -185,56 +186,92 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
 
     BodyLink LinkFor(SceneObject owner)
     {
-        if (links.TryGetValue(owner, out var link))
-            return link;
-        var body = world.CreateRigidBody();
-        link = new BodyLink(this, owner, body);
-        body.BeginCollide += contacts.BeginContact;
-        body.EndCollide += contacts.EndContact;
-        links.Add(owner, link);
-        linkList.Add(link);
+        if (!links.TryGetValue(owner, out var link))
+        {
+            var body = world.CreateRigidBody();
+            link = new BodyLink(this, owner, body);
+            body.BeginCollide += contacts.BeginContact;
+            body.EndCollide += contacts.EndContact;
+            links.Add(owner, link);
+        }
+        // A new body, or a parked one coming back into the steps.
+        if (!link.IsListed)
+        {
+            link.IsListed = true;
+            linkList.Add(link);
+        }
         return link;
     }
 
+    /// <summary>
+    /// A body left without colliders or dynamics is parked, shapeless, static and still, for when its object comes
+    /// back (a pool's copy put away and handed out again); it goes for good when a collider or body of the object is
+    /// destroyed.
+    /// </summary>
     void RemoveIfEmpty(BodyLink link)
     {
         if (!link.IsEmpty)
             return;
         contacts.DropBody(link.Body);
-        links.Remove(link.Owner);
+        link.Park();
+        linksRemoved = true;
+    }
+
+    /// <summary>A collider or body of the object is destroyed: its parked body, if it has one, leaves the world.</summary>
+    internal void Release(SceneObject owner)
+    {
+        if (!links.TryGetValue(owner, out var link) || !link.IsEmpty)
+            return;
+        links.Remove(owner);
         link.IsRemoved = true;
         linksRemoved = true;
         world.Remove(link.Body);
     }
 
-    /// <summary>Removed bodies leave the list in one sweep before it is next walked, not one search each.</summary>
+    /// <summary>Removed and parked bodies leave the list in one sweep before it is next walked, not one search each.</summary>
     void SweepLinks()
     {
         if (!linksRemoved)
             return;
-        linkList.RemoveAll(static link => link.IsRemoved);
+        linkList.RemoveAll(LeavesSteps);
         linksRemoved = false;
+    }
+
+    static bool LeavesSteps(BodyLink link)
+    {
+        if (!link.IsRemoved && !link.IsEmpty)
+            return false;
+        link.IsListed = false;
+        return true;
     }
 
     void AddShapes(BodyLink link, Collider collider)
     {
         bool moving = link.Dynamics is not null;
-        foreach (var shape in collider.BuildShapes(link.Scale, moving))
+        builtShapes.Clear();
+        collider.BuildShapes(link.Scale, moving, builtShapes);
+        foreach (var shape in builtShapes)
         {
             collider.Shapes.Add(shape);
             shapeOwners[shape.ShapeId] = collider;
             link.Body.AddShape(shape, moving ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
         }
+        builtShapes.Clear();
     }
 
     void RemoveShapes(BodyLink link, Collider collider)
     {
-        if (collider.Shapes.Count == 0)
+        var shapes = collider.Shapes;
+        if (shapes.Count == 0)
             return;
-        link.Body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-        foreach (var shape in collider.Shapes)
+        // The single-shape call spares the set the library builds for several.
+        if (shapes.Count == 1)
+            link.Body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
+        else
+            link.Body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in shapes)
             shapeOwners.Remove(shape.ShapeId);
-        collider.Shapes.Clear();
+        shapes.Clear();
     }
 
     /// <summary>Wakes the dynamic bodies whose bounds touch a box, so they feel changed ground.</summary>

@@ -10,9 +10,9 @@ public sealed class SphereCollider : Collider
 
     public float Radius { get => radius; set => Change(ref radius, value); }
 
-    internal override IEnumerable<RigidBodyShape> BuildShapes(Vector3 scale, bool forDynamicBody)
+    internal override void BuildShapes(Vector3 scale, bool forDynamicBody, List<RigidBodyShape> into)
     {
         float largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        yield return Offset(new SphereShape(MathF.Max(MathF.Abs(radius) * largest, 1e-4f)), scale);
+        into.Add(Offset(new SphereShape(MathF.Max(MathF.Abs(radius) * largest, 1e-4f)), scale));
     }
 }

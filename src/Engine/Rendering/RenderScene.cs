@@ -6,9 +6,14 @@ namespace Kivo.Engine.Rendering;
 public sealed class RenderScene
 {
     readonly List<Renderer> renderers = new();
+    // What the list holds, kept here rather than on the renderers: renewing a pooled copy resets their fields.
+    readonly HashSet<Renderer> listed = new();
+    readonly Predicate<Renderer> leaves;
     readonly List<Camera> cameras = new();
     readonly List<WorldLine> lines = new();
     bool needsSweep;
+
+    public RenderScene() => leaves = Leaves;
 
     /// <summary>The live renderers, in the order they went live.</summary>
     public IReadOnlyList<Renderer> Renderers
@@ -16,11 +21,7 @@ public sealed class RenderScene
         get
         {
             // Removal only marks, so that a city of tens of thousands of renderers is not searched once per removed one.
-            if (needsSweep)
-            {
-                renderers.RemoveAll(Leaves);
-                needsSweep = false;
-            }
+            Sweep();
             return renderers;
         }
     }
@@ -38,9 +39,20 @@ public sealed class RenderScene
     internal void Add(Renderer renderer)
     {
         renderer.InScene = true;
-        if (!renderer.Listed)
-            renderers.Add(renderer);
-        renderer.Listed = true;
+        if (!listed.Add(renderer))
+            return;
+        if (renderers.Count == renderers.Capacity)
+            Sweep();
+        renderers.Add(renderer);
+    }
+
+    /// <summary>The stage sweeps at the end of each frame as well: without a host drawing (headless, the benchmarks) nobody reads the list.</summary>
+    internal void Sweep()
+    {
+        if (!needsSweep)
+            return;
+        renderers.RemoveAll(leaves);
+        needsSweep = false;
     }
 
     internal void Remove(Renderer renderer)
@@ -49,11 +61,11 @@ public sealed class RenderScene
         needsSweep = true;
     }
 
-    static bool Leaves(Renderer renderer)
+    bool Leaves(Renderer renderer)
     {
         if (renderer.InScene)
             return false;
-        renderer.Listed = false;
+        listed.Remove(renderer);
         return true;
     }
     internal void AddCamera(Camera camera) => cameras.Add(camera);

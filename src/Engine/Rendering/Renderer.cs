@@ -10,11 +10,12 @@ public sealed class Renderer : Component
     public Material Material = new();
 
     /// <summary>The merger that draws this mesh within a merged one; the host does not draw such a renderer alone.</summary>
+    [field: NotCopied]
     public MeshMerger? MergedBy { get; internal set; }
 
-    /// <summary>Live in the render scene; <see cref="Listed"/> stays true until the scene sweeps a removed one out.</summary>
+    /// <summary>Live in the render scene; a removed one stays in its list until the scene sweeps it out.</summary>
+    [field: NotCopied]
     internal bool InScene { get; set; }
-    internal bool Listed { get; set; }
 
     protected internal override void OnEnabled()
     {

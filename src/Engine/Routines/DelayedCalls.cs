@@ -69,7 +69,7 @@ public sealed class DelayedCalls
                 call.Due += call.Interval;
             else
                 call.Cancelled = true;
-            stage.Lifecycle.Guard(call.Owner, owner => ComponentTypeInfo.Invoke(call.Operation, owner));
+            stage.Lifecycle.Guard(call.Owner, call.Operation, static (owner, operation) => ComponentTypeInfo.Invoke(operation, owner));
         }
         pending.RemoveAll(c => c.Cancelled || c.Owner.IsDestroyed);
     }

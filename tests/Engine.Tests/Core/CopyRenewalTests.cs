@@ -139,4 +139,31 @@ public class CopyRenewalTests
 
         Assert.Equal([3f], kit.made);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renewed_copy_is_drawn_once_and_collides_once(bool withinOneFrame)
+    {
+        var template = Stage.CreateTemplate("crate");
+        template.Add<Kivo.Engine.Rendering.Renderer>();
+        template.Add<Kivo.Engine.Physics.BoxCollider>();
+        var copy = Stage.Copy(template);
+        test.Step();
+
+        for (int i = 0; i < 3; i++)
+        {
+            copy.SetActive(false);
+            if (!withinOneFrame)
+                test.Step();
+            Stage.Renew(copy, template);
+            copy.SetActive(true);
+            test.Step();
+        }
+
+        var renderer = copy.Get<Kivo.Engine.Rendering.Renderer>()!;
+        Assert.Single(Stage.Rendering.Renderers, r => r == renderer);
+        Assert.True(Stage.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(copy, hit.SceneObject);
+    }
 }

@@ -1,4 +1,8 @@
+using System.Runtime.CompilerServices;
 using Kivo.Engine.Core;
+using Kivo.Engine.Particles;
+using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
 using Kivo.Engine.Tests.Support;
 
 namespace Kivo.Engine.Tests.Core;
@@ -72,5 +76,46 @@ public class DestroyTests
         Component? noComponent = null;
         Assert.False(none.IsAlive());
         Assert.False(noComponent.IsAlive());
+    }
+
+    /// <summary>A copy of the template, made, run for a frame and destroyed as a respawn does it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference[] CopyAndDestroy(SceneObject template, string how)
+    {
+        var copy = Stage.Copy(template);
+        test.Step();
+        if (how == "put away first")
+        {
+            copy.SetActive(false);
+            test.Step();
+        }
+        if (how == "at the frame's end")
+            Stage.Destroy(copy);
+        else
+            Stage.DestroyNow(copy);
+        return [new(copy), .. copy.Components.Select(c => new WeakReference(c))];
+    }
+
+    [Theory]
+    [InlineData("now")]
+    [InlineData("at the frame's end")]
+    [InlineData("put away first")]
+    public void A_destroyed_copy_is_not_held_by_the_stage_once_the_frame_is_over(string how)
+    {
+        // One component for each service that lists live components.
+        var template = Stage.CreateTemplate("respawned");
+        template.Add<Recorder>();
+        template.Add<BoxCollider>();
+        template.Add<PhysicsBody>();
+        template.Add<Renderer>();
+        template.Add<ParticleEmitter>();
+
+        var gone = CopyAndDestroy(template, how);
+        test.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(gone, reference => Assert.False(reference.IsAlive, $"{reference.Target} is still held"));
     }
 }

@@ -15,6 +15,16 @@ public class TriggerAndContactTests
         protected internal override void OnCollisionBegan(Collision collision) => Events.Add("hit " + collision.OtherObject.Name);
     }
 
+    sealed class RemovesOnExit : Component
+    {
+        public SceneObject? victim;
+        protected internal override void OnTriggerExited(Collider other)
+        {
+            if (victim.IsAlive())
+                Stage.DestroyNow(victim!);
+        }
+    }
+
     readonly TestStage test = new();
     Stage Stage => test.Stage;
 
@@ -84,6 +94,28 @@ public class TriggerAndContactTests
         Assert.Equal(["enter ball", "exit ball"], zone.Get<Recorder>()!.Events);
         test.Step(3);
         Assert.Equal(["enter ball", "exit ball"], zone.Get<Recorder>()!.Events);
+    }
+
+    [Fact]
+    public void Removing_a_trigger_ends_each_pair_once_even_when_an_exit_removes_another_collider_inside()
+    {
+        var zone = Zone();
+        var first = Ball(new Vector3(-1f, 0f, 0f));
+        var second = Ball(new Vector3(1f, 0f, 0f));
+        foreach (var (ball, other) in new[] { (first, second), (second, first) })
+        {
+            ball.Get<PhysicsBody>()!.UseGravity = false;
+            ball.Add<RemovesOnExit>(r => r.victim = other);
+        }
+        test.Step(3);
+        var heard = new[] { zone, first, second }.Select(o => o.Get<Recorder>()!.Events).ToArray();
+
+        Stage.DestroyNow(zone);
+
+        Assert.Equal(["enter ball", "enter ball", "exit ball", "exit ball"], heard[0]);
+        Assert.Equal(["enter zone", "exit zone"], heard[1]);
+        Assert.Equal(["enter zone", "exit zone"], heard[2]);
+        Assert.False(first.IsAlive() && second.IsAlive());
     }
 
     [Fact]
