@@ -17,6 +17,8 @@ namespace Kivo.Engine.Core;
 /// Deactivation also ends its routines.</item>
 /// <item><see cref="OnDestroyed"/> once, last. A component destroyed in <see cref="OnCreated"/> gets nothing more.</item>
 /// </list>
+/// A put-away copy that a pool renews (<see cref="Stage.Renew"/>) gets <see cref="OnRenewed"/> instead of a second
+/// creation, then, once active again, <see cref="OnEnabled"/> and <see cref="BeforeFirstFrame"/> anew.
 /// An exception thrown from a callback is logged; the frame goes on and the callback is called again next time.
 /// </summary>
 public abstract partial class Component

@@ -19,9 +19,6 @@ public sealed class BotPool : TemplatePool
         return pool;
     }
 
-    /// <summary>How many put-away bots wait to be taken.</summary>
-    public int Spent => spent.Count;
-
     /// <summary>
     /// Puts a dead bot away once the frame is over: until then it stays where it died, in every system, as a
     /// destroyed one would until the end of the frame.
