@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Game.Tests.Support;
 
@@ -19,7 +20,7 @@ public sealed class BotPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_spawned_bot_is_put_away_at_the_end_of_its_frame_and_spawned_again_with_the_counts_kept()
+    public void A_dead_spawned_bot_is_put_away_out_of_play_and_spawned_again_with_the_counts_kept()
     {
         var bot = Spawn();
         match.Step(2, Frame);
@@ -34,6 +35,8 @@ public sealed class BotPoolTests : IDisposable
         Assert.True(bot.botSpawnPoint!.available);
         Assert.Equal(score + BotSystem.KillScore, LabGame.Instance.gameScore);
         Assert.DoesNotContain(bot, match.Stage.FindAll<BotSystem>());
+        var above = bot.Placement.Position + new Vector3(0f, 10f, 0f);
+        Assert.True(!match.Stage.Physics.RayCast(above, -Vector3.UnitY, out var hit, 20f) || hit.SceneObject != bot.Owner);
 
         var again = Spawn();
         Assert.Same(bot, again);
@@ -50,7 +53,7 @@ public sealed class BotPoolTests : IDisposable
     {
         var bot = Spawn();
         // Close enough to shoot, reload and be shot at: every part of the bot has run.
-        bot.Placement.Position = Player.Instance!.Placement.Position + new System.Numerics.Vector3(0f, 1f, 12f);
+        bot.Placement.Position = Player.Instance!.Placement.Position + new Vector3(0f, 1f, 12f);
         bot.GetDamage(10);
         bot.GetDamageWithDelay(5);
         match.Step(40, Frame);
