@@ -5,9 +5,9 @@ using Kivo.Engine.Core;
 namespace Kivo.Bench;
 
 /// <summary>
-/// One frame of a running arena match with 136 live bots (the arena's own and 100 more) closing in on and
-/// shooting at the player. Target: at most 250 µs, no allocation from one frame to the next. Beside it, the
-/// same frame while the spawner's bots die and are spawned again.
+/// One frame of a running arena match once every wave has joined: 158 live bots (the arena's 58 and 100 more)
+/// closing in on and shooting at the player. Target: at most 250 µs, no allocation from one frame to the next.
+/// Beside it, the same frame while the spawner's bots die and are spawned again.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -32,10 +32,7 @@ public class ArenaBenchmarks
 
     void Build()
     {
-        stage = new Stage(seed: 5);
-        stage.Scenes.Registry.Add(new ArenaScene());
-        stage.Scenes.LoadNow(stage.Scenes.Registry.Find("Arena")!);
-        stage.Tick(1f / 60f);
+        stage = BenchScenes.Loaded(new ArenaScene(), seed: 5);
         var template = stage.FindFirst<SpawnSystem>()!.prefabSpawnObjects[0];
         var bots = stage.CreateObject("Benchmark Bots");
         for (int i = 0; i < 100; i++)
@@ -46,6 +43,10 @@ public class ArenaBenchmarks
         LabSelect.Instance!.LoadGame();
         Player.Instance!.maxHP = Player.Instance.curHP = 1e9f;
         Player.Instance.SetShotOn();
+        // A wave joining is a once-a-match event: the frames measured come after the last one.
+        var waves = stage.FindFirst<BotWaves>()!;
+        while (waves.released < waves.waves.Count)
+            stage.Tick(1f / 60f);
         for (int i = 0; i < 300; i++)
             stage.Tick(1f / 60f);
     }

@@ -19,10 +19,7 @@ public class CopyBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        stage = new Stage(seed: 5);
-        stage.Scenes.Registry.Add(new ArenaScene());
-        stage.Scenes.LoadNow(stage.Scenes.Registry.Find("Arena")!);
-        stage.Tick(1f / 60f);
+        stage = BenchScenes.Loaded(new ArenaScene(), seed: 5);
         bot = stage.FindFirst<SpawnSystem>()!.prefabSpawnObjects[0];
         shelf = stage.CreateTemplate("Benchmark Shelf");
     }

@@ -14,23 +14,20 @@ static class DesignerGridCity
     /// <summary>A stage with the designer's terrain, a camera over it and a designer ready for its first frame.</summary>
     public static (Stage Stage, UrboDesigner Designer) Map(bool sceneValues)
     {
-        var stage = new Stage(seed: 7);
         if (sceneValues)
         {
-            stage.Scenes.Registry.Add(new DesignerScene());
-            stage.Scenes.LoadNow(stage.Scenes.Registry.Find("Designer")!);
+            var loaded = BenchScenes.Loaded(new DesignerScene(), seed: 7, asInSession: false);
+            return (loaded, loaded.FindFirst<UrboDesigner>()!);
         }
-        else
-        {
-            DesignerScene.DefineLayers();
-            var ground = DesignerTerrain.Build(stage, stage.CreateObject("World"));
-            ground.Owner.Layer = DesignerScene.TerrainLayer;
-            var eye = stage.CreateObject("Eye");
-            eye.Placement.Position = new Vector3(500f, 400f, 900f);
-            eye.Placement.TurnToward(new Vector3(500f, 0f, 500f));
-            eye.Add<Camera>(c => c.Far = 3000f);
-            stage.CreateObject("Designer").Add<UrboDesigner>(d => d.terr = ground);
-        }
+        var stage = new Stage(seed: 7);
+        DesignerScene.DefineLayers();
+        var ground = DesignerTerrain.Build(stage, stage.CreateObject("World"));
+        ground.Owner.Layer = DesignerScene.TerrainLayer;
+        var eye = stage.CreateObject("Eye");
+        eye.Placement.Position = new Vector3(500f, 400f, 900f);
+        eye.Placement.TurnToward(new Vector3(500f, 0f, 500f));
+        eye.Add<Camera>(c => c.Far = 3000f);
+        stage.CreateObject("Designer").Add<UrboDesigner>(d => d.terr = ground);
         stage.Tick(1f / 60f);
         return (stage, stage.FindFirst<UrboDesigner>()!);
     }

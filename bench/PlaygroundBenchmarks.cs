@@ -22,13 +22,7 @@ public class PlaygroundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        stage = new Stage(seed: 9);
-        // The HUD's widgets and GUI passes run as they do in a game session.
-        _ = stage.Widgets;
-        _ = stage.Gui;
-        stage.Scenes.Registry.Add(new PlaygroundScene());
-        stage.Scenes.LoadNow(stage.Scenes.Registry.Find("Playground")!);
-        stage.Tick(1f / 60f);
+        stage = BenchScenes.Loaded(new PlaygroundScene(), seed: 9);
         player = Player.Instance!.Placement;
         spawnTool = stage.FindFirst<SpawnSystem123>()!;
         subway = stage.FindFirst<SubwayTrigger>()!;
