@@ -27,6 +27,7 @@ internal sealed class ComponentTypeInfo
             .Where(name => type.GetMethods(InstanceAny).Any(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component)))
             .ToImmutableArray();
         HearsContacts = OverriddenCallbacks.Contains(nameof(Component.OnCollisionBegan));
+        HearsAnimator = OverriddenCallbacks.Contains(nameof(Component.OnAnimatorMoved));
         CopiedFields = TypeChain(type)
             .SelectMany(t => t.GetFields(InstanceAny | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && f.GetCustomAttribute<NotCopiedAttribute>() is null)
@@ -40,6 +41,9 @@ internal sealed class ComponentTypeInfo
 
     /// <summary>Whether the type handles contacts that begin.</summary>
     public bool HearsContacts { get; }
+
+    /// <summary>Whether the type handles its object's animator having stepped.</summary>
+    public bool HearsAnimator { get; }
 
     public ImmutableArray<FieldInfo> CopiedFields { get; }
 

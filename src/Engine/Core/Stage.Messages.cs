@@ -2,7 +2,7 @@ namespace Kivo.Engine.Core;
 
 public sealed partial class Stage
 {
-    // Snapshots for notices, kept by the stage: a notice may send another, and this runs for every animator every frame.
+    // Snapshots for notices and messages, kept by the stage: a notice may send another, and notices run for every animator every frame.
     readonly Stack<Component[]> noticeSnapshots = new();
 
     /// <summary>Calls a callback on every live component of one object, each call shielded like the frame's own.</summary>
@@ -15,7 +15,7 @@ public sealed partial class Stage
         // A snapshot: callbacks may add or remove components.
         var components = target.ComponentList;
         int count = components.Count;
-        var snapshot = noticeSnapshots.TryPop(out var kept) && kept.Length >= count ? kept : new Component[Math.Max(count, 16)];
+        var snapshot = TakeSnapshot(count);
         components.CopyTo(snapshot);
         try
         {
@@ -25,9 +25,18 @@ public sealed partial class Stage
         }
         finally
         {
-            Array.Clear(snapshot, 0, count);
-            noticeSnapshots.Push(snapshot);
+            GiveBack(snapshot, count);
         }
+    }
+
+    /// <summary>A kept array for a snapshot of at least <paramref name="count"/> components.</summary>
+    Component[] TakeSnapshot(int count) =>
+        noticeSnapshots.TryPop(out var kept) && kept.Length >= count ? kept : new Component[Math.Max(count, 16)];
+
+    void GiveBack(Component[] snapshot, int count)
+    {
+        Array.Clear(snapshot, 0, count);
+        noticeSnapshots.Push(snapshot);
     }
 
     /// <summary>
@@ -38,7 +47,7 @@ public sealed partial class Stage
     public int Deliver(SceneObject target, string operationName)
     {
         var components = target.ComponentList;
-        var live = System.Buffers.ArrayPool<Component>.Shared.Rent(components.Count);
+        var live = TakeSnapshot(components.Count);
         int count = 0;
         foreach (var component in components)
             if (component.IsLive)
@@ -60,7 +69,7 @@ public sealed partial class Stage
         }
         finally
         {
-            System.Buffers.ArrayPool<Component>.Shared.Return(live, clearArray: true);
+            GiveBack(live, count);
         }
         return received;
     }

@@ -15,8 +15,7 @@ public sealed partial class Stage
     readonly List<StageModule> modules = new();
     readonly List<SceneObject> templates = new();
     readonly TemplateCopier copier;
-    List<(SceneObject? Target, Component? Component)> endOfFrameDestroys = new();
-    List<(SceneObject? Target, Component? Component)> destroying = new();
+    readonly PendingList<(SceneObject? Target, Component? Component)> endOfFrameDestroys = new();
     readonly List<(double Due, SceneObject? Target, Component? Component)> timedDestroys = new();
 
     public Stage(Log? log = null, int seed = 0)
@@ -216,9 +215,7 @@ public sealed partial class Stage
             endOfFrameDestroys.Add((target, component));
         }
         // Destroys asked for by these callbacks wait for the next frame's end.
-        (destroying, endOfFrameDestroys) = (endOfFrameDestroys, destroying);
-        try
-        {
+        using (var destroying = endOfFrameDestroys.TakeAll())
             foreach (var (target, component) in destroying)
             {
                 if (target is not null)
@@ -226,11 +223,6 @@ public sealed partial class Stage
                 if (component is not null)
                     DestroyNow(component);
             }
-        }
-        finally
-        {
-            destroying.Clear();
-        }
         Lifecycle.SweepDestroyed();
         Rendering.Sweep();
     }

@@ -11,8 +11,7 @@ public sealed class ParticleModule : StageModule
 {
     readonly List<ParticleEmitter> emitters = new();
     readonly List<ParticleEmitter> stepping = new();
-    List<(ParticleEmitter Emitter, SceneObject Target)> pendingHits = new();
-    List<(ParticleEmitter Emitter, SceneObject Target)> delivering = new();
+    readonly PendingList<(ParticleEmitter Emitter, SceneObject Target)> pendingHits = new();
 
     internal ParticleModule(Stage stage) : base(stage) { }
 
@@ -56,22 +55,15 @@ public sealed class ParticleModule : StageModule
         if (pendingHits.Count == 0)
             return;
         // Hits recorded by the callbacks below wait for the next frame's delivery.
-        (delivering, pendingHits) = (pendingHits, delivering);
-        try
+        using var delivering = pendingHits.TakeAll();
+        foreach (var (emitter, target) in delivering)
         {
-            foreach (var (emitter, target) in delivering)
-            {
-                var source = emitter.Owner;
-                if (!source.IsAlive() || !target.IsAlive())
-                    continue;
-                Stage.Notify(target, source, static (c, other) => c.OnParticleHit(other));
-                if (!ReferenceEquals(source, target) && source.IsAlive())
-                    Stage.Notify(source, target, static (c, other) => c.OnParticleHit(other));
-            }
-        }
-        finally
-        {
-            delivering.Clear();
+            var source = emitter.Owner;
+            if (!source.IsAlive() || !target.IsAlive())
+                continue;
+            Stage.Notify(target, source, static (c, other) => c.OnParticleHit(other));
+            if (!ReferenceEquals(source, target) && source.IsAlive())
+                Stage.Notify(source, target, static (c, other) => c.OnParticleHit(other));
         }
     }
 }

@@ -22,8 +22,7 @@ internal sealed class ContactTracker
     HashSet<(Collider Trigger, Collider Other)> inside = new();
     readonly List<(Collider Trigger, Collider Other, bool Entered)> triggerEvents = new();
     readonly Dictionary<(RigidBody, RigidBody), int> touching = new();
-    List<(RigidBody Body1, RigidBody Body2, Collider? Collider1, Collider? Collider2, Vector3 Point, Vector3 Normal, float Speed)> began = new();
-    List<(RigidBody Body1, RigidBody Body2, Collider? Collider1, Collider? Collider2, Vector3 Point, Vector3 Normal, float Speed)> delivering = new();
+    readonly PendingList<(RigidBody Body1, RigidBody Body2, Collider? Collider1, Collider? Collider2, Vector3 Point, Vector3 Normal, float Speed)> began = new();
     Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesSeen = new();
     Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesInside = new();
     readonly Dictionary<Collider, List<(Collider Other, Vector3 Point, Vector3 Normal)>> leaning = new();
@@ -172,24 +171,17 @@ internal sealed class ContactTracker
         if (began.Count == 0)
             return;
         // Contacts that begin while these are told wait for the next delivery.
-        (delivering, began) = (began, delivering);
-        try
+        using var delivering = began.TakeAll();
+        foreach (var (body1, body2, collider1, collider2, point, normal, speed) in delivering)
         {
-            foreach (var (body1, body2, collider1, collider2, point, normal, speed) in delivering)
-            {
-                if (ObjectOf(body1) is not { } first || ObjectOf(body2) is not { } second)
-                    continue;
-                // Only objects that listen get a collision; one told object's callbacks share it.
-                var stage = space.Stage;
-                if (PhysicsFilter.Hears(first))
-                    stage.Notify(first, new Collision(collider2, second, point, -normal, speed), static (c, hit) => c.OnCollisionBegan(hit));
-                if (PhysicsFilter.Hears(second))
-                    stage.Notify(second, new Collision(collider1, first, point, normal, speed), static (c, hit) => c.OnCollisionBegan(hit));
-            }
-        }
-        finally
-        {
-            delivering.Clear();
+            if (ObjectOf(body1) is not { } first || ObjectOf(body2) is not { } second)
+                continue;
+            // Only objects that listen get a collision; one told object's callbacks share it.
+            var stage = space.Stage;
+            if (PhysicsFilter.Hears(first))
+                stage.Notify(first, new Collision(collider2, second, point, -normal, speed), static (c, hit) => c.OnCollisionBegan(hit));
+            if (PhysicsFilter.Hears(second))
+                stage.Notify(second, new Collision(collider1, first, point, normal, speed), static (c, hit) => c.OnCollisionBegan(hit));
         }
     }
 
