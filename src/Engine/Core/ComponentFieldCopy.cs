@@ -1,23 +1,31 @@
 using System.Collections.Concurrent;
+using System.Collections.Immutable;
 using System.Reflection;
 using System.Reflection.Emit;
 
 namespace Kivo.Engine.Core;
 
+/// <summary>Sets fields of <paramref name="to"/> from <paramref name="from"/> or <paramref name="blank"/>, all of one component type.</summary>
+internal delegate void FieldCopy(Component from, Component? blank, Component to, FieldRemapper remapper);
+
+/// <summary>One field that compiled field code sets: from the blank instance rather than the source, and through the remapper or as it is.</summary>
+internal readonly record struct FieldCopyStep(FieldInfo Field, bool FromBlank, bool Remapped);
+
 /// <summary>
-/// Copies the copied fields of one component type onto a fresh instance, made once per type as a small
-/// compiled method: values are moved as they are, without the boxing of reading and writing fields by
-/// reflection, and references go through the copier to be remapped. Each copy of a template runs them all,
-/// at every respawn.
+/// Field code made once per component type as a small compiled method: values are moved as they are, without
+/// the boxing of reading and writing fields by reflection, readonly fields included, and references go through
+/// a remapper. The copier runs one for each component of every copy of a template, at every respawn.
 /// </summary>
 internal static class ComponentFieldCopy
 {
-    static readonly ConcurrentDictionary<Type, Action<Component, Component, TemplateCopier>> copies = new();
-    static readonly MethodInfo remap = typeof(TemplateCopier).GetMethod(nameof(TemplateCopier.Remap), BindingFlags.Instance | BindingFlags.NonPublic)!;
+    static readonly ConcurrentDictionary<Type, FieldCopy> copies = new();
+    static readonly MethodInfo remap = typeof(FieldRemapper).GetMethod(nameof(FieldRemapper.Remap), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    /// <summary>Copies from the first component to the second, both of <paramref name="type"/>.</summary>
-    public static Action<Component, Component, TemplateCopier> For(Type type) =>
-        copies.GetOrAdd(type, static t => Compile(t));
+    /// <summary>
+    /// The copier's field copy of <paramref name="type"/>: every copied field from the source, references other
+    /// than strings remapped. It takes no blank.
+    /// </summary>
+    public static FieldCopy For(Type type) => copies.GetOrAdd(type, static t => Compile(t, CopierPlan(t)));
 
     /// <summary>
     /// Makes the copy of a type ready to run, compiled with the copies of its collections, so that the first copy of
@@ -25,40 +33,47 @@ internal static class ComponentFieldCopy
     /// </summary>
     public static void Prepare(Type type)
     {
-        // Without a copy to write to, the method only gets compiled.
-        For(type)(null!, null!, null!);
+        For(type);
         foreach (var field in ComponentTypeInfo.Of(type).CopiedFields)
             TemplateCopier.PrepareCollectionCopy(field.FieldType);
     }
 
-    static Action<Component, Component, TemplateCopier> Compile(Type type)
+    static ImmutableArray<FieldCopyStep> CopierPlan(Type type) =>
+        // Strings and values hold nothing to remap: only references that may point into the tree or at a collection go through it.
+        ComponentTypeInfo.Of(type).CopiedFields
+            .Select(f => new FieldCopyStep(f, FromBlank: false, Remapped: !f.FieldType.IsValueType && f.FieldType != typeof(string)))
+            .ToImmutableArray();
+
+    /// <summary>Compiles a plan for <paramref name="type"/>, already run once so that its first real call does not wait for the compiler.</summary>
+    internal static FieldCopy Compile(Type type, IEnumerable<FieldCopyStep> plan)
     {
-        var method = new DynamicMethod("Copy" + type.Name, null, [typeof(Component), typeof(Component), typeof(TemplateCopier)],
+        var method = new DynamicMethod("Copy" + type.Name, null, [typeof(Component), typeof(Component), typeof(Component), typeof(FieldRemapper)],
             typeof(ComponentFieldCopy).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         var done = il.DefineLabel();
-        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Ldarg_2);
         il.Emit(OpCodes.Brfalse, done);
-        foreach (var field in ComponentTypeInfo.Of(type).CopiedFields)
+        foreach (var (field, fromBlank, remapped) in plan)
         {
-            // Strings and values hold nothing to remap: only references that may point into the tree or at a collection go through it.
-            bool remapped = !field.FieldType.IsValueType && field.FieldType != typeof(string);
-            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Ldarg_2);
             il.Emit(OpCodes.Castclass, type);
             if (remapped)
-                il.Emit(OpCodes.Ldarg_2);
-            il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Ldarg_3);
+            il.Emit(fromBlank ? OpCodes.Ldarg_1 : OpCodes.Ldarg_0);
             il.Emit(OpCodes.Castclass, type);
             il.Emit(OpCodes.Ldfld, field);
             if (remapped)
             {
-                il.Emit(OpCodes.Call, remap);
+                il.Emit(OpCodes.Callvirt, remap);
                 il.Emit(OpCodes.Castclass, field.FieldType);
             }
             il.Emit(OpCodes.Stfld, field);
         }
         il.MarkLabel(done);
         il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<Component, Component, TemplateCopier>>();
+        var copy = method.CreateDelegate<FieldCopy>();
+        // Without a component to write to, the method only gets compiled.
+        copy(null!, null, null!, null!);
+        return copy;
     }
 }

@@ -28,10 +28,11 @@ internal sealed class ComponentTypeInfo
             .ToImmutableArray();
         HearsContacts = OverriddenCallbacks.Contains(nameof(Component.OnCollisionBegan));
         HearsAnimator = OverriddenCallbacks.Contains(nameof(Component.OnAnimatorMoved));
-        CopiedFields = TypeChain(type)
+        OwnFields = TypeChain(type)
             .SelectMany(t => t.GetFields(InstanceAny | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && f.GetCustomAttribute<NotCopiedAttribute>() is null)
+            .Where(f => !f.IsLiteral)
             .ToImmutableArray();
+        CopiedFields = OwnFields.Where(f => f.GetCustomAttribute<NotCopiedAttribute>() is null).ToImmutableArray();
     }
 
     public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
@@ -44,6 +45,9 @@ internal sealed class ComponentTypeInfo
 
     /// <summary>Whether the type handles its object's animator having stepped.</summary>
     public bool HearsAnimator { get; }
+
+    /// <summary>The instance fields the type and its bases below <see cref="Component"/> declare, its own first.</summary>
+    public ImmutableArray<FieldInfo> OwnFields { get; }
 
     public ImmutableArray<FieldInfo> CopiedFields { get; }
 

@@ -1,11 +1,12 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Kivo.Engine.Core;
 
 public sealed partial class Stage
 {
+    readonly TreeCounterparts counterparts = new();
+
     /// <summary>
     /// Brings a spent copy of a template back to how a fresh copy of it starts, for pools that hand copies out again.
     /// Below the root, each object's active flag, tag, layer and local placement are the template's again; each
@@ -13,9 +14,11 @@ public sealed partial class Stage
     /// the template's for copied fields, a new component's for run-time ones. Copied fields that point at an object,
     /// a placement or a component point where a fresh copy's would: into the copy's own tree for what lies in the
     /// template's, elsewhere at the same thing. Its delayed calls are dropped and it gets its before-first-frame call
-    /// anew once it is next live. Other reference fields (arrays, lists, run-time references) are left as they are,
-    /// so a component that changes what they hold at run time restores it in <see cref="Component.OnRenewed"/>, which
-    /// every component of the copy gets, in tree order, once all their fields are restored.
+    /// anew once it is next live. What records an engine component's registration with the stage's systems (see
+    /// <see cref="KeptOnRenewalAttribute"/>) stays as the lifecycle left it. Other reference fields (arrays, lists,
+    /// run-time references) are left as they are, so a component that changes what they hold at run time restores it
+    /// in <see cref="Component.OnRenewed"/>, which every component of the copy gets, in tree order, once all their
+    /// fields are restored.
     /// The copy must be inactive and have its template's shape; components that set themselves up on creation are
     /// refused unless they also restore that set-up on renewal, as creation does not run again.
     /// </summary>
@@ -24,7 +27,9 @@ public sealed partial class Stage
         if (copy.ActiveInTree)
             throw new InvalidOperationException($"{copy} is still active: put it away before renewing it");
         CheckShape(copy, template);
-        RenewTree(copy, template, copy, template);
+        counterparts.Between(template, copy);
+        RenewTree(copy, template, copy);
+        counterparts.Between(null, null);
         TellRenewed(copy);
     }
 
@@ -61,7 +66,7 @@ public sealed partial class Stage
             CheckShape(copy.Children[i], template.Children[i]);
     }
 
-    void RenewTree(SceneObject copy, SceneObject template, SceneObject copyRoot, SceneObject templateRoot)
+    void RenewTree(SceneObject copy, SceneObject template, SceneObject copyRoot)
     {
         if (copy != copyRoot)
         {
@@ -75,18 +80,12 @@ public sealed partial class Stage
             var component = copy.Components[i];
             var source = template.Components[i];
             component.SetEnabledSilently(source.Enabled);
-            var fields = ValueFieldRenewal.Of(source.GetType());
-            fields.Restore(source, component);
-            for (int r = 0; r < fields.References.Length; r++)
-            {
-                var (read, write) = fields.References[r];
-                write(component, Counterpart(read(source), templateRoot, copyRoot));
-            }
+            ValueFieldRenewal.Of(source.GetType()).Restore(source, component, counterparts);
             DelayedCalls.CancelAll(component);
             component.HasStarted = false;
         }
         for (int i = 0; i < template.Children.Count; i++)
-            RenewTree(copy.Children[i], template.Children[i], copyRoot, templateRoot);
+            RenewTree(copy.Children[i], template.Children[i], copyRoot);
     }
 
     /// <summary>What a reference into the template's tree stands for in the copy's; anything else stays itself.</summary>
@@ -115,16 +114,25 @@ public sealed partial class Stage
         throw new InvalidOperationException($"{item} is not where its parent says");
     }
 
-    /// <summary>One component type's fields that a renewal restores, read and written by compiled code: no boxing per renewal.</summary>
+    /// <summary>Points the template's copied tree references into the copy's tree, between the two roots it is given.</summary>
+    sealed class TreeCounterparts : FieldRemapper
+    {
+        SceneObject? templateRoot;
+        SceneObject? copyRoot;
+
+        /// <summary>Set at the start of a renewal and cleared at its end, so that no spent copy is held on to.</summary>
+        public void Between(SceneObject? template, SceneObject? copy) => (templateRoot, copyRoot) = (template, copy);
+
+        internal override object? Remap(object? value) => Counterpart(value, templateRoot!, copyRoot!);
+    }
+
+    /// <summary>One component type's fields that a renewal restores, set by compiled field code: no boxing per renewal.</summary>
     sealed class ValueFieldRenewal
     {
         static readonly ConcurrentDictionary<Type, ValueFieldRenewal> cache = new();
 
-        readonly Action<Component, Component, Component> restore;
+        readonly FieldCopy restore;
         readonly Component blank;
-
-        /// <summary>The copied fields that hold an object, a placement or a component.</summary>
-        public (Func<Component, object?> Read, Action<Component, object?> Write)[] References { get; }
 
         ValueFieldRenewal(Type type)
         {
@@ -132,46 +140,29 @@ public sealed partial class Stage
             SetsItselfUp = info.OverriddenCallbacks.Contains(nameof(Component.OnCreated))
                 && type.GetMethod("OnRenewed", BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType == typeof(Component);
             blank = (Component)Activator.CreateInstance(type)!;
-            var copied = info.CopiedFields.ToHashSet();
-            var template = Expression.Parameter(typeof(Component));
-            var fresh = Expression.Parameter(typeof(Component));
-            var copy = Expression.Parameter(typeof(Component));
-            var assignments = new List<Expression>();
-            var references = new List<(Func<Component, object?>, Action<Component, object?>)>();
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (field.IsInitOnly)
-                        continue;
-                    if (IsTreeReference(field.FieldType))
-                    {
-                        if (copied.Contains(field))
-                            references.Add(Accessors(t, field));
-                        continue;
-                    }
-                    if (!(field.FieldType.IsValueType || field.FieldType == typeof(string)))
-                        continue;
-                    var from = copied.Contains(field) ? template : fresh;
-                    assignments.Add(Expression.Assign(
-                        Expression.Field(Expression.Convert(copy, t), field),
-                        Expression.Field(Expression.Convert(from, t), field)));
-                }
-            restore = assignments.Count == 0
-                ? static (_, _, _) => { }
-                : Expression.Lambda<Action<Component, Component, Component>>(Expression.Block(assignments), template, fresh, copy).Compile();
-            References = references.ToArray();
+            restore = ComponentFieldCopy.Compile(type, Plan(info));
         }
 
-        static bool IsTreeReference(Type type) => type == typeof(SceneObject) || type == typeof(Placement) || type.IsSubclassOf(typeof(Component));
-
-        static (Func<Component, object?>, Action<Component, object?>) Accessors(Type owner, FieldInfo field)
+        /// <summary>
+        /// Copied tree references from the template, remapped into the copy's tree; copied values and strings from the
+        /// template, run-time ones from a new component. Readonly fields, the lifecycle's bookkeeping and other
+        /// references are left as they are.
+        /// </summary>
+        static IEnumerable<FieldCopyStep> Plan(ComponentTypeInfo info)
         {
-            var component = Expression.Parameter(typeof(Component));
-            var value = Expression.Parameter(typeof(object));
-            var access = Expression.Field(Expression.Convert(component, owner), field);
-            var read = Expression.Lambda<Func<Component, object?>>(Expression.Convert(access, typeof(object)), component).Compile();
-            var write = Expression.Lambda<Action<Component, object?>>(Expression.Assign(access, Expression.Convert(value, field.FieldType)), component, value).Compile();
-            return (read, write);
+            foreach (var field in info.OwnFields)
+            {
+                if (field.IsInitOnly || field.IsDefined(typeof(KeptOnRenewalAttribute)))
+                    continue;
+                bool copied = info.CopiedFields.Contains(field);
+                if (TemplateCopier.IsTreeReference(field.FieldType))
+                {
+                    if (copied)
+                        yield return new FieldCopyStep(field, FromBlank: false, Remapped: true);
+                }
+                else if (field.FieldType.IsValueType || field.FieldType == typeof(string))
+                    yield return new FieldCopyStep(field, FromBlank: !copied, Remapped: false);
+            }
         }
 
         public static ValueFieldRenewal Of(Type type) => cache.GetOrAdd(type, t => new ValueFieldRenewal(t));
@@ -179,6 +170,6 @@ public sealed partial class Stage
         /// <summary>Whether the type overrides the creation callback, which a renewal does not run again, and not the renewal one.</summary>
         public bool SetsItselfUp { get; }
 
-        public void Restore(Component template, Component copy) => restore(template, blank, copy);
+        public void Restore(Component template, Component copy, FieldRemapper counterparts) => restore(template, blank, copy, counterparts);
     }
 }

@@ -9,7 +9,7 @@ namespace Kivo.Engine.Core;
 /// copied tree are remapped to the copies; arrays and lists are copied, so copies never share them. The stage
 /// keeps one copier and reuses its tables from copy to copy.
 /// </summary>
-internal sealed class TemplateCopier
+internal sealed class TemplateCopier : FieldRemapper
 {
     static readonly ConcurrentDictionary<Type, Func<object, TemplateCopier, object>?> collectionCopies = new();
 
@@ -30,7 +30,7 @@ internal sealed class TemplateCopier
         {
             var root = CopyTree(template, asTemplate);
             foreach (var (source, copy) in components)
-                ComponentFieldCopy.For(source.GetType())(source, copy, this);
+                ComponentFieldCopy.For(source.GetType())(source, null, copy, this);
             foreach (var (_, copy) in components)
                 stage.Lifecycle.ComponentAdded(copy);
             return root;
@@ -74,13 +74,13 @@ internal sealed class TemplateCopier
     }
 
     /// <summary>The value a copied field takes: the copy of what it points to inside the tree, or a copied collection.</summary>
-    internal object? Remap(object? value)
+    internal override object? Remap(object? value)
     {
         switch (value)
         {
             case null:
                 return null;
-            case SceneObject or Component or Placement:
+            case { } when IsTreeReference(value.GetType()):
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array when !array.GetType().IsSZArray:
                 return RemapArray(array);
@@ -90,6 +90,10 @@ internal sealed class TemplateCopier
                 return value;
         }
     }
+
+    /// <summary>Whether a field or a value of this type points at an object, its placement or a component, which a tree's copy has its own of.</summary>
+    internal static bool IsTreeReference(Type type) =>
+        type == typeof(SceneObject) || type == typeof(Placement) || typeof(Component).IsAssignableFrom(type);
 
     /// <summary>A copy of an array of any rank.</summary>
     Array RemapArray(Array array)

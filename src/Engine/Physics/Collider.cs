@@ -28,7 +28,7 @@ public abstract class Collider : Component
     // Its place in the world: a copy of a live collider starts outside it.
     [field: NotCopied]
     internal List<RigidBodyShape> Shapes { get; } = new();
-    [field: NotCopied]
+    [field: NotCopied, KeptOnRenewal]
     internal bool IsRegistered { get; set; }
     [field: NotCopied]
     internal BodyLink? Link { get; set; }

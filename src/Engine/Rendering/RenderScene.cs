@@ -6,14 +6,9 @@ namespace Kivo.Engine.Rendering;
 public sealed class RenderScene
 {
     readonly List<Renderer> renderers = new();
-    // What the list holds, kept here rather than on the renderers: renewing a pooled copy resets their fields.
-    readonly HashSet<Renderer> listed = new();
-    readonly Predicate<Renderer> leaves;
     readonly List<Camera> cameras = new();
     readonly List<WorldLine> lines = new();
     bool needsSweep;
-
-    public RenderScene() => leaves = Leaves;
 
     /// <summary>The live renderers, in the order they went live.</summary>
     public IReadOnlyList<Renderer> Renderers
@@ -39,11 +34,12 @@ public sealed class RenderScene
     internal void Add(Renderer renderer)
     {
         renderer.InScene = true;
-        if (!listed.Add(renderer))
+        if (renderer.Listed)
             return;
         if (renderers.Count == renderers.Capacity)
             Sweep();
         renderers.Add(renderer);
+        renderer.Listed = true;
     }
 
     /// <summary>The stage sweeps at the end of each frame as well: without a host drawing (headless, the benchmarks) nobody reads the list.</summary>
@@ -51,7 +47,7 @@ public sealed class RenderScene
     {
         if (!needsSweep)
             return;
-        renderers.RemoveAll(leaves);
+        renderers.RemoveAll(Leaves);
         needsSweep = false;
     }
 
@@ -61,11 +57,11 @@ public sealed class RenderScene
         needsSweep = true;
     }
 
-    bool Leaves(Renderer renderer)
+    static bool Leaves(Renderer renderer)
     {
         if (renderer.InScene)
             return false;
-        listed.Remove(renderer);
+        renderer.Listed = false;
         return true;
     }
     internal void AddCamera(Camera camera) => cameras.Add(camera);

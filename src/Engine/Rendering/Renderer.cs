@@ -13,9 +13,11 @@ public sealed class Renderer : Component
     [field: NotCopied]
     public MeshMerger? MergedBy { get; internal set; }
 
-    /// <summary>Live in the render scene; a removed one stays in its list until the scene sweeps it out.</summary>
-    [field: NotCopied]
+    /// <summary>Live in the render scene; <see cref="Listed"/> stays true until the scene sweeps a removed one out.</summary>
+    [field: NotCopied, KeptOnRenewal]
     internal bool InScene { get; set; }
+    [field: NotCopied, KeptOnRenewal]
+    internal bool Listed { get; set; }
 
     protected internal override void OnEnabled()
     {

@@ -51,6 +51,11 @@ public class CopyRenewalTests
         }
     }
 
+    sealed class Tether : Component
+    {
+        public Component? end;
+    }
+
     (SceneObject Template, SceneObject Outside) MakeTemplate()
     {
         var outside = Stage.CreateObject("outside");
@@ -138,6 +143,22 @@ public class CopyRenewalTests
         Stage.Renew(copy, template);
 
         Assert.Equal([3f], kit.made);
+    }
+
+    [Fact]
+    public void A_copied_field_typed_as_any_component_points_into_the_renewed_tree()
+    {
+        var template = Stage.CreateTemplate("tethered");
+        var end = Stage.CreateObject("end", template).Add<Charge>();
+        template.Add<Tether>(t => t.end = end);
+        var copy = Stage.Copy(template);
+        var tether = copy.Get<Tether>()!;
+        tether.end = null;
+        copy.SetActive(false);
+
+        Stage.Renew(copy, template);
+
+        Assert.Same(copy.Children[0].Get<Charge>(), tether.end);
     }
 
     [Theory]
