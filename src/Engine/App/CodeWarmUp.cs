@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Kivo.Engine.App;
 
 /// <summary>
-/// Compiles the methods of the given assemblies on a background thread, so code met for the first time in
+/// Compiles the methods of the given assemblies on background threads, so code met for the first time in
 /// play (a match starting, the first shot) does not stall a frame on the JIT. Code compiled ahead of time only
 /// gets bound. Runs no game code: constructors of types and static fields stay untouched. Once per process.
 /// </summary>
@@ -17,28 +17,43 @@ public static class CodeWarmUp
     {
         if (Interlocked.Exchange(ref started, 1) == 1)
             return null;
-        var thread = new Thread(() => Prepare(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
+        return Begin(() => Prepare(assemblies));
+    }
+
+    static Thread Begin(ThreadStart work)
+    {
+        var thread = new Thread(work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "code warm-up" };
         thread.Start();
         return thread;
     }
+
+    /// <summary>Threads that share the collections' compiling, beside the one that binds the rest.</summary>
+    static int CollectionThreads => Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
 
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
     static void Prepare(Assembly[] assemblies)
     {
+        var types = assemblies.SelectMany(LoadableTypes).Where(type => !type.ContainsGenericParameters).ToList();
+        // Collections of the game's own value types (lists of tuples, dictionaries keyed by enums) have no code
+        // compiled ahead of time: it is made for each such type at its first use. They are most of the warm-up's
+        // work, so several threads share them, and a match started soon after launch finds them ready.
         var generics = new HashSet<Type>();
-        foreach (var assembly in assemblies)
-            foreach (var type in LoadableTypes(assembly))
+        foreach (var type in types)
+            NoteGenerics(type, generics);
+        var ordered = generics.ToArray();
+        int threads = CollectionThreads;
+        for (int share = 0; share < threads; share++)
+        {
+            int first = share;
+            Begin(() =>
             {
-                if (type.ContainsGenericParameters)
-                    continue;
-                PrepareMembers(type);
-                NoteGenerics(type, generics);
-            }
-        // Collections of the game's own value types (lists of tuples, dictionaries keyed by pairs) are compiled
-        // for each such type at its first use, so their code is made here as well.
-        foreach (var generic in generics)
-            PrepareMembers(generic);
+                for (int i = first; i < ordered.Length; i += threads)
+                    PrepareMembers(ordered[i]);
+            });
+        }
+        foreach (var type in types)
+            PrepareMembers(type);
     }
 
     static void PrepareMembers(Type type)
