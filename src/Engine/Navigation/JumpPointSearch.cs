@@ -9,7 +9,8 @@ namespace Kivo.Engine.Navigation;
 /// </summary>
 internal sealed class JumpPointSearch
 {
-    const float Diagonal = 1.41421356f;
+    /// <summary>The cost of a diagonal step, a straight one costing 1.</summary>
+    public const float Diagonal = 1.41421356f;
 
     readonly NavigationGrid grid;
     readonly int columns;
@@ -261,13 +262,8 @@ internal sealed class JumpPointSearch
 
     bool Open(int c, int r) => (uint)c < (uint)columns && (uint)r < (uint)rows && grid.WalkableCells[r * columns + c];
 
-    float Heuristic(int cell, int c, int r)
-    {
-        int dx = Math.Abs(c - goalColumn), dy = Math.Abs(r - goalRow);
-        float octile = Math.Max(dx, dy) + (Diagonal - 1f) * Math.Min(dx, dy);
-        // The better of two lower bounds, nudged up slightly so ties resolve toward the goal.
-        return MathF.Max(octile, landmarks.Bound(cell, goal)) * 1.001f;
-    }
+    // The better of two lower bounds, the octile distance and the landmarks', nudged up slightly so ties resolve toward the goal.
+    float Heuristic(int cell, int c, int r) => MathF.Max(Distance(c, r, goalColumn, goalRow), landmarks.Bound(cell, goal)) * 1.001f;
 
     struct CellState
     {

@@ -10,7 +10,6 @@ namespace Kivo.Engine.Navigation;
 internal sealed class LandmarkDistances
 {
     public const int Count = 6;
-    const float Diagonal = 1.41421356f;
 
     readonly int columns;
     readonly int rows;
@@ -151,7 +150,7 @@ internal sealed class LandmarkDistances
             return 0f;
         if (dc == 0 || dr == 0)
             return 1f;
-        return Open(c + dc, r) && Open(c, r + dr) ? Diagonal : 0f;
+        return Open(c + dc, r) && Open(c, r + dr) ? JumpPointSearch.Diagonal : 0f;
     }
 
     bool Open(int c, int r) => (uint)c < (uint)columns && (uint)r < (uint)rows && measured[r * columns + c];
