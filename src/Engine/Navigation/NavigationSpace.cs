@@ -14,8 +14,6 @@ public sealed class NavigationSpace : StageModule
 
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
-    internal List<NavigationAgent> AgentList => agents;
-
     /// <summary>The live agents by where they stand, for finding the ones close by.</summary>
     internal AgentGrid Crowd { get; }
 
