@@ -47,10 +47,11 @@ sealed class SceneRenderer : IDisposable
         var eye = camera.Placement.Position;
         BeginMode3D(new Camera3D(eye, eye + camera.Placement.Forward, camera.Placement.Up, camera.FieldOfView, Raylib_cs.CameraProjection.Perspective));
         // Raylib's own projection has fixed near and far planes: put the camera's in their place.
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Angles.DegreesToRadians, width / (float)Math.Max(1, height), camera.Near, camera.Far));
+        float aspect = width / (float)Math.Max(1, height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Angles.DegreesToRadians, aspect, camera.Near, camera.Far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + camera.Placement.Forward, camera.Placement.Up));
         shader.SetScene(scene.Lighting, scene.Fog, eye);
-        frustum.Set(camera.View * camera.Projection(width / (float)Math.Max(1, height)));
+        frustum.Set(camera.View * camera.Projection(aspect));
 
         seeThrough.Clear();
         foreach (var renderer in scene.Renderers)
