@@ -1,6 +1,7 @@
 using Kivo.Engine.Logging;
 using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
+using Microsoft.Data.Sqlite;
 
 namespace Kivo.Engine.Tests.Settings;
 
@@ -28,6 +29,15 @@ public sealed class StoreFixture : IDisposable
     {
         store.Dispose();
         return Open();
+    }
+
+    /// <summary>Runs SQL on the file behind the store's back, as another program would; returns the first value it reads.</summary>
+    public string? Sql(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={FilePath};Pooling=False");
+        connection.Open();
+        using var command = new SqliteCommand(sql, connection);
+        return command.ExecuteScalar()?.ToString();
     }
 
     public void Dispose()
