@@ -1,6 +1,5 @@
 using Kivo.Engine.Logging;
 using Kivo.Engine.Settings;
-using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Engine.Tests.Settings;
 
@@ -55,11 +54,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     {
         fixture.Sql("PRAGMA journal_mode = WAL; CREATE TABLE filler (n); " +
             "WITH RECURSIVE i(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM i WHERE n < 2000) INSERT INTO filler SELECT n FROM i");
-        using (var probe = ProbeProcess.Start("Kivo.Engine.Tests.KillProbe.dll", [fixture.FilePath, "20"]))
-        {
-            Assert.Equal(ProbeValues.Written, await probe.ReadLineAsync());
-            await probe.KillAsync();
-        }
+        await fixture.KillAfterWritingAsync(20);
         using (var file = File.OpenWrite(fixture.FilePath))
         {
             file.Position = 4096;
