@@ -164,7 +164,7 @@ public class AudioSourceTests
     public void Playing_with_no_clip_warns_and_plays_nothing()
     {
         Source().Play();
-        Assert.Single(test.Captured.Texts(Kivo.Engine.Logging.LogLevel.Warning));
+        Assert.Single(test.Captured.Texts(Logging.LogLevel.Warning));
         Assert.Empty(speaker.Voices);
     }
 }

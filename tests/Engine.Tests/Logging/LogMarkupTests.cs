@@ -1,4 +1,5 @@
 using Kivo.Engine.Logging;
+using Kivo.Engine.Tests.KillProbe;
 
 // Not "Logging": that would hide the engine namespace from the other tests.
 namespace Kivo.Engine.Tests.Logs;
@@ -30,11 +31,11 @@ public sealed class LogMarkupTests
     [Fact]
     public void The_log_file_keeps_plain_text()
     {
-        var path = Path.Combine(Directory.CreateTempSubdirectory("kivo-log-").FullName, "kivo.log");
+        using var folder = new TempFolder();
+        var path = folder.File("kivo.log");
         using (var sink = new FileLogSink(path))
             sink.Write(new LogEntry(LogLevel.Warning, "Name = <color=cyan>tab</color>"));
 
         Assert.EndsWith(" warning: Name = tab", File.ReadAllLines(path).Single());
-        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 }

@@ -1,6 +1,6 @@
 using Kivo.Engine.Logging;
 
-namespace Kivo.Engine.Tests.Logging;
+namespace Kivo.Engine.Tests.Logs;
 
 public sealed class LogTests
 {

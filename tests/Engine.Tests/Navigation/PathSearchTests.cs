@@ -60,7 +60,7 @@ public class PathSearchTests
         var grid = Cluttered(seed);
         var random = new Random(seed);
         var corners = new List<Vector3>();
-        var open = Enumerable.Range(0, Size * Size).Where(i => grid.IsWalkable(i % Size, i / Size)).ToArray();
+        var open = OpenCells(grid);
         for (int query = 0; query < 40; query++)
         {
             int from = open[random.Next(open.Length)], to = open[random.Next(open.Length)];
@@ -138,7 +138,7 @@ public class PathSearchTests
         var random = new Random(seed);
         var points = new List<int>();
         int columns = grid.Columns;
-        var open = Enumerable.Range(0, columns * grid.Rows).Where(i => grid.IsWalkable(i % columns, i / columns)).ToArray();
+        var open = OpenCells(grid);
         for (int query = 0; query < 30; query++)
         {
             int from = open[random.Next(open.Length)], to = open[random.Next(open.Length)];
@@ -149,12 +149,9 @@ public class PathSearchTests
             Assert.Equal(float.IsFinite(shortest), found);
             if (!found)
                 continue;
-            search.Trace(to, points);
+            float length = TracedLength(search, grid, to, points);
             Assert.Equal(from, points[0]);
             Assert.Equal(to, points[^1]);
-            float length = 0f;
-            for (int i = 0; i + 1 < points.Count; i++)
-                length += Leg(grid, points[i], points[i + 1]);
             // Ties lean toward the goal by a thousandth: a path may be that much longer, never shorter.
             Assert.InRange(length, shortest - 1e-3f, shortest * 1.001f + 1e-3f);
         }
@@ -206,7 +203,7 @@ public class PathSearchTests
             Apply(grid, change);
             landmarks.Read(grid.WalkableCells, heap);
 
-            var open = Enumerable.Range(0, columns * grid.Rows).Where(i => grid.IsWalkable(i % columns, i / columns)).ToArray();
+            var open = OpenCells(grid);
             for (int query = 0; query < 20; query++)
             {
                 int from = open[random.Next(open.Length)], to = open[random.Next(open.Length)];
@@ -218,13 +215,23 @@ public class PathSearchTests
                     Assert.True(landmarks.Bound(from, cell) <= distances[cell] + 1e-3f, $"bound {landmarks.Bound(from, cell)} over distance {distances[cell]}");
                 if (!float.IsFinite(shortest))
                     continue;
-                search.Trace(to, points);
-                float length = 0f;
-                for (int i = 0; i + 1 < points.Count; i++)
-                    length += Leg(grid, points[i], points[i + 1]);
+                float length = TracedLength(search, grid, to, points);
                 Assert.InRange(length, shortest - 1e-3f, shortest * 1.001f + 1e-3f);
             }
         }
+    }
+
+    static int[] OpenCells(NavigationGrid grid) =>
+        Enumerable.Range(0, grid.Columns * grid.Rows).Where(i => grid.IsWalkable(i % grid.Columns, i / grid.Columns)).ToArray();
+
+    /// <summary>Traces the search's path to <paramref name="to"/> into <paramref name="points"/> and measures it leg by leg.</summary>
+    static float TracedLength(JumpPointSearch search, NavigationGrid grid, int to, List<int> points)
+    {
+        search.Trace(to, points);
+        float length = 0f;
+        for (int i = 0; i + 1 < points.Count; i++)
+            length += Leg(grid, points[i], points[i + 1]);
+        return length;
     }
 
     /// <summary>The length of a straight or diagonal leg between two cells, checked to walk on open cells without cutting corners.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kivo.Engine.Logging;
-using Microsoft.Data.Sqlite;
 
 namespace Kivo.Engine.Tests.Settings;
 
@@ -29,9 +28,9 @@ public sealed class SettingsStoreEditedValueTests : IDisposable
     [InlineData(2, "x'00ff'", "text", "fallback")]
     public void A_hand_edited_value_is_read_as_the_nearest_valid_one_with_a_warning_and_stays_stored(int kind, string value, string readAs, string expected)
     {
-        Sql($"CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID; " +
+        fixture.Sql($"CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID; " +
             $"INSERT INTO settings VALUES ('shopcurrency', {kind}, {value})");
-        var stored = Sql("SELECT quote(value) FROM settings");
+        var stored = fixture.Sql("SELECT quote(value) FROM settings");
         var store = fixture.Open();
 
         for (int read = 0; read < 2; read++)
@@ -49,13 +48,13 @@ public sealed class SettingsStoreEditedValueTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("'shopcurrency'", warning.Text);
         store.Dispose();
-        Assert.Equal(stored, Sql("SELECT quote(value) FROM settings"));
+        Assert.Equal(stored, fixture.Sql("SELECT quote(value) FROM settings"));
     }
 
     [Fact]
     public void Once_the_game_writes_the_key_it_holds_the_game_value_and_reads_without_a_word()
     {
-        Sql("CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID; " +
+        fixture.Sql("CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID; " +
             "INSERT INTO settings VALUES ('shopcurrency', 0, 'lots')");
         var store = fixture.Open();
         store.SetInt("shopcurrency", store.GetInt("shopcurrency") + 500);
@@ -63,13 +62,5 @@ public sealed class SettingsStoreEditedValueTests : IDisposable
 
         Assert.Equal(500, store.GetInt("shopcurrency"));
         Assert.Single(fixture.Capture.Entries);
-    }
-
-    string? Sql(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={fixture.FilePath};Pooling=False");
-        connection.Open();
-        using var command = new SqliteCommand(sql, connection);
-        return command.ExecuteScalar()?.ToString();
     }
 }

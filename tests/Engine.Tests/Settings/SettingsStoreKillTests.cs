@@ -14,11 +14,7 @@ public sealed class SettingsStoreKillTests : IDisposable
     [Fact]
     public async Task A_process_killed_right_after_writing_loses_no_value()
     {
-        using (var probe = ProbeProcess.Start("Kivo.Engine.Tests.KillProbe.dll", [fixture.FilePath, Count.ToString()]))
-        {
-            Assert.Equal(ProbeValues.Written, await probe.ReadLineAsync());
-            await probe.KillAsync();
-        }
+        await fixture.KillAfterWritingAsync(Count);
         Assert.True(new FileInfo(fixture.FilePath + "-wal").Length > 0, "the writes should still sit in the write-ahead log");
 
         var store = fixture.Open();
@@ -36,7 +32,7 @@ public sealed class SettingsStoreKillTests : IDisposable
     {
         const int grouped = 3;
         string store(int statement) => fixture.Folder.File($"group-{statement}.db");
-        return KillTrials.RunAsync("Kivo.Engine.Tests.KillProbe.dll", statement => [store(statement), grouped.ToString(), statement.ToString()], (statement, finished) =>
+        return KillTrials.RunAsync(StoreFixture.ProbeDll, statement => [store(statement), grouped.ToString(), statement.ToString()], (statement, finished) =>
         {
             using var opened = SettingsStore.Open(store(statement), new Log());
             var kept = Enumerable.Range(0, grouped).Count(i =>

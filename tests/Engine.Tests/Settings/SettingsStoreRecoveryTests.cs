@@ -1,7 +1,5 @@
 using Kivo.Engine.Logging;
 using Kivo.Engine.Settings;
-using Kivo.Engine.Tests.KillProbe;
-using Microsoft.Data.Sqlite;
 
 namespace Kivo.Engine.Tests.Settings;
 
@@ -54,13 +52,9 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     [Fact]
     public async Task A_damaged_store_left_by_a_kill_is_moved_aside_with_its_write_ahead_log_as_found()
     {
-        Sql("PRAGMA journal_mode = WAL; CREATE TABLE filler (n); " +
+        fixture.Sql("PRAGMA journal_mode = WAL; CREATE TABLE filler (n); " +
             "WITH RECURSIVE i(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM i WHERE n < 2000) INSERT INTO filler SELECT n FROM i");
-        using (var probe = ProbeProcess.Start("Kivo.Engine.Tests.KillProbe.dll", [fixture.FilePath, "20"]))
-        {
-            Assert.Equal(ProbeValues.Written, await probe.ReadLineAsync());
-            await probe.KillAsync();
-        }
+        await fixture.KillAfterWritingAsync(20);
         using (var file = File.OpenWrite(fixture.FilePath))
         {
             file.Position = 4096;
@@ -120,10 +114,10 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
                 File.WriteAllBytes(fixture.FilePath, Garbage(10_000));
                 break;
             case "foreign table":
-                Sql("CREATE TABLE settings (name TEXT, data BLOB); INSERT INTO settings VALUES ('a', x'00')");
+                fixture.Sql("CREATE TABLE settings (name TEXT, data BLOB); INSERT INTO settings VALUES ('a', x'00')");
                 break;
             default:
-                Sql("CREATE TABLE filler (n); " +
+                fixture.Sql("CREATE TABLE filler (n); " +
                     "WITH RECURSIVE i(n) AS (SELECT 1 UNION ALL SELECT n + 1 FROM i WHERE n < 2000) INSERT INTO filler SELECT n FROM i");
                 using (var file = File.OpenWrite(fixture.FilePath))
                 {
@@ -132,14 +126,6 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
                 }
                 break;
         }
-    }
-
-    void Sql(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={fixture.FilePath};Pooling=False");
-        connection.Open();
-        using var command = new SqliteCommand(sql, connection);
-        command.ExecuteNonQuery();
     }
 
     static byte[] Garbage(int length)

@@ -1,6 +1,7 @@
 using Kivo.Engine.Logging;
 using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
+using Microsoft.Data.Sqlite;
 
 namespace Kivo.Engine.Tests.Settings;
 
@@ -28,6 +29,26 @@ public sealed class StoreFixture : IDisposable
     {
         store.Dispose();
         return Open();
+    }
+
+    /// <summary>The program that writes into a store file and waits there to be killed.</summary>
+    public const string ProbeDll = "Kivo.Engine.Tests.KillProbe.dll";
+
+    /// <summary>Has the probe write <paramref name="count"/> of its values into the file, then kills it with the store open.</summary>
+    public async Task KillAfterWritingAsync(int count)
+    {
+        using var probe = ProbeProcess.Start(ProbeDll, [FilePath, count.ToString()]);
+        Assert.Equal(ProbeValues.Written, await probe.ReadLineAsync());
+        await probe.KillAsync();
+    }
+
+    /// <summary>Runs SQL on the file behind the store's back, as another program would; returns the first value it reads.</summary>
+    public string? Sql(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={FilePath};Pooling=False");
+        connection.Open();
+        using var command = new SqliteCommand(sql, connection);
+        return command.ExecuteScalar()?.ToString();
     }
 
     public void Dispose()
