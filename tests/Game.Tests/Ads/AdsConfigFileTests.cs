@@ -1,5 +1,3 @@
-using Kivo.Engine.App;
-using Kivo.Engine.Logging;
 using Kivo.Game.Ads;
 using Kivo.Game.Platform;
 using Kivo.Game.Tests.Support;
@@ -8,38 +6,21 @@ namespace Kivo.Game.Tests.Ads;
 
 public sealed class AdsConfigFileTests : IDisposable
 {
-    readonly GameStage game = new();
-    readonly string folder = Directory.CreateTempSubdirectory("kivo-ads-config-").FullName;
+    readonly ConfigFileStage files = new("ads.json");
 
-    public AdsConfigFileTests()
-    {
-        game.Stage.Data = DataFolder.Resolve(Path.Combine(folder, "data"));
-        game.Stage.Resources = new ResourceFolders(Path.Combine(folder, "assets"));
-    }
+    GameStage game => files.Game;
+    string DefaultFile => files.DefaultFile;
+    string OverrideFile => files.OverrideFile;
+    IEnumerable<string> Warnings => game.Warnings;
 
-    public void Dispose()
-    {
-        game.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    static void Write(string path, string json) => ConfigFileStage.Write(path, json);
 
-    string DefaultFile => Path.Combine(folder, "assets", "config", "ads.json");
-    string OverrideFile => game.Stage.Data.File("ads.json");
-    IEnumerable<string> Warnings => game.Captured.Texts(LogLevel.Warning);
-
-    void Write(string path, string json)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-    }
+    public void Dispose() => files.Dispose();
 
     [Fact]
     public void The_committed_default_file_holds_well_formed_test_values()
     {
-        var assets = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(assets.FullName, "assets", "config", "ads.json")))
-            assets = assets.Parent ?? throw new InvalidOperationException("assets/config/ads.json not found above the test folder");
-        var config = AdsConfigFile.Load(game.Log, Path.Combine(assets.FullName, "assets", "config", "ads.json"), OverrideFile);
+        var config = AdsConfigFile.Load(game.Log, Path.Combine(ConfigFileStage.ShippedAssetsFolder("config/ads.json"), "config", "ads.json"), OverrideFile);
 
         Assert.Empty(game.Captured.Entries);
         Assert.Null(AdIdentifiers.SdkKeyProblem(config.SdkKey));

@@ -1,5 +1,6 @@
 using Kivo.Engine.Logging;
 using Kivo.Game.Platform;
+using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Analytics;
 
@@ -20,13 +21,8 @@ public sealed class AnalyticsConfigFileTests : IDisposable
         return path;
     }
 
-    static string CommittedFile()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(root.FullName, "assets", AnalyticsConfigFile.DefaultAsset)))
-            root = root.Parent ?? throw new InvalidOperationException("assets/" + AnalyticsConfigFile.DefaultAsset + " not found above the test folder");
-        return Path.Combine(root.FullName, "assets", AnalyticsConfigFile.DefaultAsset);
-    }
+    static string CommittedFile() =>
+        Path.Combine(ConfigFileStage.ShippedAssetsFolder(AnalyticsConfigFile.DefaultAsset), AnalyticsConfigFile.DefaultAsset);
 
     [Fact]
     public void The_committed_file_plays_without_debug_and_with_the_check_succeeding()

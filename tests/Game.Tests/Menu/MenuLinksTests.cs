@@ -1,35 +1,20 @@
 using Kivo;
 using Kivo.Engine.App;
-using Kivo.Engine.Logging;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Menu;
 
 public sealed class MenuLinksTests : IDisposable
 {
-    readonly GameStage world = new();
-    readonly string folder = Directory.CreateTempSubdirectory("kivo-links-").FullName;
+    readonly ConfigFileStage files = new("links.json");
 
-    public MenuLinksTests()
-    {
-        world.Stage.Data = DataFolder.Resolve(Path.Combine(folder, "data"));
-        world.Stage.Resources = new ResourceFolders(Path.Combine(folder, "assets"));
-    }
+    GameStage world => files.Game;
+    string DefaultFile => files.DefaultFile;
+    string OverrideFile => files.OverrideFile;
 
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    static void Write(string path, string json) => ConfigFileStage.Write(path, json);
 
-    string DefaultFile => Path.Combine(folder, "assets", "config", "links.json");
-    string OverrideFile => world.Stage.Data.File("links.json");
-
-    static void Write(string path, string json)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
-    }
+    public void Dispose() => files.Dispose();
 
     [Fact]
     public void The_data_folder_file_replaces_addresses_one_by_one_and_an_empty_one_takes_the_link_away()
@@ -77,10 +62,7 @@ public sealed class MenuLinksTests : IDisposable
     [Fact]
     public void The_committed_link_file_holds_web_addresses_for_every_link()
     {
-        var assets = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(assets.FullName, "assets", "config", "links.json")))
-            assets = assets.Parent ?? throw new InvalidOperationException("assets/config/links.json not found above the test folder");
-        world.Stage.Resources = new ResourceFolders(Path.Combine(assets.FullName, "assets"));
+        world.Stage.Resources = new ResourceFolders(ConfigFileStage.ShippedAssetsFolder("config/links.json"));
 
         var links = LinkAddresses.Load(world.Stage);
 
