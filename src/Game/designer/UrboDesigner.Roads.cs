@@ -21,7 +21,7 @@ public sealed partial class UrboDesigner
         }
         if (!CastMouseRay(roadMask2) || hit.Tag != roadTag)
             return;
-        var road = hit.SceneObject.Get<Road>() ?? hit.SceneObject.GetInAncestors<Road>();
+        var road = hit.SceneObject.GetInAncestors<Road>();
         if (road is null)
             return;
         if (curRoad.IsAlive())
