@@ -39,7 +39,7 @@ public sealed class DesignCameraRig : Component
             return;
         var input = Stage.Input;
         float dt = Clock.FrameTime;
-        float turn = (input.IsDown(Key.E) ? 1f : 0f) - (input.IsDown(Key.Q) ? 1f : 0f);
+        float turn = Held(Key.E) - Held(Key.Q);
         // A positive yaw turns the view to the left, so E (turn right) takes it away.
         yaw -= turn * turnSpeed * dt;
 

@@ -1,3 +1,5 @@
+using Kivo.Engine.Mathematics;
+
 /// <summary>
 /// Ear clipping of a simple polygon in the XZ plane. The input winds counter-clockwise with x to the right and
 /// z upward; the result is three indices a triangle, each triangle in the opposite winding, last ear first.
@@ -51,7 +53,7 @@ public static class EarClipper
         float bc2 = Square(xs[c] - xs[b]) + Square(zs[c] - zs[b]);
         float cd2 = Square(xs[d] - xs[c]) + Square(zs[d] - zs[c]);
         float bd2 = Square(xs[d] - xs[b]) + Square(zs[d] - zs[b]);
-        float exterior = MathF.Acos((bd2 - bc2 - cd2) / (2f * MathF.Sqrt(bc2) * MathF.Sqrt(cd2))) * (180f / MathF.PI);
+        float exterior = MathF.Acos((bd2 - bc2 - cd2) / (2f * MathF.Sqrt(bc2) * MathF.Sqrt(cd2))) * Angles.RadiansToDegrees;
         float s = Sign(xs[b], zs[b], xs[c], zs[c], xs[d], zs[d]);
         float signed = s >= 0f ? exterior : -exterior;
         // A straight or undefined corner (NaN) counts as convex.

@@ -251,7 +251,7 @@ public sealed partial class UrboDesigner
     {
         if (!CastMouseRay(cellMask) || hit.Tag != cellTag)
             return;
-        var cell = hit.SceneObject.Get<Cell>() ?? hit.SceneObject.GetInAncestors<Cell>();
+        var cell = hit.SceneObject.GetInAncestors<Cell>();
         if (cell is null)
             return;
         if (curCell.IsAlive())

@@ -21,7 +21,7 @@ public sealed partial class UrboDesigner
         }
         if (!CastMouseRay(roadMask2) || hit.Tag != roadTag)
             return;
-        var road = hit.SceneObject.Get<Road>() ?? hit.SceneObject.GetInAncestors<Road>();
+        var road = hit.SceneObject.GetInAncestors<Road>();
         if (road is null)
             return;
         if (curRoad.IsAlive())
@@ -114,12 +114,10 @@ public sealed partial class UrboDesigner
         var camera = Stage.Rendering.MainCamera;
         if (camera is null)
             return;
-        float height = Stage.Screen.Height;
         for (int i = 1; i < roadPoints.Count - 1; i++)
         {
-            var screen = camera.ProjectToScreen(roadPoints[i].Placement.Position);
-            float guiY = height - screen.Y;
-            if (screen.X >= userRect.X && screen.X < userRect.X + userRect.Width && guiY >= userRect.Y && guiY < userRect.Y + userRect.Height)
+            var screen = camera.ProjectToScreenTopLeft(roadPoints[i].Placement.Position);
+            if (userRect.Contains(new Vector2(screen.X, screen.Y)))
                 selectedObjects.Add(roadPoints[i]);
         }
         if (selectedObjects.Count == 0)

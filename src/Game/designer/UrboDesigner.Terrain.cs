@@ -5,8 +5,6 @@ using Kivo.Engine.Routines;
 
 public sealed partial class UrboDesigner
 {
-    Routine? preview;
-
     /// <summary>
     /// The square of <see cref="terrainHeightArea"/> samples under <paramref name="point"/>, as start column, start
     /// row and width and height; a square reaching past the heightmap's edge is cut to the part inside it.
@@ -69,19 +67,8 @@ public sealed partial class UrboDesigner
         FinishPreview();
     }
 
-    /// <summary>Starts the preview routine over <paramref name="points"/>, ending one that runs.</summary>
-    public Routine StartTerrainPreview(List<Vector3> points)
-    {
-        FinishPreview();
-        preview = StartRoutine(PreviewTerrainAtVectors(points), nameof(PreviewTerrainAtVectors));
-        return preview;
-    }
-
-    public void FinishPreview()
-    {
-        StopRoutine(preview);
-        preview = null;
-    }
+    /// <summary>Stops this designer's preview routines, those started under the preview's own name.</summary>
+    public void FinishPreview() => StopRoutine(nameof(PreviewTerrainAtVectors));
 
     /// <summary>Puts the terrain back as it was at start, then cuts it to the raw points of every road.</summary>
     public void UpdateTerrainToAllPaths()

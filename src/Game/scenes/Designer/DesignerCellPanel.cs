@@ -11,7 +11,7 @@ public static class DesignerCellPanel
     static readonly Colour Backing = new(0.06f, 0.08f, 0.12f, 0.72f);
     static readonly Colour StepColour = new(0.2f, 0.42f, 0.7f, 0.95f);
 
-    /// <summary>The canvas object; the designer shows it while a cell is selected. Its panel finds the designer on its first frame.</summary>
+    /// <summary>The canvas object; the designer shows it while a cell is selected. Its panel edits nothing until given the designer.</summary>
     public static SceneObject Build(Stage stage)
     {
         var canvas = stage.CreateObject("Cell Canvas");
