@@ -12,8 +12,9 @@ public static class ItemStock
     public static bool AddOne(SaveLoadXML database, Item kind)
     {
         var log = database.Stage.Log;
+        // A missing file is begun here and written once, with the count in it.
         bool existed = File.Exists(SaveLoadXML._xmlPath);
-        var items = database.LoadDB();
+        var items = existed ? database.LoadDB() : new List<Item>();
         if (existed && !ReferenceEquals(items, database.itemList))
             MoveAside(database);
         Count(items, kind);

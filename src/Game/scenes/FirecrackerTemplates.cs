@@ -28,15 +28,11 @@ public static class FirecrackerTemplates
     static SceneObject Build(Stage stage, string name, PetardType type, float burnSeconds, Colour shell, Colour burst, float burstHeight, string bang)
     {
         var root = stage.CreateTemplate(name);
-        var body = stage.CreatePrimitive(Primitive.Cylinder, "Body", root);
-        body.Placement.LocalPosition = new Vector3(0f, BodyHeight / 2f, 0f);
-        body.Placement.LocalScale = new Vector3(0.32f, BodyHeight / 2f, 0.32f);
-        body.Get<Renderer>()!.Material = new Material(name) { Colour = shell };
+        var body = PrimitivePart.Add(stage, root, Primitive.Cylinder, "Body", new Vector3(0f, BodyHeight / 2f, 0f), new Vector3(0.32f, BodyHeight / 2f, 0.32f),
+            new Material(name) { Colour = shell });
         body.Add<CapsuleCollider>(c => c.Radius = 0.5f);
-        var wick = stage.CreatePrimitive(Primitive.Cylinder, "Wick", root);
-        wick.Placement.LocalPosition = new Vector3(0f, BodyHeight + WickLength / 2f, 0f);
-        wick.Placement.LocalScale = new Vector3(0.035f, WickLength / 2f, 0.035f);
-        wick.Get<Renderer>()!.Material = new Material("wick") { Colour = new Colour(0.25f, 0.2f, 0.15f) };
+        var wick = PrimitivePart.Add(stage, root, Primitive.Cylinder, "Wick", new Vector3(0f, BodyHeight + WickLength / 2f, 0f), new Vector3(0.035f, WickLength / 2f, 0.035f),
+            new Material("wick") { Colour = new Colour(0.25f, 0.2f, 0.15f) });
 
         var sparks = Sparks(stage, root, burnSeconds);
         var effect = Burst(stage, root, burst, burstHeight);

@@ -13,14 +13,14 @@ public static class MenuItems
     static readonly Vector2 ChipSize = new(ChipWidth, 52f);
 
     /// <summary>The panel's width, for whoever places it: a slot for every kind of pick-up.</summary>
-    public const float Width = CaptionWidth + 4 * (ChipWidth + Gap) + Gap;
+    public static float Width => CaptionWidth + PickUpKinds.All.Length * (ChipWidth + Gap) + Gap;
 
     /// <summary>A panel of <see cref="PickUpKinds.All"/> slots hanging from <paramref name="anchor"/> of <paramref name="parent"/>.</summary>
     public static ItemsPanel Build(SceneObject parent, Vector2 anchor, Vector2 offset)
     {
         var stage = parent.Stage;
         int count = PickUpKinds.All.Length;
-        var size = new Vector2(CaptionWidth + count * (ChipWidth + Gap) + Gap, ChipSize.Y + 2f * Gap);
+        var size = new Vector2(Width, ChipSize.Y + 2f * Gap);
         var panel = EconomyUi.Panel(parent, PanelName, anchor, offset, size, EconomyUi.Card, depth: 1).Owner;
         EconomyUi.Label(panel, "Caption", "Pick-ups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 4f, 0f), new Vector2(CaptionWidth, 24f), 14f,
             colour: EconomyUi.Gold, depth: 2);

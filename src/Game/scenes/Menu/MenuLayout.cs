@@ -13,7 +13,7 @@ public static class MenuLayout
     public const float TopBarMargin = 12f;
 
     /// <summary>The links and the pick-ups at the left, the balance and the shot bonus beside it at the right.</summary>
-    const float TopBarWidth = TopBarMargin * 3f + MenuLinks.Width + MenuItems.Width + 560f;
+    static readonly float TopBarWidth = TopBarMargin * 3f + MenuLinks.Width + MenuItems.Width + 560f;
 
     public static ScreenLayout Build(Stage stage, MenuScreen.Blocks menu, MenuShop.Blocks shop)
     {

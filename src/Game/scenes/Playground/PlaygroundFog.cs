@@ -48,17 +48,10 @@ public static class PlaygroundFog
     static void Marks(Stage stage, SceneObject parent, Vector3 at, Colour colour)
     {
         var glow = new Material("fog mark") { Colour = colour, Lit = false };
-        var disc = stage.CreatePrimitive(Primitive.Cylinder, "Fog Mark", parent);
-        disc.Placement.LocalPosition = at + new Vector3(0f, 0.02f, 0f);
-        disc.Placement.LocalScale = new Vector3(VolumeSize * 0.8f, 0.01f, VolumeSize * 0.8f);
-        disc.Get<Renderer>()!.Material = new Material("fog disc") { Colour = colour.WithAlpha(1f) * new Colour(0.8f, 0.8f, 0.8f) };
+        PrimitivePart.Add(stage, parent, Primitive.Cylinder, "Fog Mark", at + new Vector3(0f, 0.02f, 0f), new Vector3(VolumeSize * 0.8f, 0.01f, VolumeSize * 0.8f),
+            new Material("fog disc") { Colour = colour.WithAlpha(1f) * new Colour(0.8f, 0.8f, 0.8f) });
         float h = VolumeSize / 2f;
         foreach (var (x, z) in new[] { (-h, -h), (h, -h), (-h, h), (h, h) })
-        {
-            var post = stage.CreateSolidPrimitive(Primitive.Cylinder, "Fog Post", parent);
-            post.Placement.LocalPosition = at + new Vector3(x, 1.2f, z);
-            post.Placement.LocalScale = new Vector3(0.25f, 1.2f, 0.25f);
-            post.Get<Renderer>()!.Material = glow;
-        }
+            PrimitivePart.Solid(stage, parent, Primitive.Cylinder, "Fog Post", at + new Vector3(x, 1.2f, z), new Vector3(0.25f, 1.2f, 0.25f), glow);
     }
 }

@@ -37,10 +37,8 @@ public static class PlaygroundLava
             PrimitivePart.Solid(stage, basin, "Rim Rock", at + new Vector3(0f, 0.35f, 0f), new Vector3(size, 0.7f + (float)random.NextDouble() * 0.6f, size), rock)
                 .Placement.LocalEulerDegrees = new Vector3(0f, (float)random.NextDouble() * 20f - 10f, 0f);
         }
-        var lava = stage.CreatePrimitive(Primitive.Plane, "Lava", basin);
-        lava.Placement.LocalPosition = new Vector3(0f, 0.06f, 0f);
-        lava.Placement.LocalScale = new Vector3(0.15f, 1f, 0.15f);
-        lava.Get<Renderer>()!.Material = new Material("lava") { Texture = parts.textures.Lava, Lit = false };
+        var lava = PrimitivePart.Add(stage, basin, Primitive.Plane, "Lava", new Vector3(0f, 0.06f, 0f), new Vector3(0.15f, 1f, 0.15f),
+            new Material("lava") { Texture = parts.textures.Lava, Lit = false });
         lava.Add<MoveTileTexture>(m =>
         {
             m.textureMoveSpeed = 0.12f;

@@ -61,42 +61,25 @@ public static class PlaygroundLayout
             var at = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
             var tree = stage.CreateObject("Tree", surface);
             tree.Placement.LocalPosition = at;
-            var trunk = stage.CreateSolidPrimitive(Primitive.Cylinder, "Trunk", tree);
-            trunk.Placement.LocalPosition = new Vector3(0f, 1.5f, 0f);
-            trunk.Placement.LocalScale = new Vector3(0.5f, 1.5f, 0.5f);
-            trunk.Get<Renderer>()!.Material = bark;
-            var crown = stage.CreatePrimitive(Primitive.Sphere, "Crown", tree);
-            crown.Placement.LocalPosition = new Vector3(0f, 4f, 0f);
-            crown.Placement.LocalScale = new Vector3(3.2f, 3.6f, 3.2f);
-            crown.Get<Renderer>()!.Material = leaves;
+            PrimitivePart.Solid(stage, tree, Primitive.Cylinder, "Trunk", new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 1.5f, 0.5f), bark);
+            PrimitivePart.Add(stage, tree, Primitive.Sphere, "Crown", new Vector3(0f, 4f, 0f), new Vector3(3.2f, 3.6f, 3.2f), leaves);
         }
         foreach (var (x, z) in new[] { (-9f, -9f), (9f, -9f), (-9f, 9f), (9f, 9f) })
         {
             var post = PrimitivePart.Solid(stage, surface, "Lamp Post", new Vector3(x, 2f, z), new Vector3(0.2f, 4f, 0.2f), lamp);
-            var bulb = stage.CreatePrimitive(Primitive.Sphere, "Lamp", post);
-            bulb.Placement.LocalPosition = new Vector3(0f, 0.55f, 0f);
-            bulb.Placement.LocalScale = new Vector3(3f, 0.15f, 3f);
-            bulb.Get<Renderer>()!.Material = light;
+            PrimitivePart.Add(stage, post, Primitive.Sphere, "Lamp", new Vector3(0f, 0.55f, 0f), new Vector3(3f, 0.15f, 3f), light);
         }
     }
 
     /// <summary>A flat surface laid over the ground, seen but not felt.</summary>
     public static SceneObject Flat(Stage stage, SceneObject parent, string name, Vector3 position, Vector2 size, Material material)
-    {
-        var patch = stage.CreatePrimitive(Primitive.Cube, name, parent);
-        patch.Placement.LocalPosition = position;
-        patch.Placement.LocalScale = new Vector3(size.X, 0.02f, size.Y);
-        patch.Get<Renderer>()!.Material = material;
-        return patch;
-    }
+        => PrimitivePart.Add(stage, parent, Primitive.Cube, name, position, new Vector3(size.X, 0.02f, size.Y), material);
 
     /// <summary>A post with a board naming a station, turned to whoever looks at it.</summary>
     public static void Sign(Stage stage, PlaygroundParts parts, SceneObject parent, string text, Vector3 position, Colour colour)
     {
-        var post = stage.CreatePrimitive(Primitive.Cube, text + " Sign", parent);
-        post.Placement.LocalPosition = position + new Vector3(0f, 1.4f, 0f);
-        post.Placement.LocalScale = new Vector3(0.12f, 2.8f, 0.12f);
-        post.Get<Renderer>()!.Material = new Material("sign post") { Colour = new Colour(0.3f, 0.3f, 0.32f) };
+        PrimitivePart.Add(stage, parent, Primitive.Cube, text + " Sign", position + new Vector3(0f, 1.4f, 0f), new Vector3(0.12f, 2.8f, 0.12f),
+            new Material("sign post") { Colour = new Colour(0.3f, 0.3f, 0.32f) });
         var board = stage.CreateObject(text + " Board", parent);
         board.Placement.LocalPosition = position + new Vector3(0f, 3.2f, 0f);
         board.Add<WorldCanvas>(c => { c.Width = 260f; c.Height = 70f; c.PixelSize = 0.012f; });

@@ -71,10 +71,7 @@ public static class PlaygroundStreet
         {
             var (at, size) = houses[i];
             var house = PrimitivePart.Solid(stage, surface, "House", at + new Vector3(0f, size.Y / 2f, 0f), size, new Material("house wall") { Colour = walls[i % walls.Length] });
-            var top = stage.CreatePrimitive(Primitive.Cube, "Roof", house);
-            top.Placement.LocalPosition = new Vector3(0f, 0.55f, 0f);
-            top.Placement.LocalScale = new Vector3(1.1f, 0.1f, 1.1f);
-            top.Get<Renderer>()!.Material = roof;
+            PrimitivePart.Add(stage, house, Primitive.Cube, "Roof", new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 0.1f, 1.1f), roof);
         }
     }
 
