@@ -38,9 +38,10 @@ public static class CodeWarmUp
         // Collections of the game's own value types (lists of tuples, dictionaries keyed by enums) have no code
         // compiled ahead of time: it is made for each such type at its first use. They are most of the warm-up's
         // work, so several threads share them, and a match started soon after launch finds them ready.
+        var methods = types.ConvertAll(type => type.GetMethods(Declared));
         var generics = new HashSet<Type>();
-        foreach (var type in types)
-            NoteGenerics(type, generics);
+        for (int i = 0; i < types.Count; i++)
+            NoteGenerics(types[i], methods[i], generics);
         var ordered = generics.ToArray();
         int threads = CollectionThreads;
         for (int share = 0; share < threads; share++)
@@ -49,16 +50,16 @@ public static class CodeWarmUp
             Begin(() =>
             {
                 for (int i = first; i < ordered.Length; i += threads)
-                    PrepareMembers(ordered[i]);
+                    PrepareMembers(ordered[i], ordered[i].GetMethods(Declared));
             });
         }
-        foreach (var type in types)
-            PrepareMembers(type);
+        for (int i = 0; i < types.Count; i++)
+            PrepareMembers(types[i], methods[i]);
     }
 
-    static void PrepareMembers(Type type)
+    static void PrepareMembers(Type type, MethodInfo[] methods)
     {
-        foreach (var method in type.GetMethods(Declared))
+        foreach (var method in methods)
             Prepare(method);
         foreach (var constructor in type.GetConstructors(Declared))
             if (!constructor.IsStatic)
@@ -66,11 +67,11 @@ public static class CodeWarmUp
     }
 
     /// <summary>The closed generic types a type's fields and method locals use, with those their methods return.</summary>
-    static void NoteGenerics(Type type, HashSet<Type> generics)
+    static void NoteGenerics(Type type, MethodInfo[] methods, HashSet<Type> generics)
     {
         foreach (var field in type.GetFields(Declared))
             Note(field.FieldType, generics);
-        foreach (var method in type.GetMethods(Declared))
+        foreach (var method in methods)
         {
             if (method.ContainsGenericParameters)
                 continue;

@@ -6,46 +6,25 @@ namespace Kivo.Engine.Core;
 /// </summary>
 internal sealed class CallbackList
 {
-    readonly List<Component> items = new();
-    bool needsSweep;
-    int walks;
+    readonly SweptList<Component> items = new(static c => c.IsDestroyed);
 
-    public void Add(Component component)
-    {
-        // Many copies made and destroyed within one frame would otherwise grow the list past what is live.
-        if (items.Count == items.Capacity)
-            Sweep();
-        items.Add(component);
-    }
+    public void Add(Component component) => items.Add(component);
 
-    public void MarkRemoved() => needsSweep = true;
+    public void MarkRemoved() => items.MarkRemoved();
 
     /// <summary>Drops the destroyed components, unless a walk is under way: it reads the list by index.</summary>
-    public void Sweep()
-    {
-        if (!needsSweep || walks > 0)
-            return;
-        items.RemoveAll(static c => c.IsDestroyed);
-        needsSweep = false;
-    }
+    public void Sweep() => items.Sweep();
 
     public void Run(Action<Component> call, Action<Component, Action<Component>> guard, bool requireStarted)
     {
-        Sweep();
-        walks++;
-        try
+        var list = items.Items;
+        using var walk = items.BeginWalk();
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
-            int count = items.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var component = items[i];
-                if (component.IsLive && (component.HasStarted || !requireStarted) && !component.Owner.IsDestroyPending)
-                    guard(component, call);
-            }
-        }
-        finally
-        {
-            walks--;
+            var component = list[i];
+            if (component.IsLive && (component.HasStarted || !requireStarted) && !component.Owner.IsDestroyPending)
+                guard(component, call);
         }
     }
 }

@@ -11,7 +11,7 @@ internal sealed class Lifecycle
 {
     readonly Stage stage;
     readonly Dictionary<string, CallbackList> lists = new();
-    readonly List<Component> allComponents = new();
+    readonly SweptList<Component> allComponents = new(static c => c.IsDestroyed);
     readonly List<Component> pendingCreation = new();
     readonly List<Component> pendingFirstFrame = new();
     readonly Action<Component, Action<Component>> guard;
@@ -20,7 +20,6 @@ internal sealed class Lifecycle
     readonly Action<Component> tryCreate;
     readonly Action<Component> runFirstFrame;
     int buildDepth;
-    bool allNeedsSweep;
 
     public Lifecycle(Stage stage)
     {
@@ -32,14 +31,7 @@ internal sealed class Lifecycle
         runFirstFrame = RunFirstFrame;
     }
 
-    public IReadOnlyList<Component> AllComponents
-    {
-        get
-        {
-            SweepAll();
-            return allComponents;
-        }
-    }
+    public IReadOnlyList<Component> AllComponents => allComponents.Items;
 
     /// <summary>While a scene or a copy is being built, creation callbacks wait until the build ends.</summary>
     public void BeginBuild() => buildDepth++;
@@ -64,8 +56,6 @@ internal sealed class Lifecycle
         if (component.IsCreated || component.IsDestroyed || !component.Owner.ActiveInTree)
             return;
         component.IsCreated = true;
-        if (allComponents.Count == allComponents.Capacity)
-            SweepAll();
         allComponents.Add(component);
         var info = ComponentTypeInfo.Of(component.GetType());
         component.HearsContacts = info.HearsContacts;
@@ -223,7 +213,7 @@ internal sealed class Lifecycle
         stage.DelayedCalls.CancelAll(component);
         if (component.IsCreated)
         {
-            allNeedsSweep = true;
+            allComponents.MarkRemoved();
             foreach (var name in ComponentTypeInfo.Of(component.GetType()).OverriddenCallbacks)
                 lists[name].MarkRemoved();
             Guard(component, static c => c.OnDestroyed());
@@ -262,17 +252,9 @@ internal sealed class Lifecycle
     /// </summary>
     public void SweepDestroyed()
     {
-        SweepAll();
+        allComponents.Sweep();
         foreach (var list in lists.Values)
             list.Sweep();
-    }
-
-    void SweepAll()
-    {
-        if (!allNeedsSweep)
-            return;
-        allComponents.RemoveAll(static c => c.IsDestroyed);
-        allNeedsSweep = false;
     }
 
     public void Guard(Component component, Action<Component> call)

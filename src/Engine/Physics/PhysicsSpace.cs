@@ -16,8 +16,8 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     readonly World world = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly Dictionary<SceneObject, BodyLink> links = new();
-    readonly List<BodyLink> linkList = new();
-    bool linksRemoved;
+    // Removed and parked bodies leave the list in one sweep before it is next walked, not one search each.
+    readonly SweptList<BodyLink> linkList = new(LeavesSteps);
     readonly List<Terrain> terrains = new();
     readonly List<RigidBodyShape> builtShapes = new();
     readonly ContactTracker contacts;
@@ -75,8 +75,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     /// </summary>
     public void SyncPlacements()
     {
-        SweepLinks();
-        foreach (var link in linkList)
+        foreach (var link in linkList.Items)
             link.Snap();
         placementsStale = false;
     }
@@ -91,11 +90,11 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     {
         foreach (var terrain in terrains)
             terrain.FollowPlacement();
-        SweepLinks();
-        foreach (var link in linkList)
+        var bodies = linkList.Items;
+        foreach (var link in bodies)
             link.Follow(step);
         world.Step(step, MultiThreaded && world.RawData.ActiveContacts.Length >= ThreadedFrom);
-        foreach (var link in linkList)
+        foreach (var link in bodies)
             link.WriteBack();
         contacts.Flush();
         placementsStale = false;
@@ -214,7 +213,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
             return;
         contacts.DropBody(link.Body);
         link.Park();
-        linksRemoved = true;
+        linkList.MarkRemoved();
     }
 
     /// <summary>A collider or body of the object is destroyed: its parked body, if it has one, leaves the world.</summary>
@@ -224,17 +223,8 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
             return;
         links.Remove(owner);
         link.IsRemoved = true;
-        linksRemoved = true;
+        linkList.MarkRemoved();
         world.Remove(link.Body);
-    }
-
-    /// <summary>Removed and parked bodies leave the list in one sweep before it is next walked, not one search each.</summary>
-    void SweepLinks()
-    {
-        if (!linksRemoved)
-            return;
-        linkList.RemoveAll(LeavesSteps);
-        linksRemoved = false;
     }
 
     static bool LeavesSteps(BodyLink link)

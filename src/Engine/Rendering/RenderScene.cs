@@ -1,25 +1,17 @@
 using System.Numerics;
+using Kivo.Engine.Core;
 
 namespace Kivo.Engine.Rendering;
 
 /// <summary>What the host draws: the live renderers and cameras, the light and fog, and this frame's lines.</summary>
 public sealed class RenderScene
 {
-    readonly List<Renderer> renderers = new();
+    readonly SweptList<Renderer> renderers = new(Leaves);
     readonly List<Camera> cameras = new();
     readonly List<WorldLine> lines = new();
-    bool needsSweep;
 
     /// <summary>The live renderers, in the order they went live.</summary>
-    public IReadOnlyList<Renderer> Renderers
-    {
-        get
-        {
-            // Removal only marks, so that a city of tens of thousands of renderers is not searched once per removed one.
-            Sweep();
-            return renderers;
-        }
-    }
+    public IReadOnlyList<Renderer> Renderers => renderers.Items;
     public Lighting Lighting { get; } = new();
     public Fog Fog { get; } = new();
 
@@ -36,25 +28,17 @@ public sealed class RenderScene
         renderer.InScene = true;
         if (renderer.Listed)
             return;
-        if (renderers.Count == renderers.Capacity)
-            Sweep();
         renderers.Add(renderer);
         renderer.Listed = true;
     }
 
     /// <summary>The stage sweeps at the end of each frame as well: without a host drawing (headless, the benchmarks) nobody reads the list.</summary>
-    internal void Sweep()
-    {
-        if (!needsSweep)
-            return;
-        renderers.RemoveAll(Leaves);
-        needsSweep = false;
-    }
+    internal void Sweep() => renderers.Sweep();
 
     internal void Remove(Renderer renderer)
     {
         renderer.InScene = false;
-        needsSweep = true;
+        renderers.MarkRemoved();
     }
 
     static bool Leaves(Renderer renderer)

@@ -44,4 +44,17 @@ sealed class PendingChanges
         changes.Clear();
         ClearsAll = false;
     }
+
+    /// <summary>What is held now, to go back to with <see cref="Restore"/>; costs nothing while nothing is held.</summary>
+    public Snapshot Save() => new(ClearsAll, changes.Count == 0 ? null : changes.ToArray());
+
+    public void Restore(Snapshot snapshot)
+    {
+        changes.Clear();
+        foreach (var (key, value) in snapshot.Changes ?? [])
+            changes[key] = value;
+        ClearsAll = snapshot.ClearsAll;
+    }
+
+    public readonly record struct Snapshot(bool ClearsAll, KeyValuePair<string, StoredValue?>[]? Changes);
 }

@@ -162,6 +162,8 @@ public sealed class SettingsStore : IDisposable
     public void WriteTogether(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
+        // Changes an earlier commit failed to save are not the group's own: they stay if it throws.
+        var before = groupDepth == 0 ? pending.Save() : default;
         groupDepth++;
         bool completed = false;
         try
@@ -174,7 +176,7 @@ public sealed class SettingsStore : IDisposable
             if (--groupDepth == 0)
             {
                 if (!completed)
-                    pending.Clear();
+                    pending.Restore(before);
                 Commit();
             }
         }

@@ -40,6 +40,26 @@ public sealed class SettingsStoreFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_group_that_throws_drops_only_its_own_writes_not_those_still_waiting_to_be_saved()
+    {
+        var store = fixture.Open();
+        StoreFault.TurnReadOnly(store);
+        store.SetInt("shopcurrency", 250);
+
+        Assert.Throws<InvalidOperationException>(() => store.WriteTogether(() =>
+        {
+            store.SetInt("shopcurrency", 0);
+            store.SetInt("BestScore", 9);
+            throw new InvalidOperationException("gameplay fault");
+        }));
+
+        Assert.Equal((250, false), (store.GetInt("shopcurrency"), store.HasKey("BestScore")));
+        StoreFault.TurnReadOnly(store, false);
+        store = fixture.Reopen(store);
+        Assert.Equal((250, false), (store.GetInt("shopcurrency"), store.HasKey("BestScore")));
+    }
+
+    [Fact]
     public void A_store_another_program_holds_is_refused_by_name_and_left_untouched()
     {
         using (var store = SettingsStore.Open(fixture.FilePath, new Log()))
