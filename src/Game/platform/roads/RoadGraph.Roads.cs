@@ -114,13 +114,7 @@ public sealed partial class RoadGraph
             roadIndex.Remove(road);
             return;
         }
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in path)
-        {
-            min = Vector2.Min(min, Planar.Flat(p));
-            max = Vector2.Max(max, Planar.Flat(p));
-        }
+        var (min, max) = Planar.FlatBounds(path);
         var reach = new Vector2(road.Width * 0.5f);
         roadIndex.Add(road, min - reach, max + reach);
     }
@@ -162,13 +156,7 @@ public sealed partial class RoadGraph
         var inner = RoadMesh.Trim(path, EndTolerance, EndTolerance);
         if (inner.Count < 2)
             return null;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in inner)
-        {
-            min = Vector2.Min(min, Planar.Flat(p));
-            max = Vector2.Max(max, Planar.Flat(p));
-        }
+        var (min, max) = Planar.FlatBounds(inner);
         roadIndex.Query(min, max, nearRoads);
         foreach (var road in nearRoads)
         {
