@@ -69,22 +69,29 @@ public sealed partial class RoadGraph
 
     Road CreateRoad(RoadNode a, RoadNode b, float width, float segmentLength, int flattenAmount, IReadOnlyList<Vector3> controlPoints)
     {
-        var sceneObject = Stage.CreateObject($"Road {a.Name} {b.Name}", Owner);
-        sceneObject.Tag = RoadTag;
-        sceneObject.Layer = PhysicsLayers.IndexOf(RoadTag);
-        var road = sceneObject.Add<Road>();
-        road.Graph = this;
+        var road = NewRoadObject($"Road {a.Name} {b.Name}", width, segmentLength, flattenAmount);
         road.NodeA = a;
         road.NodeB = b;
-        road.Width = width;
-        road.SegmentLength = segmentLength;
-        road.FlattenAmount = flattenAmount;
         a.AddRoad(road);
         b.AddRoad(road);
         roads.Add(road);
         roadSet.Add(road);
         road.Build(controlPoints);
         road.RefreshNodes();
+        return road;
+    }
+
+    /// <summary>A road object of the graph, tagged and layered as a road, not yet built nor counted.</summary>
+    Road NewRoadObject(string name, float width, float segmentLength, int flattenAmount)
+    {
+        var sceneObject = Stage.CreateObject(name, Owner);
+        sceneObject.Tag = RoadTag;
+        sceneObject.Layer = PhysicsLayers.IndexOf(RoadTag);
+        var road = sceneObject.Add<Road>();
+        road.Graph = this;
+        road.Width = width;
+        road.SegmentLength = segmentLength;
+        road.FlattenAmount = flattenAmount;
         return road;
     }
 
