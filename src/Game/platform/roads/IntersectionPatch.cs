@@ -103,7 +103,7 @@ public sealed class IntersectionPatch : Component
         var points = new List<Vector3>(CornerSteps + 1);
         Vector2 At(int s, Func<float, Vector2> curve) => curve(s / (float)CornerSteps);
         Func<float, Vector2> curve;
-        float cross = from.Into.X * to.Into.Y - from.Into.Y * to.Into.X;
+        float cross = Planar.Cross(from.Into, to.Into);
         float reach = Vector2.Distance(a, Planar.Flat(centre)) * 3f;
         if (MathF.Abs(cross) > 0.05f && Meet(a, from.Into, b, to.Into, cross) is var (t, u) && t > 0f && u > 0f && t < reach && u < reach)
         {
@@ -138,7 +138,7 @@ public sealed class IntersectionPatch : Component
     static (float, float)? Meet(Vector2 a, Vector2 from, Vector2 b, Vector2 to, float cross)
     {
         var d = b - a;
-        return ((d.X * to.Y - d.Y * to.X) / cross, (d.X * from.Y - d.Y * from.X) / cross);
+        return (Planar.Cross(d, to) / cross, Planar.Cross(d, from) / cross);
     }
 
     /// <summary>A kerb along the asphalt's edge, on its outer side: the step up, the top and the skirt down to the ground.</summary>
