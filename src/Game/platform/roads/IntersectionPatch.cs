@@ -10,7 +10,6 @@ using Kivo.Engine.Rendering;
 /// </summary>
 public sealed class IntersectionPatch : Component
 {
-    const float Lift = 0.12f;
     const int CornerSteps = 8;
     const float GrainFrom = RoadLook.KerbU + 0.05f, GrainWidth = 0.3f;
 
@@ -61,7 +60,7 @@ public sealed class IntersectionPatch : Component
             kerbs.Add((edge, from.Kerb));
         }
         float average = rim.Average(p => p.Y);
-        float top = MathF.Max(average, ground.Height(centre.X, centre.Z, centre.Y) + Lift);
+        float top = MathF.Max(average, ground.Height(centre.X, centre.Z, centre.Y) + RoadMesh.Lift);
         float west = rim.Min(p => p.X), span = MathF.Max(1f, rim.Max(p => p.X) - west);
         // The plain asphalt between the road's lines, laid over the patch so that its grain runs on from the roads.
         Vector2 Grain(Vector3 p) => new(GrainFrom + GrainWidth * (p.X - west) / span, p.Z / span);
@@ -128,7 +127,7 @@ public sealed class IntersectionPatch : Component
             var p = At(s, curve);
             float y = from.Point.Y + (to.Point.Y - from.Point.Y) * s / CornerSteps;
             if (s > 0 && s < CornerSteps)
-                y = MathF.Max(y, ground.Height(p.X, p.Y, y) + Lift);
+                y = MathF.Max(y, ground.Height(p.X, p.Y, y) + RoadMesh.Lift);
             points.Add(new Vector3(p.X, y, p.Y));
         }
         return points;

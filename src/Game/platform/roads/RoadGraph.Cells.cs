@@ -142,7 +142,7 @@ public sealed partial class RoadGraph
             height += cell.Nodes[i].Position.Y;
         }
         height = cell.Nodes.Count > 0 ? height / cell.Nodes.Count : 0f;
-        return new CellLayout.Input(outline, cell.Holes, inset, height + 0.12f,
+        return new CellLayout.Input(outline, cell.Holes, inset, height + RoadMesh.Lift,
             cell.growthRate, cell.roadWidth, cell.seed, cell.minDegree, cell.maxDegree, cell.minSegmentSize, cell.maxSegmentSize,
             cell.snapSize, cell.connectivity, cell.buildingType, cell.useRoadHeight, DesignerFlattenAmount);
     }
