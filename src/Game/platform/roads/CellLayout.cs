@@ -102,13 +102,7 @@ public static class CellLayout
     /// <summary>The lowest and highest ground under a footprint: its corners and a grid over its inside, so that a hill top within the lot counts.</summary>
     static (float Low, float High) GroundUnder(Vector2[] ring, GroundProbe ground, float fallback)
     {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in ring)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
+        var (min, max) = Planar.Bounds(ring);
         float low = float.MaxValue, high = float.MinValue;
         void Sample(Vector2 p)
         {

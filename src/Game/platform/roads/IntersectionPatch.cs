@@ -10,7 +10,6 @@ using Kivo.Engine.Rendering;
 /// </summary>
 public sealed class IntersectionPatch : Component
 {
-    const float Lift = 0.12f;
     const int CornerSteps = 8;
     const float GrainFrom = RoadLook.KerbU + 0.05f, GrainWidth = 0.3f;
 
@@ -61,7 +60,7 @@ public sealed class IntersectionPatch : Component
             kerbs.Add((edge, from.Kerb));
         }
         float average = rim.Average(p => p.Y);
-        float top = MathF.Max(average, ground.Height(centre.X, centre.Z, centre.Y) + Lift);
+        float top = MathF.Max(average, ground.Height(centre.X, centre.Z, centre.Y) + RoadMesh.Lift);
         float west = rim.Min(p => p.X), span = MathF.Max(1f, rim.Max(p => p.X) - west);
         // The plain asphalt between the road's lines, laid over the patch so that its grain runs on from the roads.
         Vector2 Grain(Vector3 p) => new(GrainFrom + GrainWidth * (p.X - west) / span, p.Z / span);
@@ -103,7 +102,7 @@ public sealed class IntersectionPatch : Component
         var points = new List<Vector3>(CornerSteps + 1);
         Vector2 At(int s, Func<float, Vector2> curve) => curve(s / (float)CornerSteps);
         Func<float, Vector2> curve;
-        float cross = from.Into.X * to.Into.Y - from.Into.Y * to.Into.X;
+        float cross = Planar.Cross(from.Into, to.Into);
         float reach = Vector2.Distance(a, Planar.Flat(centre)) * 3f;
         if (MathF.Abs(cross) > 0.05f && Meet(a, from.Into, b, to.Into, cross) is var (t, u) && t > 0f && u > 0f && t < reach && u < reach)
         {
@@ -128,7 +127,7 @@ public sealed class IntersectionPatch : Component
             var p = At(s, curve);
             float y = from.Point.Y + (to.Point.Y - from.Point.Y) * s / CornerSteps;
             if (s > 0 && s < CornerSteps)
-                y = MathF.Max(y, ground.Height(p.X, p.Y, y) + Lift);
+                y = MathF.Max(y, ground.Height(p.X, p.Y, y) + RoadMesh.Lift);
             points.Add(new Vector3(p.X, y, p.Y));
         }
         return points;
@@ -138,7 +137,7 @@ public sealed class IntersectionPatch : Component
     static (float, float)? Meet(Vector2 a, Vector2 from, Vector2 b, Vector2 to, float cross)
     {
         var d = b - a;
-        return ((d.X * to.Y - d.Y * to.X) / cross, (d.X * from.Y - d.Y * from.X) / cross);
+        return (Planar.Cross(d, to) / cross, Planar.Cross(d, from) / cross);
     }
 
     /// <summary>A kerb along the asphalt's edge, on its outer side: the step up, the top and the skirt down to the ground.</summary>

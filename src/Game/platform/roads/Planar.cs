@@ -7,6 +7,22 @@ public static class Planar
 
     public static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
+    /// <summary>The corners of the smallest box holding every point; inverted (min above max) for no points.</summary>
+    public static (Vector2 Min, Vector2 Max) Bounds(IEnumerable<Vector2> points)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    /// <summary><see cref="Bounds"/> of points read in the ground plane.</summary>
+    public static (Vector2 Min, Vector2 Max) FlatBounds(IEnumerable<Vector3> points) => Bounds(points.Select(Flat));
+
     /// <summary>Distance from p to the segment a-b in the ground plane.</summary>
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {

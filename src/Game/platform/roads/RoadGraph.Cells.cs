@@ -142,7 +142,7 @@ public sealed partial class RoadGraph
             height += cell.Nodes[i].Position.Y;
         }
         height = cell.Nodes.Count > 0 ? height / cell.Nodes.Count : 0f;
-        return new CellLayout.Input(outline, cell.Holes, inset, height + 0.12f,
+        return new CellLayout.Input(outline, cell.Holes, inset, height + RoadMesh.Lift,
             cell.growthRate, cell.roadWidth, cell.seed, cell.minDegree, cell.maxDegree, cell.minSegmentSize, cell.maxSegmentSize,
             cell.snapSize, cell.connectivity, cell.buildingType, cell.useRoadHeight, DesignerFlattenAmount);
     }
@@ -181,13 +181,7 @@ public sealed partial class RoadGraph
     {
         if (nodes.Count == 0)
             return (Vector2.Zero, Vector2.One);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var node in nodes)
-        {
-            min = Vector2.Min(min, Planar.Flat(node.Position));
-            max = Vector2.Max(max, Planar.Flat(node.Position));
-        }
+        var (min, max) = Planar.FlatBounds(nodes.Select(n => n.Position));
         return ((min + max) * 0.5f, Vector2.Max(Vector2.One, (max - min) * 0.5f));
     }
 

@@ -1,5 +1,3 @@
-using Kivo.Engine.Physics;
-
 public sealed partial class RoadGraph
 {
     /// <summary>Writes the whole network to a file; false with the reason (also logged) when it cannot.</summary>
@@ -64,16 +62,9 @@ public sealed partial class RoadGraph
 
     void RestoreFreeRoad(GraphFileData.RoadData saved, List<System.Numerics.Vector3> points)
     {
-        var sceneObject = Stage.CreateObject(saved.Name, Owner);
-        sceneObject.Tag = RoadTag;
-        sceneObject.Layer = PhysicsLayers.IndexOf(RoadTag);
-        var road = sceneObject.Add<Road>();
-        road.Width = saved.Width;
-        road.SegmentLength = Math.Max(1f, saved.SegmentLength);
-        road.FlattenAmount = saved.FlattenAmount;
-        road.Graph = this;
+        var road = NewRoadObject(saved.Name, saved.Width, Math.Max(1f, saved.SegmentLength), saved.FlattenAmount);
         road.Build(points);
-        RegisterRoad(sceneObject);
+        RegisterRoad(road.Owner);
     }
 
     static void RestoreCell(Cell cell, GraphFileData.CellData saved)

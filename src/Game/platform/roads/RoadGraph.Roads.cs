@@ -69,22 +69,29 @@ public sealed partial class RoadGraph
 
     Road CreateRoad(RoadNode a, RoadNode b, float width, float segmentLength, int flattenAmount, IReadOnlyList<Vector3> controlPoints)
     {
-        var sceneObject = Stage.CreateObject($"Road {a.Name} {b.Name}", Owner);
-        sceneObject.Tag = RoadTag;
-        sceneObject.Layer = PhysicsLayers.IndexOf(RoadTag);
-        var road = sceneObject.Add<Road>();
-        road.Graph = this;
+        var road = NewRoadObject($"Road {a.Name} {b.Name}", width, segmentLength, flattenAmount);
         road.NodeA = a;
         road.NodeB = b;
-        road.Width = width;
-        road.SegmentLength = segmentLength;
-        road.FlattenAmount = flattenAmount;
         a.AddRoad(road);
         b.AddRoad(road);
         roads.Add(road);
         roadSet.Add(road);
         road.Build(controlPoints);
         road.RefreshNodes();
+        return road;
+    }
+
+    /// <summary>A road object of the graph, tagged and layered as a road, not yet built nor counted.</summary>
+    Road NewRoadObject(string name, float width, float segmentLength, int flattenAmount)
+    {
+        var sceneObject = Stage.CreateObject(name, Owner);
+        sceneObject.Tag = RoadTag;
+        sceneObject.Layer = PhysicsLayers.IndexOf(RoadTag);
+        var road = sceneObject.Add<Road>();
+        road.Graph = this;
+        road.Width = width;
+        road.SegmentLength = segmentLength;
+        road.FlattenAmount = flattenAmount;
         return road;
     }
 
@@ -114,13 +121,7 @@ public sealed partial class RoadGraph
             roadIndex.Remove(road);
             return;
         }
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in path)
-        {
-            min = Vector2.Min(min, Planar.Flat(p));
-            max = Vector2.Max(max, Planar.Flat(p));
-        }
+        var (min, max) = Planar.FlatBounds(path);
         var reach = new Vector2(road.Width * 0.5f);
         roadIndex.Add(road, min - reach, max + reach);
     }
@@ -162,13 +163,7 @@ public sealed partial class RoadGraph
         var inner = RoadMesh.Trim(path, EndTolerance, EndTolerance);
         if (inner.Count < 2)
             return null;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in inner)
-        {
-            min = Vector2.Min(min, Planar.Flat(p));
-            max = Vector2.Max(max, Planar.Flat(p));
-        }
+        var (min, max) = Planar.FlatBounds(inner);
         roadIndex.Query(min, max, nearRoads);
         foreach (var road in nearRoads)
         {

@@ -39,33 +39,23 @@ public sealed class RoadLook
 
     static Texture AsphaltTexture()
     {
-        const int Width = 64, Height = 64;
-        var pixels = new byte[Width * Height * 4];
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                float u = (x + 0.5f) / Width;
-                var (r, g, b) = AsphaltAt(u, x, y, Height);
-                int i = (y * Width + x) * 4;
-                pixels[i] = r;
-                pixels[i + 1] = g;
-                pixels[i + 2] = b;
-                pixels[i + 3] = 255;
-            }
-        return Texture.FromPixels("Asphalt", Width, Height, pixels);
+        const int Size = 64;
+        return TexturePainter.Paint("Asphalt", Size, (x, y) => AsphaltAt((x + 0.5f) / Size, x, y, Size));
     }
 
-    static (byte, byte, byte) AsphaltAt(float u, int x, int y, int height)
+    static Colour AsphaltAt(float u, int x, int y, int height)
     {
         float edge = MathF.Min(u, 1f - u);
         if (edge < KerbU)
-            return (178, 176, 170);
+            return Shade(178, 176, 170);
         if (edge < KerbU + 0.03f)
-            return (225, 225, 220);
+            return Shade(225, 225, 220);
         bool dash = MathF.Abs(u - 0.5f) < 0.015f && y < height / 2;
         if (dash)
-            return (235, 205, 70);
-        byte grain = (byte)(58 + (((x * 73856093) ^ (y * 19349663)) & 7));
-        return (grain, grain, (byte)(grain + 4));
+            return Shade(235, 205, 70);
+        int grain = 58 + (((x * 73856093) ^ (y * 19349663)) & 7);
+        return Shade(grain, grain, grain + 4);
     }
+
+    static Colour Shade(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 }

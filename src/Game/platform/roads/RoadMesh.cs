@@ -13,7 +13,8 @@ public static class RoadMesh
     /// <summary>Vertices of one cross-section, left (+normal) to right.</summary>
     public const int ColumnsPerSection = 9;
 
-    const float Lift = 0.12f;
+    /// <summary>How high asphalt lies above the ground it covers.</summary>
+    internal const float Lift = 0.12f;
     internal const float KerbHeight = 0.15f;
     internal const float SkirtDepth = 0.4f;
 
