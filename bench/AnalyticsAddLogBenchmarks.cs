@@ -30,7 +30,7 @@ public class AnalyticsAddLogBenchmarks
     }
 
     [IterationCleanup]
-    public void WriteOut() => AnalyticsSdk.Of(data.Stage).Flush();
+    public void WriteOut() => AnalyticsSdkModule.Of(data.Stage).Flush();
 
     [GlobalCleanup]
     public void Cleanup() => data.Dispose();

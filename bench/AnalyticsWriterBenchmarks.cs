@@ -13,15 +13,15 @@ public class AnalyticsWriterBenchmarks
 {
     const int Batch = 1000;
     BenchDataStage data = null!;
-    AnalyticsSdk sdk = null!;
+    AnalyticsSdkModule sdk = null!;
     EventParameter[] parameters = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         data = new BenchDataStage();
-        sdk = AnalyticsSdk.Of(data.Stage);
-        sdk.SetUserProperty(AnalyticsSdk.UserPropertySignUpMethod, "Linux");
+        sdk = AnalyticsSdkModule.Of(data.Stage);
+        sdk.SetUserProperty(AnalyticsSdkModule.UserPropertySignUpMethod, "Linux");
         parameters = [new EventParameter("weapon", "Pistol"), new EventParameter("score", 120L), new EventParameter("ratio", 0.5)];
     }
 

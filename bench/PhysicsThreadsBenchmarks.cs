@@ -8,7 +8,7 @@ namespace Kivo.Bench;
 
 /// <summary>
 /// One step of boxes resting on a floor and kept awake (no sleeping), one contact each, on one thread and on the
-/// worker threads, to find the contact count where the threads start to pay (<see cref="PhysicsSpace.DefaultThreadedFrom"/>).
+/// worker threads, to find the contact count where the threads start to pay (<see cref="PhysicsModule.DefaultThreadedFrom"/>).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsThreadsBenchmarks

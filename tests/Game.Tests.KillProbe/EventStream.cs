@@ -14,8 +14,8 @@ public static class EventStream
     public static void Run(string dataFolder)
     {
         var stage = new Stage { Data = DataFolder.Resolve(dataFolder) };
-        var sdk = AnalyticsSdk.Of(stage);
-        var events = Path.Combine(stage.Data.Path, AnalyticsSdk.EventsFolder);
+        var sdk = AnalyticsSdkModule.Of(stage);
+        var events = Path.Combine(stage.Data.Path, AnalyticsSdkModule.EventsFolder);
         var padding = new EventParameter("padding", new string('x', 500));
         bool told = false;
         for (long i = 0; ; i++)

@@ -24,7 +24,7 @@ public sealed class AdOverlayLayer : IScreenLayer
 
     public void Draw(Stage stage, HostResources resources)
     {
-        if (AdSdk.Find(stage) is not { } sdk)
+        if (AdSdkModule.Find(stage) is not { } sdk)
             return;
         int width = stage.Screen.Width, height = stage.Screen.Height;
         foreach (var banner in sdk.Banners)

@@ -2,7 +2,7 @@ namespace Kivo.Engine.Audio;
 
 /// <summary>
 /// A decoded sound: interleaved samples from -1 to 1, one or two channels. Clips are owned by the stage's
-/// audio service (or whoever made them) and never change after they are made.
+/// audio module (or whoever made them) and never change after they are made.
 /// </summary>
 public sealed class AudioClip
 {

@@ -1,7 +1,7 @@
 namespace Kivo.Engine.Audio;
 
 /// <summary>
-/// What plays the sound. The stage's <see cref="AudioService"/> keeps every voice's state and time and tells the
+/// What plays the sound. The stage's <see cref="AudioModule"/> keeps every voice's state and time and tells the
 /// backend what to do; a backend never decides on its own when a voice ends. All calls come on the main thread.
 /// <para>Gain is the voice's own loudness (source volume, one-shot scale, source mute and listener folded in);
 /// the master volume and mute come separately through <see cref="SetMaster"/> and the backend applies them.</para>

@@ -4,8 +4,8 @@ namespace Kivo.Engine.Core;
 
 public sealed partial class Stage
 {
-    AudioService? audio;
+    AudioModule? audio;
 
     /// <summary>Clips, voices, the listener and the backend; created on first use.</summary>
-    public AudioService Audio => audio ??= AddModule(new AudioService(this));
+    public AudioModule Audio => audio ??= AddModule(new AudioModule(this));
 }

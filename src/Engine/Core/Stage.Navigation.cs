@@ -4,8 +4,8 @@ namespace Kivo.Engine.Core;
 
 public sealed partial class Stage
 {
-    NavigationSpace? navigation;
+    NavigationModule? navigation;
 
     /// <summary>The navigation grid and the agents that walk it.</summary>
-    public NavigationSpace Navigation => navigation ??= AddModule(new NavigationSpace(this));
+    public NavigationModule Navigation => navigation ??= AddModule(new NavigationModule(this));
 }

@@ -5,13 +5,13 @@ namespace Kivo.Engine.Core;
 
 public sealed partial class Stage
 {
-    PhysicsSpace? physics;
+    PhysicsModule? physics;
 
     /// <summary>The physics world: colliders, bodies, terrains, ray casts and contact callbacks.</summary>
-    public PhysicsSpace Physics => physics ??= AddModule(new PhysicsSpace(this));
+    public PhysicsModule Physics => physics ??= AddModule(new PhysicsModule(this));
 
     /// <summary>The physics world if something has used it; for letting go of what it holds without starting one.</summary>
-    internal PhysicsSpace? PhysicsIfStarted => physics;
+    internal PhysicsModule? PhysicsIfStarted => physics;
 
     /// <summary>A built-in shape with a matching collider (a plane gets a thin box; a quad none).</summary>
     public SceneObject CreateSolidPrimitive(Primitive shape, string? name = null, SceneObject? parent = null)

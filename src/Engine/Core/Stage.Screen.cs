@@ -5,14 +5,14 @@ namespace Kivo.Engine.Core;
 
 public sealed partial class Stage
 {
-    WidgetLayer? widgets;
+    WidgetModule? widgets;
     Gui.GuiModule? gui;
     ScreenCaptures? captures;
     SpriteLibrary? sprites;
     PointerGate? pointerGate;
 
     /// <summary>Widget layout, clicks and the widget draw list; started by the first widget or by the host.</summary>
-    public WidgetLayer Widgets => widgets ??= AddModule(new WidgetLayer(this));
+    public WidgetModule Widgets => widgets ??= AddModule(new WidgetModule(this));
 
     /// <summary>The immediate-mode GUI; the host touches it once at start so that GUI passes run.</summary>
     public Gui.Gui Gui => (gui ??= AddModule(new Gui.GuiModule(this))).Gui;

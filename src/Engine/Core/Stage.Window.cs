@@ -4,11 +4,11 @@ namespace Kivo.Engine.Core;
 
 public sealed partial class Stage
 {
-    WindowService? window;
+    WindowModule? window;
 
     /// <summary>The window's mode, size, vsync, frame-rate cap and focus; created on first use.</summary>
-    public WindowService Window => window ??= AddModule(new WindowService(this));
+    public WindowModule Window => window ??= AddModule(new WindowModule(this));
 
-    /// <summary>The window service if something started it; other services ask it without starting it.</summary>
-    internal WindowService? StartedWindow => window;
+    /// <summary>The window module if something started it; other modules ask it without starting it.</summary>
+    internal WindowModule? StartedWindow => window;
 }

@@ -50,7 +50,7 @@ public sealed class NavigationGrid
         return grid;
     }
 
-    public static NavigationGrid Bake(PhysicsSpace physics, NavigationBakeSettings settings)
+    public static NavigationGrid Bake(PhysicsModule physics, NavigationBakeSettings settings)
     {
         var grid = Create(settings);
         float cosSlope = MathF.Cos(settings.MaxSlope * Angles.DegreesToRadians);
@@ -83,7 +83,7 @@ public sealed class NavigationGrid
         return new NavigationGrid(settings, columns, rows);
     }
 
-    static Terrain? TerrainUnder(PhysicsSpace physics, Vector3 point)
+    static Terrain? TerrainUnder(PhysicsModule physics, Vector3 point)
     {
         foreach (var terrain in physics.Terrains)
             if (terrain.Covers(point.X, point.Z))

@@ -12,12 +12,12 @@ namespace Kivo.Engine.Physics;
 /// </summary>
 internal sealed class BodyLink
 {
-    readonly PhysicsSpace space;
+    readonly PhysicsModule space;
     Vector3 syncedPosition;
     Quaternion syncedRotation;
     Vector3 syncedScale;
 
-    public BodyLink(PhysicsSpace space, SceneObject owner, RigidBody body)
+    public BodyLink(PhysicsModule space, SceneObject owner, RigidBody body)
     {
         this.space = space;
         Owner = owner;

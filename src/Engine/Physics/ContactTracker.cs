@@ -16,7 +16,7 @@ internal sealed class ContactTracker
     /// <summary>The widest gap at which a kinematic body counts as touching: more than a mover's skin on both sides.</summary>
     public const float TouchDistance = 0.05f;
 
-    readonly PhysicsSpace space;
+    readonly PhysicsModule space;
     readonly Lock gate = new();
     HashSet<(Collider Trigger, Collider Other)> seen = new();
     HashSet<(Collider Trigger, Collider Other)> inside = new();
@@ -27,7 +27,7 @@ internal sealed class ContactTracker
     Dictionary<(RigidBody, RigidBody), (Collider A, Collider B, Vector3 Point, Vector3 Normal)> touchesInside = new();
     readonly Dictionary<Collider, List<(Collider Other, Vector3 Point, Vector3 Normal)>> leaning = new();
 
-    public ContactTracker(PhysicsSpace space)
+    public ContactTracker(PhysicsModule space)
     {
         this.space = space;
         BeginContact = OnBegin;

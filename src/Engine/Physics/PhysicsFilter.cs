@@ -22,13 +22,13 @@ internal sealed class PhysicsFilter : IBroadPhaseFilter
     // What each thread learnt this step about whether a shape's object listens; a shape pairs with several others.
     [ThreadStatic] static HearingMemo[]? memo;
 
-    readonly PhysicsSpace space;
+    readonly PhysicsModule space;
     readonly ContactTracker contacts;
 
     // The number of the step running, or 0 between steps, when components may change.
     int step;
 
-    public PhysicsFilter(PhysicsSpace space, ContactTracker contacts)
+    public PhysicsFilter(PhysicsModule space, ContactTracker contacts)
     {
         this.space = space;
         this.contacts = contacts;

@@ -2,7 +2,7 @@ namespace Kivo.Engine.Screen;
 
 /// <summary>
 /// Insertion sort: stable, allocation-free, and close to one pass over lists that are short or already nearly in
-/// order, as the widget layer's lists are from one frame to the next.
+/// order, as the widget module's lists are from one frame to the next.
 /// </summary>
 internal static class StableSort
 {

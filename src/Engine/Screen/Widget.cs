@@ -51,7 +51,7 @@ public abstract class Widget : Component
 
     protected internal override void OnCreated() => _ = Stage.Widgets;
 
-    // The widget layer made sure of on creation stays with the stage: a renewed widget has nothing to set up again.
+    // The widget module made sure of on creation stays with the stage: a renewed widget has nothing to set up again.
     protected override void OnRenewed() { }
 
     /// <summary>Whether all it draws lies inside its rectangle, so that a world widget laid out wholly off the screen can record nothing.</summary>

@@ -67,7 +67,7 @@ internal sealed class TerrainProxy : IDynamicTreeProxy
     }
 
     /// <summary>Broad-phase callback (worker thread): registers contacts of a dynamic solid shape. Never a normal pair.</summary>
-    public bool Collide(IDynamicTreeProxy other, PhysicsSpace space)
+    public bool Collide(IDynamicTreeProxy other, PhysicsModule space)
     {
         if (other is not RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } body } shape)
             return false;

@@ -1,7 +1,7 @@
 namespace Kivo.Engine.Window;
 
 /// <summary>
-/// The window that shows the game, as the host opens it. The stage's <see cref="WindowService"/> keeps the
+/// The window that shows the game, as the host opens it. The stage's <see cref="WindowModule"/> keeps the
 /// player's choices and hands them over; the host applies them at once and never chooses on its own. All calls
 /// come on the main thread.
 /// </summary>

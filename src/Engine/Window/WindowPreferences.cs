@@ -6,7 +6,7 @@ namespace Kivo.Engine.Window;
 /// <summary>
 /// The player's window choices, kept in the settings store: the mode, the resolution (none stored: the size the
 /// window opened with), vsync and the frame-rate cap (0 for none). Every change is written at once and raises
-/// <see cref="Changed"/>, which the window service hands to the host.
+/// <see cref="Changed"/>, which the window module hands to the host.
 /// </summary>
 public sealed class WindowPreferences
 {

@@ -33,7 +33,7 @@ public static class AdsSetup
             stage.Log.Warning("no ad SDK key in the ad settings: ads are off");
             return ads;
         }
-        AdSdk.Of(stage).Settings = config.Network;
+        AdSdkModule.Of(stage).Settings = config.Network;
         ads.Add<AppLovinMediationManager>(provider =>
         {
             provider.MaxSdkKey = config.SdkKey;

@@ -25,7 +25,7 @@ public partial class AppLovinMediationManager : IAds
     public string noAdsPrefKey = "ApplovinNoAds";
     public Action? currentRewardCallback;
 
-    AdSdk Sdk => AdSdk.Of(Stage);
+    AdSdkModule Sdk => AdSdkModule.Of(Stage);
 
     static AdsManager? Facade => AdsManager.Instance.IsAlive() ? AdsManager.Instance : null;
 

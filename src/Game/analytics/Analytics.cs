@@ -19,10 +19,10 @@ public class Analytics : Component
 
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
-    AnalyticsSdk? sdk;
+    AnalyticsSdkModule? sdk;
     int initRaised;
 
-    AnalyticsSdk Sdk => sdk ??= AnalyticsSdk.Of(Stage);
+    AnalyticsSdkModule Sdk => sdk ??= AnalyticsSdkModule.Of(Stage);
 
     protected override void OnCreated()
     {
@@ -47,7 +47,7 @@ public class Analytics : Component
         DebugLog("Enabling data collection.");
         Sdk.SetAnalyticsCollectionEnabled(true);
         DebugLog("Set user properties.");
-        Sdk.SetUserProperty(AnalyticsSdk.UserPropertySignUpMethod, Stage.Device.Platform);
+        Sdk.SetUserProperty(AnalyticsSdkModule.UserPropertySignUpMethod, Stage.Device.Platform);
         Sdk.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
         // Only the registered service speaks for the SDK.
         if (Instance == this && Interlocked.Exchange(ref initRaised, 1) == 0)

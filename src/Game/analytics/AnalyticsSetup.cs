@@ -15,7 +15,7 @@ public static class AnalyticsSetup
     public static SceneObject AddTo(Stage stage)
     {
         var config = AnalyticsConfigFile.Load(stage);
-        AnalyticsSdk.Of(stage).Settings = config.Sdk;
+        AnalyticsSdkModule.Of(stage).Settings = config.Sdk;
         var analytics = stage.CreateObject("Analytics");
         analytics.Add<Analytics>(a =>
         {

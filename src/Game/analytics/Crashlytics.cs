@@ -28,7 +28,7 @@ public class Crashlytics : Component
     public void Init()
     {
         debug = Analytics.Instance.IsAlive() && Analytics.Instance!.debug;
-        _ = AnalyticsSdk.Of(Stage).DefaultApp;
+        _ = AnalyticsSdkModule.Of(Stage).DefaultApp;
         isInit = true;
         ThrowTestException();
     }

@@ -104,7 +104,7 @@ public sealed class AdsConfigFileTests : IDisposable
         game.StepUntil(() => AdsManager.isInit && AdsManager.IsRewardedAvailable());
 
         Assert.Equal(AdsRig.InterstitialId, AppLovinMediationManager.Instance!.InterstitialAdUnitId);
-        Assert.Equal(0.25f, AdSdk.Of(game.Stage).Settings.LoadDelaySeconds);
+        Assert.Equal(0.25f, AdSdkModule.Of(game.Stage).Settings.LoadDelaySeconds);
         Assert.Empty(Warnings);
     }
 }

@@ -19,7 +19,7 @@ public sealed class AdsRig : IDisposable
         Game = new GameStage();
         if (storedNoAds)
             Stage.Settings.SetInt("ApplovinNoAds", 1);
-        Sdk = AdSdk.Of(Stage);
+        Sdk = AdSdkModule.Of(Stage);
         Sdk.Settings = new AdNetworkSettings { LoadDelaySeconds = LoadDelay, FillRate = fillRate, RewardedVideoSeconds = VideoSeconds };
         Stage.Build(() =>
         {
@@ -38,7 +38,7 @@ public sealed class AdsRig : IDisposable
     public GameStage Game { get; }
     public Stage Stage => Game.Stage;
     public Kivo.Engine.Input.ScriptedInput Input => Game.Input;
-    public AdSdk Sdk { get; }
+    public AdSdkModule Sdk { get; }
     public AdsManager Facade { get; private set; } = null!;
     public AppLovinMediationManager Provider { get; private set; } = null!;
 

@@ -22,7 +22,7 @@ public sealed class AnalyticsRig : IDisposable
 
     public GameStage Game { get; } = new();
     public Stage Stage => Game.Stage;
-    public AnalyticsSdk Sdk => AnalyticsSdk.Of(Stage);
+    public AnalyticsSdkModule Sdk => AnalyticsSdkModule.Of(Stage);
     public string DataPath => folder;
 
     /// <summary>An analytics service on its own object, registered once the stage has created it.</summary>
@@ -48,7 +48,7 @@ public sealed class AnalyticsRig : IDisposable
     public List<JsonElement> Events()
     {
         Sdk.Flush();
-        var events = Path.Combine(folder, AnalyticsSdk.EventsFolder);
+        var events = Path.Combine(folder, AnalyticsSdkModule.EventsFolder);
         if (!Directory.Exists(events))
             return new List<JsonElement>();
         return Directory.GetFiles(events).Order()

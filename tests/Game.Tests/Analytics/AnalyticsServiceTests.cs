@@ -69,7 +69,7 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Equal(1, calls);
         Assert.NotEqual(mainThread, raisedOn);
         Assert.Equal(DependencyStatus.Available, service.dependencyStatus);
-        Assert.Equal([new KeyValuePair<string, string>(AnalyticsSdk.UserPropertySignUpMethod, "Linux")], rig.Sdk.UserProperties);
+        Assert.Equal([new KeyValuePair<string, string>(AnalyticsSdkModule.UserPropertySignUpMethod, "Linux")], rig.Sdk.UserProperties);
         Assert.Equal(TimeSpan.FromMinutes(30), rig.Sdk.SessionTimeout);
         Assert.Equal(["Enabling data collection.", "Set user properties."], rig.Game.Captured.Texts(LogLevel.Info));
 
@@ -79,7 +79,7 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.False(late);
 
         service.AddLog(new AnalyticsEvent("after_init"));
-        Assert.Equal("Linux", rig.Events().Single().GetProperty("userProperties").GetProperty(AnalyticsSdk.UserPropertySignUpMethod).GetString());
+        Assert.Equal("Linux", rig.Events().Single().GetProperty("userProperties").GetProperty(AnalyticsSdkModule.UserPropertySignUpMethod).GetString());
     }
 
     [Fact]

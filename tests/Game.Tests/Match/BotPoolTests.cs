@@ -79,7 +79,7 @@ public sealed class BotPoolTests : IDisposable
         freshClothes.SetTexture(1, reusedClothes.TextureOf(1));
         fresh.colorRay = reused.colorRay;
         fresh.Owner.SetActive(false);
-        // The widget layer marks what it no longer lays out on the next frame.
+        // The widget module marks what it no longer lays out on the next frame.
         match.Step(1, Frame);
 
         // Left out: the materials' change counts grow; the shot effects' pool and emitter list are caches a bot

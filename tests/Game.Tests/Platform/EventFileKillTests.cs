@@ -12,7 +12,7 @@ public sealed class EventFileKillTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    string[] Lines() => Directory.GetFiles(Path.Combine(folder, AnalyticsSdk.EventsFolder)).Order().SelectMany(File.ReadAllLines).ToArray();
+    string[] Lines() => Directory.GetFiles(Path.Combine(folder, AnalyticsSdkModule.EventsFolder)).Order().SelectMany(File.ReadAllLines).ToArray();
 
     static bool Parses(string line)
     {
@@ -51,7 +51,7 @@ public sealed class EventFileKillTests : IDisposable
         Assert.Equal(Enumerable.Range(0, numbers.Length).Select(i => (long)i), numbers);
 
         var stage = new Stage { Data = DataFolder.Resolve(folder) };
-        AnalyticsSdk.Of(stage).LogEvent("next_run");
+        AnalyticsSdkModule.Of(stage).LogEvent("next_run");
         stage.Quit();
 
         var read = EventLogReader.Read(folder);

@@ -21,12 +21,12 @@ public sealed class CrashReporter
     /// <summary>What a report's first line starts with, before the exception's message.</summary>
     public const string MessageField = "message: ";
 
-    readonly AnalyticsSdk sdk;
+    readonly AnalyticsSdkModule sdk;
     readonly Lock writing = new();
     Queue<string>? kept;
     int count;
 
-    internal CrashReporter(AnalyticsSdk sdk)
+    internal CrashReporter(AnalyticsSdkModule sdk)
     {
         this.sdk = sdk;
         sdk.Stage.ExceptionRaised += (exception, component) => Record(exception, component?.ToString() ?? "the frame");

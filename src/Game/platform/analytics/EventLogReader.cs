@@ -24,7 +24,7 @@ public sealed class EventLogReader
     public static EventLogReader Read(string dataFolder)
     {
         var reader = new EventLogReader();
-        reader.ReadEvents(Path.Combine(dataFolder, AnalyticsSdk.EventsFolder));
+        reader.ReadEvents(Path.Combine(dataFolder, AnalyticsSdkModule.EventsFolder));
         var crashes = Path.Combine(dataFolder, CrashReporter.Folder);
         if (Directory.Exists(crashes))
             reader.CrashReports.AddRange(Directory.GetFiles(crashes, "*.txt").OrderBy(File.GetLastWriteTimeUtc).ThenBy(f => f, StringComparer.Ordinal));

@@ -74,7 +74,7 @@ public sealed class ArenaAutoplay : Component
     /// <summary>A full-screen ad in the way (the interstitial on the way in) is closed with Escape after a moment, as a player would.</summary>
     bool DismissAd()
     {
-        if (AdSdk.Find(Stage)?.Showing is null)
+        if (AdSdkModule.Find(Stage)?.Showing is null)
         {
             adSeconds = 0f;
             input.Release(Key.Escape);

@@ -12,7 +12,7 @@ namespace Kivo.Engine.Screen;
 /// Draw order: world canvases, farthest first; then screen canvases by depth; inside a canvas by widget depth,
 /// then tree order. Clicks go to screen canvases only.
 /// </summary>
-public sealed class WidgetLayer : StageModule
+public sealed class WidgetModule : StageModule
 {
     // Widgets in layout order, canvas after canvas; the canvases, sorted, give the draw order.
     readonly List<LaidOutWidget> laidOut = new();
@@ -25,7 +25,7 @@ public sealed class WidgetLayer : StageModule
     readonly List<ScreenRect> pointerAreas;
     Button? pressed;
 
-    internal WidgetLayer(Stage stage) : base(stage)
+    internal WidgetModule(Stage stage) : base(stage)
     {
         layout = new WidgetLayout(laidOut);
         pointerAreas = stage.PointerGate.AreasOf(this);

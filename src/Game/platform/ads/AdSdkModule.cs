@@ -10,10 +10,10 @@ namespace Kivo.Game.Platform;
 /// queued and delivered on the main thread in a later frame. While a full-screen ad shows it is modal and runs
 /// on real time. Headless: the state is read by the overlay that draws it.
 /// </summary>
-public sealed partial class AdSdk : StageModule
+public sealed partial class AdSdkModule : StageModule
 {
     const string NetworkName = "Kivo House Ads";
-    static readonly ConditionalWeakTable<Stage, AdSdk> networks = new();
+    static readonly ConditionalWeakTable<Stage, AdSdkModule> networks = new();
 
     readonly Dictionary<(AdFormat, string), AdUnit> units = new();
     readonly Dictionary<string, AdBanner> banners = new();
@@ -21,13 +21,13 @@ public sealed partial class AdSdk : StageModule
     string sdkKey = "";
     string? keyProblem = "the SDK key is empty";
 
-    AdSdk(Stage stage) : base(stage) { }
+    AdSdkModule(Stage stage) : base(stage) { }
 
     /// <summary>The network of a stage, created on first use.</summary>
-    public static AdSdk Of(Stage stage) => networks.GetValue(stage, static s => s.AddModule(new AdSdk(s)));
+    public static AdSdkModule Of(Stage stage) => networks.GetValue(stage, static s => s.AddModule(new AdSdkModule(s)));
 
     /// <summary>The network of a stage if something has used it, else null (for drawing without creating one).</summary>
-    public static AdSdk? Find(Stage stage) => networks.TryGetValue(stage, out var sdk) ? sdk : null;
+    public static AdSdkModule? Find(Stage stage) => networks.TryGetValue(stage, out var sdk) ? sdk : null;
 
     public AdNetworkSettings Settings { get; set; } = new();
 

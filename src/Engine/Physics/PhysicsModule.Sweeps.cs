@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 
 namespace Kivo.Engine.Physics;
 
-public sealed partial class PhysicsSpace
+public sealed partial class PhysicsModule
 {
     DynamicTree.SweepCastFilterPre? sweepPre;
     DynamicTree.SweepCastFilterPost? sweepPost;

@@ -3,7 +3,7 @@ using Kivo.Engine.Particles;
 
 namespace Kivo.Engine.Physics;
 
-public sealed partial class PhysicsSpace
+public sealed partial class PhysicsModule
 {
     /// <summary>
     /// Makes particles of colliding emitters strike colliders and terrains. A hit test set by game code before the

@@ -7,12 +7,12 @@ using Kivo.Engine.Window;
 
 namespace Kivo.Engine.Tests.Window;
 
-public class WindowServiceTests
+public class WindowModuleTests
 {
     readonly TestStage test = new();
     readonly HeadlessWindowHost host = new() { Resolutions = [new(1280, 720), new(1600, 900), new(1920, 1080)] };
 
-    WindowService Window => test.Stage.Window;
+    WindowModule Window => test.Stage.Window;
 
     [Fact]
     public void Every_choice_is_stored_and_a_new_run_on_the_same_store_gives_it_to_its_host()

@@ -11,7 +11,7 @@ namespace Kivo.Engine.Physics;
 /// fixed step: static and kinematic bodies follow their placements, the world steps (on worker threads once it is
 /// busy enough), dynamic bodies write their poses back, then trigger and contact callbacks run on the main thread.
 /// </summary>
-public sealed partial class PhysicsSpace : StageModule, IDisposable
+public sealed partial class PhysicsModule : StageModule, IDisposable
 {
     readonly World world = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -23,7 +23,7 @@ public sealed partial class PhysicsSpace : StageModule, IDisposable
     readonly ContactTracker contacts;
     bool placementsStale = true;
 
-    internal PhysicsSpace(Stage stage) : base(stage)
+    internal PhysicsModule(Stage stage) : base(stage)
     {
         contacts = new ContactTracker(this);
         world.BroadPhaseFilter = new PhysicsFilter(this, contacts);

@@ -9,12 +9,12 @@ namespace Kivo.Game.Platform;
 /// properties, and written as JSON lines to <c>analytics/events-yyyy-MM-dd.jsonl</c> in the data folder by a pool
 /// thread, within a second and when the app quits. Collection is on until it is switched off.
 /// </summary>
-public sealed class AnalyticsSdk : StageModule
+public sealed class AnalyticsSdkModule : StageModule
 {
     public const string UserPropertySignUpMethod = "sign_up_method";
     public const string EventsFolder = "analytics";
 
-    static readonly ConditionalWeakTable<Stage, AnalyticsSdk> sdks = new();
+    static readonly ConditionalWeakTable<Stage, AnalyticsSdkModule> sdks = new();
     static readonly KeyValuePair<string, string>[] noProperties = [];
 
     readonly AnalyticsSession session = new();
@@ -26,13 +26,13 @@ public sealed class AnalyticsSdk : StageModule
     object? startingCrashes;
     volatile bool collecting = true;
 
-    AnalyticsSdk(Stage stage) : base(stage) { }
+    AnalyticsSdkModule(Stage stage) : base(stage) { }
 
     /// <summary>The SDK of a stage, created on first use.</summary>
-    public static AnalyticsSdk Of(Stage stage) => sdks.GetValue(stage, static s => s.AddModule(new AnalyticsSdk(s)));
+    public static AnalyticsSdkModule Of(Stage stage) => sdks.GetValue(stage, static s => s.AddModule(new AnalyticsSdkModule(s)));
 
     /// <summary>The SDK of a stage if something has used it, else null.</summary>
-    public static AnalyticsSdk? Find(Stage stage) => sdks.TryGetValue(stage, out var sdk) ? sdk : null;
+    public static AnalyticsSdkModule? Find(Stage stage) => sdks.TryGetValue(stage, out var sdk) ? sdk : null;
 
     public AnalyticsSdkSettings Settings { get; set; } = new();
 

@@ -2,7 +2,7 @@ using Kivo.Engine.Input;
 
 namespace Kivo.Game.Platform;
 
-public sealed partial class AdSdk
+public sealed partial class AdSdkModule
 {
     readonly List<Delivery> queue = new();
     readonly List<Delivery> due = new();

@@ -3,17 +3,17 @@ using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Ads;
 
-public sealed class AdSdkTests : IDisposable
+public sealed class AdSdkModuleTests : IDisposable
 {
     readonly GameStage game = new();
-    readonly AdSdk sdk;
+    readonly AdSdkModule sdk;
     readonly int mainThread = Environment.CurrentManagedThreadId;
     readonly List<(string Event, long FramesAfterCause, int Thread)> seen = new();
     long causeFrame;
 
-    public AdSdkTests()
+    public AdSdkModuleTests()
     {
-        sdk = AdSdk.Of(game.Stage);
+        sdk = AdSdkModule.Of(game.Stage);
         sdk.Settings = new AdNetworkSettings { LoadDelaySeconds = 0f, FillRate = 1f, RewardedVideoSeconds = 0.5f };
     }
 

@@ -3,12 +3,12 @@ using Kivo.Game.Tests.Analytics;
 
 namespace Kivo.Game.Tests.Platform;
 
-public sealed class AnalyticsSdkTests : IDisposable
+public sealed class AnalyticsSdkModuleTests : IDisposable
 {
     readonly AnalyticsRig rig = new();
     readonly SteppedClock clock = new(new DateTimeOffset(2026, 3, 1, 23, 40, 0, TimeSpan.Zero));
 
-    public AnalyticsSdkTests() => rig.Sdk.Time = clock;
+    public AnalyticsSdkModuleTests() => rig.Sdk.Time = clock;
 
     public void Dispose() => rig.Dispose();
 
@@ -18,7 +18,7 @@ public sealed class AnalyticsSdkTests : IDisposable
         public override DateTimeOffset GetUtcNow() => Now;
     }
 
-    string EventsFolder => Path.Combine(rig.DataPath, AnalyticsSdk.EventsFolder);
+    string EventsFolder => Path.Combine(rig.DataPath, AnalyticsSdkModule.EventsFolder);
 
     [Fact]
     public void A_new_session_starts_after_more_than_the_timeout_without_events()

@@ -3,11 +3,11 @@ using Kivo.Engine.Core;
 namespace Kivo.Engine.Navigation;
 
 /// <summary>The stage's navigation: the current grid and the live agents (for keeping apart).</summary>
-public sealed class NavigationSpace : StageModule
+public sealed class NavigationModule : StageModule
 {
     readonly List<NavigationAgent> agents = new();
 
-    internal NavigationSpace(Stage stage) : base(stage) => Crowd = new AgentGrid(agents);
+    internal NavigationModule(Stage stage) : base(stage) => Crowd = new AgentGrid(agents);
 
     /// <summary>The grid agents plan on; null until one is baked or set. Setting a new one makes agents re-plan.</summary>
     public NavigationGrid? Grid { get; set; }

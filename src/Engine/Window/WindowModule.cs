@@ -7,13 +7,13 @@ namespace Kivo.Engine.Window;
 /// The stage's window: the player's choices and the host that applies them, whether the window has the focus,
 /// and the full-screen keys (F11, Alt+Enter) that work in every scene. Headless until the host plugs in.
 /// </summary>
-public sealed class WindowService : StageModule
+public sealed class WindowModule : StageModule
 {
     IWindowHost host = new HeadlessWindowHost();
     WindowMode applied;
     Resolution? windowedSize;
 
-    internal WindowService(Stage stage) : base(stage)
+    internal WindowModule(Stage stage) : base(stage)
     {
         Preferences = new WindowPreferences(stage);
         Preferences.Changed += Apply;

@@ -8,7 +8,7 @@ namespace Kivo.Engine.Audio;
 /// after deferred destroys, every voice moves on by the frame's real seconds times its source's pitch, voices
 /// that reached their end stop, and changed volumes and pitches go to the backend.
 /// </summary>
-public sealed class AudioService : StageModule
+public sealed class AudioModule : StageModule
 {
     readonly Dictionary<string, IReadOnlyList<AudioClip>> folders = new(StringComparer.Ordinal);
     readonly List<AudioVoice> voices = new();
@@ -19,7 +19,7 @@ public sealed class AudioService : StageModule
     bool silenceReported;
     bool silencedWithoutFocus;
 
-    internal AudioService(Stage stage) : base(stage)
+    internal AudioModule(Stage stage) : base(stage)
     {
         Preferences = new AudioPreferences(stage);
         Preferences.Changed += ApplyMaster;

@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 
 namespace Kivo.Engine.Physics;
 
-public sealed partial class PhysicsSpace
+public sealed partial class PhysicsModule
 {
     readonly List<(Collider Collider, float Distance, JVector Normal)> rayScratch = new();
     readonly List<IDynamicTreeProxy> overlapScratch = new();
