@@ -36,7 +36,7 @@ public sealed class CellParameterPanel : Component
         if (!designer.IsAlive() || parameter < 0 || parameter >= Parameters.Length)
             return;
         var p = Parameters[parameter];
-        p.Write(designer!, p.Read(designer!) + direction * p.Step);
+        p.Write(designer, p.Read(designer) + direction * p.Step);
     }
 
     protected override void EveryFrame()

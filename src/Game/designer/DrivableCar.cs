@@ -52,7 +52,7 @@ public sealed class DrivableCar : Component
 
     protected override void EveryPhysicsStep()
     {
-        if (!body.IsAlive() || !body!.IsDynamic)
+        if (!body.IsAlive() || !body.IsDynamic)
             return;
         float dt = Clock.PhysicsStep;
         float throttle = Stage.Input.Axis("Vertical");

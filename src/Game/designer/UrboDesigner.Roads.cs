@@ -26,7 +26,7 @@ public sealed partial class UrboDesigner
             return;
         if (curRoad.IsAlive())
         {
-            bool same = curRoad!.Name == road.Name;
+            bool same = curRoad.Name == road.Name;
             DeselectRoad();
             if (same)
                 return;
@@ -95,7 +95,7 @@ public sealed partial class UrboDesigner
     public void DeselectRoad()
     {
         if (curRoad.IsAlive())
-            curRoad!.SetSelected(false);
+            curRoad.SetSelected(false);
         curRoad = null;
         if (roadPoints.Count == 0)
             return;

@@ -100,8 +100,8 @@ public sealed class Restocker : Component
     protected override void OnDestroyed()
     {
         foreach (var copy in placed)
-            if (copy.IsAlive() && IsSpent(copy!))
-                Stage.DestroyNow(copy!);
+            if (copy.IsAlive() && IsSpent(copy))
+                Stage.DestroyNow(copy);
     }
 
     bool IsSpent(SceneObject copy) => !copy.ActiveSelf && copy.Get<Fuse3D>()?.keeper == this;

@@ -197,7 +197,7 @@ public class TemplateCopyTests
         var copy = Stage.Copy(live, position: new Vector3(10f, 0f, 0f));
         test.Step();
 
-        Assert.Contains(copy.Get<Renderer>()!, Stage.Rendering.Renderers);
+        Assert.Contains(copy.Get<Renderer>(), Stage.Rendering.Renderers);
         Assert.True(Stage.Physics.RayCast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit, 20f));
         Assert.Same(copy, hit.SceneObject);
         Stage.DestroyNow(live);
