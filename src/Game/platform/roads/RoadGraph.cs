@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
@@ -109,7 +110,7 @@ public sealed partial class RoadGraph : Component
             Refuse("cannot destroy a node that is not in this graph");
             return;
         }
-        var neighbours = node!.Roads.Select(r => r.Other(node)).OfType<RoadNode>().ToList();
+        var neighbours = node.Roads.Select(r => r.Other(node)).OfType<RoadNode>().ToList();
         foreach (var road in node.Roads.ToList())
             RemoveRoad(road);
         nodes.Remove(node);
@@ -192,7 +193,7 @@ public sealed partial class RoadGraph : Component
         return null;
     }
 
-    bool IsOurs(RoadNode? node) =>
+    bool IsOurs([NotNullWhen(true)] RoadNode? node) =>
         node is not null && !node.IsDestroyed && node.Graph == this && nodesByName.GetValueOrDefault(node.Name) == node;
 
     bool Refuse(string why)
