@@ -45,7 +45,7 @@ public sealed class CellParameterPanel : Component
             return;
         for (int i = 0; i < Parameters.Length && i < values.Length; i++)
         {
-            float value = Parameters[i].Read(designer!);
+            float value = Parameters[i].Read(designer);
             if (value == shown[i] || !values[i].IsAlive())
                 continue;
             shown[i] = value;

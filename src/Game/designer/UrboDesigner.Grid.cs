@@ -81,7 +81,7 @@ public sealed partial class UrboDesigner
     {
         // Grid points without ground or refused by the graph have no node: their roads are skipped, their work still counts.
         if (b < slots.Length && slots[a].IsAlive() && slots[b].IsAlive() && graph.IsAlive())
-            graph!.Connect(slots[a]!, slots[b]!, roadWidth, roadSegmentLength, flattenAmount);
+            graph.Connect(slots[a]!, slots[b]!, roadWidth, roadSegmentLength, flattenAmount);
     }
 
     /// <summary>Whether this frame's share of the grid work is done: always one unit, or the time budget when building fast.</summary>

@@ -167,7 +167,7 @@ public sealed partial class UrboDesigner
             CommitEdit();
             return;
         }
-        if (!graph.Connect(curData!, node, roadWidth, roadSegmentLength, flattenAmount))
+        if (!graph.Connect(curData, node, roadWidth, roadSegmentLength, flattenAmount))
         {
             Report("Failed Graph Test Cannot Add Connection");
             graph.DestroyNode(node);
@@ -188,7 +188,7 @@ public sealed partial class UrboDesigner
             UpdateCurNode(clicked);
             return;
         }
-        if (clicked.Name == curData!.Name)
+        if (clicked.Name == curData.Name)
             return;
         if (!graph!.Connect(curData, clicked, roadWidth, roadSegmentLength, flattenAmount))
         {

@@ -43,15 +43,15 @@ public sealed partial class UrboDesigner
         else if (input.IsDown(PointerButton.Right))
         {
             if (selectedPoint.IsAlive() && CastMouseRay(roadMask))
-                selectedPoint!.Placement.Position = hit.Point;
+                selectedPoint.Placement.Position = hit.Point;
         }
         else if (input.WasReleased(PointerButton.Right) && selectedPoint.IsAlive())
         {
-            curRoad!.ControlPoints[pointInt] = selectedPoint!.Placement.Position;
+            curRoad!.ControlPoints[pointInt] = selectedPoint.Placement.Position;
             curRoad.Build(curRoad.ControlPoints);
             curRoad.RefreshNodes();
             selectedPoint = null;
-            if (graph.IsAlive() && graph!.Cells.Count > 0)
+            if (graph.IsAlive() && graph.Cells.Count > 0)
                 graph.UpdateCellsTouching(curRoad);
             CommitEdit();
         }

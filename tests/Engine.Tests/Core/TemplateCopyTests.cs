@@ -176,7 +176,7 @@ public class TemplateCopyTests
             test.Step();
         }
         var later = Stage.Copy(template);
-        var templatePart = template.FindChild("part")!;
+        var templatePart = template.FindChild("part");
         var pointer = Stage.CreateTemplate("pointer");
         pointer.Add<Kit>(k => k.anyObject = templatePart);
 
