@@ -46,10 +46,11 @@ public sealed class CellParameterPanel : Component
         for (int i = 0; i < Parameters.Length && i < values.Length; i++)
         {
             float value = Parameters[i].Read(designer);
-            if (value == shown[i] || !values[i].IsAlive())
+            var label = values[i];
+            if (value == shown[i] || !label.IsAlive())
                 continue;
             shown[i] = value;
-            values[i]!.Text = value.ToString(Parameters[i].Format, CultureInfo.InvariantCulture);
+            label.Text = value.ToString(Parameters[i].Format, CultureInfo.InvariantCulture);
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class Restocker : Component
     {
         for (int i = 0; i < placed.Length; i++)
         {
-            if (placed[i].IsAlive() && !IsSpent(placed[i]!))
+            if (placed[i] is { } copy && copy.IsAlive() && !IsSpent(copy))
                 continue;
             waited[i] += Clock.FrameTime;
             if (waited[i] >= delay)
