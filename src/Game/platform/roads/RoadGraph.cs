@@ -46,7 +46,7 @@ public sealed partial class RoadGraph : Component
     /// <summary>The side of a square area of the map whose meshes are drawn merged.</summary>
     public const float MergedAreaSize = 240f;
 
-    /// <summary>Raised whenever nodes, roads or cells change; saving listens.</summary>
+    /// <summary>Raised whenever nodes, roads or cells change.</summary>
     public event Action? Changed;
 
     /// <summary>Links the designer; <paramref name="flattenAmount"/> is read whenever a cell builds its inner roads.</summary>
