@@ -27,7 +27,7 @@ internal sealed class RigLimb
     public Vector3 RestPosition => restPosition;
 
     /// <summary>A limb for a live object, or null for a missing one.</summary>
-    public static RigLimb? For(SceneObject? limb) => limb.IsAlive() ? new RigLimb(limb!) : null;
+    public static RigLimb? For(SceneObject? limb) => limb.IsAlive() ? new RigLimb(limb) : null;
 
     public void Clear()
     {

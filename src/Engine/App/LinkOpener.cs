@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Kivo.Engine.Logging;
 
 namespace Kivo.Engine.App;
@@ -41,12 +42,12 @@ public sealed class LinkOpener
         }
         try
         {
-            launch(uri!.AbsoluteUri);
+            launch(uri.AbsoluteUri);
             return true;
         }
         catch (System.ComponentModel.Win32Exception exception) when (exception.NativeErrorCode == NoSuchFile)
         {
-            log.Error($"link not opened: no link opener is installed ({opener} was not found); open {uri!.AbsoluteUri} in a browser");
+            log.Error($"link not opened: no link opener is installed ({opener} was not found); open {uri.AbsoluteUri} in a browser");
             return false;
         }
         catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
@@ -56,7 +57,7 @@ public sealed class LinkOpener
         }
     }
 
-    static bool IsAllowed(string? link, out Uri? uri)
+    static bool IsAllowed(string? link, [NotNullWhen(true)] out Uri? uri)
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(link) || link.Any(char.IsControl))

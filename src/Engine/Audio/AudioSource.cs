@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivo.Engine.Core;
 
 namespace Kivo.Engine.Audio;
@@ -45,14 +46,14 @@ public sealed class AudioSource : Component
             return;
         if (voice is not null)
             Stage.Audio.StopVoice(voice);
-        voice = Stage.Audio.StartVoice(this, Clip!, isOneShot: false, 1f);
+        voice = Stage.Audio.StartVoice(this, Clip, isOneShot: false, 1f);
     }
 
     /// <summary>Plays a clip once over whatever this source already plays, at <paramref name="volumeScale"/> times its volume.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (CanPlay(clip, nameof(PlayOneShot)))
-            Stage.Audio.StartVoice(this, clip!, isOneShot: true, MathF.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale));
+            Stage.Audio.StartVoice(this, clip, isOneShot: true, MathF.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale));
     }
 
     /// <summary>Stops the source's clip and its one-shots.</summary>
@@ -77,7 +78,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisabled() => Stop();
 
-    bool CanPlay(AudioClip? clip, string operation)
+    bool CanPlay([NotNullWhen(true)] AudioClip? clip, string operation)
     {
         if (clip is null)
         {

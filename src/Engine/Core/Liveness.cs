@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kivo.Engine.Core;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Kivo.Engine.Core;
 /// </summary>
 public static class Liveness
 {
-    public static bool IsAlive(this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
 
-    public static bool IsAlive(this Component? component) => component is not null && !component.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] this Component? component) => component is not null && !component.IsDestroyed;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -11,13 +12,14 @@ public sealed partial class PhysicsModule
     readonly List<IDynamicTreeProxy> overlapScratch = new();
     readonly List<Collider> colliderScratch = new();
     readonly List<RayHit> hitScratch = new();
-    DynamicTree.RayCastFilterPre rayPre = null!;
-    DynamicTree.RayCastFilterPost rayNearest = null!;
-    DynamicTree.RayCastFilterPost rayCollect = null!;
-    Func<Collider, bool> acceptQuery = null!;
+    DynamicTree.RayCastFilterPre rayPre;
+    DynamicTree.RayCastFilterPost rayNearest;
+    DynamicTree.RayCastFilterPost rayCollect;
+    Func<Collider, bool> acceptQuery;
     int queryMask;
     bool queryTriggers;
 
+    [MemberNotNull(nameof(rayPre), nameof(rayNearest), nameof(rayCollect), nameof(acceptQuery))]
     void InitQueries()
     {
         rayPre = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var c) && Accepts(c);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivo.Engine.Core;
 
 /// <summary>
@@ -150,11 +151,12 @@ public class AdsManager : Component
 
     static AdsManager? Registered => Instance.IsAlive() ? Instance : null;
 
+    [MemberNotNullWhen(true, nameof(Registered))]
     static bool Logging => Registered is { useLogging: true };
 
     static void LogStep(string text)
     {
         if (Logging)
-            Registered!.Stage.Log.Info(text);
+            Registered.Stage.Log.Info(text);
     }
 }

@@ -15,7 +15,7 @@ public static class AnalyticsEventer
         var analyticsEvent = new AnalyticsEvent(eventName);
         foreach (var parameter in eventParameters ?? [])
             analyticsEvent.AddParameter(new EventParameter(parameter.parameterName, parameter.parameterValue));
-        service!.AddLog(analyticsEvent);
+        service.AddLog(analyticsEvent);
         if (!service.debug)
             return;
         var text = new StringBuilder("EventName = <color=white>").Append(eventName).Append("</color>");

@@ -27,7 +27,7 @@ public class Crashlytics : Component
     /// <summary>Runs on the worker thread that initialises the analytics service.</summary>
     public void Init()
     {
-        debug = Analytics.Instance.IsAlive() && Analytics.Instance!.debug;
+        debug = Analytics.Instance.IsAlive() && Analytics.Instance.debug;
         _ = AnalyticsSdkModule.Of(Stage).DefaultApp;
         isInit = true;
         ThrowTestException();

@@ -19,7 +19,7 @@ public class EventOnAwake : Component
         var key = prefixKey + eventName;
         if (!oneshotEvent || Stage.Settings.HasKey(key) || !Analytics.Instance.IsAlive())
             return;
-        Analytics.Instance!.AddLog(new AnalyticsEvent(eventName));
+        Analytics.Instance.AddLog(new AnalyticsEvent(eventName));
         Stage.Settings.SetInt(key, 1);
     }
 }

@@ -21,9 +21,9 @@ public class MatchEndEvent : Component
         var game = LabGame.Instance;
         if (!game.IsAlive())
             return;
-        if (running && !game!.isStart)
+        if (running && !game.isStart)
             Send(game);
-        running = game!.isStart;
+        running = game.isStart;
     }
 
     void Send(LabGame game)
@@ -35,9 +35,9 @@ public class MatchEndEvent : Component
             new(scoreParameter, game.gameScore.ToString(CultureInfo.InvariantCulture)) { valueType = ParameterValueType.Long },
             new(durationParameter, game.timeInSeconds.ToString("0.###", CultureInfo.InvariantCulture)) { valueType = ParameterValueType.Double },
         };
-        int item = LabSelect.Instance.IsAlive() ? LabSelect.Instance!.itemIndex : -1;
+        int item = LabSelect.Instance.IsAlive() ? LabSelect.Instance.itemIndex : -1;
         if (item >= 0 && item < itemNames.Length)
             parameters.Add(new AnalitycsParameter(itemParameter, itemNames[item]));
-        Analytics.Instance!.AddLog(new AnalyticsEvent(eventName, parameters));
+        Analytics.Instance.AddLog(new AnalyticsEvent(eventName, parameters));
     }
 }

@@ -10,9 +10,9 @@ public class SelectedItemParameter : Component
     protected override void EveryFrame()
     {
         var select = LabSelect.Instance;
-        if (!select.IsAlive() || !sender.IsAlive() || select!.itemIndex < 0 || select.itemIndex >= itemNames.Length)
+        if (!select.IsAlive() || !sender.IsAlive() || select.itemIndex < 0 || select.itemIndex >= itemNames.Length)
             return;
-        foreach (var parameter in sender!.parameters)
+        foreach (var parameter in sender.parameters)
             if (parameter.parameterName == parameterName)
                 parameter.parameterValue = itemNames[select.itemIndex];
     }

@@ -31,7 +31,7 @@ public sealed class PlaySound : Component
         if (played || !ac.IsAlive())
             return;
         foreach (var clip in sounds)
-            ac!.PlaySound(clip?.Name ?? "");
+            ac.PlaySound(clip?.Name ?? "");
         if (playOneTime)
             played = true;
     }

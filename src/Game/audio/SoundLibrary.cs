@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 
@@ -43,7 +44,7 @@ internal static class SoundLibrary
         return Lookup(stage, sounds, clip.Name);
     }
 
-    static bool HasSource(Component player, AudioSource? source, string role, AudioClip clip)
+    static bool HasSource(Component player, [NotNullWhen(true)] AudioSource? source, string role, AudioClip clip)
     {
         if (source.IsAlive())
             return true;
@@ -62,13 +63,13 @@ internal static class SoundLibrary
     public static void PlayOnce(Component player, AudioSource? source, AudioClip? clip)
     {
         if (clip is not null && HasSource(player, source, "one-shot", clip))
-            source!.PlayOneShot(clip, 1f);
+            source.PlayOneShot(clip, 1f);
     }
 
     /// <summary>Starts <paramref name="clip"/> looping on the source unless the source already plays.</summary>
     public static void StartLoop(Component player, AudioSource? source, AudioClip? clip)
     {
-        if (clip is null || !HasSource(player, source, "loop", clip) || source!.IsPlaying)
+        if (clip is null || !HasSource(player, source, "loop", clip) || source.IsPlaying)
             return;
         source.Clip = clip;
         source.Loop = true;
@@ -79,7 +80,7 @@ internal static class SoundLibrary
     {
         if (!source.IsAlive())
             return;
-        source!.Stop();
+        source.Stop();
         source.Loop = false;
         source.Clip = null;
     }
@@ -88,6 +89,6 @@ internal static class SoundLibrary
     {
         foreach (var source in sources ?? [])
             if (source.IsAlive())
-                source!.Mute = flag;
+                source.Mute = flag;
     }
 }

@@ -107,14 +107,14 @@ public sealed class TrainAudioPlayer : Component
     public void SetLoopPitch(float value)
     {
         if (loopSoundSource.IsAlive())
-            loopSoundSource!.Pitch = value;
+            loopSoundSource.Pitch = value;
     }
 
     /// <summary>Sets the main loop and every keyed loop; loops started later begin at the default volume.</summary>
     public void SetLoopVolume(float value)
     {
         if (loopSoundSource.IsAlive())
-            loopSoundSource!.Volume = value;
+            loopSoundSource.Volume = value;
         foreach (var loopObject in loopObjectsList.Values)
             if (loopObject.IsAlive() && loopObject.Get<AudioSource>() is { } source)
                 source.Volume = value;

@@ -27,13 +27,13 @@ public sealed class ChaseCamera : Component
     {
         if (!target.IsAlive())
             return;
-        var t = target!.Placement;
+        var t = target.Placement;
         var back = new Vector3(-t.Forward.X, 0f, -t.Forward.Z);
         back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
         var wanted = t.Position + back * distance + Vector3.UnitY * height;
         place = placed ? Vector3.Lerp(place, wanted, MathF.Min(1f, followRate * Clock.FrameTime)) : wanted;
         placed = true;
-        if (ground.IsAlive() && ground!.Covers(place.X, place.Z))
+        if (ground.IsAlive() && ground.Covers(place.X, place.Z))
             place.Y = MathF.Max(place.Y, ground.SampleHeight(place.X, place.Z) + minClearance);
         Placement.Position = place;
         Placement.TurnToward(t.Position - back * lookAhead + Vector3.UnitY);

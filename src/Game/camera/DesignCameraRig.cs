@@ -67,7 +67,7 @@ public sealed class DesignCameraRig : Component
 
     void Aim() => Placement.EulerDegrees = new Vector3(-pitch, yaw, 0f);
 
-    float GroundUnder(Vector3 p) => ground.IsAlive() && ground!.Covers(p.X, p.Z) ? ground.SampleHeight(p.X, p.Z) : 0f;
+    float GroundUnder(Vector3 p) => ground.IsAlive() && ground.Covers(p.X, p.Z) ? ground.SampleHeight(p.X, p.Z) : 0f;
 
     float Clearance() => Placement.Position.Y - GroundUnder(Placement.Position);
 

@@ -36,7 +36,7 @@ public sealed class CellParameterPanel : Component
         if (!designer.IsAlive() || parameter < 0 || parameter >= Parameters.Length)
             return;
         var p = Parameters[parameter];
-        p.Write(designer!, p.Read(designer!) + direction * p.Step);
+        p.Write(designer, p.Read(designer) + direction * p.Step);
     }
 
     protected override void EveryFrame()
@@ -45,11 +45,12 @@ public sealed class CellParameterPanel : Component
             return;
         for (int i = 0; i < Parameters.Length && i < values.Length; i++)
         {
-            float value = Parameters[i].Read(designer!);
-            if (value == shown[i] || !values[i].IsAlive())
+            float value = Parameters[i].Read(designer);
+            var label = values[i];
+            if (value == shown[i] || !label.IsAlive())
                 continue;
             shown[i] = value;
-            values[i]!.Text = value.ToString(Parameters[i].Format, CultureInfo.InvariantCulture);
+            label.Text = value.ToString(Parameters[i].Format, CultureInfo.InvariantCulture);
         }
     }
 }

@@ -52,7 +52,7 @@ public sealed class DrivableCar : Component
 
     protected override void EveryPhysicsStep()
     {
-        if (!body.IsAlive() || !body!.IsDynamic)
+        if (!body.IsAlive() || !body.IsDynamic)
             return;
         float dt = Clock.PhysicsStep;
         float throttle = Stage.Input.Axis("Vertical");
@@ -108,11 +108,12 @@ public sealed class DrivableCar : Component
     {
         for (int i = 0; i < wheels.Length && i < wheelMounts.Length; i++)
         {
-            if (!wheels[i].IsAlive())
+            var wheel = wheels[i];
+            if (!wheel.IsAlive())
                 continue;
             var local = wheelMounts[i] - new Vector3(0f, contactDistance[i] - wheelRadius, 0f);
-            wheels[i]!.Placement.LocalPosition = local;
-            wheels[i]!.Placement.LocalEulerDegrees = new Vector3(0f, i < 2 ? steer : 0f, 90f);
+            wheel.Placement.LocalPosition = local;
+            wheel.Placement.LocalEulerDegrees = new Vector3(0f, i < 2 ? steer : 0f, 90f);
         }
     }
 }

@@ -17,8 +17,8 @@ public sealed partial class UrboDesigner
     public IEnumerator CreateGridCity()
     {
         showGridProgress = true;
-        var size = terr.IsAlive() ? terr!.Size : Vector3.Zero;
-        var o = terr.IsAlive() ? terr!.Position : Vector3.Zero;
+        var size = terr.IsAlive() ? terr.Size : Vector3.Zero;
+        var o = terr.IsAlive() ? terr.Position : Vector3.Zero;
         gridX = (int)MathF.Round((size.X - spacing) / spacing, MidpointRounding.ToEven);
         gridY = (int)MathF.Round((size.Z - spacing) / spacing, MidpointRounding.ToEven);
         var points = Curves.Grid(new Vector3(o.X + spacing, o.Y, o.Z + spacing), gridX, gridY, spacing);
@@ -33,7 +33,7 @@ public sealed partial class UrboDesigner
         {
             if (!Stage.Physics.RayCast(points[i] + new Vector3(0f, 1000f, 0f), -Vector3.UnitY, out hit, float.PositiveInfinity, roadMask, hitTriggers: true))
                 continue;
-            slots[i] = graph.IsAlive() ? graph!.NewNode(hit.Point, nodeScale) : null;
+            slots[i] = graph.IsAlive() ? graph.NewNode(hit.Point, nodeScale) : null;
             remaining--;
             gridProgress = Progress(total, remaining);
             if (FrameFull())
@@ -81,7 +81,7 @@ public sealed partial class UrboDesigner
     {
         // Grid points without ground or refused by the graph have no node: their roads are skipped, their work still counts.
         if (b < slots.Length && slots[a].IsAlive() && slots[b].IsAlive() && graph.IsAlive())
-            graph!.Connect(slots[a]!, slots[b]!, roadWidth, roadSegmentLength, flattenAmount);
+            graph.Connect(slots[a]!, slots[b]!, roadWidth, roadSegmentLength, flattenAmount);
     }
 
     /// <summary>Whether this frame's share of the grid work is done: always one unit, or the time budget when building fast.</summary>

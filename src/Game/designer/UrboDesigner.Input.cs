@@ -40,7 +40,7 @@ public sealed partial class UrboDesigner
             updateTerrain = false;
             // The blocks were laid on the ground as it was: they follow it down.
             if (graph.IsAlive())
-                foreach (var cell in graph!.Cells)
+                foreach (var cell in graph.Cells)
                     cell.Regenerate();
         }
         HandleEditKeys();
@@ -70,12 +70,12 @@ public sealed partial class UrboDesigner
         if (hideNodes != curHideNodes)
         {
             curHideNodes = hideNodes;
-            graph!.ShowNodes(!hideNodes);
+            graph.ShowNodes(!hideNodes);
         }
         if (hideCells != curHideCells)
         {
             curHideCells = hideCells;
-            graph!.ShowCells(!hideCells);
+            graph.ShowCells(!hideCells);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed partial class UrboDesigner
         buildType = BuildTypeLabel(type) ?? buildType;
         if (!curCell.IsAlive())
             return;
-        curCell!.buildingType = type;
+        curCell.buildingType = type;
         curCell.Regenerate();
         CommitEdit();
     }
@@ -111,15 +111,15 @@ public sealed partial class UrboDesigner
     {
         if (!fpsCam.IsAlive())
             return;
-        bool driving = fpsCam!.ActiveSelf;
+        bool driving = fpsCam.ActiveSelf;
         if (designCam.IsAlive())
-            designCam!.Enabled = driving;
+            designCam.Enabled = driving;
         if (designList.IsAlive())
-            designList!.Enabled = driving;
+            designList.Enabled = driving;
         fpsCam.SetActive(!driving);
         if (graph.IsAlive())
         {
-            graph!.ShowNodes(driving);
+            graph.ShowNodes(driving);
             graph.ShowCells(driving);
         }
     }
@@ -167,7 +167,7 @@ public sealed partial class UrboDesigner
             CommitEdit();
             return;
         }
-        if (!graph.Connect(curData!, node, roadWidth, roadSegmentLength, flattenAmount))
+        if (!graph.Connect(curData, node, roadWidth, roadSegmentLength, flattenAmount))
         {
             Report("Failed Graph Test Cannot Add Connection");
             graph.DestroyNode(node);
@@ -188,7 +188,7 @@ public sealed partial class UrboDesigner
             UpdateCurNode(clicked);
             return;
         }
-        if (clicked.Name == curData!.Name)
+        if (clicked.Name == curData.Name)
             return;
         if (!graph!.Connect(curData, clicked, roadWidth, roadSegmentLength, flattenAmount))
         {
@@ -224,13 +224,13 @@ public sealed partial class UrboDesigner
             if (ControlHeld)
             {
                 NewCurNode(clicked);
-                graph!.DestroyNode(clicked);
+                graph.DestroyNode(clicked);
                 curData = null;
                 UpdateSideWalk();
                 CommitEdit();
                 return;
             }
-            if (curData.IsAlive() && curData!.Name == clicked.Name)
+            if (curData.IsAlive() && curData.Name == clicked.Name)
             {
                 Wear(curData, nodeMaterial);
                 curData = null;
@@ -241,7 +241,7 @@ public sealed partial class UrboDesigner
         }
         if (!curData.IsAlive() || ControlHeld)
             return;
-        if (graph!.MoveNode(curData!, hit.Point))
+        if (graph.MoveNode(curData, hit.Point))
             CommitEdit();
         else
             Report("Could Not Move Node New Position Conflicts Graph");
@@ -256,7 +256,7 @@ public sealed partial class UrboDesigner
             return;
         if (curCell.IsAlive())
         {
-            bool same = hit.SceneObject.Name == curCell!.Name;
+            bool same = hit.SceneObject.Name == curCell.Name;
             ReleaseCurCell();
             if (same)
                 return;

@@ -88,7 +88,7 @@ public sealed partial class UrboDesigner
 
         if (showGridProgress)
             GridProgress(gui);
-        if (graph.IsAlive() && graph!.Nodes.Count == 0 && gui.Button(gridButton, "Grid City"))
+        if (graph.IsAlive() && graph.Nodes.Count == 0 && gui.Button(gridButton, "Grid City"))
             StartRoutine(nameof(CreateGridCity));
         if (gui.Button(clearCellsRect, "Clear Graph"))
             ClearGraph();
@@ -100,7 +100,7 @@ public sealed partial class UrboDesigner
             gui.Label(new ScreenRect(10f, 30f, x, y), logs);
         }
         if (curCell.IsAlive())
-            CellControls(gui, curCell!);
+            CellControls(gui, curCell);
     }
 
     /// <summary>
@@ -142,7 +142,7 @@ public sealed partial class UrboDesigner
         EndSelections();
         if (!graph.IsAlive())
             return;
-        graph!.ClearGraph();
+        graph.ClearGraph();
         CommitEdit();
     }
 

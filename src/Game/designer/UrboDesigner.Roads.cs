@@ -26,7 +26,7 @@ public sealed partial class UrboDesigner
             return;
         if (curRoad.IsAlive())
         {
-            bool same = curRoad!.Name == road.Name;
+            bool same = curRoad.Name == road.Name;
             DeselectRoad();
             if (same)
                 return;
@@ -43,15 +43,15 @@ public sealed partial class UrboDesigner
         else if (input.IsDown(PointerButton.Right))
         {
             if (selectedPoint.IsAlive() && CastMouseRay(roadMask))
-                selectedPoint!.Placement.Position = hit.Point;
+                selectedPoint.Placement.Position = hit.Point;
         }
         else if (input.WasReleased(PointerButton.Right) && selectedPoint.IsAlive())
         {
-            curRoad!.ControlPoints[pointInt] = selectedPoint!.Placement.Position;
+            curRoad!.ControlPoints[pointInt] = selectedPoint.Placement.Position;
             curRoad.Build(curRoad.ControlPoints);
             curRoad.RefreshNodes();
             selectedPoint = null;
-            if (graph.IsAlive() && graph!.Cells.Count > 0)
+            if (graph.IsAlive() && graph.Cells.Count > 0)
                 graph.UpdateCellsTouching(curRoad);
             CommitEdit();
         }
@@ -95,7 +95,7 @@ public sealed partial class UrboDesigner
     public void DeselectRoad()
     {
         if (curRoad.IsAlive())
-            curRoad!.SetSelected(false);
+            curRoad.SetSelected(false);
         curRoad = null;
         if (roadPoints.Count == 0)
             return;

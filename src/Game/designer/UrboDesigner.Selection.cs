@@ -25,7 +25,7 @@ public sealed partial class UrboDesigner
     {
         if (curData.IsAlive())
             Wear(curData, nodeMaterial);
-        curData = graph.IsAlive() ? graph!.FindNode(node.Name) : null;
+        curData = graph.IsAlive() ? graph.FindNode(node.Name) : null;
         Wear(curData, activeMaterial);
     }
 
@@ -60,7 +60,7 @@ public sealed partial class UrboDesigner
         if (curCell.IsAlive() && curCell != cell)
             ReleaseCurCell();
         if (cellCanvas.IsAlive())
-            cellCanvas!.SetActive(true);
+            cellCanvas.SetActive(true);
         curCell = cell;
         PaintCell(cell, selectionColor);
         growthRate = cell.growthRate;
@@ -78,10 +78,10 @@ public sealed partial class UrboDesigner
     public void ReleaseCurCell()
     {
         if (curCell.IsAlive())
-            PaintCell(curCell!, curCell!.RandomColour());
+            PaintCell(curCell, curCell.RandomColour());
         curCell = null;
         if (cellCanvas.IsAlive())
-            cellCanvas!.SetActive(false);
+            cellCanvas.SetActive(false);
     }
 
     static void PaintCell(Cell cell, Colour colour) => cell.Renderer.Material.SetColour(Material.MainColour, colour);
@@ -91,7 +91,7 @@ public sealed partial class UrboDesigner
     {
         if (!graph.IsAlive())
             return;
-        var cycles = graph!.Cycles();
+        var cycles = graph.Cycles();
         if (cycles.Count > 0)
             graph.UpdateCells(cycles);
         else if (graph.Cells.Count > 0)
@@ -103,7 +103,7 @@ public sealed partial class UrboDesigner
     {
         if (!graph.IsAlive())
             return;
-        foreach (var cell in graph!.Cells.ToArray())
+        foreach (var cell in graph.Cells.ToArray())
         {
             cell.useRoadHeight = true;
             cell.Regenerate();
@@ -114,7 +114,7 @@ public sealed partial class UrboDesigner
     {
         curNodeScale = nodeScale;
         if (graph.IsAlive())
-            graph!.RescaleNodes(nodeScale);
+            graph.RescaleNodes(nodeScale);
     }
 
     /// <summary>Puts the car on the spawn point, upright and at rest.</summary>
@@ -122,7 +122,7 @@ public sealed partial class UrboDesigner
     {
         if (!fpsCam.IsAlive() || !spawnPoint.IsAlive())
             return;
-        fpsCam!.Placement.Position = spawnPoint!.Placement.Position;
+        fpsCam.Placement.Position = spawnPoint.Placement.Position;
         fpsCam.Placement.Rotation = Quaternion.Identity;
         if (fpsCam.Get<PhysicsBody>() is { } body)
         {
@@ -153,7 +153,7 @@ public sealed partial class UrboDesigner
     protected override void AfterFrame()
     {
         if (state == UserState.Cell && curCell.IsAlive())
-            PushCellParameters(curCell!);
+            PushCellParameters(curCell);
         if (state == UserState.Node && curRoadWidth != roadWidth)
             curRoadWidth = roadWidth;
         PreviewCurve();

@@ -25,7 +25,7 @@ public sealed partial class UrboDesigner
         CaptureTerrain();
         UpdateNodeScales();
         if (cellCanvas.IsAlive())
-            cellCanvas!.SetActive(false);
+            cellCanvas.SetActive(false);
         ChangeState(UserState.Node);
         // The city as it starts is the first state undo can go back to.
         CommitEdit();
@@ -63,7 +63,7 @@ public sealed partial class UrboDesigner
             terr = Stage.FindFirst<Terrain>();
         if (!terr.IsAlive())
             return;
-        xResolution = zResolution = terr!.Resolution;
+        xResolution = zResolution = terr.Resolution;
         originalHeights = terr.GetHeights(0, 0, xResolution, zResolution);
         terr.Owner.Tag = terrainTag;
     }
@@ -72,6 +72,6 @@ public sealed partial class UrboDesigner
     protected override void OnAppQuit()
     {
         if (terr.IsAlive() && originalHeights.Length > 0)
-            terr!.SetHeights(0, 0, originalHeights);
+            terr.SetHeights(0, 0, originalHeights);
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class UrboDesigner
         if (!terr.IsAlive())
             return;
         // One read and one write of the whole heightmap: the squares land in the same order as one by one.
-        var heights = terr!.GetHeights(0, 0, xResolution, zResolution);
+        var heights = terr.GetHeights(0, 0, xResolution, zResolution);
         foreach (var point in HighestFirst(points))
             FillSquare(heights, 0, 0, point, TargetHeight(point) + heightDamper);
         terr.SetHeights(0, 0, heights);
@@ -58,7 +58,7 @@ public sealed partial class UrboDesigner
             var (column, row, width, depth) = SquareUnder(point);
             if (width > 0 && depth > 0)
             {
-                var block = terr!.GetHeights(column, row, width, depth);
+                var block = terr.GetHeights(column, row, width, depth);
                 FillSquare(block, column, row, point, TargetHeight(point));
                 terr.SetHeights(column, row, block);
             }
@@ -75,7 +75,7 @@ public sealed partial class UrboDesigner
     {
         if (!terr.IsAlive())
             return;
-        terr!.SetHeights(0, 0, originalHeights);
+        terr.SetHeights(0, 0, originalHeights);
         var roads = Stage.FindAllByTag("Road");
         Stage.Log.Info($"Upated All Paths: {roads.Count}");
         var points = new List<Vector3>();

@@ -10,6 +10,6 @@ public class CustomReward : Component
         Stage.Log.Info("GiveCustomReward value: " + value);
         var controller = RewardedVideoController.Instance;
         if (controller.IsAlive())
-            controller!.AddCurrency(value, -1);
+            controller.AddCurrency(value, -1);
     }
 }

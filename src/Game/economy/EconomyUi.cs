@@ -103,6 +103,6 @@ public static class EconomyUi
     public static void OnWallet(Action<RewardedVideoController> act)
     {
         if (RewardedVideoController.Instance.IsAlive())
-            act(RewardedVideoController.Instance!);
+            act(RewardedVideoController.Instance);
     }
 }

@@ -8,7 +8,7 @@ public class LockBadge : Component
 
     protected override void EveryFrame()
     {
-        if (lockItem.IsAlive() && badge.IsAlive() && badge!.ActiveSelf == lockItem!.available)
+        if (lockItem.IsAlive() && badge.IsAlive() && badge.ActiveSelf == lockItem.available)
             badge.SetActive(!lockItem.available);
     }
 }

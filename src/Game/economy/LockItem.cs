@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kivo.Engine.Core;
 
 /// <summary>
@@ -20,6 +21,7 @@ public class LockItem : Component
 
     string Key => KeyPrefix + itemIndex;
 
+    [MemberNotNullWhen(true, nameof(RVC))]
     bool ControllerKnown => RVC.IsAlive();
 
     protected override void OnEnabled()
@@ -33,7 +35,7 @@ public class LockItem : Component
     {
         if (ControllerKnown)
         {
-            RVC!.CloseLockUI(typeLock);
+            RVC.CloseLockUI(typeLock);
             RVC.ClearLockItem();
         }
         if (useGlobalLock)
@@ -51,7 +53,7 @@ public class LockItem : Component
             return;
         }
         if (useGlobalLock && ControllerKnown)
-            RVC!.SetLockItem(this);
+            RVC.SetLockItem(this);
         if (!lockOnStart)
         {
             Unlock();
@@ -82,11 +84,11 @@ public class LockItem : Component
         if (useGlobalLock)
         {
             if (ControllerKnown)
-                RVC!.UpdateLockUI(typeLock, flag);
+                RVC.UpdateLockUI(typeLock, flag);
             return;
         }
         if (localLockUI.IsAlive())
-            localLockUI!.SetActive(!flag);
+            localLockUI.SetActive(!flag);
         else
             Stage.Log.Warning("Item's local LockUI not found!");
     }
@@ -95,7 +97,7 @@ public class LockItem : Component
     {
         if (!ControllerKnown)
             return;
-        RVC!.SetLockItem(this);
+        RVC.SetLockItem(this);
         if (typeLock == TypeOfLock.Shop)
             RVC.ShowShopLockDialog();
         else
@@ -105,7 +107,7 @@ public class LockItem : Component
     /// <summary>Pays the price and unlocks, as one change of the store, if the balance allows; otherwise nothing.</summary>
     public void Buy()
     {
-        if (!ControllerKnown || RVC!.currency < price)
+        if (!ControllerKnown || RVC.currency < price)
             return;
         Stage.Settings.WriteTogether(() =>
         {

@@ -25,7 +25,7 @@ public partial class RewardedVideoController
         if (currentRewardType == TypeOfReward.Free)
         {
             if (currentTimeBasedItem.IsAlive())
-                currentTimeBasedItem!.OnVideoShown();
+                currentTimeBasedItem.OnVideoShown();
             CloseRewardDialog();
             PlaySuccess();
             currentLockItem = remembered;
@@ -50,7 +50,7 @@ public partial class RewardedVideoController
     public void PlaySound(AudioClip? clip)
     {
         if (aSource.IsAlive())
-            aSource!.PlayOneShot(clip);
+            aSource.PlayOneShot(clip);
     }
 
     public void PlaySuccess() => PlaySound(successSound);

@@ -46,7 +46,7 @@ public partial class RewardedVideoController
     /// <summary>Makes the item current; refused while a global lock item is current.</summary>
     public void SetLockItem(LockItem item)
     {
-        if (currentLockItem.IsAlive() && currentLockItem!.useGlobalLock)
+        if (currentLockItem.IsAlive() && currentLockItem.useGlobalLock)
         {
             Stage.Log.Error("2 GlobalLocks at the same time!");
             return;
@@ -64,7 +64,7 @@ public partial class RewardedVideoController
         int multiplierIndex = item.itemIndex - 1;
         if (!dontUseMultipliers && multiplierLabel.IsAlive() && multiplierIndex >= 0 && multiplierIndex < itemsRewardMultiplier.Length)
         {
-            multiplierLabel!.Text = itemsRewardMultiplier[multiplierIndex].ToString(CultureInfo.InvariantCulture);
+            multiplierLabel.Text = itemsRewardMultiplier[multiplierIndex].ToString(CultureInfo.InvariantCulture);
             multiplierLabel.Owner.Parent?.SetActive(true);
         }
     }
@@ -73,7 +73,7 @@ public partial class RewardedVideoController
     {
         if (!currentLockItem.IsAlive())
             return;
-        AdsManager.OnRewardedVideoShown -= currentLockItem!.Unlock;
+        AdsManager.OnRewardedVideoShown -= currentLockItem.Unlock;
         currentLockItem = null;
     }
 
@@ -82,7 +82,7 @@ public partial class RewardedVideoController
     {
         SetActive(SharedLockUI(typeLock), false);
         if (multiplierLabel.IsAlive())
-            multiplierLabel!.Owner.Parent?.SetActive(false);
+            multiplierLabel.Owner.Parent?.SetActive(false);
     }
 
     /// <summary>Shows the shared lock display of that kind while the item is locked (<paramref name="flag"/> false).</summary>
@@ -94,7 +94,7 @@ public partial class RewardedVideoController
     public void CloseSimpleLockDialog()
     {
         SetActive(simpleLockDialogUI, false);
-        if (currentLockItem.IsAlive() && !currentLockItem!.useGlobalLock)
+        if (currentLockItem.IsAlive() && !currentLockItem.useGlobalLock)
             ClearLockItem();
     }
 
@@ -113,7 +113,7 @@ public partial class RewardedVideoController
     {
         if (!currentLockItem.IsAlive())
             return;
-        var item = currentLockItem!;
+        var item = currentLockItem;
         if (currency < item.price)
         {
             PlayDeny();

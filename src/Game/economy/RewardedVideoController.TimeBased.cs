@@ -14,7 +14,7 @@ public partial class RewardedVideoController
     {
         if (!currentTimeBasedItem.IsAlive())
             return;
-        AdsManager.OnRewardedVideoShown -= currentTimeBasedItem!.OnVideoShown;
+        AdsManager.OnRewardedVideoShown -= currentTimeBasedItem.OnVideoShown;
         currentTimeBasedItem = null;
     }
 }

@@ -82,7 +82,7 @@ public partial class RewardedVideoController : Component
             AddCurrency(startCurrency, -1);
         UpdateCurrencyUI();
         if (dontUseMultipliers && multiplierLabel.IsAlive())
-            multiplierLabel!.Owner.Parent?.SetActive(false);
+            multiplierLabel.Owner.Parent?.SetActive(false);
     }
 
     protected override void BeforeFirstFrame() => OnRewardedVideoControllerLoad?.Invoke();
@@ -131,7 +131,7 @@ public partial class RewardedVideoController : Component
     /// <summary>Hides the whole wallet when the ad facade has rewarded videos switched off.</summary>
     public void CheckForVideoAds()
     {
-        if (AdsManager.Instance.IsAlive() && !AdsManager.Instance!.useRewardBasedVideo)
+        if (AdsManager.Instance.IsAlive() && !AdsManager.Instance.useRewardBasedVideo)
             Owner.SetActive(false);
     }
 
@@ -172,12 +172,12 @@ public partial class RewardedVideoController : Component
     static void SetText(TextLabel? label, string text)
     {
         if (label.IsAlive())
-            label!.Text = text;
+            label.Text = text;
     }
 
     static void SetActive(SceneObject? target, bool active)
     {
         if (target.IsAlive())
-            target!.SetActive(active);
+            target.SetActive(active);
     }
 }

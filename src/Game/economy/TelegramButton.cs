@@ -103,8 +103,8 @@ public class TelegramButton : Component
     static void Show(TextLabel? label, TextElement? element, string text)
     {
         if (label.IsAlive())
-            label!.Text = text;
+            label.Text = text;
         if (element.IsAlive())
-            element!.Text = text;
+            element.Text = text;
     }
 }

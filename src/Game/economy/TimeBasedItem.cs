@@ -82,23 +82,23 @@ public class TimeBasedItem : Component
     public void UpdateTimer()
     {
         if (timerLabel.IsAlive() && !available)
-            timerLabel!.Text = RewardedVideoController.SecondsToTime(timeBetweenOperations - (float)difference.TotalSeconds);
+            timerLabel.Text = RewardedVideoController.SecondsToTime(timeBetweenOperations - (float)difference.TotalSeconds);
     }
 
     public void UpdateEffect()
     {
         if (availableEffect.IsAlive())
-            availableEffect!.SetActive(available);
+            availableEffect.SetActive(available);
         if (!timerLabel.IsAlive())
             return;
         if (rewardType == TypeOfReward.Free)
         {
             if (available)
-                timerLabel!.Text = FreeText;
+                timerLabel.Text = FreeText;
         }
         else
         {
-            timerLabel!.Owner.SetActive(!available);
+            timerLabel.Owner.SetActive(!available);
         }
     }
 
@@ -109,10 +109,10 @@ public class TimeBasedItem : Component
             return;
         if (!available)
         {
-            vc!.PlayDeny();
+            vc.PlayDeny();
             return;
         }
-        vc!.ShowRewardDialog(rewardType);
+        vc.ShowRewardDialog(rewardType);
         vc.SetTimeBasedItem(this);
     }
 
@@ -124,7 +124,7 @@ public class TimeBasedItem : Component
         Stage.Settings.WriteTogether(() =>
         {
             if (vc.IsAlive())
-                vc!.AddCurrency(rewardType == TypeOfReward.Free ? vc.freeRewardAmount : vc.videoRewardAmount, -1);
+                vc.AddCurrency(rewardType == TypeOfReward.Free ? vc.freeRewardAmount : vc.videoRewardAmount, -1);
             UpdateLastTime();
         });
         available = false;
@@ -153,6 +153,6 @@ public class TimeBasedItem : Component
     void SetFill(float fill)
     {
         if (timeIndicator.IsAlive())
-            timeIndicator!.FillAmount = fill;
+            timeIndicator.FillAmount = fill;
     }
 }

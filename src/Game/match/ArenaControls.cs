@@ -42,7 +42,7 @@ public sealed class ArenaControls : Component
     protected override void EveryFrame()
     {
         var game = LabGame.Instance;
-        bool playing = freeWalk || game.IsAlive() && game!.isStart;
+        bool playing = freeWalk || game.IsAlive() && game.isStart;
         if (playing != running)
             SetRunning(playing);
         if (!playing)
@@ -60,7 +60,7 @@ public sealed class ArenaControls : Component
         Aim();
         Fire();
         if (ActionInput.WasPressed(Stage, GameAction.Take) && game.IsAlive())
-            game!.PickItem();
+            game.PickItem();
     }
 
     void FollowPauseControls()
@@ -87,7 +87,7 @@ public sealed class ArenaControls : Component
         fall = 0f;
         if (view.IsAlive())
         {
-            view!.Enabled = playing;
+            view.Enabled = playing;
             if (playing)
             {
                 view.Face(Placement.EulerDegrees.Y);
@@ -120,7 +120,7 @@ public sealed class ArenaControls : Component
         fall = mover is { IsGrounded: true } ? 0f : fall + 20f * Clock.FrameTime;
         var step = direction * speed * Clock.FrameTime + new Vector3(0f, -fall * Clock.FrameTime - 0.01f, 0f);
         if (mover.IsAlive())
-            mover!.Move(step);
+            mover.Move(step);
         else
             Placement.Position += step;
         if (mover is { IsGrounded: true })
@@ -144,7 +144,7 @@ public sealed class ArenaControls : Component
             return;
         // A free pointer is working the on-screen controls, not the view.
         var look = ActionInput.Look(Stage, withMouse: !pointerFree);
-        view!.Turn(-look.X, look.Y);
+        view.Turn(-look.X, look.Y);
         Placement.LocalEulerDegrees = new Vector3(0f, view.Yaw, 0f);
         view.Follow();
         aimPivot?.TurnToward(view.AimPoint());
@@ -163,7 +163,7 @@ public sealed class ArenaControls : Component
         float turn = Math.Clamp(delta, -turnRate * Clock.FrameTime, turnRate * Clock.FrameTime);
         Placement.LocalEulerDegrees = new Vector3(0f, current + turn, 0f);
         if (view.IsAlive())
-            view!.Face(current + turn);
+            view.Face(current + turn);
     }
 
     void Fire()

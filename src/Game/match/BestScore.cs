@@ -27,7 +27,7 @@ public sealed class BestScore : Component
     {
         if (!bestScoreLabel.IsAlive())
             return;
-        bestScoreLabel!.Text = scoreType == ScoreType.BestTime
+        bestScoreLabel.Text = scoreType == ScoreType.BestTime
             ? bestScore == 0 ? "--:--" : ScoreFormat.Time(bestScore)
             : bestScore.ToString();
     }
@@ -70,6 +70,6 @@ public sealed class BestScore : Component
     static void SetText(TextLabel? label, string text)
     {
         if (label.IsAlive())
-            label!.Text = text;
+            label.Text = text;
     }
 }

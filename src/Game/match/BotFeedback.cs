@@ -23,11 +23,11 @@ public sealed class BotFeedback : Component
     {
         if (!bot.IsAlive())
             return;
-        if (lastHealth is { } before && bot!.healthPoints < before)
+        if (lastHealth is { } before && bot.healthPoints < before)
             Hit(bot.healthPoints <= 0);
-        if (lastAmmo is { } ammo && bot!.curAmmo < ammo && bot.hit.SceneObject?.Tag == "Player")
+        if (lastAmmo is { } ammo && bot.curAmmo < ammo && bot.hit.SceneObject?.Tag == "Player")
             damageIndicator?.ShotFrom(bot.Placement.Position);
-        lastHealth = bot!.healthPoints;
+        lastHealth = bot.healthPoints;
         lastAmmo = bot.curAmmo;
         if (flashLeft > 0f)
         {
@@ -39,7 +39,7 @@ public sealed class BotFeedback : Component
     void Hit(bool killed)
     {
         if (hitMarker.IsAlive())
-            hitMarker!.Show(killed);
+            hitMarker.Show(killed);
         flashLeft = flashSeconds;
         Tint(flashColour);
     }

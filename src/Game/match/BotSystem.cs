@@ -81,7 +81,7 @@ public sealed class BotSystem : Component
     {
         GS = LabGame.Instance;
         healthPoints = maxHealthPoints;
-        target = GS.IsAlive() ? GS!.player?.Placement : null;
+        target = GS.IsAlive() ? GS.player?.Placement : null;
         if (canvas?.Get<LookAtTarget>() is { } look && Stage.Rendering.MainCamera is { } camera)
             look.Target = camera.Placement;
         curAmmo = maxAmmo;
@@ -101,14 +101,14 @@ public sealed class BotSystem : Component
 
     protected override void EveryFrame()
     {
-        if (!GS.IsAlive() || !GS!.isStart)
+        if (!GS.IsAlive() || !GS.isStart)
             return;
         if (target is not null)
             NMA?.SetDestination(target.Position);
         if (anim.IsAlive())
         {
             // The pistol pose for weapon 0, the rifle pose for weapons 1 and 2.
-            anim!.SetLayerWeight(1, Weapon_NUM == 0 ? 1f : 0f);
+            anim.SetLayerWeight(1, Weapon_NUM == 0 ? 1f : 0f);
             anim.SetLayerWeight(2, Weapon_NUM is 1 or 2 ? 1f : 0f);
         }
         CheckDistance();
@@ -116,7 +116,7 @@ public sealed class BotSystem : Component
             Shooting();
         CheckBotHealth();
         if (hpBar.IsAlive())
-            hpBar!.FillAmount = (float)healthPoints / maxHealthPoints;
+            hpBar.FillAmount = (float)healthPoints / maxHealthPoints;
     }
 
     /// <summary>Distance, running state, facing and the aiming sway.</summary>
@@ -128,7 +128,7 @@ public sealed class BotSystem : Component
         bool inRange = currentDistance <= shotDistance;
         rotateY += (inRange ? SwayRate : -SwayRate) * Clock.FrameTime;
         if (anim.IsAlive())
-            anim!.SetBool("Run", !inRange);
+            anim.SetBool("Run", !inRange);
         canShoot = inRange;
 
         FaceLevel(position, targetPosition);
@@ -180,7 +180,7 @@ public sealed class BotSystem : Component
     public void Shot()
     {
         if (anim.IsAlive())
-            anim!.SetTrigger("Fire");
+            anim.SetTrigger("Fire");
         shootSoundSource?.Play();
         SpawnEffect();
 
@@ -191,7 +191,7 @@ public sealed class BotSystem : Component
         if (!Stage.Physics.RayCast(ray.Origin, ray.Direction, out hit, rangeFire, ShootingLayer))
             Stage.Log.Info("no");
         else if (hit.Tag == "Player" && Player.Instance.IsAlive())
-            Player.Instance!.GetDamageWithDelay(damage);
+            Player.Instance.GetDamageWithDelay(damage);
 
         curAmmo--;
         if (curAmmo <= 0)
@@ -218,7 +218,7 @@ public sealed class BotSystem : Component
         isReload = true;
         CurTimeReload = timeReload;
         if (anim.IsAlive())
-            anim!.SetTrigger("Reload");
+            anim.SetTrigger("Reload");
     }
 
     /// <summary>Death, once: frees the spawn point, leaves a dressed ragdoll for 30 s and raises the score.</summary>
@@ -229,19 +229,19 @@ public sealed class BotSystem : Component
         // Only the spawner's own bots count toward its cap, and it keeps them for later spawns; a bot placed in
         // the arena leaves the count alone and is destroyed.
         var spawner = SpawnSystem.Instance;
-        bool kept = spawner.IsAlive() && spawner!.LetGo(this);
+        bool kept = spawner.IsAlive() && spawner.LetGo(this);
         isDead = true;
         LeaveRagdoll();
         if (!kept)
             Stage.Destroy(Owner);
 
         int multiplier = RewardedVideoController.Instance.IsAlive() && LabSelect.Instance.IsAlive()
-            ? RewardedVideoController.Instance!.GetItemRewardMultiplierByIndex(LabSelect.Instance!.itemIndex)
+            ? RewardedVideoController.Instance.GetItemRewardMultiplierByIndex(LabSelect.Instance.itemIndex)
             : 1;
         if (LabGame.Instance.IsAlive())
-            LabGame.Instance!.IncraseCurrentScore(KillScore * multiplier);
+            LabGame.Instance.IncraseCurrentScore(KillScore * multiplier);
         if (botSpawnPoint.IsAlive())
-            botSpawnPoint!.available = true;
+            botSpawnPoint.available = true;
     }
 
     void LeaveRagdoll()

@@ -25,7 +25,7 @@ public sealed class BotWaves : Component
 
     protected override void EveryFrame()
     {
-        if (!LabGame.Instance.IsAlive() || !LabGame.Instance!.isStart)
+        if (!LabGame.Instance.IsAlive() || !LabGame.Instance.isStart)
             return;
         float clock = LabGame.Instance.timeInSeconds;
         while (released < waves.Count && released < releaseAt.Count && clock >= releaseAt[released])
@@ -36,7 +36,7 @@ public sealed class BotWaves : Component
         }
         if (!spawner.IsAlive())
             return;
-        spawner!.maxAmountSpawnObjects = CapAt(clock);
+        spawner.maxAmountSpawnObjects = CapAt(clock);
         if (!spawner.Enabled && released == waves.Count && WavesCleared())
             spawner.Enabled = true;
     }

@@ -9,6 +9,6 @@ public sealed class Boxes : Component
     public void GetDamage(int _damage)
     {
         if (myBot.IsAlive())
-            myBot!.healthPoints -= _damage;
+            myBot.healthPoints -= _damage;
     }
 }

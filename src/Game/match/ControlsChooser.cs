@@ -16,7 +16,7 @@ public sealed class ControlsChooser : Component
     void Choose(ControlsType type)
     {
         if (GameSettings.Instance.IsAlive())
-            GameSettings.Instance!.controlsType = type;
+            GameSettings.Instance.controlsType = type;
         else
             Stage.Log.Warning($"{Owner.Name}: there are no game settings to keep the {type} control scheme");
     }

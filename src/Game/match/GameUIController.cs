@@ -28,7 +28,7 @@ public sealed class GameUIController : Component
     {
         if (!gearLabel.IsAlive())
             return;
-        gearLabel!.Text = speedValue < -nStep ? "R"
+        gearLabel.Text = speedValue < -nStep ? "R"
             : speedValue > -nStep && speedValue < nStep ? "P"
             : (gearValue + 1).ToString();
     }
@@ -36,7 +36,7 @@ public sealed class GameUIController : Component
     public void UpdateDistanceLabel(int value)
     {
         if (distanceLabel.IsAlive())
-            distanceLabel!.Text = value.ToString();
+            distanceLabel.Text = value.ToString();
     }
 
     /// <summary>Turns the needle 3 degrees per unit of speed from x; the lower bound is tested first.</summary>

@@ -62,13 +62,13 @@ public sealed class LabGame : Component
     public void Open(int index0)
     {
         if (Player.Instance.IsAlive())
-            Player.Instance!.FireCircle?.SetActive(true);
+            Player.Instance.FireCircle?.SetActive(true);
         joystick?.SetActive(true);
         player?.SetActive(true);
         if (gameWorld is { ActiveSelf: false })
             gameWorld.SetActive(true);
         if (Player.Instance.IsAlive())
-            Player.Instance!.Init(index0);
+            Player.Instance.Init(index0);
         UpdateScoreUI();
         isStart = true;
         Clock.TimeScale = 1f;
@@ -85,7 +85,7 @@ public sealed class LabGame : Component
     /// <summary>One countdown step: each band's image and sound fire once, on the first frame inside the band.</summary>
     public void Countdown()
     {
-        var shown = countdownSprite.IsAlive() ? countdownSprite!.Owner : null;
+        var shown = countdownSprite.IsAlive() ? countdownSprite.Owner : null;
         if (timerCountdown > -1f)
         {
             timerCountdown -= Clock.FrameTime;
@@ -105,19 +105,19 @@ public sealed class LabGame : Component
         var image = band.Image < countdown.Length ? countdown[band.Image] : null;
         if (countdownSprite.IsAlive())
         {
-            if (countdownSprite!.Image == image)
+            if (countdownSprite.Image == image)
                 return;
             countdownSprite.Image = image;
         }
         else if (!FirstFrameWithoutSprite(band))
             return;
         if (TrainAudioPlayer.Instance.IsAlive())
-            TrainAudioPlayer.Instance!.PlaySound(band.Sound < countDownSounds.Length ? countDownSounds[band.Sound] : null);
+            TrainAudioPlayer.Instance.PlaySound(band.Sound < countDownSounds.Length ? countDownSounds[band.Sound] : null);
         if (countdownScale.IsAlive())
         {
             if (band.ResetTweener)
-                countdownScale!.ResetToBeginning();
-            countdownScale!.PlayForward();
+                countdownScale.ResetToBeginning();
+            countdownScale.PlayForward();
         }
     }
 
@@ -139,50 +139,50 @@ public sealed class LabGame : Component
         if (!timerDecreaseLabel.IsAlive())
             return;
         // The clock reads whole seconds: the text is made again only when they change.
-        if (shownTime != (minutes, seconds) || !ReferenceEquals(timerDecreaseLabel!.Text, shownTimeText))
+        if (shownTime != (minutes, seconds) || !ReferenceEquals(timerDecreaseLabel.Text, shownTimeText))
         {
             shownTime = (minutes, seconds);
-            timerDecreaseLabel!.Text = shownTimeText = ScoreFormat.Time(minutes, seconds);
+            timerDecreaseLabel.Text = shownTimeText = ScoreFormat.Time(minutes, seconds);
         }
     }
 
     public void UpdateScoreUI()
     {
         if (BestScore.Instance.IsAlive())
-            BestScore.Instance!.UpdateCurrentScore((int)timeInSeconds, 0);
+            BestScore.Instance.UpdateCurrentScore((int)timeInSeconds, 0);
     }
 
     public void IncraseCurrentScore(int value)
     {
         gameScore = Saturating.Add(gameScore, value);
         if (scoreLabel.IsAlive())
-            scoreLabel!.Text = gameScore.ToString();
+            scoreLabel.Text = gameScore.ToString();
     }
 
     public void GameOver()
     {
         isStart = false;
         if (player.IsAlive())
-            player!.SetActive(false);
+            player.SetActive(false);
         // The record and the score's coins are one change of the store.
         Stage.Settings.WriteTogether(() =>
         {
             SaveRecords();
             if (RewardedVideoController.Instance.IsAlive())
-                RewardedVideoController.Instance!.AddCurrency(gameScore, -1);
+                RewardedVideoController.Instance.AddCurrency(gameScore, -1);
         });
         UpdateScoreUI();
         if (GameOverScore.IsAlive())
-            GameOverScore!.Text = "Score : " + gameScore;
+            GameOverScore.Text = "Score : " + gameScore;
         if (LabSelect.Instance.IsAlive())
-            LabSelect.Instance!.ShowEndGame();
+            LabSelect.Instance.ShowEndGame();
         Clock.TimeScale = 0f;
     }
 
     public void SaveRecords()
     {
         if (BestScore.Instance.IsAlive())
-            BestScore.Instance!.SaveRecords(gameScore);
+            BestScore.Instance.SaveRecords(gameScore);
     }
 
     public void HideJoystick() => joystick?.SetActive(false);
@@ -191,13 +191,13 @@ public sealed class LabGame : Component
     {
         item = _item;
         if (GameUIController.Instance.IsAlive())
-            GameUIController.Instance!.ButtonTake?.SetActive(_item.IsAlive());
+            GameUIController.Instance.ButtonTake?.SetActive(_item.IsAlive());
     }
 
     /// <summary>The take button: takes the stored item.</summary>
     public void PickItem()
     {
         if (item.IsAlive())
-            item!.PickItem();
+            item.PickItem();
     }
 }

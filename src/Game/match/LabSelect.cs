@@ -66,14 +66,14 @@ public sealed class LabSelect : Component
     public void LoadGame()
     {
         if (LabGame.Instance.IsAlive())
-            LabGame.Instance!.Open(itemIndex);
+            LabGame.Instance.Open(itemIndex);
         CloseSelect();
     }
 
     public void ShowEndGame()
     {
         if (LabGame.Instance.IsAlive())
-            LabGame.Instance!.HideJoystick();
+            LabGame.Instance.HideJoystick();
         gameContainer?.SetActive(false);
         endGameContainer?.SetActive(true);
     }

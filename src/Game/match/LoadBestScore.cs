@@ -15,6 +15,6 @@ public sealed class LoadBestScore : Component
         minutes = timeInSeconds / 60;
         seconds = timeInSeconds % 60;
         if (bestScore.IsAlive())
-            bestScore!.Text = ScoreFormat.Time(minutes, seconds);
+            bestScore.Text = ScoreFormat.Time(minutes, seconds);
     }
 }

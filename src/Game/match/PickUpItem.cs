@@ -28,13 +28,13 @@ public sealed class PickUpItem : Component
     protected override void OnTriggerEntered(Collider other)
     {
         if (other.Owner.Tag == "Player" && LabGame.Instance.IsAlive())
-            LabGame.Instance!.SetPickItem(this);
+            LabGame.Instance.SetPickItem(this);
     }
 
     protected override void OnTriggerExited(Collider other)
     {
         if (other.Owner.Tag == "Player" && LabGame.Instance.IsAlive())
-            LabGame.Instance!.SetPickItem(null);
+            LabGame.Instance.SetPickItem(null);
     }
 
     /// <summary>The take button: hides the button and takes the item out until it respawns. An item taken already is not there to take.</summary>
@@ -43,7 +43,7 @@ public sealed class PickUpItem : Component
         if (!IsActiveAndEnabled)
             return;
         if (GameUIController.Instance.IsAlive())
-            GameUIController.Instance!.ButtonTake?.SetActive(false);
+            GameUIController.Instance.ButtonTake?.SetActive(false);
         Get<PickUpTally>()?.Taken(NUM);
         ItemSpawn?.UnSpawnItem();
     }

@@ -18,6 +18,6 @@ public sealed class PickUpTally : Component
             Stage.Log.Warning("no item database in the scene; the pick-up is not kept");
             return;
         }
-        ItemStock.AddOne(SaveLoadXML.Instance!, kinds[variant]);
+        ItemStock.AddOne(SaveLoadXML.Instance, kinds[variant]);
     }
 }

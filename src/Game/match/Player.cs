@@ -27,7 +27,7 @@ public sealed class Player : Component
     public void Init(int index0)
     {
         var spawner = SpawnSystem.Instance;
-        if (spawner.IsAlive() && spawner!.spawnPoints.Length > 0)
+        if (spawner.IsAlive() && spawner.spawnPoints.Length > 0)
         {
             var points = spawner.spawnPoints;
             var start = points[Stage.Random.Range(0, points.Length)];
@@ -35,7 +35,7 @@ public sealed class Player : Component
             points[0].Owner.Parent?.SetActive(false);
         }
         if (spawner.IsAlive())
-            spawner!.Enabled = false;
+            spawner.Enabled = false;
 
         if (index0 is >= 0 and <= LastColouredItem)
             colorRay = RayColourOf(index0);
@@ -101,8 +101,8 @@ public sealed class Player : Component
     {
         curHP -= dmg;
         if (hpBar.IsAlive())
-            hpBar!.FillAmount = curHP / maxHP;
-        if (curHP <= 0f && LabGame.Instance.IsAlive() && LabGame.Instance!.isStart)
+            hpBar.FillAmount = curHP / maxHP;
+        if (curHP <= 0f && LabGame.Instance.IsAlive() && LabGame.Instance.isStart)
             LabGame.Instance.GameOver();
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>The minutes:seconds text the score labels and the match clock share.</summary>
 public static class ScoreFormat
 {
@@ -8,6 +10,7 @@ public static class ScoreFormat
     static string[]? firstHour;
 
     /// <summary>Writes the texts of the clock's first hour, unless that is done; a match calls it while it loads.</summary>
+    [MemberNotNull(nameof(firstHour))]
     public static void WriteClockTexts()
     {
         if (firstHour is not null)
@@ -25,7 +28,7 @@ public static class ScoreFormat
     public static string Time(int minutes, int seconds)
     {
         WriteClockTexts();
-        return minutes is >= 0 and < HeldMinutes && seconds is >= 0 and < 60 ? firstHour![minutes * 60 + seconds] : Format(minutes, seconds);
+        return minutes is >= 0 and < HeldMinutes && seconds is >= 0 and < 60 ? firstHour[minutes * 60 + seconds] : Format(minutes, seconds);
     }
 
     static string Format(int minutes, int seconds) => $"{minutes:00}:{seconds:00}";

@@ -40,7 +40,7 @@ public sealed class ShotEffect : Component
         if (age >= linger - 1e-5f)
         {
             if (pool.IsAlive())
-                pool!.Release(this);
+                pool.Release(this);
             else
                 Stage.Destroy(Owner);
             return;

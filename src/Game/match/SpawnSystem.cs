@@ -44,7 +44,7 @@ public sealed class SpawnSystem : Component
 
     protected override void EveryFrame()
     {
-        if (LabGame.Instance.IsAlive() && LabGame.Instance!.isStart)
+        if (LabGame.Instance.IsAlive() && LabGame.Instance.isStart)
             CycleSpawnRandomObject();
     }
 

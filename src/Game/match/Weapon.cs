@@ -59,7 +59,7 @@ public sealed class Weapon : Component
     {
         bool hits = CastRay();
         if (raycastHitVisualisation.IsAlive())
-            raycastHitVisualisation!.Placement.Position = hits ? hit.Point : ray.Origin + ray.Direction * rangeFire;
+            raycastHitVisualisation.Placement.Position = hits ? hit.Point : ray.Origin + ray.Direction * rangeFire;
     }
 
     bool CastRay()
@@ -102,14 +102,14 @@ public sealed class Weapon : Component
         if (!canShot)
             return;
         if (RewardedVideoController.Instance.IsAlive())
-            RewardedVideoController.Instance!.AddCurrency((int)(delayShooting * 10f), LabSelect.Instance.IsAlive() ? LabSelect.Instance!.itemIndex : -1);
+            RewardedVideoController.Instance.AddCurrency((int)(delayShooting * 10f), LabSelect.Instance.IsAlive() ? LabSelect.Instance.itemIndex : -1);
 
         var effect = SpawnEffect();
         if (CastRay() && hit.Tag == "UsedBoxes" && hit.SceneObject.Get<BotSystem>() is { } bot)
             bot.GetDamageWithDelay(damage);
         if (effect is not null && raycastHitVisualisation.IsAlive())
         {
-            effect.Placement.TurnToward(raycastHitVisualisation!.Placement.Position);
+            effect.Placement.TurnToward(raycastHitVisualisation.Placement.Position);
             effect.Placement.Turn(Vector3.UnitX, 90f);
         }
 
@@ -136,7 +136,7 @@ public sealed class Weapon : Component
         CurTimeReload = timeReload;
         curClip--;
         if (curClip <= 0 && Player.Instance.IsAlive())
-            Player.Instance!.SetWeapon(0);
+            Player.Instance.SetWeapon(0);
     }
 
     public void SetShotOn() => isShooting = true;
@@ -154,6 +154,6 @@ public sealed class Weapon : Component
     void SetGauge(float fill)
     {
         if (delayShootingSprite.IsAlive())
-            delayShootingSprite!.FillAmount = fill;
+            delayShootingSprite.FillAmount = fill;
     }
 }

@@ -14,6 +14,6 @@ public class ButtonBackLight : Component
     void Show(bool shown)
     {
         if (backLight.IsAlive())
-            backLight!.SetActive(shown);
+            backLight.SetActive(shown);
     }
 }

@@ -8,6 +8,6 @@ public sealed class ClickSound : Component
     public void OnClick()
     {
         if (SoundPlayer.Instance.IsAlive())
-            SoundPlayer.Instance!.PlaySound(clipName);
+            SoundPlayer.Instance.PlaySound(clipName);
     }
 }

@@ -41,10 +41,10 @@ public sealed class FadeAroundLoads : Component
         }
     }
 
-    static Widget? Cover => ScreenFader.tweenAlphaScript.IsAlive() ? ScreenFader.tweenAlphaScript!.Owner.Get<Widget>() : null;
+    static Widget? Cover => ScreenFader.tweenAlphaScript.IsAlive() ? ScreenFader.tweenAlphaScript.Owner.Get<Widget>() : null;
 
     /// <summary>Until this has begun covering, and while the cover still plays; never without a fader.</summary>
     bool HoldsSwap() =>
         IsActiveAndEnabled && ScreenFader.Instance.IsAlive() && ScreenFader.tweenAlphaScript.IsAlive() &&
-        (!covering || (ScreenFader.tweenAlphaScript!.Enabled && Cover is not { Alpha: >= 1f }));
+        (!covering || (ScreenFader.tweenAlphaScript.Enabled && Cover is not { Alpha: >= 1f }));
 }

@@ -22,7 +22,7 @@ public sealed class ItemsPanel : Component
 
     public void Refresh()
     {
-        var items = SaveLoadXML.Instance.IsAlive() ? SaveLoadXML.Instance!.LoadDB() : new List<Item>();
+        var items = SaveLoadXML.Instance.IsAlive() ? SaveLoadXML.Instance.LoadDB() : new List<Item>();
         for (int slot = 0; slot < slots.Length; slot++)
         {
             bool used = slot < items.Count;

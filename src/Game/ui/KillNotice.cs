@@ -28,7 +28,7 @@ public sealed class KillNotice : Component
     {
         if (!LabGame.Instance.IsAlive() || label is null)
             return;
-        int score = LabGame.Instance!.gameScore;
+        int score = LabGame.Instance.gameScore;
         if (score > lastScore)
         {
             shownPoints = left > 0f ? shownPoints + score - lastScore : score - lastScore;

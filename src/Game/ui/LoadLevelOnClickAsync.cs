@@ -32,7 +32,7 @@ public class LoadLevelOnClickAsync : Component
         var load = Stage.Scenes.LoadAsync(levelName);
         if (load is null || !LoadingScreen.Instance.IsAlive())
             yield break;
-        StartRoutine(LoadingScreen.Instance!.LabelUpdate(), nameof(LoadingScreen.LabelUpdate));
+        StartRoutine(LoadingScreen.Instance.LabelUpdate(), nameof(LoadingScreen.LabelUpdate));
         yield return Wait.For(load);
     }
 }

@@ -74,13 +74,13 @@ public class LoadingScreen : Component
             currentPoints = 0;
         }
         else if (loadingLabel.IsAlive())
-            loadingLabel!.Text += ".";
+            loadingLabel.Text += ".";
         StartRoutine(nameof(LabelUpdate));
     }
 
     void SetLabel(string text)
     {
         if (loadingLabel.IsAlive())
-            loadingLabel!.Text = text;
+            loadingLabel.Text = text;
     }
 }

@@ -18,7 +18,7 @@ public sealed class NewBestBanner : Component
         var game = LabGame.Instance;
         if (!game.IsAlive())
             return;
-        if (game!.isStart && !running)
+        if (game.isStart && !running)
         {
             previousBest = Stage.Settings.GetInt(BestScore.Key);
             decided = false;

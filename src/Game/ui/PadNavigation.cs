@@ -70,7 +70,7 @@ public sealed class PadNavigation : Component
     protected override void OnDestroyed()
     {
         if (ring.IsAlive())
-            Stage.Destroy(ring!);
+            Stage.Destroy(ring);
     }
 
     /// <summary>The buttons to move between now; the lists are kept, as this runs every frame.</summary>

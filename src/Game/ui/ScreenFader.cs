@@ -37,10 +37,10 @@ public class ScreenFader : Component
         }
         if (!tweenAlphaScript.IsAlive())
         {
-            Report($"{Instance!.Owner.Name}: ScreenFader has no alpha tweener on its object; nothing plays");
+            Report($"{Instance.Owner.Name}: ScreenFader has no alpha tweener on its object; nothing plays");
             return;
         }
-        var tween = tweenAlphaScript!;
+        var tween = tweenAlphaScript;
         if (duration != -1f)
             tween.Duration = duration;
         switch (direction)

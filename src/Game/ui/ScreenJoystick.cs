@@ -33,7 +33,7 @@ public sealed class ScreenJoystick : Component, IInputSource
         held = false;
         value = Vector2.Zero;
         if (knob.IsAlive())
-            knob!.Offset = Vector2.Zero;
+            knob.Offset = Vector2.Zero;
     }
 
     protected override void OnDestroyed()
@@ -62,7 +62,7 @@ public sealed class ScreenJoystick : Component, IInputSource
             offset = Vector2.Normalize(offset);
         value = new Vector2(offset.X, -offset.Y);
         if (knob.IsAlive())
-            knob!.Offset = offset * reach;
+            knob.Offset = offset * reach;
     }
 
     public void Read(InputFrame frame)

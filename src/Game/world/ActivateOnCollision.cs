@@ -44,9 +44,9 @@ public sealed class ActivateOnCollision : Component
         if (!IsActivator(other.Owner.Tag))
             return;
         if (rBody.IsAlive())
-            rBody!.IsKinematic = false;
+            rBody.IsKinematic = false;
         if (triggerCol.IsAlive())
-            Stage.Destroy(triggerCol!);
+            Stage.Destroy(triggerCol);
     }
 
     protected override void OnCollisionBegan(Collision collision)
@@ -54,7 +54,7 @@ public sealed class ActivateOnCollision : Component
         if (!IsActivator(collision.Tag))
             return;
         if (hitClips.Length > 0 && aSource.IsAlive())
-            aSource!.PlayOneShot(hitClips[Stage.Random.Range(0, hitClips.Length)]);
+            aSource.PlayOneShot(hitClips[Stage.Random.Range(0, hitClips.Length)]);
         if (active)
             return;
         active = true;
@@ -64,6 +64,6 @@ public sealed class ActivateOnCollision : Component
     public IEnumerator SelfDestruct()
     {
         yield return Wait.Seconds(RemovalDelay);
-        Stage.DestroyNow(holder.IsAlive() ? holder! : Owner);
+        Stage.DestroyNow(holder.IsAlive() ? holder : Owner);
     }
 }

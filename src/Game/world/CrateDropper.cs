@@ -29,7 +29,7 @@ public sealed class CrateDropper : Component
         float angle = random.Range(0f, MathF.Tau);
         float distance = random.Range(innerRadius, outerRadius);
         var spot = centre + new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
-        float floor = ground.IsAlive() ? ground!.SampleHeight(spot.X, spot.Z) : centre.Y;
+        float floor = ground.IsAlive() ? ground.SampleHeight(spot.X, spot.Z) : centre.Y;
 
         var crate = Stage.CreateSolidPrimitive(Primitive.Cube, "Crate", Owner);
         crate.Placement.Position = spot with { Y = floor + dropHeight };

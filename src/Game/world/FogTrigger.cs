@@ -32,7 +32,7 @@ public sealed class FogTrigger : Component
             return;
         isColorChange = true;
         if (activeTrigger.IsAlive())
-            activeTrigger!.isColorChange = false;
+            activeTrigger.isColorChange = false;
         activeTrigger = this;
     }
 

@@ -31,7 +31,7 @@ public sealed class HealthRecovery : Component
         {
             player.curHP = MathF.Min(player.maxHP, MathF.Max(0f, player.curHP) + perSecond * Clock.FrameTime);
             if (player.hpBar.IsAlive())
-                player.hpBar!.FillAmount = player.curHP / player.maxHP;
+                player.hpBar.FillAmount = player.curHP / player.maxHP;
         }
         lastHealth = player.curHP;
     }

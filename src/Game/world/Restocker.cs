@@ -46,7 +46,7 @@ public sealed class Restocker : Component
     {
         for (int i = 0; i < placed.Length; i++)
         {
-            if (placed[i].IsAlive() && !IsSpent(placed[i]!))
+            if (placed[i] is { } copy && copy.IsAlive() && !IsSpent(copy))
                 continue;
             waited[i] += Clock.FrameTime;
             if (waited[i] >= delay)
@@ -100,8 +100,8 @@ public sealed class Restocker : Component
     protected override void OnDestroyed()
     {
         foreach (var copy in placed)
-            if (copy.IsAlive() && IsSpent(copy!))
-                Stage.DestroyNow(copy!);
+            if (copy.IsAlive() && IsSpent(copy))
+                Stage.DestroyNow(copy);
     }
 
     bool IsSpent(SceneObject copy) => !copy.ActiveSelf && copy.Get<Fuse3D>()?.keeper == this;

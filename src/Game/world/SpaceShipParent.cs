@@ -7,7 +7,7 @@ public sealed class SpaceShipParent : Component
     public Placement? target;
     public float height;
 
-    protected override void BeforeFirstFrame() => target = Player.Instance.IsAlive() ? Player.Instance!.Placement : null;
+    protected override void BeforeFirstFrame() => target = Player.Instance.IsAlive() ? Player.Instance.Placement : null;
 
     protected override void EveryFrame()
     {

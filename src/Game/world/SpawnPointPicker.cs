@@ -41,9 +41,9 @@ public sealed class SpawnPointPicker : Component
 
     protected override void EveryFrame()
     {
-        bool here = IsAtStation && tool.IsAlive() && Clock.TimeScale > 0f;
-        help?.Owner.SetActive(here);
-        if (!here)
+        var spawns = IsAtStation && tool.IsAlive() && Clock.TimeScale > 0f ? tool : null;
+        help?.Owner.SetActive(spawns is not null);
+        if (spawns is null)
             return;
         var input = Stage.Input;
         if (input.WasPressed(Key.Digit1))
@@ -51,26 +51,26 @@ public sealed class SpawnPointPicker : Component
         if (input.WasPressed(Key.Digit2))
         {
             rowMode = true;
-            tool!.CancelSpawnPointOnLine();
+            spawns.CancelSpawnPointOnLine();
         }
         if (input.WasPressed(Key.H))
-            tool!.HideSpawnPoint();
+            spawns.HideSpawnPoint();
         if (input.WasPressed(Key.U))
-            tool!.ShowSpawnPoint();
+            spawns.ShowSpawnPoint();
         if (input.WasPressed(Key.Delete))
-            tool!.DeleteAllSpawns();
+            spawns.DeleteAllSpawns();
         if (input.WasPressed(PointerButton.Left) && PickGround() is { } place)
         {
             if (rowMode)
-                tool!.CreateSpawnPointsOnLine(place);
+                spawns.CreateSpawnPointsOnLine(place);
             else
-                tool!.CreateSpawnPoint(place);
+                spawns.CreateSpawnPoint(place);
         }
         if (input.WasPressed(PointerButton.Right) && PickGround() is { } spot)
-            tool!.DeleteSelectedSpawnPoint(NearestPoint(spot));
+            spawns.DeleteSelectedSpawnPoint(NearestPoint(spawns, spot));
         if (help is not null)
-            help.Text = (rowMode ? (tool!.isFirstPoint ? "ROW: click the first end" : "ROW: click the second end") : "SINGLE: click to place")
-                + $"   points {tool!.spawnPointList.Count}\n1 single  2 row  right click delete  H hide  U show  Del delete all";
+            help.Text = (rowMode ? (spawns.isFirstPoint ? "ROW: click the first end" : "ROW: click the second end") : "SINGLE: click to place")
+                + $"   points {spawns.spawnPointList.Count}\n1 single  2 row  right click delete  H hide  U show  Del delete all";
     }
 
     /// <summary>Where the view's aim meets the ground: the screen centre while the pointer is held, else under the pointer.</summary>
@@ -86,11 +86,11 @@ public sealed class SpawnPointPicker : Component
         return Stage.Physics.RayCast(ray.Origin, ray.Direction, out var hit, pickRange, groundMask) ? hit.Point : null;
     }
 
-    SceneObject? NearestPoint(Vector3 spot)
+    SceneObject? NearestPoint(SpawnSystem123 spawns, Vector3 spot)
     {
         SceneObject? nearest = null;
         float best = deleteReach * deleteReach;
-        foreach (var point in tool!.spawnPointList)
+        foreach (var point in spawns.spawnPointList)
         {
             float d = Vector3.DistanceSquared(point.Placement.Position, spot);
             if (d <= best)

@@ -34,6 +34,6 @@ public sealed class WingFlap : Component
     static void Tilt(SceneObject? wing, float degrees)
     {
         if (wing.IsAlive())
-            wing!.Placement.LocalEulerDegrees = new Vector3(0f, 0f, degrees);
+            wing.Placement.LocalEulerDegrees = new Vector3(0f, 0f, degrees);
     }
 }

@@ -182,7 +182,7 @@ public class CopyRenewalTests
             test.Step();
         }
 
-        var renderer = copy.Get<Kivo.Engine.Rendering.Renderer>()!;
+        var renderer = copy.Get<Kivo.Engine.Rendering.Renderer>();
         Assert.Single(Stage.Rendering.Renderers, r => r == renderer);
         Assert.True(Stage.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
         Assert.Same(copy, hit.SceneObject);

@@ -176,7 +176,7 @@ public class TemplateCopyTests
             test.Step();
         }
         var later = Stage.Copy(template);
-        var templatePart = template.FindChild("part")!;
+        var templatePart = template.FindChild("part");
         var pointer = Stage.CreateTemplate("pointer");
         pointer.Add<Kit>(k => k.anyObject = templatePart);
 
@@ -197,7 +197,7 @@ public class TemplateCopyTests
         var copy = Stage.Copy(live, position: new Vector3(10f, 0f, 0f));
         test.Step();
 
-        Assert.Contains(copy.Get<Renderer>()!, Stage.Rendering.Renderers);
+        Assert.Contains(copy.Get<Renderer>(), Stage.Rendering.Renderers);
         Assert.True(Stage.Physics.RayCast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit, 20f));
         Assert.Same(copy, hit.SceneObject);
         Stage.DestroyNow(live);

@@ -21,7 +21,7 @@ public class TriggerAndContactTests
         protected internal override void OnTriggerExited(Collider other)
         {
             if (victim.IsAlive())
-                Stage.DestroyNow(victim!);
+                Stage.DestroyNow(victim);
         }
     }
 

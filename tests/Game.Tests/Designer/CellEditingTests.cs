@@ -34,7 +34,7 @@ public sealed class CellEditingTests : IDisposable
 
         Assert.Null(Designer.curCell);
         Assert.NotEqual(Designer.selectionColor, Block.Renderer.Material.GetColour(Material.MainColour));
-        Assert.False(Designer.cellCanvas!.ActiveSelf);
+        Assert.False(Designer.cellCanvas.ActiveSelf);
     }
 
     public static TheoryData<Action<UrboDesigner>, Func<UrboDesigner, bool>> OutOfRange => new()

@@ -111,7 +111,7 @@ public sealed class HudTests : IDisposable
     {
         var scene = new SettingsScene();
         match.Stage.Scenes.LoadNow(scene);
-        var first = GameSettings.Instance!;
+        var first = GameSettings.Instance;
         match.Add<ControlsChooser>("chooser").SelectAcceleration();
 
         match.Stage.Scenes.LoadNow(scene);

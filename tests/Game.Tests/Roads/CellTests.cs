@@ -54,7 +54,7 @@ public class CellTests
         cell.growthRate = 1f;
         cell.Regenerate();
         _ = cell.Lots;
-        Assert.NotEmpty(streets.Mesh!.Indices);
+        Assert.NotEmpty(streets.Mesh.Indices);
     }
 
     [Theory]

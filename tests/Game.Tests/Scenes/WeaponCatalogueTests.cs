@@ -22,7 +22,7 @@ public sealed class WeaponCatalogueTests : IDisposable
         world.Step(2);
         var cards = LabSelect.Instance!.selectItems;
         var arenaNames = cards.Select(c => c.Children.First(o => o.Name == "Name").Get<TextLabel>()!.Text).ToList();
-        var arenaLocks = RewardedVideoController.Instance!.lockItems.Select(i => (i.itemIndex, i.typeLock)).ToList();
+        var arenaLocks = RewardedVideoController.Instance.lockItems.Select(i => (i.itemIndex, i.typeLock)).ToList();
 
         var catalogue = WeaponCatalogue.All.Select(w => w.Name).ToList();
         Assert.Equal(catalogue, menuNames);

@@ -164,7 +164,7 @@ public sealed class SettingsScreenTests : IDisposable
             match.Step();
             match.Input.Release(move);
             match.Step();
-            Assert.Equal(expected, navigation.Focused!.Owner.Name);
+            Assert.Equal(expected, navigation.Focused.Owner.Name);
         }
         match.Input.Hold(PadButton.A);
         match.Step();
@@ -193,7 +193,7 @@ public sealed class SettingsScreenTests : IDisposable
             match.Step();
             match.Input.Release(move);
             match.Step();
-            Assert.Contains(navigation.Focused!, dialog.GetAllInTree<Button>());
+            Assert.Contains(navigation.Focused, dialog.GetAllInTree<Button>());
         }
     }
 

@@ -28,6 +28,6 @@ internal sealed class AnalyticsSession
             Volatile.Write(ref id, Guid.NewGuid().ToString("N")[..16]);
         if (now > lastEvent)
             lastEvent = now;
-        return id!;
+        return id;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
@@ -45,7 +46,7 @@ public sealed partial class RoadGraph : Component
     /// <summary>The side of a square area of the map whose meshes are drawn merged.</summary>
     public const float MergedAreaSize = 240f;
 
-    /// <summary>Raised whenever nodes, roads or cells change; saving listens.</summary>
+    /// <summary>Raised whenever nodes, roads or cells change.</summary>
     public event Action? Changed;
 
     /// <summary>Links the designer; <paramref name="flattenAmount"/> is read whenever a cell builds its inner roads.</summary>
@@ -109,7 +110,7 @@ public sealed partial class RoadGraph : Component
             Refuse("cannot destroy a node that is not in this graph");
             return;
         }
-        var neighbours = node!.Roads.Select(r => r.Other(node)).OfType<RoadNode>().ToList();
+        var neighbours = node.Roads.Select(r => r.Other(node)).OfType<RoadNode>().ToList();
         foreach (var road in node.Roads.ToList())
             RemoveRoad(road);
         nodes.Remove(node);
@@ -192,7 +193,7 @@ public sealed partial class RoadGraph : Component
         return null;
     }
 
-    bool IsOurs(RoadNode? node) =>
+    bool IsOurs([NotNullWhen(true)] RoadNode? node) =>
         node is not null && !node.IsDestroyed && node.Graph == this && nodesByName.GetValueOrDefault(node.Name) == node;
 
     bool Refuse(string why)

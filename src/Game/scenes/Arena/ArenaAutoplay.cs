@@ -50,10 +50,10 @@ public sealed class ArenaAutoplay : Component
             return;
         if (!started)
         {
-            Browse(select!);
+            Browse(select);
             return;
         }
-        if (!game!.isStart)
+        if (!game.isStart)
         {
             input.ReleaseAll();
             Finished = true;
@@ -110,14 +110,14 @@ public sealed class ArenaAutoplay : Component
         }
         fetching += Clock.FrameTime;
         var nearest = Stage.FindAll<PickUpItem>()
-            .OrderBy(p => Vector3.DistanceSquared(p.Placement.Position, player!.Placement.Position)).FirstOrDefault();
+            .OrderBy(p => Vector3.DistanceSquared(p.Placement.Position, player.Placement.Position)).FirstOrDefault();
         if (nearest is null)
         {
             fetching = FetchSeconds;
             return false;
         }
         // Into the avatar's own frame: x to its right, -z ahead, as the movement keys read.
-        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -player!.Placement.EulerDegrees.Y * Angles.DegreesToRadians);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -player.Placement.EulerDegrees.Y * Angles.DegreesToRadians);
         var local = Vector3.Transform(nearest.Placement.Position - player.Placement.Position, yaw);
         float near = 0.3f * MathF.Sqrt(local.X * local.X + local.Z * local.Z);
         Steer(Key.W, local.Z < -near);
@@ -169,7 +169,7 @@ public sealed class ArenaAutoplay : Component
         var player = Player.Instance;
         if (!player.IsAlive())
             return;
-        var controls = player!.Owner.Get<ArenaControls>();
+        var controls = player.Owner.Get<ArenaControls>();
         BotSystem? nearest = null;
         float best = float.MaxValue;
         foreach (var bot in Stage.FindAll<BotSystem>())

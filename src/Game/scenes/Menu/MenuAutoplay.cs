@@ -26,7 +26,7 @@ public class MenuAutoplay : Component
             Stage.Log.Error("autoplay: no wallet in the menu");
             yield break;
         }
-        var wallet = RewardedVideoController.Instance!;
+        var wallet = RewardedVideoController.Instance;
         Report("start");
         yield return Claim(wallet, freeGift);
         yield return Claim(wallet, videoGift);
@@ -52,7 +52,7 @@ public class MenuAutoplay : Component
     {
         if (!gift.IsAlive())
             yield break;
-        string name = gift!.rewardType == TypeOfReward.Free ? "free gift" : "video gift";
+        string name = gift.rewardType == TypeOfReward.Free ? "free gift" : "video gift";
         if (!gift.available)
         {
             Stage.Log.Info($"autoplay: {name} waits, {gift.timerLabel?.Text} left");
@@ -87,7 +87,7 @@ public class MenuAutoplay : Component
             Stage.Log.Info($"autoplay: nothing to buy with {wallet.currency}");
             yield break;
         }
-        showcase!.Select(wallet.lockItems.IndexOf(target) + 1);
+        showcase.Select(wallet.lockItems.IndexOf(target) + 1);
         yield return Wait.RealSeconds(0.5f);
         wallet.ShowShopLockDialog();
         yield return Wait.RealSeconds(0.5f);
@@ -100,7 +100,7 @@ public class MenuAutoplay : Component
     {
         int locked = wallet.lockItems.FindIndex(i => !i.available);
         if (locked >= 0 && showcase.IsAlive())
-            showcase!.Select(locked + 1);
+            showcase.Select(locked + 1);
     }
 
     void Report(string moment)
@@ -109,6 +109,6 @@ public class MenuAutoplay : Component
         var unlocked = Enumerable.Range(2, 6).Where(i => store.GetInt(LockItem.KeyPrefix + i) == 1);
         Stage.Log.Info($"autoplay {moment}: shopcurrency={store.GetInt(RewardedVideoController.CurrencyKey)}, unlocked lockitem_[{string.Join(",", unlocked)}], " +
             $"free gift claimed at {store.GetText(TimeBasedItem.KeyPrefix + MenuShop.FreeGiftIndex, "never")}, " +
-            $"free gift {(freeGift.IsAlive() && !freeGift!.available ? "waits " + freeGift.timerLabel?.Text : "ready")}");
+            $"free gift {(freeGift.IsAlive() && !freeGift.available ? "waits " + freeGift.timerLabel?.Text : "ready")}");
     }
 }
