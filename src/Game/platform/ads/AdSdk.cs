@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
@@ -13,7 +12,7 @@ namespace Kivo.Game.Platform;
 public sealed partial class AdSdk : StageModule
 {
     const string NetworkName = "Kivo House Ads";
-    static readonly ConditionalWeakTable<Stage, AdSdk> networks = new();
+    static readonly StageSlot<AdSdk> networks = new(static s => s.AddModule(new AdSdk(s)));
 
     readonly Dictionary<(AdFormat, string), AdUnit> units = new();
     readonly Dictionary<string, AdBanner> banners = new();
@@ -24,10 +23,10 @@ public sealed partial class AdSdk : StageModule
     AdSdk(Stage stage) : base(stage) { }
 
     /// <summary>The network of a stage, created on first use.</summary>
-    public static AdSdk Of(Stage stage) => networks.GetValue(stage, static s => s.AddModule(new AdSdk(s)));
+    public static AdSdk Of(Stage stage) => networks.Of(stage);
 
     /// <summary>The network of a stage if something has used it, else null (for drawing without creating one).</summary>
-    public static AdSdk? Find(Stage stage) => networks.TryGetValue(stage, out var sdk) ? sdk : null;
+    public static AdSdk? Find(Stage stage) => networks.Find(stage);
 
     public AdNetworkSettings Settings { get; set; } = new();
 
