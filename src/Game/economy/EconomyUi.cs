@@ -2,7 +2,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The shop's look: its colours and the few widget shapes its screens are built from.</summary>
 public static class EconomyUi
@@ -23,7 +22,7 @@ public static class EconomyUi
         var panel = parent.Stage.CreateObject(name, parent);
         return panel.Add<SpriteWidget>(w =>
         {
-            w.Image = parent.Stage.Sprites.Get(SpriteNames.Panel);
+            w.Image = GameSprites.Of(parent.Stage).Get(GameSprites.Panel);
             w.Anchor = anchor;
             w.Pivot = anchor;
             w.Offset = offset;
@@ -38,7 +37,7 @@ public static class EconomyUi
         var icon = parent.Stage.CreateObject(name, parent);
         return icon.Add<SpriteWidget>(w =>
         {
-            w.Image = parent.Stage.Sprites.Get(sprite);
+            w.Image = GameSprites.Of(parent.Stage).Get(sprite);
             w.Anchor = anchor;
             w.Pivot = new Vector2(0.5f, 0.5f);
             w.Offset = offset;

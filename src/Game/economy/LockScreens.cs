@@ -2,7 +2,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>
 /// The shared lock displays (laid over the selected item) and the unlock and buy dialogs of a scene's
@@ -40,13 +39,13 @@ public sealed class LockScreens
             () => EconomyUi.OnWallet(w => w.ShowShopLockDialog()));
 
         var simpleDialog = EconomyUi.Dialog(canvas, "simple lock dialog", "Unlock this item?", new Vector2(520f, 300f), dialogDepth, out var simpleCard);
-        EconomyUi.Icon(simpleCard, "video icon", SpriteNames.ArrowRight, new Vector2(0.5f, 0.42f), Vector2.Zero, 70f, EconomyUi.Video, dialogDepth + 2);
+        EconomyUi.Icon(simpleCard, "video icon", GameSprites.ArrowRight, new Vector2(0.5f, 0.42f), Vector2.Zero, 70f, EconomyUi.Video, dialogDepth + 2);
         EconomyUi.Label(simpleCard, "hint", "Watch one video and it is yours", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480f, 30f), 22f, depth: dialogDepth + 2);
         EconomyUi.DialogButtons(simpleCard, "Watch video", EconomyUi.Video, () => EconomyUi.OnWallet(w => w.SimpleLockDialogYes()),
             () => EconomyUi.OnWallet(w => w.CloseSimpleLockDialog()), dialogDepth + 2);
 
         var shopDialog = EconomyUi.Dialog(canvas, "shop lock dialog", "Buy this item?", new Vector2(520f, 300f), dialogDepth, out var shopCard);
-        EconomyUi.Icon(shopCard, "coin", SpriteNames.Coin, new Vector2(0.5f, 0.42f), new Vector2(-70f, 0f), 48f, EconomyUi.Gold, dialogDepth + 2);
+        EconomyUi.Icon(shopCard, "coin", GameSprites.Coin, new Vector2(0.5f, 0.42f), new Vector2(-70f, 0f), 48f, EconomyUi.Gold, dialogDepth + 2);
         var priceLabel = EconomyUi.Label(shopCard, "price", "", new Vector2(0.5f, 0.42f), new Vector2(30f, 0f), new Vector2(160f, 48f), 40f,
             TextAlignment.Left, EconomyUi.Gold, dialogDepth + 2);
         var buyPrice = EconomyUi.Label(shopCard, "deduction", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 30f), 22f,
@@ -68,8 +67,8 @@ public sealed class LockScreens
     static SceneObject Overlay(SceneObject itemArea, string name, string hint, Colour colour, string caption, Action onClick)
     {
         var overlay = itemArea.Stage.CreateObject(name, itemArea);
-        overlay.Add<SpriteWidget>(w => { w.FillParent = true; w.Image = itemArea.Stage.Sprites.Get(SpriteNames.Panel); w.Colour = new(0.05f, 0.06f, 0.1f, 1f); w.Depth = 10; w.BlocksPointer = true; });
-        EconomyUi.Icon(overlay, "padlock", SpriteNames.Lock, new Vector2(0.5f, 0.38f), Vector2.Zero, 84f, EconomyUi.Text, 11);
+        overlay.Add<SpriteWidget>(w => { w.FillParent = true; w.Image = GameSprites.Of(itemArea.Stage).Get(GameSprites.Panel); w.Colour = new(0.05f, 0.06f, 0.1f, 1f); w.Depth = 10; w.BlocksPointer = true; });
+        EconomyUi.Icon(overlay, "padlock", GameSprites.Lock, new Vector2(0.5f, 0.38f), Vector2.Zero, 84f, EconomyUi.Text, 11);
         EconomyUi.Label(overlay, "hint", hint, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(320f, 28f), 22f, depth: 11);
         EconomyUi.TextButton(overlay, "unlock", caption, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(180f, 48f), colour, onClick, 11);
         overlay.SetActive(false);

@@ -3,7 +3,6 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 using Kivo.Engine.Screen.Tweening;
 
 /// <summary>The arena's screens: selection, the in-match HUD with its screen controls, the pause panel and the end screen.</summary>
@@ -42,15 +41,15 @@ public static class ArenaHud
         foreach (var weapon in parts.avatar.weapons)
             weapon.delayShootingSprite = gauge;
 
-        var crosshair = ArenaWidgets.Panel(stage, game, "Crosshair", Centre, Vector2.Zero, new Vector2(34f, 34f), new Colour(1f, 1f, 1f, 0.85f), stage.Sprites.Get(SpriteNames.Ring));
-        ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(5f, 5f), new Colour(1f, 0.35f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
+        var crosshair = ArenaWidgets.Panel(stage, game, "Crosshair", Centre, Vector2.Zero, new Vector2(34f, 34f), new Colour(1f, 1f, 1f, 0.85f), GameSprites.Of(stage).Get(GameSprites.Ring));
+        ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(5f, 5f), new Colour(1f, 0.35f, 0.3f), GameSprites.Of(stage).Get(GameSprites.Circle));
         var feedback = ArenaFeedbackHud.Build(stage, game, crosshair, parts);
 
-        var fire = ArenaWidgets.Panel(stage, game, "Fire Button", BottomRight, new Vector2(-99f, -99f), new Vector2(150f, 150f), Colour.White, stage.Sprites.Get(SpriteNames.FireButton));
+        var fire = ArenaWidgets.Panel(stage, game, "Fire Button", BottomRight, new Vector2(-99f, -99f), new Vector2(150f, 150f), Colour.White, GameSprites.Of(stage).Get(GameSprites.FireButton));
         fire.Add<Button>();
         fire.Add<ClickAction>(c => { c.press = () => Player.Instance?.SetShotOn(); c.release = () => Player.Instance?.SetShotOff(); });
-        var joystick = ArenaWidgets.Panel(stage, game, "Joystick", BottomLeft, new Vector2(109f, -109f), new Vector2(170f, 170f), new Colour(1f, 1f, 1f, 0.7f), stage.Sprites.Get(SpriteNames.JoystickBase));
-        var knob = ArenaWidgets.Panel(stage, joystick, "Knob", Centre, Vector2.Zero, new Vector2(70f, 70f), Colour.White, stage.Sprites.Get(SpriteNames.JoystickKnob));
+        var joystick = ArenaWidgets.Panel(stage, game, "Joystick", BottomLeft, new Vector2(109f, -109f), new Vector2(170f, 170f), new Colour(1f, 1f, 1f, 0.7f), GameSprites.Of(stage).Get(GameSprites.JoystickBase));
+        var knob = ArenaWidgets.Panel(stage, joystick, "Knob", Centre, Vector2.Zero, new Vector2(70f, 70f), Colour.White, GameSprites.Of(stage).Get(GameSprites.JoystickKnob));
         joystick.Add<Button>();
         joystick.Add<ScreenJoystick>(j => j.knob = knob.Get<SpriteWidget>());
         var take = ArenaWidgets.Button(stage, game, "Take", "TAKE (E)", BottomRight, new Vector2(-275f, -54f), new Vector2(170f, 60f), new Colour(0.3f, 0.6f, 1f), () => LabGame.Instance?.PickItem());
@@ -62,7 +61,7 @@ public static class ArenaHud
         var pulse = countdownImage.Add<ScaleTweener>(t => { t.From = new Vector3(1.6f); t.To = Vector3.One; t.Duration = 0.4f; t.Curve = Curve.EaseInOut(); });
         countdownImage.SetActive(false);
 
-        var pause = ArenaWidgets.Panel(stage, game, "Pause", Centre, Vector2.Zero, new Vector2(420f, 420f), new Colour(0.05f, 0.07f, 0.12f, 0.9f), stage.Sprites.Get(SpriteNames.Panel));
+        var pause = ArenaWidgets.Panel(stage, game, "Pause", Centre, Vector2.Zero, new Vector2(420f, 420f), new Colour(0.05f, 0.07f, 0.12f, 0.9f), GameSprites.Of(stage).Get(GameSprites.Panel));
         ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 50f), 40f);
         ArenaWidgets.Button(stage, pause, "Resume", "RESUME", Centre, new Vector2(0f, -70f), new Vector2(260f, 64f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
         ArenaWidgets.Button(stage, pause, "Settings", "SETTINGS", Centre, new Vector2(0f, 10f), new Vector2(260f, 64f), new Colour(0.3f, 0.5f, 0.9f), () => SettingsScreen.Open(stage));
@@ -74,13 +73,13 @@ public static class ArenaHud
 
         var end = stage.CreateObject("End Screen", canvas);
         end.Add<SpriteWidget>(w => { w.FillParent = true; w.Colour = new Colour(0f, 0f, 0f, 0.55f); w.BlocksPointer = true; });
-        var card = ArenaWidgets.Panel(stage, end, "Card", Centre, Vector2.Zero, new Vector2(560f, 470f), new Colour(0.09f, 0.11f, 0.17f), stage.Sprites.Get(SpriteNames.Panel));
+        var card = ArenaWidgets.Panel(stage, end, "Card", Centre, Vector2.Zero, new Vector2(560f, 470f), new Colour(0.09f, 0.11f, 0.17f), GameSprites.Of(stage).Get(GameSprites.Panel));
         ArenaWidgets.Label(stage, card, "Title", "GAME OVER", Top, new Vector2(0f, 60f), 54f, new Colour(1f, 0.35f, 0.3f));
         var finalScore = ArenaWidgets.Label(stage, card, "Score", "Score : 0", Top, new Vector2(0f, 140f), 44f, new Colour(1f, 0.9f, 0.4f));
         var time = ArenaWidgets.Label(stage, card, "Time", "", Top, new Vector2(0f, 195f), 24f, new Colour(0.8f, 0.85f, 0.95f));
         ArenaWidgets.Label(stage, card, "Best Caption", "PREVIOUS BEST", Top, new Vector2(0f, 248f), 18f, new Colour(0.6f, 0.7f, 0.8f));
         var best = ArenaWidgets.Label(stage, card, "Best", "0", Top, new Vector2(0f, 282f), 34f, new Colour(0.6f, 0.85f, 1f));
-        var newBest = ArenaWidgets.Panel(stage, card, "New Best", Top, new Vector2(0f, -6f), new Vector2(260f, 52f), new Colour(1f, 0.78f, 0.2f), stage.Sprites.Get(SpriteNames.Panel));
+        var newBest = ArenaWidgets.Panel(stage, card, "New Best", Top, new Vector2(0f, -6f), new Vector2(260f, 52f), new Colour(1f, 0.78f, 0.2f), GameSprites.Of(stage).Get(GameSprites.Panel));
         ArenaWidgets.Label(stage, newBest, "Text", "NEW BEST", Centre, Vector2.Zero, 30f, new Colour(0.15f, 0.1f, 0.02f));
         newBest.SetActive(false);
         ArenaWidgets.Button(stage, card, "Play Again", "PLAY AGAIN", Bottom, new Vector2(-130f, -70f), new Vector2(230f, 70f), new Colour(0.25f, 0.8f, 0.35f), null).Add<LoadLevelOnClickAsync>(l => l.levelName = "Arena");
@@ -110,7 +109,7 @@ public static class ArenaHud
             g.timerCountdown = 3.2f;
             g.countdownSprite = countdownImage.Get<SpriteWidget>();
             g.countdownScale = pulse;
-            g.countdown = Enumerable.Range(0, 4).Select(stage.Sprites.Countdown).ToArray();
+            g.countdown = Enumerable.Range(0, 4).Select(step => GameSprites.CountdownImage(stage, step)).ToArray();
             g.countDownSounds = [SoundNamed(stage, "CountdownStart"), SoundNamed(stage, "CountdownTick")];
             g.joystick = joystick;
             g.GameOverScore = finalScore;

@@ -2,13 +2,12 @@ using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Scenes;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>Build index 2: the arena match, from the weapon carousel through the fight to the end screen.</summary>
 public sealed class ArenaScene : SceneDefinition
 {
     /// <summary>Paints the HUD's sprites ahead, one a frame.</summary>
-    public override IEnumerable Prepare(Stage stage) => stage.Sprites.MakeAhead(SpriteNames.All);
+    public override IEnumerable Prepare(Stage stage) => GameSprites.Of(stage).MakeAhead(GameSprites.All);
 
     public override void Build(Stage stage)
     {

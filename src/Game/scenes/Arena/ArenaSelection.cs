@@ -4,7 +4,6 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The selection screen: a card and a turning 3D model per item, arrows, the start button and the locks.</summary>
 public static class ArenaSelection
@@ -76,7 +75,7 @@ public static class ArenaSelection
         for (int i = 0; i < cards.Length; i++)
         {
             var loadout = WeaponCatalogue.All[i];
-            var card = ArenaWidgets.Panel(stage, area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
+            var card = ArenaWidgets.Panel(stage, area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), GameSprites.Of(stage).Get(GameSprites.Panel));
             Fit(ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, loadout.Tint));
             ArenaWidgets.Panel(stage, card, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(84f, 84f), loadout.Tint, loadout.Icon);
             Fit(ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {loadout.Rate:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), 20f));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>Small makers for the arena's widgets: panels, labels and buttons placed by anchor and offset.</summary>
 public static class ArenaWidgets
@@ -32,7 +31,7 @@ public static class ArenaWidgets
     /// <param name="click">What a click does; null for a button whose own components answer it.</param>
     public static SceneObject Button(Stage stage, SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Colour colour, Action? click)
     {
-        var button = Panel(stage, parent, name, anchor, offset, size, colour, stage.Sprites.Get(SpriteNames.Panel));
+        var button = Panel(stage, parent, name, anchor, offset, size, colour, GameSprites.Of(stage).Get(GameSprites.Panel));
         button.Add<Button>();
         if (click is not null)
             button.Add<ClickAction>(c => c.click = click);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The menu's armory: the featured weapon with the shared lock displays, and a row of the seven weapons.</summary>
 public static class MenuArmory
@@ -59,8 +58,8 @@ public static class MenuArmory
     {
         var weapon = WeaponCatalogue.All[index];
         var feature = itemArea.Stage.CreateObject("weapon " + index, itemArea);
-        EconomyUi.Icon(feature, "halo", SpriteNames.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 150f, weapon.Tint with { A = 0.22f });
-        EconomyUi.Icon(feature, "weapon", SpriteNames.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 130f, weapon.Tint).Image = weapon.Icon;
+        EconomyUi.Icon(feature, "halo", GameSprites.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 150f, weapon.Tint with { A = 0.22f });
+        EconomyUi.Icon(feature, "weapon", GameSprites.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 130f, weapon.Tint).Image = weapon.Icon;
         EconomyUi.Label(feature, "name", weapon.Name, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(320f, 40f), 34f);
         var bonus = EconomyUi.Label(feature, "bonus", "", new Vector2(0.5f, 0.88f), Vector2.Zero,
             new Vector2(320f, 30f), 22f, colour: EconomyUi.Gold);
@@ -75,7 +74,7 @@ public static class MenuArmory
         highlight = EconomyUi.Panel(row, "selected " + index, Vector2.Zero, offset - new Vector2(4f, 4f), new Vector2(92f, 92f), EconomyUi.Gold).Owner;
         highlight.SetActive(false);
         var panel = EconomyUi.Panel(row, "thumb " + index, Vector2.Zero, offset, new Vector2(84f, 84f), EconomyUi.Card, 1);
-        EconomyUi.Icon(panel.Owner, "weapon", SpriteNames.Circle, new Vector2(0.5f, 0.33f), Vector2.Zero, 44f, weapon.Tint, 2).Image = weapon.Icon;
+        EconomyUi.Icon(panel.Owner, "weapon", GameSprites.Circle, new Vector2(0.5f, 0.33f), Vector2.Zero, 44f, weapon.Tint, 2).Image = weapon.Icon;
         EconomyUi.Label(panel.Owner, "name", weapon.Name, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(82f, 18f), 13f, depth: 2);
         var bonus = EconomyUi.Label(panel.Owner, "bonus", "", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(82f, 14f), 13f,
             colour: EconomyUi.Gold, depth: 2);

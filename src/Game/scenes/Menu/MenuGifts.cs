@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>A timed gift card of the menu: a glow while it can be claimed, a dial that fills while it waits, and its countdown.</summary>
 public static class MenuGifts
@@ -18,10 +17,10 @@ public static class MenuGifts
             EconomyUi.Label(glow, "ready", "Watch now!", new Vector2(0f, 0.74f), new Vector2(263f, -3f), new Vector2(180f, 34f), 26f,
                 TextAlignment.Left, EconomyUi.Gold, 3);
 
-        EconomyUi.Icon(card, "dial", SpriteNames.Ring, new Vector2(0f, 0.5f), new Vector2(78f, 0f), 120f, EconomyUi.Muted, 2);
-        var fill = EconomyUi.Icon(card, "fill", SpriteNames.Ring, new Vector2(0f, 0.5f), new Vector2(78f, 0f), 120f, accent, 3);
+        EconomyUi.Icon(card, "dial", GameSprites.Ring, new Vector2(0f, 0.5f), new Vector2(78f, 0f), 120f, EconomyUi.Muted, 2);
+        var fill = EconomyUi.Icon(card, "fill", GameSprites.Ring, new Vector2(0f, 0.5f), new Vector2(78f, 0f), 120f, accent, 3);
         fill.FillMethod = FillMethod.Radial;
-        EconomyUi.Icon(card, "icon", free ? SpriteNames.Coin : SpriteNames.ArrowRight, new Vector2(0f, 0.5f), new Vector2(78f, 0f), 60f,
+        EconomyUi.Icon(card, "icon", free ? GameSprites.Coin : GameSprites.ArrowRight, new Vector2(0f, 0.5f), new Vector2(78f, 0f), 60f,
             free ? EconomyUi.Gold : EconomyUi.Text, 4);
 
         EconomyUi.Label(card, "title", free ? "Free gift" : "Video gift", new Vector2(0f, 0.28f), new Vector2(246f, 0f), new Vector2(180f, 34f), 28f,

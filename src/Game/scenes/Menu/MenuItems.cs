@@ -49,7 +49,7 @@ public static class MenuItems
             p.counts = counts;
             p.details = details;
             p.emptyNote = note;
-            p.sprites = PickUpKinds.All.Select(k => stage.Sprites.Get(k.Sprite)).ToArray();
+            p.sprites = PickUpKinds.All.Select(k => GameSprites.Of(stage).Get(k.Sprite)).ToArray();
             p.spriteColours = PickUpKinds.All.Select(k => k.Colour).ToArray();
         });
     }

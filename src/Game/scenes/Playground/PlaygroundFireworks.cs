@@ -4,7 +4,6 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 using Kivo.Engine.Screen.Tweening;
 
 /// <summary>
@@ -56,9 +55,9 @@ public static class PlaygroundFireworks
     /// <summary>A firework on a panel: the petard, its fuse that shortens, the sparks that run down it and the burst.</summary>
     static SceneObject ScreenFirework(Stage stage, SceneObject canvas)
     {
-        var panel = ArenaWidgets.Panel(stage, canvas, "Panel Firework", new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(330f, 380f), new Colour(0.06f, 0.08f, 0.14f, 0.88f), stage.Sprites.Get(SpriteNames.Panel));
+        var panel = ArenaWidgets.Panel(stage, canvas, "Panel Firework", new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(330f, 380f), new Colour(0.06f, 0.08f, 0.14f, 0.88f), GameSprites.Of(stage).Get(GameSprites.Panel));
         ArenaWidgets.Label(stage, panel, "Title", "PANEL FIREWORK", new Vector2(0.5f, 0f), new Vector2(0f, 34f), 26f, new Colour(1f, 0.85f, 0.4f));
-        var petard = ArenaWidgets.Panel(stage, panel, "Petard", new Vector2(0.5f, 0.5f), new Vector2(-70f, 40f), new Vector2(64f, 150f), new Colour(0.85f, 0.2f, 0.22f), stage.Sprites.Get(SpriteNames.Panel));
+        var petard = ArenaWidgets.Panel(stage, panel, "Petard", new Vector2(0.5f, 0.5f), new Vector2(-70f, 40f), new Vector2(64f, 150f), new Colour(0.85f, 0.2f, 0.22f), GameSprites.Of(stage).Get(GameSprites.Panel));
         var fuse = ArenaWidgets.Panel(stage, panel, "Fuse", new Vector2(0.5f, 0.5f), new Vector2(-40f, -30f), new Vector2(160f, 8f), new Colour(0.55f, 0.45f, 0.3f));
         fuse.Get<SpriteWidget>()!.Pivot = new Vector2(0f, 0.5f);
 
@@ -70,16 +69,16 @@ public static class PlaygroundFireworks
             t.Duration = PanelBurn;
             t.Enabled = false;
         });
-        var sparks = ArenaWidgets.Panel(stage, carrier, "Sparks", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), new Colour(1f, 0.85f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
-        ArenaWidgets.Panel(stage, sparks, "Halo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f), new Colour(1f, 0.6f, 0.2f, 0.7f), stage.Sprites.Get(SpriteNames.Ring));
+        var sparks = ArenaWidgets.Panel(stage, carrier, "Sparks", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), new Colour(1f, 0.85f, 0.3f), GameSprites.Of(stage).Get(GameSprites.Circle));
+        ArenaWidgets.Panel(stage, sparks, "Halo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f), new Colour(1f, 0.6f, 0.2f, 0.7f), GameSprites.Of(stage).Get(GameSprites.Ring));
         sparks.SetActive(false);
 
-        var burst = ArenaWidgets.Panel(stage, panel, "Burst", new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(220f, 220f), new Colour(1f, 0.8f, 0.3f), stage.Sprites.Get(SpriteNames.Ring));
+        var burst = ArenaWidgets.Panel(stage, panel, "Burst", new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(220f, 220f), new Colour(1f, 0.8f, 0.3f), GameSprites.Of(stage).Get(GameSprites.Ring));
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.Tau / 8f;
             var star = new Colour(0.5f + 0.5f * MathF.Cos(angle), 0.5f + 0.5f * MathF.Sin(angle), 1f - 0.4f * MathF.Cos(angle));
-            ArenaWidgets.Panel(stage, burst, "Star", new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 80f, new Vector2(26f, 26f), star, stage.Sprites.Get(SpriteNames.Circle));
+            ArenaWidgets.Panel(stage, burst, "Star", new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 80f, new Vector2(26f, 26f), star, GameSprites.Of(stage).Get(GameSprites.Circle));
         }
         burst.Add<ScaleTweener>(t => { t.From = new Vector3(0.3f); t.To = Vector3.One; t.Duration = 0.5f; t.Curve = Curve.EaseInOut(); });
         burst.SetActive(false);

@@ -4,7 +4,6 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>
 /// The walker: the arena's avatar and controls without a match, its over-the-shoulder view, and the HUD with the
@@ -83,13 +82,13 @@ public static class PlaygroundPlayer
         controls.Owner.Add<LiveLabel>(l => { l.label = controls; l.text = () => WalkHint(stage); });
         var hpBack = ArenaWidgets.Panel(stage, canvas, "Health", BottomLeft, new Vector2(170f, -40f), new Vector2(280f, 22f), new Colour(0f, 0f, 0f, 0.6f));
         avatar.hpBar = stage.CreateObject("Fill", hpBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.3f, 0.9f, 0.35f); });
-        var crosshair = ArenaWidgets.Panel(stage, canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(28f, 28f), new Colour(1f, 1f, 1f, 0.8f), stage.Sprites.Get(SpriteNames.Ring));
-        ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(4f, 4f), new Colour(1f, 0.35f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
+        var crosshair = ArenaWidgets.Panel(stage, canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(28f, 28f), new Colour(1f, 1f, 1f, 0.8f), GameSprites.Of(stage).Get(GameSprites.Ring));
+        ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(4f, 4f), new Colour(1f, 0.35f, 0.3f), GameSprites.Of(stage).Get(GameSprites.Circle));
 
         // On a layer of its own, over the HUD and the station panels, with its text and buttons over the panel.
         var pauseLayer = stage.CreateObject("Pause Layer");
         pauseLayer.Add<ScreenCanvas>(c => c.Depth = 10);
-        var pause = ArenaWidgets.Panel(stage, pauseLayer, "Pause", Centre, Vector2.Zero, new Vector2(680f, 400f), new Colour(0.05f, 0.07f, 0.12f, 0.92f), stage.Sprites.Get(SpriteNames.Panel));
+        var pause = ArenaWidgets.Panel(stage, pauseLayer, "Pause", Centre, Vector2.Zero, new Vector2(680f, 400f), new Colour(0.05f, 0.07f, 0.12f, 0.92f), GameSprites.Of(stage).Get(GameSprites.Panel));
         ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 46f), 40f);
         for (int i = 0; i < Stations.Length; i++)
             ArenaWidgets.Label(stage, pause, "Station", Stations[i], Top, new Vector2(0f, 104f + i * 30f), 19f, new Colour(0.8f, 0.86f, 0.95f));
