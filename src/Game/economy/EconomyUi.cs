@@ -67,7 +67,10 @@ public static class EconomyUi
         });
     }
 
-    /// <summary>A coloured button with a caption; <paramref name="onClick"/> is what the control is bound to, if anything.</summary>
+    /// <summary>
+    /// A coloured button with a caption; <paramref name="onClick"/> is what a click runs, if anything, after the
+    /// receivers already on the button. Pass null to add receivers that should hear the click before it.
+    /// </summary>
     public static Button TextButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
         Colour colour, Action? onClick, int depth = 0)
     {
@@ -75,7 +78,7 @@ public static class EconomyUi
         Label(panel.Owner, "caption", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 22f, depth: depth + 1);
         var button = panel.Owner.Add<Button>();
         if (onClick is not null)
-            button.Clicked += onClick;
+            panel.Owner.Add<ClickAction>(c => c.click = onClick);
         return button;
     }
 

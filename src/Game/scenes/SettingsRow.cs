@@ -24,8 +24,8 @@ public static class SettingsRow
     {
         Name(card, x, y, name);
         var button = EconomyUi.TextButton(card, name + " Binding", "", Vector2.Zero, new Vector2(x + NameWidth + 10f, y),
-            new Vector2(2f * ArrowSize + ValueWidth + 8f, ArrowSize), EconomyUi.CardLight, change, depth: 1);
-        button.Owner.Add<ClickSound>();
+            new Vector2(2f * ArrowSize + ValueWidth + 8f, ArrowSize), EconomyUi.CardLight, null, depth: 1);
+        ClickSound.AddThen(button.Owner, change);
         var caption = button.Owner.FindChild("caption")!.Get<TextLabel>()!;
         caption.Owner.Add<LiveLabel>(l => { l.label = caption; l.text = value; });
     }
@@ -35,6 +35,6 @@ public static class SettingsRow
             TextAlignment.Left, depth: 1);
 
     static void Arrow(SceneObject card, string name, string caption, float x, float y, Action click) =>
-        EconomyUi.TextButton(card, name + " " + caption, caption, Vector2.Zero, new Vector2(x, y), new Vector2(ArrowSize, ArrowSize),
-            EconomyUi.CardLight, click, depth: 1).Owner.Add<ClickSound>();
+        ClickSound.AddThen(EconomyUi.TextButton(card, name + " " + caption, caption, Vector2.Zero, new Vector2(x, y), new Vector2(ArrowSize, ArrowSize),
+            EconomyUi.CardLight, null, depth: 1).Owner, click);
 }

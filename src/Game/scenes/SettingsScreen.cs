@@ -56,8 +56,8 @@ public static class SettingsScreen
         var panel = root.Add<SettingsPanel>(p => { p.message = message; p.closed = closed; });
         var hint = EconomyUi.Label(owner, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(1100f, 30f), 17f, colour: EconomyUi.Muted, depth: 1);
         hint.Owner.Add<LiveLabel>(l => { l.label = hint; l.text = () => DeviceHints.Of(stage, "Click a value's arrows to change it; Esc goes back", "D-pad moves, A chooses, B goes back"); });
-        var back = EconomyUi.TextButton(owner, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 50f), EconomyUi.Go, panel.Close, depth: 1);
-        back.Owner.Add<ClickSound>();
+        var back = EconomyUi.TextButton(owner, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 50f), EconomyUi.Go, null, depth: 1);
+        ClickSound.AddThen(back.Owner, panel.Close);
 
         SoundRows(stage, owner, LeftColumn);
         WindowRows(stage, owner, LeftColumn, 5);
@@ -103,12 +103,12 @@ public static class SettingsScreen
                 () => panel.Waiting == action ? "press a key..." : controls[action].ToString(), () => panel.WaitForBinding(action));
         }
         var reset = EconomyUi.TextButton(card, "Default Keys", "Default keys", Vector2.Zero, new Vector2(x + 300f, Top + (actions.Length + 2) * RowHeight),
-            new Vector2(240f, 40f), EconomyUi.CardLight, () =>
-            {
-                controls.ResetBindings();
-                panel.Say("Every action is back on its first key");
-            }, depth: 1);
-        reset.Owner.Add<ClickSound>();
+            new Vector2(240f, 40f), EconomyUi.CardLight, null, depth: 1);
+        ClickSound.AddThen(reset.Owner, () =>
+        {
+            controls.ResetBindings();
+            panel.Say("Every action is back on its first key");
+        });
     }
 
     static string Percent(float level) => $"{(int)MathF.Round(level * 100f)}%";

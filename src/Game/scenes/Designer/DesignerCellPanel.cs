@@ -64,7 +64,8 @@ public static class DesignerCellPanel
             s.Size = new Vector2(28f, 28f);
             s.Colour = StepColour;
         });
-        button.Add<Button>().Clicked += () => editor.Step(parameter, direction);
+        button.Add<Button>();
+        button.Add<ClickAction>(c => c.click = () => editor.Step(parameter, direction));
         Text(stage, button, "Sign", direction < 0 ? "-" : "+", Vector2.Zero, new Vector2(28f, 28f), 20f, TextAlignment.Centre);
     }
 }

@@ -80,7 +80,8 @@ public static class MenuArmory
             colour: EconomyUi.Gold, depth: 2);
         bonuses.Add((index, bonus, "x{0}"));
         int chosen = index;
-        panel.Owner.Add<Button>().Clicked += () => showcase.Select(chosen);
+        panel.Owner.Add<Button>();
+        panel.Owner.Add<ClickAction>(c => c.click = () => showcase.Select(chosen));
         return panel.Owner;
     }
 }

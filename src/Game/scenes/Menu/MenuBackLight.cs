@@ -26,10 +26,12 @@ public static class MenuBackLight
         });
         glow.SetActive(false);
         var backLight = button.Add<ButtonBackLight>(b => b.backLight = glow);
-        var control = button.Get<Button>()!;
-        control.PointerEntered += backLight.ShowBackLightOn;
-        control.Pressed += backLight.ShowBackLightOn;
-        control.PointerExited += backLight.ShowBackLightOff;
+        button.Add<ClickAction>(c =>
+        {
+            c.enter = backLight.ShowBackLightOn;
+            c.press = backLight.ShowBackLightOn;
+            c.exit = backLight.ShowBackLightOff;
+        });
         return backLight;
     }
 }

@@ -39,7 +39,8 @@ public static class MenuGifts
             t.availableEffect = glow;
             t.timerLabel = timer;
         });
-        card.Add<Button>().Clicked += item.ShowUserDialog;
+        card.Add<Button>();
+        card.Add<ClickAction>(c => c.click = item.ShowUserDialog);
         return item;
     }
 }

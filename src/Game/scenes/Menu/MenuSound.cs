@@ -26,7 +26,7 @@ public static class MenuSound
 
     static void AddStep(SceneObject panel, string name, string caption, float x, Action change)
     {
-        var button = EconomyUi.TextButton(panel, name, caption, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), EconomyUi.CardLight, change, depth: 1);
-        button.Owner.Add<ClickSound>();
+        var button = EconomyUi.TextButton(panel, name, caption, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), EconomyUi.CardLight, null, depth: 1);
+        ClickSound.AddThen(button.Owner, change);
     }
 }
