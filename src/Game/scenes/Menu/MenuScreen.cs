@@ -52,7 +52,8 @@ public static class MenuScreen
             button.Add<LoadLevelOnClickAsync>(b => b.levelName = name);
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
-        var settings = EconomyUi.TextButton(canvas, "Settings", "Settings", new Vector2(0f, 1f), Vector2.Zero, new Vector2(254f, 52f), EconomyUi.CardLight, null);
+        var settings = Widgets.Button(canvas, "Settings", "Settings", new Vector2(0f, 1f), Vector2.Zero, new Vector2(254f, 52f), ShopLook.CardLight,
+            ShopLook.Style, null);
         ClickSound.AddThen(settings.Owner, () => SettingsScreen.Open(stage));
         return new Blocks(titleLabel, buttons, MenuSound.Build(stage, canvas), settings.Owner.Get<SpriteWidget>()!);
     }

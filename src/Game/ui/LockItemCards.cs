@@ -20,7 +20,7 @@ public static class LockItemCards
     /// <summary>A padlock in the corner of <paramref name="thumbnail"/> shown while <paramref name="item"/> is locked.</summary>
     public static LockBadge AddBadge(SceneObject thumbnail, LockItem item)
     {
-        var padlock = EconomyUi.Icon(thumbnail, "padlock", GameSprites.Lock, new Vector2(1f, 0f), new Vector2(-18f, 18f), 30f, EconomyUi.Gold, 5);
+        var padlock = Widgets.Icon(thumbnail, "padlock", GameSprites.Lock, new Vector2(1f, 0f), new Vector2(-18f, 18f), 30f, ShopLook.Gold, 5);
         return thumbnail.Add<LockBadge>(badge =>
         {
             badge.lockItem = item;

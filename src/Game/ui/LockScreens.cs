@@ -33,25 +33,26 @@ public sealed class LockScreens
     /// </summary>
     public static LockScreens Build(SceneObject itemArea, SceneObject canvas, int dialogDepth = 50)
     {
-        var simpleLock = Overlay(itemArea, "simple lock", "Watch a video to unlock", EconomyUi.Video, "Unlock",
-            () => EconomyUi.OnWallet(w => w.ShowSimpleLockDialog()));
-        var shopLock = Overlay(itemArea, "shop lock", "Buy it in the shop", EconomyUi.Gold, "Buy",
-            () => EconomyUi.OnWallet(w => w.ShowShopLockDialog()));
+        var simpleLock = Overlay(itemArea, "simple lock", "Watch a video to unlock", ShopLook.Video, "Unlock",
+            () => ShopDialog.OnWallet(w => w.ShowSimpleLockDialog()));
+        var shopLock = Overlay(itemArea, "shop lock", "Buy it in the shop", ShopLook.Gold, "Buy",
+            () => ShopDialog.OnWallet(w => w.ShowShopLockDialog()));
 
-        var simpleDialog = EconomyUi.Dialog(canvas, "simple lock dialog", "Unlock this item?", new Vector2(520f, 300f), dialogDepth, out var simpleCard);
-        EconomyUi.Icon(simpleCard, "video icon", GameSprites.ArrowRight, new Vector2(0.5f, 0.42f), Vector2.Zero, 70f, EconomyUi.Video, dialogDepth + 2);
-        EconomyUi.Label(simpleCard, "hint", "Watch one video and it is yours", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480f, 30f), 22f, depth: dialogDepth + 2);
-        EconomyUi.DialogButtons(simpleCard, "Watch video", EconomyUi.Video, () => EconomyUi.OnWallet(w => w.SimpleLockDialogYes()),
-            () => EconomyUi.OnWallet(w => w.CloseSimpleLockDialog()), dialogDepth + 2);
+        var simpleDialog = ShopDialog.Build(canvas, "simple lock dialog", "Unlock this item?", new Vector2(520f, 300f), dialogDepth, out var simpleCard);
+        Widgets.Icon(simpleCard, "video icon", GameSprites.ArrowRight, new Vector2(0.5f, 0.42f), Vector2.Zero, 70f, ShopLook.Video, dialogDepth + 2);
+        Widgets.Label(simpleCard, "hint", "Watch one video and it is yours", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480f, 30f), 22f,
+            ShopLook.Style, depth: dialogDepth + 2);
+        ShopDialog.Buttons(simpleCard, "Watch video", ShopLook.Video, () => ShopDialog.OnWallet(w => w.SimpleLockDialogYes()),
+            () => ShopDialog.OnWallet(w => w.CloseSimpleLockDialog()), dialogDepth + 2);
 
-        var shopDialog = EconomyUi.Dialog(canvas, "shop lock dialog", "Buy this item?", new Vector2(520f, 300f), dialogDepth, out var shopCard);
-        EconomyUi.Icon(shopCard, "coin", GameSprites.Coin, new Vector2(0.5f, 0.42f), new Vector2(-70f, 0f), 48f, EconomyUi.Gold, dialogDepth + 2);
-        var priceLabel = EconomyUi.Label(shopCard, "price", "", new Vector2(0.5f, 0.42f), new Vector2(30f, 0f), new Vector2(160f, 48f), 40f,
-            TextAlignment.Left, EconomyUi.Gold, dialogDepth + 2);
-        var buyPrice = EconomyUi.Label(shopCard, "deduction", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 30f), 22f,
+        var shopDialog = ShopDialog.Build(canvas, "shop lock dialog", "Buy this item?", new Vector2(520f, 300f), dialogDepth, out var shopCard);
+        Widgets.Icon(shopCard, "coin", GameSprites.Coin, new Vector2(0.5f, 0.42f), new Vector2(-70f, 0f), 48f, ShopLook.Gold, dialogDepth + 2);
+        var priceLabel = Widgets.Label(shopCard, "price", "", new Vector2(0.5f, 0.42f), new Vector2(30f, 0f), new Vector2(160f, 48f), 40f,
+            ShopLook.Style, TextAlignment.Left, ShopLook.Gold, dialogDepth + 2);
+        var buyPrice = Widgets.Label(shopCard, "deduction", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 30f), 22f, ShopLook.Style,
             colour: new Colour(1f, 0.55f, 0.5f), depth: dialogDepth + 2);
-        EconomyUi.DialogButtons(shopCard, "Buy", EconomyUi.Go, () => EconomyUi.OnWallet(w => w.ShopLockDialogYes()),
-            () => EconomyUi.OnWallet(w => w.CloseShopLockDialog()), dialogDepth + 2);
+        ShopDialog.Buttons(shopCard, "Buy", ShopLook.Go, () => ShopDialog.OnWallet(w => w.ShopLockDialogYes()),
+            () => ShopDialog.OnWallet(w => w.CloseShopLockDialog()), dialogDepth + 2);
 
         return new LockScreens
         {
@@ -68,9 +69,9 @@ public sealed class LockScreens
     {
         var overlay = itemArea.Stage.CreateObject(name, itemArea);
         overlay.Add<SpriteWidget>(w => { w.FillParent = true; w.Image = GameSprites.Of(itemArea.Stage).Get(GameSprites.Panel); w.Colour = new(0.05f, 0.06f, 0.1f, 1f); w.Depth = 10; w.BlocksPointer = true; });
-        EconomyUi.Icon(overlay, "padlock", GameSprites.Lock, new Vector2(0.5f, 0.38f), Vector2.Zero, 84f, EconomyUi.Text, 11);
-        EconomyUi.Label(overlay, "hint", hint, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(320f, 28f), 22f, depth: 11);
-        EconomyUi.TextButton(overlay, "unlock", caption, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(180f, 48f), colour, onClick, 11);
+        Widgets.Icon(overlay, "padlock", GameSprites.Lock, new Vector2(0.5f, 0.38f), Vector2.Zero, 84f, ShopLook.Text, 11);
+        Widgets.Label(overlay, "hint", hint, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(320f, 28f), 22f, ShopLook.Style, depth: 11);
+        Widgets.Button(overlay, "unlock", caption, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(180f, 48f), colour, ShopLook.Style, onClick, 11);
         overlay.SetActive(false);
         return overlay;
     }
