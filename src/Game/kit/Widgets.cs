@@ -71,8 +71,8 @@ public static class Widgets
 
     /// <summary>
     /// A rounded panel that is a button, with its caption on a child named "caption". <paramref name="click"/> is
-    /// what a click runs, if anything, after the receivers already on the button: pass null and add a
-    /// <see cref="ClickAction"/> yourself after receivers that should hear the click first.
+    /// what a click runs, if anything, ahead of the receivers added to the button later: for receivers that should
+    /// hear the click first, pass null and add a <see cref="ClickAction"/> yourself after them.
     /// </summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Colour colour, WidgetLook look,
         Action? click, int depth = 0, Vector2? pivot = null)
