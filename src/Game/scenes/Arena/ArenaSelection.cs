@@ -47,7 +47,7 @@ public static class ArenaSelection
         {
             v.subject = parts.player.Placement;
             v.blockingMask = ArenaParts.WorldMask;
-            v.aimMask = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.BotLayer);
+            v.aimMask = ArenaParts.WorldMask | PhysicsLayers.MaskOf(MatchLayers.Bots);
             v.Enabled = false;
         });
     }

@@ -21,6 +21,6 @@ public static class ArenaWallet
         foreach (var dialog in new[] { locks.SimpleLockDialogUI, locks.ShopLockDialogUI })
             dialogCards.Add(dialog.Children.First().Get<SpriteWidget>()!);
 
-        return stage.CreateObject("Wallet").Add<RewardedVideoController>(c => MenuShop.ConfigureWallet(c, select.Locks, amount, locks));
+        return stage.CreateObject("Wallet").Add<RewardedVideoController>(c => WalletSetup.Configure(c, select.Locks, amount, locks));
     }
 }

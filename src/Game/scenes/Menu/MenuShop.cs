@@ -14,7 +14,6 @@ public static class MenuShop
 {
     public const int FreeGiftIndex = 0;
     public const int VideoGiftIndex = 1;
-    public const int WelcomeCoins = 1000;
     public const string WalletName = "Wallet";
 
     static readonly Colour telegramBlue = new(0.16f, 0.6f, 0.86f);
@@ -56,7 +55,7 @@ public static class MenuShop
             wallet.Add<AudioListener>();
         var controller = wallet.Add<RewardedVideoController>(c =>
         {
-            ConfigureWallet(c, armory.LockItems, currency, armory.Locks);
+            WalletSetup.Configure(c, armory.LockItems, currency, armory.Locks);
             c.multiplierLabel = multiplier;
             c.rewardDialogUI = rewardDialog;
             c.rewardAmountLabel = rewardAmount;
@@ -72,23 +71,6 @@ public static class MenuShop
         var dialogs = new[] { rewardDialog, armory.Locks.SimpleLockDialogUI, armory.Locks.ShopLockDialogUI };
         return new Blocks(topBar, gifts[0].Owner.Get<SpriteWidget>()!, gifts[1].Owner.Get<SpriteWidget>()!, telegram, armory.Block,
             dialogs.Select(d => d.Children.First().Get<SpriteWidget>()!).ToArray());
-    }
-
-    /// <summary>
-    /// What every scene's wallet shares, so prices, unlocks and the welcome coins agree wherever it is built: the
-    /// lock items, generated shop prices, the balance label, the lock displays and the reward sounds.
-    /// </summary>
-    public static void ConfigureWallet(RewardedVideoController wallet, List<LockItem> lockItems, TextLabel balance, LockScreens locks)
-    {
-        var sounds = wallet.Stage.Audio.Clips("Sounds");
-        wallet.lockItems = lockItems;
-        wallet.autogenerateShopPrices = true;
-        wallet.useCustomCurrency = true;
-        wallet.currency = WelcomeCoins;
-        wallet.currencyLabel = balance;
-        wallet.successSound = sounds.FirstOrDefault(s => s.Name == "RewardSuccess");
-        wallet.denySound = sounds.FirstOrDefault(s => s.Name == "RewardDeny");
-        locks.ApplyTo(wallet);
     }
 
     static SceneObject BuildRewardDialog(SceneObject canvas, out TextLabel amount)

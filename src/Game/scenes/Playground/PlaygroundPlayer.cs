@@ -28,7 +28,7 @@ public static class PlaygroundPlayer
         SceneSoundPlayer.Add(stage);
         var player = parts.player = stage.CreateObject("Player");
         player.Tag = "Player";
-        player.Layer = ArenaParts.PlayerLayer;
+        player.Layer = MatchLayers.Player;
         player.Placement.LocalPosition = new Vector3(0f, 1.05f, 4f);
         Walker(stage, player);
         var mover = player.Add<CharacterMover>();

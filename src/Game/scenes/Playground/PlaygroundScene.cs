@@ -26,7 +26,7 @@ public sealed class PlaygroundScene : SceneDefinition
     {
         BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
-        PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
+        PhysicsLayers.Define(MatchLayers.Player, "Player");
         PhysicsLayers.Define(PlaygroundParts.ObstacleLayer, "Obstacles");
         var parts = new PlaygroundParts { textures = painted ?? PaintedNow() };
         painted = null;
