@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -51,7 +50,7 @@ sealed class ScreenDrawing
             radial.Draw(texture, rect.ToRaylib(), draw.Fill, tint);
             return;
         }
-        if (!draw.IsPartlyFilled && draw.Texture?.Name == SpriteNames.Panel)
+        if (!draw.IsPartlyFilled && draw.Texture?.Name == GameSprites.Panel)
         {
             RoundedPanel(texture, rect, tint);
             return;

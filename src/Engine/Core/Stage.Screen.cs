@@ -19,7 +19,7 @@ public sealed partial class Stage
 
     public ScreenCaptures Captures => captures ??= new ScreenCaptures(this);
 
-    /// <summary>Sprites made in code (panels, icons, countdown images), made once per stage.</summary>
+    /// <summary>The named sprites, read from files or painted by the recipes the game hands in, made once per stage.</summary>
     public SpriteLibrary Sprites => sprites ??= new SpriteLibrary(this);
 
     /// <summary>Text measuring for layout; the host sets its font's metrics.</summary>

@@ -25,21 +25,6 @@ public sealed class Button : Component
     public Colour PressedTint = new(0.72f, 0.72f, 0.72f);
     public Colour DisabledTint = new(0.5f, 0.5f, 0.5f, 0.6f);
 
-    [field: NotCopied]
-    public event Action? Clicked;
-
-    [field: NotCopied]
-    public event Action? Pressed;
-
-    [field: NotCopied]
-    public event Action? Released;
-
-    [field: NotCopied]
-    public event Action? PointerEntered;
-
-    [field: NotCopied]
-    public event Action? PointerExited;
-
     public bool IsHovered { get; private set; }
     public bool IsPressed { get; internal set; }
 
@@ -72,36 +57,19 @@ public sealed class Button : Component
             return;
         IsHovered = hovered;
         Stage.Deliver(Owner, hovered ? EnterMessage : ExitMessage);
-        Raise(hovered ? PointerEntered : PointerExited);
     }
 
     internal void Press()
     {
         IsPressed = true;
         Stage.Deliver(Owner, PressMessage);
-        Raise(Pressed);
     }
 
     internal void Release(bool click)
     {
         IsPressed = false;
         Stage.Deliver(Owner, ReleaseMessage);
-        Raise(Released);
-        if (!click || !TakesPointer)
-            return;
-        Stage.Deliver(Owner, ClickMessage);
-        Raise(Clicked);
-    }
-
-    void Raise(Action? handler)
-    {
-        try
-        {
-            handler?.Invoke();
-        }
-        catch (Exception exception)
-        {
-            Stage.ReportException(exception, this);
-        }
+        if (click && TakesPointer)
+            Stage.Deliver(Owner, ClickMessage);
     }
 }

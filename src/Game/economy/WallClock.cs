@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kivo.Engine.Core;
 
 /// <summary>
@@ -7,7 +6,7 @@ using Kivo.Engine.Core;
 /// </summary>
 public sealed class WallClock
 {
-    static readonly ConditionalWeakTable<Stage, WallClock> clocks = new();
+    static readonly StageSlot<WallClock> clocks = new(static _ => new WallClock());
 
     /// <summary>Where "now" comes from; the system clock unless replaced.</summary>
     public Func<DateTime> Source { get; set; } = static () => DateTime.Now;
@@ -27,5 +26,5 @@ public sealed class WallClock
         }
     }
 
-    public static WallClock Of(Stage stage) => clocks.GetValue(stage, static _ => new WallClock());
+    public static WallClock Of(Stage stage) => clocks.Of(stage);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Settings;
@@ -16,7 +15,7 @@ public sealed class ControlSettings
 
     public const float MinimumSensitivity = 0.02f, MaximumSensitivity = 1f, DefaultSensitivity = 0.15f;
 
-    static readonly ConditionalWeakTable<Stage, ControlSettings> byStage = new();
+    static readonly StageSlot<ControlSettings> byStage = new(static s => new ControlSettings(s));
 
     static readonly Dictionary<GameAction, ControlBinding> defaults = new()
     {
@@ -57,7 +56,7 @@ public sealed class ControlSettings
 
     float Held(InputState input, GameAction action) => bindings[action].IsDown(input) ? 1f : 0f;
 
-    public static ControlSettings Of(Stage stage) => byStage.GetValue(stage, s => new ControlSettings(s));
+    public static ControlSettings Of(Stage stage) => byStage.Of(stage);
 
     /// <summary>Degrees of turn per pixel of mouse movement.</summary>
     public float MouseSensitivity

@@ -13,8 +13,8 @@ public static class SettingsRow
         Name(card, x, y, name);
         float left = x + NameWidth + 10f;
         Arrow(card, name, "<", left, y, () => step(-1));
-        var label = EconomyUi.Label(card, name + " Value", "", Vector2.Zero, new Vector2(left + ArrowSize + ValueWidth / 2f + 4f, y + ArrowSize / 2f),
-            new Vector2(ValueWidth, ArrowSize), 20f, depth: 1);
+        var label = Widgets.Label(card, name + " Value", "", Vector2.Zero, new Vector2(left + ArrowSize + ValueWidth / 2f + 4f, y + ArrowSize / 2f),
+            new Vector2(ValueWidth, ArrowSize), 20f, ShopLook.Style, depth: 1);
         label.Owner.Add<LiveLabel>(l => { l.label = label; l.text = value; });
         Arrow(card, name, ">", left + ArrowSize + ValueWidth + 8f, y, () => step(1));
     }
@@ -23,18 +23,18 @@ public static class SettingsRow
     public static void Binding(SceneObject card, float x, float y, string name, Func<string> value, Action change)
     {
         Name(card, x, y, name);
-        var button = EconomyUi.TextButton(card, name + " Binding", "", Vector2.Zero, new Vector2(x + NameWidth + 10f, y),
-            new Vector2(2f * ArrowSize + ValueWidth + 8f, ArrowSize), EconomyUi.CardLight, change, depth: 1);
-        button.Owner.Add<ClickSound>();
+        var button = Widgets.Button(card, name + " Binding", "", Vector2.Zero, new Vector2(x + NameWidth + 10f, y),
+            new Vector2(2f * ArrowSize + ValueWidth + 8f, ArrowSize), ShopLook.CardLight, ShopLook.Style, null, depth: 1);
+        ClickSound.AddThen(button.Owner, change);
         var caption = button.Owner.FindChild("caption")!.Get<TextLabel>()!;
         caption.Owner.Add<LiveLabel>(l => { l.label = caption; l.text = value; });
     }
 
     static void Name(SceneObject card, float x, float y, string name) =>
-        EconomyUi.Label(card, name, name, Vector2.Zero, new Vector2(x + NameWidth / 2f, y + ArrowSize / 2f), new Vector2(NameWidth, ArrowSize), 21f,
-            TextAlignment.Left, depth: 1);
+        Widgets.Label(card, name, name, Vector2.Zero, new Vector2(x + NameWidth / 2f, y + ArrowSize / 2f), new Vector2(NameWidth, ArrowSize), 21f,
+            ShopLook.Style, TextAlignment.Left, depth: 1);
 
     static void Arrow(SceneObject card, string name, string caption, float x, float y, Action click) =>
-        EconomyUi.TextButton(card, name + " " + caption, caption, Vector2.Zero, new Vector2(x, y), new Vector2(ArrowSize, ArrowSize),
-            EconomyUi.CardLight, click, depth: 1).Owner.Add<ClickSound>();
+        ClickSound.AddThen(Widgets.Button(card, name + " " + caption, caption, Vector2.Zero, new Vector2(x, y), new Vector2(ArrowSize, ArrowSize),
+            ShopLook.CardLight, ShopLook.Style, null, depth: 1).Owner, click);
 }

@@ -46,18 +46,21 @@ public static class SettingsScreen
         root.Add<ScreenCanvas>(c => c.Depth = 50);
         // Dims the scene and keeps the pointer from everything underneath.
         stage.CreateObject("Dim", root).Add<SpriteWidget>(w => { w.FillParent = true; w.Colour = new Kivo.Engine.Rendering.Colour(0f, 0f, 0f, 0.6f); w.BlocksPointer = true; });
-        var card = EconomyUi.Panel(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, EconomyUi.Ink with { A = 1f });
+        var card = Widgets.Panel(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, ShopLook.Ink with { A = 1f });
         card.Pivot = new Vector2(0.5f, 0.5f);
         card.BlocksPointer = true;
         var owner = card.Owner;
-        EconomyUi.Label(owner, "Title", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(600f, 60f), 40f, depth: 1);
+        Widgets.Label(owner, "Title", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(600f, 60f), 40f, ShopLook.Style, depth: 1);
         // Beside the "Default keys" button, below the left column.
-        var message = EconomyUi.Label(owner, "Message", "", new Vector2(0f, 1f), new Vector2(LeftColumn + 280f, -112f), new Vector2(600f, 34f), 19f, colour: EconomyUi.Gold, depth: 1);
+        var message = Widgets.Label(owner, "Message", "", new Vector2(0f, 1f), new Vector2(LeftColumn + 280f, -112f), new Vector2(600f, 34f), 19f,
+            ShopLook.Style, colour: ShopLook.Gold, depth: 1);
         var panel = root.Add<SettingsPanel>(p => { p.message = message; p.closed = closed; });
-        var hint = EconomyUi.Label(owner, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(1100f, 30f), 17f, colour: EconomyUi.Muted, depth: 1);
+        var hint = Widgets.Label(owner, "Hint", "", new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(1100f, 30f), 17f, ShopLook.Style,
+            colour: ShopLook.Muted, depth: 1);
         hint.Owner.Add<LiveLabel>(l => { l.label = hint; l.text = () => DeviceHints.Of(stage, "Click a value's arrows to change it; Esc goes back", "D-pad moves, A chooses, B goes back"); });
-        var back = EconomyUi.TextButton(owner, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 50f), EconomyUi.Go, panel.Close, depth: 1);
-        back.Owner.Add<ClickSound>();
+        var back = Widgets.Button(owner, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 50f), ShopLook.Go,
+            ShopLook.Style, null, depth: 1);
+        ClickSound.AddThen(back.Owner, panel.Close);
 
         SoundRows(stage, owner, LeftColumn);
         WindowRows(stage, owner, LeftColumn, 5);
@@ -102,13 +105,13 @@ public static class SettingsScreen
             SettingsRow.Binding(card, x, Top + (i + 2) * RowHeight, ControlSettings.Name(action),
                 () => panel.Waiting == action ? "press a key..." : controls[action].ToString(), () => panel.WaitForBinding(action));
         }
-        var reset = EconomyUi.TextButton(card, "Default Keys", "Default keys", Vector2.Zero, new Vector2(x + 300f, Top + (actions.Length + 2) * RowHeight),
-            new Vector2(240f, 40f), EconomyUi.CardLight, () =>
-            {
-                controls.ResetBindings();
-                panel.Say("Every action is back on its first key");
-            }, depth: 1);
-        reset.Owner.Add<ClickSound>();
+        var reset = Widgets.Button(card, "Default Keys", "Default keys", Vector2.Zero, new Vector2(x + 300f, Top + (actions.Length + 2) * RowHeight),
+            new Vector2(240f, 40f), ShopLook.CardLight, ShopLook.Style, null, depth: 1);
+        ClickSound.AddThen(reset.Owner, () =>
+        {
+            controls.ResetBindings();
+            panel.Say("Every action is back on its first key");
+        });
     }
 
     static string Percent(float level) => $"{(int)MathF.Round(level * 100f)}%";

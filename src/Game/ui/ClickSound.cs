@@ -5,6 +5,16 @@ public sealed class ClickSound : Component
 {
     public string clipName = "ButtonClick";
 
+    /// <summary>
+    /// Gives <paramref name="button"/> its click sound and then <paramref name="click"/>, in that order: the sound
+    /// plays before the action runs, and so under the settings the action may change (a mute, a volume).
+    /// </summary>
+    public static void AddThen(SceneObject button, Action click)
+    {
+        button.Add<ClickSound>();
+        button.Add<ClickAction>(c => c.click = click);
+    }
+
     public void OnClick()
     {
         if (SoundPlayer.Instance.IsAlive())

@@ -42,7 +42,8 @@ public sealed class PressLatchTests
         var target = stage.CreateObject("Target", canvas);
         target.Add<SpriteWidget>(w => w.Size = new Vector2(200f, 200f));
         int clicks = 0;
-        target.Add<Button>().Clicked += () => clicks++;
+        target.Add<Button>();
+        target.Add<ClickAction>(c => c.click = () => clicks++);
         pointer.MovePointer(new Vector2(stage.Screen.Width / 2f, stage.Screen.Height / 2f));
         stage.Tick(1f / 60f);
 

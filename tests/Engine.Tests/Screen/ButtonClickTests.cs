@@ -74,20 +74,16 @@ public sealed class ButtonClickTests
         var screen = new ScreenFixture();
         var button = screen.AddButton("Play", new Vector2(100f, 100f), new Vector2(200f, 80f));
         var counter = button.Add<ClickCounter>();
-        int entered = 0, exited = 0;
-        var control = button.Get<Kivo.Engine.Screen.Button>()!;
-        control.PointerEntered += () => entered++;
-        control.PointerExited += () => exited++;
 
         screen.Test.Input.MovePointer(new Vector2(150f, 130f));
         screen.Test.Step(3);
         screen.Test.Input.MovePointer(new Vector2(160f, 140f));
         screen.Test.Step(3);
-        Assert.Equal((1, 0, 1, 0), (counter.Enters, counter.Exits, entered, exited));
+        Assert.Equal((1, 0), (counter.Enters, counter.Exits));
         screen.Test.Input.MovePointer(new Vector2(900f, 600f));
         screen.Test.Step(3);
 
-        Assert.Equal((1, 1, 1, 1), (counter.Enters, counter.Exits, entered, exited));
+        Assert.Equal((1, 1), (counter.Enters, counter.Exits));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class MenuShopTests : IDisposable
 
         Assert.Equal(new[] { 2, 3, 4, 5, 6, 7 }, wallet.lockItems.Select(i => i.itemIndex));
         Assert.Equal(new[] { 3000, 10000, 17500, 27000 }, wallet.shopItems.Select(i => i.price));
-        Assert.Equal(MenuShop.WelcomeCoins, world.Stage.Settings.GetInt("shopcurrency"));
+        Assert.Equal(WalletSetup.WelcomeCoins, world.Stage.Settings.GetInt("shopcurrency"));
         Assert.Equal("1000", wallet.currencyLabel!.Text);
     }
 

@@ -32,7 +32,7 @@ public sealed class MenuItemsTests : IDisposable
         Assert.Equal(["×1", "×0"], panel.counts.Take(2).Select(c => c.Text));
         Assert.Equal(["Q3 · 500", "Q1 · 150"], panel.details.Take(2).Select(c => c.Text));
         Assert.Equal(PickUpKinds.All[3].Colour, panel.icons[0].Colour);
-        Assert.Same(world.Stage.Sprites.Get(PickUpKinds.All[3].Sprite), panel.icons[0].Image);
+        Assert.Same(GameSprites.Of(world.Stage).Get(PickUpKinds.All[3].Sprite), panel.icons[0].Image);
         Assert.False(panel.emptyNote!.Owner.ActiveSelf);
     }
 

@@ -7,7 +7,7 @@ namespace Kivo.Engine.Screen.Sprites;
 /// An RGBA image painted in code with shapes given by signed distance (negative inside, in pixels), so
 /// edges come out smooth. Paint is laid over what is there.
 /// </summary>
-internal sealed class PixelCanvas
+public sealed class PixelCanvas
 {
     readonly float[] rgba;
 

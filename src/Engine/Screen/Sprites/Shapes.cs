@@ -4,7 +4,7 @@ using Kivo.Engine.Mathematics;
 namespace Kivo.Engine.Screen.Sprites;
 
 /// <summary>Signed distances (negative inside) of the shapes sprites are painted from.</summary>
-internal static class Shapes
+public static class Shapes
 {
     public static Func<Vector2, float> Circle(Vector2 centre, float radius) => p => Vector2.Distance(p, centre) - radius;
 

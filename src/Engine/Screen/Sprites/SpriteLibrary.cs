@@ -4,17 +4,26 @@ using Kivo.Engine.Rendering;
 namespace Kivo.Engine.Screen.Sprites;
 
 /// <summary>
-/// The sprites the game needs without any file: each is read from assets/sprites/NAME.png when that file
-/// exists, else painted in code; either way it is made once and kept.
+/// The stage's named sprites: each is read from assets/sprites/NAME.png when that file exists, else painted by
+/// the first recipes handed in with <see cref="AddRecipes"/> that know the name; either way it is made once and
+/// kept.
 /// </summary>
 public sealed class SpriteLibrary
 {
     readonly Stage stage;
     readonly Dictionary<string, Texture> made = new();
+    readonly List<ISpriteRecipes> recipes = new();
 
     internal SpriteLibrary(Stage stage) => this.stage = stage;
 
-    /// <summary>A sprite by one of the <see cref="SpriteNames"/>; an unknown name logs a warning and gives a plain white square.</summary>
+    /// <summary>Lets the library paint the names <paramref name="source"/> knows; handing the same recipes in again changes nothing.</summary>
+    public void AddRecipes(ISpriteRecipes source)
+    {
+        if (!recipes.Contains(source))
+            recipes.Add(source);
+    }
+
+    /// <summary>A sprite by name; an unknown name logs a warning and gives a plain white square.</summary>
     public Texture Get(string name)
     {
         if (made.TryGetValue(name, out var texture))
@@ -39,15 +48,13 @@ public sealed class SpriteLibrary
         }
     }
 
-    /// <summary>The countdown image of a step: 0 is "3", 1 is "2", 2 is "1", 3 is the start image.</summary>
-    public Texture Countdown(int step) => Get(SpriteNames.Countdown[Math.Clamp(step, 0, SpriteNames.Countdown.Length - 1)]);
-
     Texture Make(string name)
     {
         if (stage.Resources.Find(Path.Combine("sprites", name + ".png")) is { } file)
             return Texture.FromFile(name, file);
-        if (SpriteRecipes.Paint(name) is { } painted)
-            return painted.ToTexture(name);
+        foreach (var source in recipes)
+            if (source.Paint(name) is { } painted)
+                return painted.ToTexture(name);
         stage.Log.Warning($"No sprite named '{name}'; a white square stands in");
         return Texture.FromPixels(name, 1, 1, new byte[] { 255, 255, 255, 255 });
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
@@ -13,7 +12,7 @@ namespace Kivo.Game.Platform;
 public sealed partial class AdSdkModule : StageModule
 {
     const string NetworkName = "Kivo House Ads";
-    static readonly ConditionalWeakTable<Stage, AdSdkModule> networks = new();
+    static readonly StageSlot<AdSdkModule> networks = new(static s => s.AddModule(new AdSdkModule(s)));
 
     readonly Dictionary<(AdFormat, string), AdUnit> units = new();
     readonly Dictionary<string, AdBanner> banners = new();
@@ -24,10 +23,10 @@ public sealed partial class AdSdkModule : StageModule
     AdSdkModule(Stage stage) : base(stage) { }
 
     /// <summary>The network of a stage, created on first use.</summary>
-    public static AdSdkModule Of(Stage stage) => networks.GetValue(stage, static s => s.AddModule(new AdSdkModule(s)));
+    public static AdSdkModule Of(Stage stage) => networks.Of(stage);
 
     /// <summary>The network of a stage if something has used it, else null (for drawing without creating one).</summary>
-    public static AdSdkModule? Find(Stage stage) => networks.TryGetValue(stage, out var sdk) ? sdk : null;
+    public static AdSdkModule? Find(Stage stage) => networks.Find(stage);
 
     public AdNetworkSettings Settings { get; set; } = new();
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kivo.Engine.Core;
 
 namespace Kivo.Game.Platform;
@@ -14,7 +13,7 @@ public sealed class AnalyticsSdkModule : StageModule
     public const string UserPropertySignUpMethod = "sign_up_method";
     public const string EventsFolder = "analytics";
 
-    static readonly ConditionalWeakTable<Stage, AnalyticsSdkModule> sdks = new();
+    static readonly StageSlot<AnalyticsSdkModule> sdks = new(static s => s.AddModule(new AnalyticsSdkModule(s)));
     static readonly KeyValuePair<string, string>[] noProperties = [];
 
     readonly AnalyticsSession session = new();
@@ -29,10 +28,10 @@ public sealed class AnalyticsSdkModule : StageModule
     AnalyticsSdkModule(Stage stage) : base(stage) { }
 
     /// <summary>The SDK of a stage, created on first use.</summary>
-    public static AnalyticsSdkModule Of(Stage stage) => sdks.GetValue(stage, static s => s.AddModule(new AnalyticsSdkModule(s)));
+    public static AnalyticsSdkModule Of(Stage stage) => sdks.Of(stage);
 
     /// <summary>The SDK of a stage if something has used it, else null.</summary>
-    public static AnalyticsSdkModule? Find(Stage stage) => sdks.TryGetValue(stage, out var sdk) ? sdk : null;
+    public static AnalyticsSdkModule? Find(Stage stage) => sdks.Find(stage);
 
     public AnalyticsSdkSettings Settings { get; set; } = new();
 

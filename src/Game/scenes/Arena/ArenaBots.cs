@@ -56,7 +56,7 @@ public static class ArenaBots
     {
         var bot = stage.CreateTemplate("Bot");
         bot.Tag = "UsedBoxes";
-        bot.Layer = ArenaParts.BotLayer;
+        bot.Layer = MatchLayers.Bots;
         bot.Add<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; });
         // Walked by its agent: a kinematic body follows its placement by velocity, without re-placing its bounds every step.
         bot.Add<PhysicsBody>(b => { b.IsKinematic = true; b.UseGravity = false; });
@@ -92,7 +92,7 @@ public static class ArenaBots
             b.leftTimeToShot = 3f;
             b.damage = 3f;
             b.rangeFire = 60f;
-            b.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.PlayerLayer);
+            b.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(MatchLayers.Player);
             b.shootSoundSource = shootSound;
             b.maxAmmo = 3;
             b.timeReload = 4f;

@@ -4,8 +4,6 @@ using Kivo.Engine.Physics;
 /// <summary>What the arena's builders hand each other while the scene is put together.</summary>
 public sealed class ArenaParts
 {
-    public const int PlayerLayer = 8;
-    public const int BotLayer = 9;
     public const float HalfSize = 60f;
 
     public static int WorldMask => PhysicsLayers.MaskOf(PhysicsLayers.Default);

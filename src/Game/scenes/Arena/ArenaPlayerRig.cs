@@ -12,7 +12,7 @@ public static class ArenaPlayerRig
     {
         var player = parts.player = stage.CreateObject("Player");
         player.Tag = "Player";
-        player.Layer = ArenaParts.PlayerLayer;
+        player.Layer = MatchLayers.Player;
         // Waits out of view behind the showroom until the match places it at a spawn point.
         player.Placement.LocalPosition = new Vector3(0f, 1f, 30f);
         var mover = player.Add<CharacterMover>();
@@ -86,7 +86,7 @@ public static class ArenaPlayerRig
             w.shotPoint = muzzles[^1];
             w.shotPointsForFire = muzzles.ToArray();
             w.prefabShot = effect;
-            w.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.BotLayer);
+            w.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(MatchLayers.Bots);
             w.raycastHitVisualisation = marker;
             w.reloadSound = reload;
             w.Enabled = false;

@@ -2,20 +2,19 @@ using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Scenes;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>Build index 2: the arena match, from the weapon carousel through the fight to the end screen.</summary>
 public sealed class ArenaScene : SceneDefinition
 {
     /// <summary>Paints the HUD's sprites ahead, one a frame.</summary>
-    public override IEnumerable Prepare(Stage stage) => stage.Sprites.MakeAhead(SpriteNames.All);
+    public override IEnumerable Prepare(Stage stage) => GameSprites.Of(stage).MakeAhead(GameSprites.All);
 
     public override void Build(Stage stage)
     {
         BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
-        PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
-        PhysicsLayers.Define(ArenaParts.BotLayer, "Bots");
+        PhysicsLayers.Define(MatchLayers.Player, "Player");
+        PhysicsLayers.Define(MatchLayers.Bots, "Bots");
         var parts = new ArenaParts { chosen = WeaponCatalogue.ChosenIndex(stage.Settings.GetInt(WeaponCatalogue.ChosenKey)) };
         ArenaLayout.Build(stage, parts);
         ArenaPlayerRig.Build(stage, parts);

@@ -4,7 +4,6 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The selection screen: a card and a turning 3D model per item, arrows, the start button and the locks.</summary>
 public static class ArenaSelection
@@ -48,7 +47,7 @@ public static class ArenaSelection
         {
             v.subject = parts.player.Placement;
             v.blockingMask = ArenaParts.WorldMask;
-            v.aimMask = ArenaParts.WorldMask | PhysicsLayers.MaskOf(ArenaParts.BotLayer);
+            v.aimMask = ArenaParts.WorldMask | PhysicsLayers.MaskOf(MatchLayers.Bots);
             v.Enabled = false;
         });
     }
@@ -63,35 +62,41 @@ public static class ArenaSelection
     public static Screen BuildScreen(Stage stage, SceneObject canvas, int chosen, Func<LabSelect> select)
     {
         var screen = stage.CreateObject("Select Screen", canvas);
-        var top = ArenaWidgets.Panel(stage, screen, "Top", Vector2.Zero, Vector2.Zero, new Vector2(1280f, 100f), Colour.Clear);
-        var title = ArenaWidgets.Label(stage, top, "Title", "CHOOSE YOUR WEAPON", new Vector2(0f, 0.5f), new Vector2(24f, 0f), 44f, new Colour(1f, 0.9f, 0.4f));
+        var top = Widgets.Box(screen, "Top", Vector2.Zero, Vector2.Zero, new Vector2(1280f, 100f), Colour.Clear, pivot: Widgets.Middle);
+        var title = Widgets.Label(top.Owner, "Title", "CHOOSE YOUR WEAPON", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(520f, 62f), 44f, HudLook.Style,
+            TextAlignment.Left, new Colour(1f, 0.9f, 0.4f));
         title.Pivot = new Vector2(0f, 0.5f);
-        title.Size = new Vector2(520f, 62f);
-        title.Alignment = TextAlignment.Left;
-        var carousel = ArenaWidgets.Panel(stage, screen, "Carousel", Vector2.Zero, Vector2.Zero, new Vector2(520f, 420f), Colour.Clear);
-        var showroom = ArenaWidgets.Panel(stage, screen, "Showroom Window", Vector2.Zero, Vector2.Zero, new Vector2(420f, 420f), Colour.Clear);
-        var area = ArenaWidgets.Panel(stage, carousel, "Card Area", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 300f), Colour.Clear);
+        var carousel = Widgets.Box(screen, "Carousel", Vector2.Zero, Vector2.Zero, new Vector2(520f, 420f), Colour.Clear, pivot: Widgets.Middle);
+        var showroom = Widgets.Box(screen, "Showroom Window", Vector2.Zero, Vector2.Zero, new Vector2(420f, 420f), Colour.Clear, pivot: Widgets.Middle);
+        var area = Widgets.Box(carousel.Owner, "Card Area", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(340f, 300f), Colour.Clear,
+            pivot: Widgets.Middle).Owner;
         var cards = new SceneObject[WeaponCatalogue.All.Length];
         var locks = new List<LockItem>();
         for (int i = 0; i < cards.Length; i++)
         {
             var loadout = WeaponCatalogue.All[i];
-            var card = ArenaWidgets.Panel(stage, area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f), stage.Sprites.Get(SpriteNames.Panel));
-            Fit(ArenaWidgets.Label(stage, card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), 30f, loadout.Tint));
-            ArenaWidgets.Panel(stage, card, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(84f, 84f), loadout.Tint, loadout.Icon);
-            Fit(ArenaWidgets.Label(stage, card, "Stats", $"Damage {loadout.Damage}   Rate {loadout.Rate:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), 20f));
-            Fit(ArenaWidgets.Label(stage, card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 42f), 20f));
-            Fit(ArenaWidgets.Label(stage, card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), 18f, new Colour(0.7f, 0.75f, 0.85f)));
+            var card = Widgets.Panel(area, $"Card {i}", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 300f), new Colour(0.1f, 0.12f, 0.18f, 0.85f)).Owner;
+            Fit(Widgets.Label(card, "Name", loadout.Name, new Vector2(0.5f, 0f), new Vector2(0f, 36f), HudLook.Line(30f), 30f, HudLook.Style, colour: loadout.Tint));
+            Widgets.Icon(card, "Icon", loadout.Icon, new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), 84f, loadout.Tint);
+            Fit(Widgets.Label(card, "Stats", $"Damage {loadout.Damage}   Rate {loadout.Rate:0.#}/s", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f),
+                HudLook.Line(20f), 20f, HudLook.Style));
+            Fit(Widgets.Label(card, "Ammo", $"Magazine {loadout.Ammo} x {loadout.Clips}", new Vector2(0.5f, 0.5f), new Vector2(0f, 42f),
+                HudLook.Line(20f), 20f, HudLook.Style));
+            Fit(Widgets.Label(card, "Index", $"{i + 1} / {cards.Length}", new Vector2(0.5f, 1f), new Vector2(0f, -30f), HudLook.Line(18f), 18f, HudLook.Style,
+                colour: new Colour(0.7f, 0.75f, 0.85f)));
             if (loadout.Lock is { } kind)
                 locks.Add(LockItemCards.Attach(card, kind));
             card.SetActive(i == chosen);
             cards[i] = card;
         }
         var arrows = new Colour(0.95f, 0.75f, 0.2f);
-        ArenaWidgets.Button(stage, area, "Left", "<", new Vector2(0f, 0.5f), new Vector2(-50f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchLeft());
-        ArenaWidgets.Button(stage, area, "Right", ">", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 90f), arrows, () => select().SwitchRight());
-        ArenaWidgets.Button(stage, carousel, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f), new Colour(0.25f, 0.8f, 0.35f), () => Start(select()));
-        return new Screen(screen, area, cards, locks, top.Get<SpriteWidget>()!, carousel.Get<SpriteWidget>()!, showroom.Get<SpriteWidget>()!);
+        Widgets.Button(area, "Left", "<", new Vector2(0f, 0.5f), new Vector2(-50f, 0f), new Vector2(70f, 90f), arrows, HudLook.Style,
+            () => select().SwitchLeft(), pivot: Widgets.Middle);
+        Widgets.Button(area, "Right", ">", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 90f), arrows, HudLook.Style,
+            () => select().SwitchRight(), pivot: Widgets.Middle);
+        Widgets.Button(carousel.Owner, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f),
+            new Colour(0.25f, 0.8f, 0.35f), HudLook.Style, () => Start(select()), pivot: Widgets.Middle);
+        return new Screen(screen, area, cards, locks, top, carousel, showroom);
     }
 
     /// <summary>A card's line of text, as wide as the card.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 using Kivo.Game.Ads;
 
 /// <summary>
@@ -14,13 +13,14 @@ public static class ArenaWallet
     public static RewardedVideoController Build(Stage stage, SceneObject canvas, ArenaSelection.Screen select, List<Widget> dialogCards)
     {
         AdsSetup.EnsureIn(stage);
-        var balance = EconomyUi.Panel(select.Top.Owner, "Balance", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(230f, 56f), EconomyUi.Card).Owner;
-        EconomyUi.Icon(balance, "coin", SpriteNames.Coin, new Vector2(0f, 0.5f), new Vector2(32f, 0f), 40f, EconomyUi.Gold, 1);
-        var amount = EconomyUi.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f, TextAlignment.Right, depth: 1);
+        var balance = Widgets.Panel(select.Top.Owner, "Balance", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(230f, 56f), ShopLook.Card).Owner;
+        Widgets.Icon(balance, "coin", GameSprites.Coin, new Vector2(0f, 0.5f), new Vector2(32f, 0f), 40f, ShopLook.Gold, 1);
+        var amount = Widgets.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f, ShopLook.Style,
+            TextAlignment.Right, depth: 1);
         var locks = LockScreens.Build(select.CardArea, canvas);
         foreach (var dialog in new[] { locks.SimpleLockDialogUI, locks.ShopLockDialogUI })
             dialogCards.Add(dialog.Children.First().Get<SpriteWidget>()!);
 
-        return stage.CreateObject("Wallet").Add<RewardedVideoController>(c => MenuShop.ConfigureWallet(c, select.Locks, amount, locks));
+        return stage.CreateObject("Wallet").Add<RewardedVideoController>(c => WalletSetup.Configure(c, select.Locks, amount, locks));
     }
 }

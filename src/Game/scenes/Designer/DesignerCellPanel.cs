@@ -2,7 +2,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The panel at the right edge that shows and edits the selected cell's growth parameters.</summary>
 public static class DesignerCellPanel
@@ -20,7 +19,7 @@ public static class DesignerCellPanel
         var panel = stage.CreateObject("Cell Panel", canvas);
         panel.Add<SpriteWidget>(s =>
         {
-            s.Image = stage.Sprites.Get(SpriteNames.Panel);
+            s.Image = GameSprites.Of(stage).Get(GameSprites.Panel);
             s.Anchor = new Vector2(1f, 0f);
             s.Pivot = new Vector2(1f, 0f);
             s.Offset = new Vector2(-12f, 12f);
@@ -58,14 +57,15 @@ public static class DesignerCellPanel
         var button = stage.CreateObject(direction < 0 ? "Less" : "More", panel);
         button.Add<SpriteWidget>(s =>
         {
-            s.Image = stage.Sprites.Get(SpriteNames.Panel);
+            s.Image = GameSprites.Of(stage).Get(GameSprites.Panel);
             s.Anchor = Vector2.Zero;
             s.Pivot = Vector2.Zero;
             s.Offset = at;
             s.Size = new Vector2(28f, 28f);
             s.Colour = StepColour;
         });
-        button.Add<Button>().Clicked += () => editor.Step(parameter, direction);
+        button.Add<Button>();
+        button.Add<ClickAction>(c => c.click = () => editor.Step(parameter, direction));
         Text(stage, button, "Sign", direction < 0 ? "-" : "+", Vector2.Zero, new Vector2(28f, 28f), 20f, TextAlignment.Centre);
     }
 }

@@ -32,7 +32,7 @@ public sealed class EffectsScene : SceneDefinition
         camera.Add<BackToMenu>();
         var hint = stage.CreateObject("Hint");
         hint.Add<Kivo.Engine.Screen.ScreenCanvas>();
-        EconomyUi.Label(hint, "back", "Esc: back to the menu", new Vector2(0f, 0f), new Vector2(130f, 26f), new Vector2(240f, 30f), 18f);
+        Widgets.Label(hint, "back", "Esc: back to the menu", new Vector2(0f, 0f), new Vector2(130f, 26f), new Vector2(240f, 30f), 18f, ShopLook.Style);
 
         var square = stage.CreateObject("Square");
         var grass = BackdropTextures.Grass();

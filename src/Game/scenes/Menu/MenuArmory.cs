@@ -3,7 +3,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The menu's armory: the featured weapon with the shared lock displays, and a row of the seven weapons.</summary>
 public static class MenuArmory
@@ -24,9 +23,9 @@ public static class MenuArmory
     /// <summary>Builds the armory into <paramref name="canvas"/>; item 0 is free, items 1 to 6 carry lock items.</summary>
     public static Built Build(SceneObject canvas)
     {
-        var block = EconomyUi.Panel(canvas, "armory", Vector2.Zero, Vector2.Zero, Size, Colour.Clear);
-        var itemArea = EconomyUi.Panel(block.Owner, "featured", Vector2.Zero, Vector2.Zero, new Vector2(Size.X, 330f), EconomyUi.Ink).Owner;
-        EconomyUi.Label(itemArea, "title", "Armory", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(300f, 32f), 26f, colour: EconomyUi.Gold);
+        var block = Widgets.Panel(canvas, "armory", Vector2.Zero, Vector2.Zero, Size, Colour.Clear);
+        var itemArea = Widgets.Panel(block.Owner, "featured", Vector2.Zero, Vector2.Zero, new Vector2(Size.X, 330f), ShopLook.Ink).Owner;
+        Widgets.Label(itemArea, "title", "Armory", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(300f, 32f), 26f, ShopLook.Style, colour: ShopLook.Gold);
         var row = canvas.Stage.CreateObject("weapon row", block.Owner);
         var showcase = row.Add<MenuShowcase>(s => s.selected = WeaponCatalogue.ChosenIndex(canvas.Stage.Settings.GetInt(WeaponCatalogue.ChosenKey)));
         var lockItems = new List<LockItem>();
@@ -59,11 +58,10 @@ public static class MenuArmory
     {
         var weapon = WeaponCatalogue.All[index];
         var feature = itemArea.Stage.CreateObject("weapon " + index, itemArea);
-        EconomyUi.Icon(feature, "halo", SpriteNames.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 150f, weapon.Tint with { A = 0.22f });
-        EconomyUi.Icon(feature, "weapon", SpriteNames.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 130f, weapon.Tint).Image = weapon.Icon;
-        EconomyUi.Label(feature, "name", weapon.Name, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(320f, 40f), 34f);
-        var bonus = EconomyUi.Label(feature, "bonus", "", new Vector2(0.5f, 0.88f), Vector2.Zero,
-            new Vector2(320f, 30f), 22f, colour: EconomyUi.Gold);
+        Widgets.Icon(feature, "halo", GameSprites.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 150f, weapon.Tint with { A = 0.22f });
+        Widgets.Icon(feature, "weapon", GameSprites.Circle, new Vector2(0.5f, 0.43f), Vector2.Zero, 130f, weapon.Tint).Image = weapon.Icon;
+        Widgets.Label(feature, "name", weapon.Name, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(320f, 40f), 34f, ShopLook.Style);
+        var bonus = Widgets.Label(feature, "bonus", "", new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(320f, 30f), 22f, ShopLook.Style, colour: ShopLook.Gold);
         bonuses.Add((index, bonus, "Coins per shot x{0}"));
         feature.SetActive(false);
         return feature;
@@ -72,16 +70,17 @@ public static class MenuArmory
     static SceneObject Thumbnail(SceneObject row, int index, Vector2 offset, List<(int, TextLabel, string)> bonuses, MenuShowcase showcase, out SceneObject highlight)
     {
         var weapon = WeaponCatalogue.All[index];
-        highlight = EconomyUi.Panel(row, "selected " + index, Vector2.Zero, offset - new Vector2(4f, 4f), new Vector2(92f, 92f), EconomyUi.Gold).Owner;
+        highlight = Widgets.Panel(row, "selected " + index, Vector2.Zero, offset - new Vector2(4f, 4f), new Vector2(92f, 92f), ShopLook.Gold).Owner;
         highlight.SetActive(false);
-        var panel = EconomyUi.Panel(row, "thumb " + index, Vector2.Zero, offset, new Vector2(84f, 84f), EconomyUi.Card, 1);
-        EconomyUi.Icon(panel.Owner, "weapon", SpriteNames.Circle, new Vector2(0.5f, 0.33f), Vector2.Zero, 44f, weapon.Tint, 2).Image = weapon.Icon;
-        EconomyUi.Label(panel.Owner, "name", weapon.Name, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(82f, 18f), 13f, depth: 2);
-        var bonus = EconomyUi.Label(panel.Owner, "bonus", "", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(82f, 14f), 13f,
-            colour: EconomyUi.Gold, depth: 2);
+        var panel = Widgets.Panel(row, "thumb " + index, Vector2.Zero, offset, new Vector2(84f, 84f), ShopLook.Card, 1);
+        Widgets.Icon(panel.Owner, "weapon", GameSprites.Circle, new Vector2(0.5f, 0.33f), Vector2.Zero, 44f, weapon.Tint, 2).Image = weapon.Icon;
+        Widgets.Label(panel.Owner, "name", weapon.Name, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(82f, 18f), 13f, ShopLook.Style, depth: 2);
+        var bonus = Widgets.Label(panel.Owner, "bonus", "", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(82f, 14f), 13f, ShopLook.Style,
+            colour: ShopLook.Gold, depth: 2);
         bonuses.Add((index, bonus, "x{0}"));
         int chosen = index;
-        panel.Owner.Add<Button>().Clicked += () => showcase.Select(chosen);
+        panel.Owner.Add<Button>();
+        panel.Owner.Add<ClickAction>(c => c.click = () => showcase.Select(chosen));
         return panel.Owner;
     }
 }

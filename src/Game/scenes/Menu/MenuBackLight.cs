@@ -2,7 +2,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>A glow behind a menu button, shown while the pointer is over it or presses it.</summary>
 public static class MenuBackLight
@@ -19,7 +18,7 @@ public static class MenuBackLight
         var glow = button.Stage.CreateObject("Back Light", button);
         glow.Add<SpriteWidget>(w =>
         {
-            w.Image = button.Stage.Sprites.Get(SpriteNames.Panel);
+            w.Image = GameSprites.Of(button.Stage).Get(GameSprites.Panel);
             w.FillParent = false;
             w.Size = face.Size + new Vector2(rim * 2f);
             w.Colour = Glow;
@@ -27,10 +26,12 @@ public static class MenuBackLight
         });
         glow.SetActive(false);
         var backLight = button.Add<ButtonBackLight>(b => b.backLight = glow);
-        var control = button.Get<Button>()!;
-        control.PointerEntered += backLight.ShowBackLightOn;
-        control.Pressed += backLight.ShowBackLightOn;
-        control.PointerExited += backLight.ShowBackLightOff;
+        button.Add<ClickAction>(c =>
+        {
+            c.enter = backLight.ShowBackLightOn;
+            c.press = backLight.ShowBackLightOn;
+            c.exit = backLight.ShowBackLightOff;
+        });
         return backLight;
     }
 }

@@ -21,11 +21,12 @@ public static class MenuItems
         var stage = parent.Stage;
         int count = PickUpKinds.All.Length;
         var size = new Vector2(Width, ChipSize.Y + 2f * Gap);
-        var panel = EconomyUi.Panel(parent, PanelName, anchor, offset, size, EconomyUi.Card, depth: 1).Owner;
-        EconomyUi.Label(panel, "Caption", "Pick-ups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 4f, 0f), new Vector2(CaptionWidth, 24f), 14f,
-            colour: EconomyUi.Gold, depth: 2);
-        var note = EconomyUi.Label(panel, "Empty", "none yet: take them in the Arena", new Vector2(0f, 0.5f),
-            new Vector2(CaptionWidth + (size.X - CaptionWidth) / 2f, 0f), new Vector2(size.X - CaptionWidth - 2f * Gap, 24f), 15f, colour: EconomyUi.Muted, depth: 2);
+        var panel = Widgets.Panel(parent, PanelName, anchor, offset, size, ShopLook.Card, depth: 1).Owner;
+        Widgets.Label(panel, "Caption", "Pick-ups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 4f, 0f), new Vector2(CaptionWidth, 24f),
+            14f, ShopLook.Style, colour: ShopLook.Gold, depth: 2);
+        var note = Widgets.Label(panel, "Empty", "none yet: take them in the Arena", new Vector2(0f, 0.5f),
+            new Vector2(CaptionWidth + (size.X - CaptionWidth) / 2f, 0f), new Vector2(size.X - CaptionWidth - 2f * Gap, 24f), 15f, ShopLook.Style,
+            colour: ShopLook.Muted, depth: 2);
 
         var slots = new SceneObject[count];
         var icons = new SpriteWidget[count];
@@ -34,13 +35,13 @@ public static class MenuItems
         for (int i = 0; i < count; i++)
         {
             var at = new Vector2(CaptionWidth + Gap + i * (ChipSize.X + Gap), 0f);
-            var chip = EconomyUi.Panel(panel, $"Slot {i}", new Vector2(0f, 0.5f), at, ChipSize, EconomyUi.CardLight, depth: 2).Owner;
+            var chip = Widgets.Panel(panel, $"Slot {i}", new Vector2(0f, 0.5f), at, ChipSize, ShopLook.CardLight, depth: 2).Owner;
             slots[i] = chip;
-            icons[i] = EconomyUi.Icon(chip, "Icon", PickUpKinds.All[0].Sprite, new Vector2(0f, 0.34f), new Vector2(18f, 0f), 22f, Colour.White, 3);
-            counts[i] = EconomyUi.Label(chip, "Count", "", new Vector2(1f, 0.34f), new Vector2(-24f, 0f), new Vector2(44f, 22f), 19f,
-                TextAlignment.Right, EconomyUi.Gold, 3);
-            details[i] = EconomyUi.Label(chip, "Details", "", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(ChipSize.X - 6f, 16f), 13f,
-                depth: 3);
+            icons[i] = Widgets.Icon(chip, "Icon", PickUpKinds.All[0].Sprite, new Vector2(0f, 0.34f), new Vector2(18f, 0f), 22f, Colour.White, 3);
+            counts[i] = Widgets.Label(chip, "Count", "", new Vector2(1f, 0.34f), new Vector2(-24f, 0f), new Vector2(44f, 22f), 19f, ShopLook.Style,
+                TextAlignment.Right, ShopLook.Gold, 3);
+            details[i] = Widgets.Label(chip, "Details", "", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(ChipSize.X - 6f, 16f), 13f,
+                ShopLook.Style, depth: 3);
         }
         return panel.Add<ItemsPanel>(p =>
         {
@@ -49,7 +50,7 @@ public static class MenuItems
             p.counts = counts;
             p.details = details;
             p.emptyNote = note;
-            p.sprites = PickUpKinds.All.Select(k => stage.Sprites.Get(k.Sprite)).ToArray();
+            p.sprites = PickUpKinds.All.Select(k => GameSprites.Of(stage).Get(k.Sprite)).ToArray();
             p.spriteColours = PickUpKinds.All.Select(k => k.Colour).ToArray();
         });
     }

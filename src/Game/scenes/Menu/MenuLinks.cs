@@ -38,7 +38,7 @@ public static class MenuLinks
 
     static void Link(SceneObject row, string caption, string? address, Vector2 offset)
     {
-        var button = EconomyUi.TextButton(row, caption, caption, new Vector2(0.5f, 0.5f), offset, ButtonSize, LinkColour, null, depth: 3).Owner;
+        var button = Widgets.Button(row, caption, caption, new Vector2(0.5f, 0.5f), offset, ButtonSize, LinkColour, ShopLook.Style, null, depth: 3).Owner;
         button.Add<OpenUrl>(u =>
         {
             u.andoidURL = address ?? "";

@@ -2,13 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>Build index 1: the main menu over a slowly circling view of a small sunny yard.</summary>
 public sealed class MenuScene : SceneDefinition
 {
     /// <summary>Paints the screen's sprites ahead, one a frame.</summary>
-    public override IEnumerable Prepare(Stage stage) => stage.Sprites.MakeAhead(SpriteNames.All);
+    public override IEnumerable Prepare(Stage stage) => GameSprites.Of(stage).MakeAhead(GameSprites.All);
 
     public override void Build(Stage stage)
     {

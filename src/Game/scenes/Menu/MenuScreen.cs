@@ -2,7 +2,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The menu's title and buttons, on a screen canvas over the backdrop; each button glows while pointed at.</summary>
 public static class MenuScreen
@@ -38,7 +37,7 @@ public static class MenuScreen
         var panel = stage.CreateObject("Buttons", canvas);
         var buttons = panel.Add<SpriteWidget>(p =>
         {
-            p.Image = stage.Sprites.Get(SpriteNames.Panel);
+            p.Image = GameSprites.Of(stage).Get(GameSprites.Panel);
             p.Anchor = new Vector2(0.5f, 0.6f);
             p.Size = new Vector2(380f, 380f);
             p.Colour = new Colour(0.05f, 0.07f, 0.12f, 0.55f);
@@ -53,8 +52,9 @@ public static class MenuScreen
             button.Add<LoadLevelOnClickAsync>(b => b.levelName = name);
         }
         AddButton(stage, panel, "Quit", scenes.Length, QuitColour).Add<QuitButton>();
-        var settings = EconomyUi.TextButton(canvas, "Settings", "Settings", new Vector2(0f, 1f), Vector2.Zero, new Vector2(254f, 52f), EconomyUi.CardLight, () => SettingsScreen.Open(stage));
-        settings.Owner.Add<ClickSound>();
+        var settings = Widgets.Button(canvas, "Settings", "Settings", new Vector2(0f, 1f), Vector2.Zero, new Vector2(254f, 52f), ShopLook.CardLight,
+            ShopLook.Style, null);
+        ClickSound.AddThen(settings.Owner, () => SettingsScreen.Open(stage));
         return new Blocks(titleLabel, buttons, MenuSound.Build(stage, canvas), settings.Owner.Get<SpriteWidget>()!);
     }
 
@@ -63,7 +63,7 @@ public static class MenuScreen
         var button = stage.CreateObject(caption, panel);
         button.Add<SpriteWidget>(s =>
         {
-            s.Image = stage.Sprites.Get(SpriteNames.Panel);
+            s.Image = GameSprites.Of(stage).Get(GameSprites.Panel);
             s.Anchor = new Vector2(0.5f, 0f);
             s.Offset = new Vector2(0f, 60f + row * 86f);
             s.Size = new Vector2(320f, 68f);

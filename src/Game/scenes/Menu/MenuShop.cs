@@ -4,7 +4,6 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 using Kivo.Game.Ads;
 
 /// <summary>
@@ -15,7 +14,6 @@ public static class MenuShop
 {
     public const int FreeGiftIndex = 0;
     public const int VideoGiftIndex = 1;
-    public const int WelcomeCoins = 1000;
     public const string WalletName = "Wallet";
 
     static readonly Colour telegramBlue = new(0.16f, 0.6f, 0.86f);
@@ -30,14 +28,17 @@ public static class MenuShop
         var canvas = stage.CreateObject("Shop Canvas");
         canvas.Add<ScreenCanvas>(c => { c.ReferenceHeight = 720f; c.Depth = 1; });
 
-        var topBar = EconomyUi.Panel(canvas, "top bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400f, 76f), EconomyUi.Ink);
+        var topBar = Widgets.Panel(canvas, "top bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1400f, 76f), ShopLook.Ink);
         var bar = topBar.Owner;
-        var balance = EconomyUi.Panel(bar, "balance", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(230f, 52f), EconomyUi.Card).Owner;
-        EconomyUi.Icon(balance, "coin", SpriteNames.Coin, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 38f, EconomyUi.Gold, 1);
-        var currency = EconomyUi.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f, TextAlignment.Right, depth: 1);
-        var multiplierPanel = EconomyUi.Panel(bar, "multiplier", new Vector2(1f, 0.5f), new Vector2(-270f, 0f), new Vector2(200f, 44f), EconomyUi.CardLight).Owner;
-        EconomyUi.Label(multiplierPanel, "caption", "Shot bonus x", new Vector2(0.5f, 0.5f), new Vector2(-22f, 0f), new Vector2(130f, 30f), 20f, TextAlignment.Right, depth: 1);
-        var multiplier = EconomyUi.Label(multiplierPanel, "value", "1", new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(60f, 30f), 22f, TextAlignment.Left, EconomyUi.Gold, 1);
+        var balance = Widgets.Panel(bar, "balance", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(230f, 52f), ShopLook.Card).Owner;
+        Widgets.Icon(balance, "coin", GameSprites.Coin, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 38f, ShopLook.Gold, 1);
+        var currency = Widgets.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f,
+            ShopLook.Style, TextAlignment.Right, depth: 1);
+        var multiplierPanel = Widgets.Panel(bar, "multiplier", new Vector2(1f, 0.5f), new Vector2(-270f, 0f), new Vector2(200f, 44f), ShopLook.CardLight).Owner;
+        Widgets.Label(multiplierPanel, "caption", "Shot bonus x", new Vector2(0.5f, 0.5f), new Vector2(-22f, 0f), new Vector2(130f, 30f), 20f,
+            ShopLook.Style, TextAlignment.Right, depth: 1);
+        var multiplier = Widgets.Label(multiplierPanel, "value", "1", new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(60f, 30f), 22f,
+            ShopLook.Style, TextAlignment.Left, ShopLook.Gold, 1);
         multiplierPanel.SetActive(false);
 
         var gifts = new[]
@@ -54,7 +55,7 @@ public static class MenuShop
             wallet.Add<AudioListener>();
         var controller = wallet.Add<RewardedVideoController>(c =>
         {
-            ConfigureWallet(c, armory.LockItems, currency, armory.Locks);
+            WalletSetup.Configure(c, armory.LockItems, currency, armory.Locks);
             c.multiplierLabel = multiplier;
             c.rewardDialogUI = rewardDialog;
             c.rewardAmountLabel = rewardAmount;
@@ -72,42 +73,27 @@ public static class MenuShop
             dialogs.Select(d => d.Children.First().Get<SpriteWidget>()!).ToArray());
     }
 
-    /// <summary>
-    /// What every scene's wallet shares, so prices, unlocks and the welcome coins agree wherever it is built: the
-    /// lock items, generated shop prices, the balance label, the lock displays and the reward sounds.
-    /// </summary>
-    public static void ConfigureWallet(RewardedVideoController wallet, List<LockItem> lockItems, TextLabel balance, LockScreens locks)
-    {
-        var sounds = wallet.Stage.Audio.Clips("Sounds");
-        wallet.lockItems = lockItems;
-        wallet.autogenerateShopPrices = true;
-        wallet.useCustomCurrency = true;
-        wallet.currency = WelcomeCoins;
-        wallet.currencyLabel = balance;
-        wallet.successSound = sounds.FirstOrDefault(s => s.Name == "RewardSuccess");
-        wallet.denySound = sounds.FirstOrDefault(s => s.Name == "RewardDeny");
-        locks.ApplyTo(wallet);
-    }
-
     static SceneObject BuildRewardDialog(SceneObject canvas, out TextLabel amount)
     {
-        var dialog = EconomyUi.Dialog(canvas, "reward dialog", "Your reward", new Vector2(520f, 300f), 60, out var card);
-        EconomyUi.Icon(card, "coin", SpriteNames.Coin, new Vector2(0.5f, 0.45f), new Vector2(-70f, 0f), 64f, EconomyUi.Gold, 62);
+        var dialog = ShopDialog.Build(canvas, "reward dialog", "Your reward", new Vector2(520f, 300f), 60, out var card);
+        Widgets.Icon(card, "coin", GameSprites.Coin, new Vector2(0.5f, 0.45f), new Vector2(-70f, 0f), 64f, ShopLook.Gold, 62);
         // The amount starts clear of the coin, so its "+" never sits under it.
-        amount = EconomyUi.Label(card, "amount", "+0", new Vector2(0.5f, 0.45f), new Vector2(74f, 0f), new Vector2(200f, 60f), 48f,
-            TextAlignment.Left, EconomyUi.Gold, 62);
-        EconomyUi.DialogButtons(card, "Claim", EconomyUi.Go, () => EconomyUi.OnWallet(w => w.RewardDialogYes()),
-            () => EconomyUi.OnWallet(w => w.CloseRewardDialog()), 62);
+        amount = Widgets.Label(card, "amount", "+0", new Vector2(0.5f, 0.45f), new Vector2(74f, 0f), new Vector2(200f, 60f), 48f, ShopLook.Style,
+            TextAlignment.Left, ShopLook.Gold, 62);
+        ShopDialog.Buttons(card, "Claim", ShopLook.Go, () => ShopDialog.OnWallet(w => w.RewardDialogYes()),
+            () => ShopDialog.OnWallet(w => w.CloseRewardDialog()), 62);
         return dialog;
     }
 
     static SpriteWidget BuildTelegram(SceneObject canvas, LinkAddresses links)
     {
-        var card = EconomyUi.Panel(canvas, "telegram", new Vector2(0f, 1f), new Vector2(24f, -112f), new Vector2(340f, 120f), telegramBlue);
-        var icon = EconomyUi.Icon(card.Owner, "badge", SpriteNames.Circle, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 64f, EconomyUi.Text, 1);
-        EconomyUi.Icon(icon.Owner, "plane", SpriteNames.ArrowRight, new Vector2(0.5f, 0.5f), new Vector2(3f, 0f), 40f, telegramBlue, 2);
-        var main = EconomyUi.Label(card.Owner, "main", "", new Vector2(0f, 0.35f), new Vector2(210f, 0f), new Vector2(250f, 26f), 18f, TextAlignment.Left, depth: 1);
-        var reward = EconomyUi.Label(card.Owner, "reward", "", new Vector2(0f, 0.68f), new Vector2(210f, 0f), new Vector2(250f, 30f), 24f, TextAlignment.Left, EconomyUi.Gold, 1);
+        var card = Widgets.Panel(canvas, "telegram", new Vector2(0f, 1f), new Vector2(24f, -112f), new Vector2(340f, 120f), telegramBlue);
+        var icon = Widgets.Icon(card.Owner, "badge", GameSprites.Circle, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 64f, ShopLook.Text, 1);
+        Widgets.Icon(icon.Owner, "plane", GameSprites.ArrowRight, new Vector2(0.5f, 0.5f), new Vector2(3f, 0f), 40f, telegramBlue, 2);
+        var main = Widgets.Label(card.Owner, "main", "", new Vector2(0f, 0.35f), new Vector2(210f, 0f), new Vector2(250f, 26f), 18f, ShopLook.Style,
+            TextAlignment.Left, depth: 1);
+        var reward = Widgets.Label(card.Owner, "reward", "", new Vector2(0f, 0.68f), new Vector2(210f, 0f), new Vector2(250f, 30f), 24f,
+            ShopLook.Style, TextAlignment.Left, ShopLook.Gold, 1);
         card.Owner.Add<Button>();
         var customReward = card.Owner.Add<CustomReward>();
         card.Owner.Add<TelegramButton>(t =>

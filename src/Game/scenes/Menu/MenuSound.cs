@@ -14,9 +14,9 @@ public static class MenuSound
         SceneSoundPlayer.Add(stage, loopIsMusic: true);
 
         var preferences = stage.Audio.Preferences;
-        var volume = EconomyUi.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(276f, 52f), EconomyUi.Ink);
+        var volume = Widgets.Panel(canvas, "Volume", new Vector2(0f, 1f), new Vector2(16f, -20f), new Vector2(276f, 52f), ShopLook.Ink);
         var panel = volume.Owner;
-        var readout = EconomyUi.Label(panel, "readout", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(120f, 36f), 19f, depth: 1);
+        var readout = Widgets.Label(panel, "readout", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(120f, 36f), 19f, ShopLook.Style, depth: 1);
         panel.Add<VolumeReadout>(r => r.label = readout);
         AddStep(panel, "quieter", "-", 140f, () => preferences.Volume -= VolumeStep);
         AddStep(panel, "louder", "+", 182f, () => preferences.Volume += VolumeStep);
@@ -26,7 +26,8 @@ public static class MenuSound
 
     static void AddStep(SceneObject panel, string name, string caption, float x, Action change)
     {
-        var button = EconomyUi.TextButton(panel, name, caption, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), EconomyUi.CardLight, change, depth: 1);
-        button.Owner.Add<ClickSound>();
+        var button = Widgets.Button(panel, name, caption, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), ShopLook.CardLight,
+            ShopLook.Style, null, depth: 1);
+        ClickSound.AddThen(button.Owner, change);
     }
 }

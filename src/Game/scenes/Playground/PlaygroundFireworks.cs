@@ -4,7 +4,6 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 using Kivo.Engine.Screen.Tweening;
 
 /// <summary>
@@ -56,13 +55,17 @@ public static class PlaygroundFireworks
     /// <summary>A firework on a panel: the petard, its fuse that shortens, the sparks that run down it and the burst.</summary>
     static SceneObject ScreenFirework(Stage stage, SceneObject canvas)
     {
-        var panel = ArenaWidgets.Panel(stage, canvas, "Panel Firework", new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(330f, 380f), new Colour(0.06f, 0.08f, 0.14f, 0.88f), stage.Sprites.Get(SpriteNames.Panel));
-        ArenaWidgets.Label(stage, panel, "Title", "PANEL FIREWORK", new Vector2(0.5f, 0f), new Vector2(0f, 34f), 26f, new Colour(1f, 0.85f, 0.4f));
-        var petard = ArenaWidgets.Panel(stage, panel, "Petard", new Vector2(0.5f, 0.5f), new Vector2(-70f, 40f), new Vector2(64f, 150f), new Colour(0.85f, 0.2f, 0.22f), stage.Sprites.Get(SpriteNames.Panel));
-        var fuse = ArenaWidgets.Panel(stage, panel, "Fuse", new Vector2(0.5f, 0.5f), new Vector2(-40f, -30f), new Vector2(160f, 8f), new Colour(0.55f, 0.45f, 0.3f));
-        fuse.Get<SpriteWidget>()!.Pivot = new Vector2(0f, 0.5f);
+        var panel = Widgets.Panel(canvas, "Panel Firework", new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(330f, 380f),
+            new Colour(0.06f, 0.08f, 0.14f, 0.88f),
+            pivot: Widgets.Middle).Owner;
+        Widgets.Label(panel, "Title", "PANEL FIREWORK", new Vector2(0.5f, 0f), new Vector2(0f, 34f), HudLook.Line(26f), 26f, HudLook.Style,
+            colour: new Colour(1f, 0.85f, 0.4f));
+        var petard = Widgets.Panel(panel, "Petard", new Vector2(0.5f, 0.5f), new Vector2(-70f, 40f), new Vector2(64f, 150f), new Colour(0.85f, 0.2f, 0.22f));
+        var fuse = Widgets.Box(panel, "Fuse", new Vector2(0.5f, 0.5f), new Vector2(-40f, -30f), new Vector2(160f, 8f), new Colour(0.55f, 0.45f, 0.3f),
+            pivot: new Vector2(0f, 0.5f)).Owner;
 
-        var carrier = ArenaWidgets.Panel(stage, fuse, "Spark Carrier", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(1f, 1f), Colour.Clear);
+        var carrier = Widgets.Box(fuse, "Spark Carrier", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(1f, 1f), Colour.Clear,
+            pivot: Widgets.Middle).Owner;
         carrier.Add<PositionTweener>(t =>
         {
             t.From = new Vector3(160f, 0f, 0f);
@@ -70,16 +73,16 @@ public static class PlaygroundFireworks
             t.Duration = PanelBurn;
             t.Enabled = false;
         });
-        var sparks = ArenaWidgets.Panel(stage, carrier, "Sparks", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), new Colour(1f, 0.85f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
-        ArenaWidgets.Panel(stage, sparks, "Halo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 48f), new Colour(1f, 0.6f, 0.2f, 0.7f), stage.Sprites.Get(SpriteNames.Ring));
+        var sparks = Widgets.Icon(carrier, "Sparks", GameSprites.Circle, new Vector2(0.5f, 0.5f), Vector2.Zero, 30f, new Colour(1f, 0.85f, 0.3f)).Owner;
+        Widgets.Icon(sparks, "Halo", GameSprites.Ring, new Vector2(0.5f, 0.5f), Vector2.Zero, 48f, new Colour(1f, 0.6f, 0.2f, 0.7f));
         sparks.SetActive(false);
 
-        var burst = ArenaWidgets.Panel(stage, panel, "Burst", new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(220f, 220f), new Colour(1f, 0.8f, 0.3f), stage.Sprites.Get(SpriteNames.Ring));
+        var burst = Widgets.Icon(panel, "Burst", GameSprites.Ring, new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), 220f, new Colour(1f, 0.8f, 0.3f)).Owner;
         for (int i = 0; i < 8; i++)
         {
             float angle = i * MathF.Tau / 8f;
             var star = new Colour(0.5f + 0.5f * MathF.Cos(angle), 0.5f + 0.5f * MathF.Sin(angle), 1f - 0.4f * MathF.Cos(angle));
-            ArenaWidgets.Panel(stage, burst, "Star", new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 80f, new Vector2(26f, 26f), star, stage.Sprites.Get(SpriteNames.Circle));
+            Widgets.Icon(burst, "Star", GameSprites.Circle, new Vector2(0.5f, 0.5f), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 80f, 26f, star);
         }
         burst.Add<ScaleTweener>(t => { t.From = new Vector3(0.3f); t.To = Vector3.One; t.Duration = 0.5f; t.Curve = Curve.EaseInOut(); });
         burst.SetActive(false);
@@ -91,12 +94,16 @@ public static class PlaygroundFireworks
             f.effectObject = burst;
             f.sparksObject = sparks;
             f.timer = PanelBurn;
-            f.petardSprite = petard.Get<SpriteWidget>();
+            f.petardSprite = petard;
             f.fuseSound = clips.FirstOrDefault(c => c.Name == "FuseHiss");
             f.effectSound = clips.FirstOrDefault(c => c.Name == "PetardBang");
         });
-        ArenaWidgets.Button(stage, panel, "Light", "LIGHT (F)", new Vector2(0.5f, 1f), new Vector2(-78f, -48f), new Vector2(140f, 52f), new Colour(0.9f, 0.45f, 0.15f), timer.Play);
-        ArenaWidgets.Button(stage, panel, "Reset", "RESET (R)", new Vector2(0.5f, 1f), new Vector2(78f, -48f), new Vector2(140f, 52f), new Colour(0.3f, 0.5f, 0.85f), timer.Stop);
+        Widgets.Button(panel, "Light", "LIGHT (F)", new Vector2(0.5f, 1f), new Vector2(-78f, -48f), new Vector2(140f, 52f),
+            new Colour(0.9f, 0.45f, 0.15f), HudLook.Style, timer.Play,
+            pivot: Widgets.Middle);
+        Widgets.Button(panel, "Reset", "RESET (R)", new Vector2(0.5f, 1f), new Vector2(78f, -48f), new Vector2(140f, 52f),
+            new Colour(0.3f, 0.5f, 0.85f), HudLook.Style, timer.Stop,
+            pivot: Widgets.Middle);
         panel.Add<KeyAction>(k => { k.key = Key.F; k.press = timer.Play; });
         panel.Add<KeyAction>(k => { k.key = Key.R; k.press = timer.Stop; });
         panel.SetActive(false);

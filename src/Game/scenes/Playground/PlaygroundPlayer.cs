@@ -4,7 +4,6 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>
 /// The walker: the arena's avatar and controls without a match, its over-the-shoulder view, and the HUD with the
@@ -29,7 +28,7 @@ public static class PlaygroundPlayer
         SceneSoundPlayer.Add(stage);
         var player = parts.player = stage.CreateObject("Player");
         player.Tag = "Player";
-        player.Layer = ArenaParts.PlayerLayer;
+        player.Layer = MatchLayers.Player;
         player.Placement.LocalPosition = new Vector3(0f, 1.05f, 4f);
         Walker(stage, player);
         var mover = player.Add<CharacterMover>();
@@ -78,24 +77,32 @@ public static class PlaygroundPlayer
     {
         var canvas = parts.canvas = stage.CreateObject("HUD");
         canvas.Add<ScreenCanvas>();
-        var controls = ArenaWidgets.Label(stage, canvas, "Controls", WalkHint(stage), TopLeft, new Vector2(330f, 24f), 18f, new Colour(1f, 1f, 1f, 0.9f));
+        var controls = Widgets.Label(canvas, "Controls", WalkHint(stage), TopLeft, new Vector2(330f, 24f), HudLook.Line(18f), 18f, HudLook.Style,
+            colour: new Colour(1f, 1f, 1f, 0.9f));
         // The keys as bound now: the settings screen can move them while the walk is paused.
         controls.Owner.Add<LiveLabel>(l => { l.label = controls; l.text = () => WalkHint(stage); });
-        var hpBack = ArenaWidgets.Panel(stage, canvas, "Health", BottomLeft, new Vector2(170f, -40f), new Vector2(280f, 22f), new Colour(0f, 0f, 0f, 0.6f));
-        avatar.hpBar = stage.CreateObject("Fill", hpBack).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.3f, 0.9f, 0.35f); });
-        var crosshair = ArenaWidgets.Panel(stage, canvas, "Crosshair", Centre, Vector2.Zero, new Vector2(28f, 28f), new Colour(1f, 1f, 1f, 0.8f), stage.Sprites.Get(SpriteNames.Ring));
-        ArenaWidgets.Panel(stage, crosshair, "Dot", Centre, Vector2.Zero, new Vector2(4f, 4f), new Colour(1f, 0.35f, 0.3f), stage.Sprites.Get(SpriteNames.Circle));
+        var hpBack = Widgets.Box(canvas, "Health", BottomLeft, new Vector2(170f, -40f), new Vector2(280f, 22f), new Colour(0f, 0f, 0f, 0.6f), pivot: Widgets.Middle);
+        avatar.hpBar = stage.CreateObject("Fill", hpBack.Owner).Add<SpriteWidget>(s => { s.FillParent = true; s.Colour = new Colour(0.3f, 0.9f, 0.35f); });
+        var crosshair = Widgets.Icon(canvas, "Crosshair", GameSprites.Ring, Centre, Vector2.Zero, 28f, new Colour(1f, 1f, 1f, 0.8f)).Owner;
+        Widgets.Icon(crosshair, "Dot", GameSprites.Circle, Centre, Vector2.Zero, 4f, new Colour(1f, 0.35f, 0.3f));
 
         // On a layer of its own, over the HUD and the station panels, with its text and buttons over the panel.
         var pauseLayer = stage.CreateObject("Pause Layer");
         pauseLayer.Add<ScreenCanvas>(c => c.Depth = 10);
-        var pause = ArenaWidgets.Panel(stage, pauseLayer, "Pause", Centre, Vector2.Zero, new Vector2(680f, 400f), new Colour(0.05f, 0.07f, 0.12f, 0.92f), stage.Sprites.Get(SpriteNames.Panel));
-        ArenaWidgets.Label(stage, pause, "Title", "PAUSED", Top, new Vector2(0f, 46f), 40f);
+        var pause = Widgets.Panel(pauseLayer, "Pause", Centre, Vector2.Zero, new Vector2(680f, 400f), new Colour(0.05f, 0.07f, 0.12f, 0.92f)).Owner;
+        Widgets.Label(pause, "Title", "PAUSED", Top, new Vector2(0f, 46f), HudLook.Line(40f), 40f, HudLook.Style);
         for (int i = 0; i < Stations.Length; i++)
-            ArenaWidgets.Label(stage, pause, "Station", Stations[i], Top, new Vector2(0f, 104f + i * 30f), 19f, new Colour(0.8f, 0.86f, 0.95f));
-        ArenaWidgets.Button(stage, pause, "RESUME", "RESUME", new Vector2(0.5f, 1f), new Vector2(-195f, -60f), new Vector2(180f, 60f), new Colour(0.25f, 0.8f, 0.35f), () => parts.controls.SetPaused(false));
-        ArenaWidgets.Button(stage, pause, "Settings", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(180f, 60f), new Colour(0.3f, 0.5f, 0.9f), () => SettingsScreen.Open(stage));
-        var menu = ArenaWidgets.Button(stage, pause, "MENU", "MENU", new Vector2(0.5f, 1f), new Vector2(195f, -60f), new Vector2(180f, 60f), new Colour(0.8f, 0.3f, 0.25f), null);
+            Widgets.Label(pause, "Station", Stations[i], Top, new Vector2(0f, 104f + i * 30f), HudLook.Line(19f), 19f, HudLook.Style,
+                colour: new Colour(0.8f, 0.86f, 0.95f));
+        Widgets.Button(pause, "RESUME", "RESUME", new Vector2(0.5f, 1f), new Vector2(-195f, -60f), new Vector2(180f, 60f),
+            new Colour(0.25f, 0.8f, 0.35f), HudLook.Style,
+            () => parts.controls.SetPaused(false), pivot: Widgets.Middle);
+        Widgets.Button(pause, "Settings", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(180f, 60f),
+            new Colour(0.3f, 0.5f, 0.9f), HudLook.Style,
+            () => SettingsScreen.Open(stage), pivot: Widgets.Middle);
+        var menu = Widgets.Button(pause, "MENU", "MENU", new Vector2(0.5f, 1f), new Vector2(195f, -60f), new Vector2(180f, 60f),
+            new Colour(0.8f, 0.3f, 0.25f), HudLook.Style, null,
+            pivot: Widgets.Middle).Owner;
         // The way every scene change goes, behind the fader and the loading screen; time runs again for the Menu.
         menu.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
         menu.Add<ClickAction>(c => c.click = () => parts.controls.SetPaused(false));
@@ -105,7 +112,7 @@ public static class PlaygroundPlayer
         // The bar keeps above the ad banner's strip, the hint line shrinks on a narrow window, the panel fits it.
         canvas.Add<ScreenLayout>(l =>
         {
-            foreach (var docked in new Widget[] { controls, hpBack.Get<Widget>()! })
+            foreach (var docked in new Widget[] { controls, hpBack })
                 l.docked.Add((docked, docked.Offset));
             l.dockedWidth = 660f;
         });

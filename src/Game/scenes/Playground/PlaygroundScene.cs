@@ -2,7 +2,6 @@ using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Scenes;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>
 /// Build index 4: a park of world effects to walk through with the arena's controls: a fireworks field, a street
@@ -19,7 +18,7 @@ public sealed class PlaygroundScene : SceneDefinition
         painted = new PlaygroundTextures();
         foreach (var step in painted.Paint())
             yield return step;
-        foreach (var step in stage.Sprites.MakeAhead([SpriteNames.Panel, SpriteNames.Circle, SpriteNames.Ring]))
+        foreach (var step in GameSprites.Of(stage).MakeAhead([GameSprites.Panel, GameSprites.Circle, GameSprites.Ring]))
             yield return step;
     }
 
@@ -27,7 +26,7 @@ public sealed class PlaygroundScene : SceneDefinition
     {
         BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
-        PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
+        PhysicsLayers.Define(MatchLayers.Player, "Player");
         PhysicsLayers.Define(PlaygroundParts.ObstacleLayer, "Obstacles");
         var parts = new PlaygroundParts { textures = painted ?? PaintedNow() };
         painted = null;

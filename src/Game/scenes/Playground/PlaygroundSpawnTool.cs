@@ -34,8 +34,8 @@ public static class PlaygroundSpawnTool
             s.checkRadius = 1.2f;
             s.countSpawnPointOnLine = 6;
         });
-        var help = ArenaWidgets.Label(stage, parts.canvas, "Spawn Tool Keys", "", new Vector2(0.5f, 1f), new Vector2(0f, -70f), 22f, new Colour(0.7f, 0.95f, 1f));
-        help.Size = new Vector2(900f, 70f);
+        var help = Widgets.Label(parts.canvas, "Spawn Tool Keys", "", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 70f), 22f,
+            HudLook.Style, colour: new Colour(0.7f, 0.95f, 1f));
         help.Owner.SetActive(false);
         tool.Add<SpawnPointPicker>(p =>
         {

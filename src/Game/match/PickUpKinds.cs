@@ -1,5 +1,4 @@
 using Kivo.Engine.Rendering;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>
 /// The kinds of pick-up the arena lays out, one per variant of a pick-up: how each looks in the arena, how the
@@ -9,7 +8,7 @@ public static class PickUpKinds
 {
     public sealed record Kind(string Name, Colour Colour, bool Round, int Quality, int Price)
     {
-        public string Sprite => Round ? SpriteNames.Circle : SpriteNames.Panel;
+        public string Sprite => Round ? GameSprites.Circle : GameSprites.Panel;
     }
 
     public static readonly Kind[] All =

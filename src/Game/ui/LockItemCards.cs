@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kivo.Engine.Core;
-using Kivo.Engine.Screen.Sprites;
 
 /// <summary>
 /// Puts lock items on a scene's item cards. A card is the object shown while its item is selected (only one at
@@ -21,7 +20,7 @@ public static class LockItemCards
     /// <summary>A padlock in the corner of <paramref name="thumbnail"/> shown while <paramref name="item"/> is locked.</summary>
     public static LockBadge AddBadge(SceneObject thumbnail, LockItem item)
     {
-        var padlock = EconomyUi.Icon(thumbnail, "padlock", SpriteNames.Lock, new Vector2(1f, 0f), new Vector2(-18f, 18f), 30f, EconomyUi.Gold, 5);
+        var padlock = Widgets.Icon(thumbnail, "padlock", GameSprites.Lock, new Vector2(1f, 0f), new Vector2(-18f, 18f), 30f, ShopLook.Gold, 5);
         return thumbnail.Add<LockBadge>(badge =>
         {
             badge.lockItem = item;

@@ -1,6 +1,6 @@
 using Kivo.Engine.Rendering;
 
-/// <summary>Textures of the menu's yard, painted in code.</summary>
+/// <summary>The yard's grass and the crate face, painted in code: the scenes' grounds and the falling crates share them.</summary>
 public static class BackdropTextures
 {
     /// <summary>Soft two-tone grass squares with a little speckle; tiles seamlessly.</summary>

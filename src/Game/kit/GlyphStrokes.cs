@@ -1,6 +1,5 @@
 using System.Numerics;
-
-namespace Kivo.Engine.Screen.Sprites;
+using Kivo.Engine.Screen.Sprites;
 
 /// <summary>The few big letters the countdown needs, as strokes in a unit box (y down).</summary>
 internal static class GlyphStrokes

@@ -1,6 +1,6 @@
 using Kivo.Engine.Rendering;
 
-/// <summary>Paints square, opaque textures pixel by pixel for the scenes' surfaces.</summary>
+/// <summary>Paints square, opaque textures pixel by pixel for the surfaces made in code: grounds, roads, facades.</summary>
 public static class TexturePainter
 {
     public static Texture Paint(string name, int size, Func<int, int, Colour> colourAt)

@@ -1,7 +1,12 @@
-namespace Kivo.Engine.Screen.Sprites;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen.Sprites;
 
-/// <summary>The names of the sprites the library can make.</summary>
-public static class SpriteNames
+/// <summary>
+/// The sprites the game draws without any file: their names, and the stage's sprite library with the game's
+/// recipes handed in (<see cref="Of"/>), which is the way the game asks for one.
+/// </summary>
+public static class GameSprites
 {
     public const string Panel = "panel";
     public const string Circle = "circle";
@@ -29,4 +34,17 @@ public static class SpriteNames
         Panel, Circle, Ring, Gauge, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Lock, Coin,
         Countdown3, Countdown2, Countdown1, CountdownStart, JoystickBase, JoystickKnob, FireButton,
     };
+
+    static readonly GameSpriteRecipes recipes = new();
+
+    /// <summary>The stage's sprite library, able to paint every name above.</summary>
+    public static SpriteLibrary Of(Stage stage)
+    {
+        var library = stage.Sprites;
+        library.AddRecipes(recipes);
+        return library;
+    }
+
+    /// <summary>The countdown image of a step: 0 is "3", 1 is "2", 2 is "1", 3 is the start image.</summary>
+    public static Texture CountdownImage(Stage stage, int step) => Of(stage).Get(Countdown[Math.Clamp(step, 0, Countdown.Length - 1)]);
 }

@@ -1,40 +1,39 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen.Sprites;
 
-namespace Kivo.Engine.Screen.Sprites;
-
-/// <summary>How each sprite of the library is painted. Most are white so a widget's colour tints them.</summary>
-internal static class SpriteRecipes
+/// <summary>How each of the <see cref="GameSprites"/> is painted. Most are white so a widget's colour tints them.</summary>
+internal sealed class GameSpriteRecipes : ISpriteRecipes
 {
     static readonly Colour Ink = new(0.08f, 0.08f, 0.12f, 0.9f);
 
-    public static PixelCanvas? Paint(string name) => name switch
+    public PixelCanvas? Paint(string name) => name switch
     {
-        SpriteNames.Panel => Single(128, 128, c => c.Paint(Shapes.RoundedBox(new(1f), new(127f), 22f), Colour.White)),
-        SpriteNames.Circle => Single(128, 128, c => c.Paint(Shapes.Circle(new(64f), 62f), Colour.White)),
-        SpriteNames.Ring => Single(128, 128, c => c.Paint(Shapes.Ring(new(64f), 56f, 12f), Colour.White)),
-        SpriteNames.Gauge => Gauge(),
-        SpriteNames.ArrowLeft => Arrow(new(88f, 20f), new(36f, 64f), new(88f, 108f)),
-        SpriteNames.ArrowRight => Arrow(new(40f, 20f), new(92f, 64f), new(40f, 108f)),
-        SpriteNames.ArrowUp => Arrow(new(20f, 88f), new(64f, 36f), new(108f, 88f)),
-        SpriteNames.ArrowDown => Arrow(new(20f, 40f), new(64f, 92f), new(108f, 40f)),
-        SpriteNames.Lock => Lock(),
-        SpriteNames.Coin => Coin(),
-        SpriteNames.Countdown3 => Word("3"),
-        SpriteNames.Countdown2 => Word("2"),
-        SpriteNames.Countdown1 => Word("1"),
-        SpriteNames.CountdownStart => Word("GO!"),
-        SpriteNames.JoystickBase => Single(256, 256, c =>
+        GameSprites.Panel => Single(128, 128, c => c.Paint(Shapes.RoundedBox(new(1f), new(127f), 22f), Colour.White)),
+        GameSprites.Circle => Single(128, 128, c => c.Paint(Shapes.Circle(new(64f), 62f), Colour.White)),
+        GameSprites.Ring => Single(128, 128, c => c.Paint(Shapes.Ring(new(64f), 56f, 12f), Colour.White)),
+        GameSprites.Gauge => Gauge(),
+        GameSprites.ArrowLeft => Arrow(new(88f, 20f), new(36f, 64f), new(88f, 108f)),
+        GameSprites.ArrowRight => Arrow(new(40f, 20f), new(92f, 64f), new(40f, 108f)),
+        GameSprites.ArrowUp => Arrow(new(20f, 88f), new(64f, 36f), new(108f, 88f)),
+        GameSprites.ArrowDown => Arrow(new(20f, 40f), new(64f, 92f), new(108f, 40f)),
+        GameSprites.Lock => Lock(),
+        GameSprites.Coin => Coin(),
+        GameSprites.Countdown3 => Word("3"),
+        GameSprites.Countdown2 => Word("2"),
+        GameSprites.Countdown1 => Word("1"),
+        GameSprites.CountdownStart => Word("GO!"),
+        GameSprites.JoystickBase => Single(256, 256, c =>
         {
             c.Paint(Shapes.Circle(new(128f), 124f), new Colour(1f, 1f, 1f, 0.18f));
             c.Paint(Shapes.Ring(new(128f), 118f, 6f), new Colour(1f, 1f, 1f, 0.7f));
         }),
-        SpriteNames.JoystickKnob => Single(128, 128, c =>
+        GameSprites.JoystickKnob => Single(128, 128, c =>
         {
             c.Paint(Shapes.Circle(new(64f), 60f), new Colour(0.85f, 0.88f, 0.95f, 0.9f));
             c.Paint(Shapes.Ring(new(64f), 52f, 4f), new Colour(1f, 1f, 1f, 0.8f));
         }),
-        SpriteNames.FireButton => Single(160, 160, c =>
+        GameSprites.FireButton => Single(160, 160, c =>
         {
             c.Paint(Shapes.Circle(new(80f), 76f), new Colour(0.85f, 0.18f, 0.16f, 0.85f));
             c.Paint(Shapes.Ring(new(80f), 40f, 8f), Colour.White);

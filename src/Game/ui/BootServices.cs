@@ -52,9 +52,9 @@ public static class BootServices
         var panel = stage.CreateObject("Loading Panel", flow);
         // Takes every click while a scene loads, so nothing is clicked twice on the way out.
         panel.Add<SpriteWidget>(w => { w.FillParent = true; w.Colour = Colour.Clear; w.BlocksPointer = true; w.Depth = 1; });
-        var box = EconomyUi.Panel(panel, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 72f), EconomyUi.Card, depth: 2);
-        var label = EconomyUi.Label(box.Owner, "Label", "Loading", new Vector2(0.5f, 0.5f), new Vector2(12f, 0f), new Vector2(190f, 50f), 32f,
-            TextAlignment.Left, depth: 3);
+        var box = Widgets.Panel(panel, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250f, 72f), ShopLook.Card, depth: 2);
+        var label = Widgets.Label(box.Owner, "Label", "Loading", new Vector2(0.5f, 0.5f), new Vector2(12f, 0f), new Vector2(190f, 50f), 32f,
+            ShopLook.Style, TextAlignment.Left, depth: 3);
 
         flow.Add<LoadingScreen>(l =>
         {

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kivo.Engine.Core;
+using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
+
+/// <summary>
+/// The shared lock displays (laid over the selected item) and the unlock and buy dialogs of a scene's
+/// lock items, ready to be handed to its <see cref="RewardedVideoController"/>.
+/// </summary>
+public sealed class LockScreens
+{
+    public required SceneObject SimpleLockUI { get; init; }
+    public required SceneObject SimpleLockDialogUI { get; init; }
+    public required SceneObject ShopLockUI { get; init; }
+    public required SceneObject ShopLockDialogUI { get; init; }
+    public required TextLabel PriceLabel { get; init; }
+    public required TextLabel BuyPriceLabel { get; init; }
+
+    /// <summary>Sets the controller's lock displays, dialogs and price labels; call it while configuring the controller.</summary>
+    public void ApplyTo(RewardedVideoController controller)
+    {
+        controller.simpleLockUI = SimpleLockUI;
+        controller.simpleLockDialogUI = SimpleLockDialogUI;
+        controller.shopLockUI = ShopLockUI;
+        controller.shopLockDialogUI = ShopLockDialogUI;
+        controller.currentLockItemPriceLabel = PriceLabel;
+        controller.buyPriceLabel = BuyPriceLabel;
+    }
+
+    /// <summary>
+    /// Builds the two lock displays inside <paramref name="itemArea"/> (the place where the selected item is
+    /// shown) and the two dialogs on <paramref name="canvas"/>, all hidden until the controller shows them.
+    /// </summary>
+    public static LockScreens Build(SceneObject itemArea, SceneObject canvas, int dialogDepth = 50)
+    {
+        var simpleLock = Overlay(itemArea, "simple lock", "Watch a video to unlock", ShopLook.Video, "Unlock",
+            () => ShopDialog.OnWallet(w => w.ShowSimpleLockDialog()));
+        var shopLock = Overlay(itemArea, "shop lock", "Buy it in the shop", ShopLook.Gold, "Buy",
+            () => ShopDialog.OnWallet(w => w.ShowShopLockDialog()));
+
+        var simpleDialog = ShopDialog.Build(canvas, "simple lock dialog", "Unlock this item?", new Vector2(520f, 300f), dialogDepth, out var simpleCard);
+        Widgets.Icon(simpleCard, "video icon", GameSprites.ArrowRight, new Vector2(0.5f, 0.42f), Vector2.Zero, 70f, ShopLook.Video, dialogDepth + 2);
+        Widgets.Label(simpleCard, "hint", "Watch one video and it is yours", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(480f, 30f), 22f,
+            ShopLook.Style, depth: dialogDepth + 2);
+        ShopDialog.Buttons(simpleCard, "Watch video", ShopLook.Video, () => ShopDialog.OnWallet(w => w.SimpleLockDialogYes()),
+            () => ShopDialog.OnWallet(w => w.CloseSimpleLockDialog()), dialogDepth + 2);
+
+        var shopDialog = ShopDialog.Build(canvas, "shop lock dialog", "Buy this item?", new Vector2(520f, 300f), dialogDepth, out var shopCard);
+        Widgets.Icon(shopCard, "coin", GameSprites.Coin, new Vector2(0.5f, 0.42f), new Vector2(-70f, 0f), 48f, ShopLook.Gold, dialogDepth + 2);
+        var priceLabel = Widgets.Label(shopCard, "price", "", new Vector2(0.5f, 0.42f), new Vector2(30f, 0f), new Vector2(160f, 48f), 40f,
+            ShopLook.Style, TextAlignment.Left, ShopLook.Gold, dialogDepth + 2);
+        var buyPrice = Widgets.Label(shopCard, "deduction", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 30f), 22f, ShopLook.Style,
+            colour: new Colour(1f, 0.55f, 0.5f), depth: dialogDepth + 2);
+        ShopDialog.Buttons(shopCard, "Buy", ShopLook.Go, () => ShopDialog.OnWallet(w => w.ShopLockDialogYes()),
+            () => ShopDialog.OnWallet(w => w.CloseShopLockDialog()), dialogDepth + 2);
+
+        return new LockScreens
+        {
+            SimpleLockUI = simpleLock,
+            SimpleLockDialogUI = simpleDialog,
+            ShopLockUI = shopLock,
+            ShopLockDialogUI = shopDialog,
+            PriceLabel = priceLabel,
+            BuyPriceLabel = buyPrice,
+        };
+    }
+
+    static SceneObject Overlay(SceneObject itemArea, string name, string hint, Colour colour, string caption, Action onClick)
+    {
+        var overlay = itemArea.Stage.CreateObject(name, itemArea);
+        overlay.Add<SpriteWidget>(w => { w.FillParent = true; w.Image = GameSprites.Of(itemArea.Stage).Get(GameSprites.Panel); w.Colour = new(0.05f, 0.06f, 0.1f, 1f); w.Depth = 10; w.BlocksPointer = true; });
+        Widgets.Icon(overlay, "padlock", GameSprites.Lock, new Vector2(0.5f, 0.38f), Vector2.Zero, 84f, ShopLook.Text, 11);
+        Widgets.Label(overlay, "hint", hint, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(320f, 28f), 22f, ShopLook.Style, depth: 11);
+        Widgets.Button(overlay, "unlock", caption, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(180f, 48f), colour, ShopLook.Style, onClick, 11);
+        overlay.SetActive(false);
+        return overlay;
+    }
+}
