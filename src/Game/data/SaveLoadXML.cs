@@ -1,7 +1,7 @@
-using Kivo.Engine.App;
 using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
+using Kivo.Engine.App;
 using Kivo.Engine.Core;
 
 /// <summary>
