@@ -19,7 +19,7 @@ public static class ArenaWallet
         var amount = EconomyUi.Label(balance, "amount", "0", new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(160f, 44f), 32f, TextAlignment.Right, depth: 1);
         var locks = LockScreens.Build(select.CardArea, canvas);
         foreach (var dialog in new[] { locks.SimpleLockDialogUI, locks.ShopLockDialogUI })
-            dialogCards.Add(dialog.Children.First().Get<SpriteWidget>()!);
+            dialogCards.Add(dialog.Children[0].Get<SpriteWidget>()!);
 
         return stage.CreateObject("Wallet").Add<RewardedVideoController>(c => MenuShop.ConfigureWallet(c, select.Locks, amount, locks));
     }
