@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
 using Raylib_cs;
-using Material = Raylib_cs.Material;
 using static Raylib_cs.Raylib;
+using Material = Raylib_cs.Material;
 
 namespace Kivo.Desktop.Drawing;
 

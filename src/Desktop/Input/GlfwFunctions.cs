@@ -29,7 +29,7 @@ static class GlfwFunctions
                     return null;
                 loadAddress = found;
             }
-            return symbols.TryGetValue(name, out long symbol) && loadAddress is { } load ? (IntPtr)(load + symbol) : null;
+            return symbols.TryGetValue(name, out long symbol) && loadAddress is { } load ? new IntPtr(load + symbol) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException)
         {

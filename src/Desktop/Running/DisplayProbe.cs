@@ -25,7 +25,7 @@ static partial class DisplayProbe
             var handle = XOpenDisplay(IntPtr.Zero);
             if (handle == IntPtr.Zero)
                 return $"no display: X display '{display}' cannot be opened (start it under xvfb-run, or use --headless)";
-            XCloseDisplay(handle);
+            _ = XCloseDisplay(handle);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -26,7 +26,7 @@ public sealed class Device
     public string Platform => OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Unknown";
 
     /// <summary>Seconds of idleness before the screen may sleep, or <see cref="NeverSleep"/>; the host honours it.</summary>
-    public int ScreenSleepTimeout { get; set; } = 0;
+    public int ScreenSleepTimeout { get; set; }
 
     static string? LanguageOf(string locale)
     {

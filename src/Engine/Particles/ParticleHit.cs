@@ -6,7 +6,7 @@ namespace Kivo.Engine.Particles;
 /// <summary>What a hit test found on a particle's path: the object it struck and where.</summary>
 public readonly record struct ParticleHit(bool Hit, SceneObject? Target, Vector3 Point)
 {
-    public static readonly ParticleHit None = default;
+    public static readonly ParticleHit None;
 
     public static ParticleHit At(SceneObject target, Vector3 point) => new(true, target, point);
 }

@@ -1,7 +1,7 @@
-using Kivo.Engine.App;
 using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
+using Kivo.Engine.App;
 using Kivo.Engine.Core;
 
 /// <summary>
@@ -68,7 +68,9 @@ public class SaveLoadXML : Component
         try
         {
             using var file = new FileStream(_xmlPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+#pragma warning disable CA5369 // on .NET the stream overload already refuses a DTD and resolves nothing
             itemList = dbSerializer.Deserialize(file) as List<Item> ?? throw new InvalidOperationException("the file holds no list of items");
+#pragma warning restore CA5369
             return itemList;
         }
         catch (Exception e)

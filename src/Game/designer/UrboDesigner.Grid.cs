@@ -1,7 +1,7 @@
-using Kivo.Engine.Core;
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
+using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
 
 public sealed partial class UrboDesigner

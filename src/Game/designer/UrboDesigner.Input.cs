@@ -1,7 +1,7 @@
-using Kivo.Engine.Rendering;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Physics;
+using Kivo.Engine.Rendering;
 
 public sealed partial class UrboDesigner
 {

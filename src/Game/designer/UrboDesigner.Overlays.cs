@@ -1,5 +1,5 @@
-using Kivo.Engine.Core;
 using System.Numerics;
+using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
 public sealed partial class UrboDesigner

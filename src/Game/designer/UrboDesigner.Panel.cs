@@ -1,5 +1,5 @@
-using Kivo.Engine.Core;
 using System.Globalization;
+using Kivo.Engine.Core;
 using Kivo.Engine.Gui;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;

@@ -3,13 +3,13 @@ using System.Numerics;
 using Kivo.Engine.Animation;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
-using Kivo.Engine.Screen;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Navigation;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Routines;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// One enemy bot: while the match runs it closes in on the player, turns and sways toward it, and fires on a

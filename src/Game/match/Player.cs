@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Kivo.Engine.Core;
-using Kivo.Engine.Screen;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Routines;
+using Kivo.Engine.Screen;
 
 /// <summary>The player's avatar: health, the weapons and the one in hand, delayed damage a strafe may dodge.</summary>
 public sealed class Player : Component

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
-using Kivo.Engine.Screen;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Engine.Screen;
 
 /// <summary>
 /// One player weapon: aims along its muzzle every frame and, while the fire control is held and the cooldown

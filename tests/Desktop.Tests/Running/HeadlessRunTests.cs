@@ -1,6 +1,6 @@
+using System.Text.RegularExpressions;
 using Kivo.Desktop.Tests.Support;
 using Kivo.Engine.Tests.KillProbe;
-using System.Text.RegularExpressions;
 
 namespace Kivo.Desktop.Tests.Running;
 

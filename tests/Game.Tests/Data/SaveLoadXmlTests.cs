@@ -96,6 +96,7 @@ public sealed class SaveLoadXmlTests : IDisposable
     [InlineData("\uFEFF<Units><Unit count=\"99999999999999\" price=\"-5\"><Bogus/></Unit>")]
     [InlineData("<ArrayOfUnit><Item /></ArrayOfUnit>")]
     [InlineData("<ArrayOfItem><Item><count>three</count></Item></ArrayOfItem>")]
+    [InlineData("<!DOCTYPE ArrayOfItem [<!ENTITY n \"7\">]><ArrayOfItem><Item><count>&n;</count></Item></ArrayOfItem>")]
     public void A_garbled_file_logs_the_parsers_error_and_keeps_the_list_loaded_before(string garbled)
     {
         database.SaveDB([Record(4, 1, 1, 1, 150)]);

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Kivo.Game.Tests.Roads;
 
 /// <summary>City files edited by hand with values the game never writes: refused with a reason, the city kept.</summary>
-public class CityFileAbuseTests : IDisposable
+public sealed class CityFileAbuseTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("kivo-city-abuse-").FullName;
 

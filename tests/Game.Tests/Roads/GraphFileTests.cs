@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Kivo.Game.Tests.Roads;
 
-public class GraphFileTests : IDisposable
+public sealed class GraphFileTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("kivo-city-").FullName;
 

@@ -19,7 +19,7 @@ public static class ArenaWallet
             TextAlignment.Right, depth: 1);
         var locks = LockScreens.Build(select.CardArea, canvas);
         foreach (var dialog in new[] { locks.SimpleLockDialogUI, locks.ShopLockDialogUI })
-            dialogCards.Add(dialog.Children.First().Get<SpriteWidget>()!);
+            dialogCards.Add(dialog.Children[0].Get<SpriteWidget>()!);
 
         return stage.CreateObject("Wallet").Add<RewardedVideoController>(c => WalletSetup.Configure(c, select.Locks, amount, locks));
     }

@@ -70,7 +70,7 @@ public static class MenuShop
         });
         var dialogs = new[] { rewardDialog, armory.Locks.SimpleLockDialogUI, armory.Locks.ShopLockDialogUI };
         return new Blocks(topBar, gifts[0].Owner.Get<SpriteWidget>()!, gifts[1].Owner.Get<SpriteWidget>()!, telegram, armory.Block,
-            dialogs.Select(d => d.Children.First().Get<SpriteWidget>()!).ToArray());
+            dialogs.Select(d => d.Children[0].Get<SpriteWidget>()!).ToArray());
     }
 
     static SceneObject BuildRewardDialog(SceneObject canvas, out TextLabel amount)
