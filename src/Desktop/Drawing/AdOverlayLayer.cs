@@ -20,8 +20,6 @@ public sealed class AdOverlayLayer : IScreenLayer
     static readonly Colour Backdrop = new(0.05f, 0.07f, 0.12f, 0.96f);
     static readonly Colour Strip = new(0.1f, 0.14f, 0.24f);
 
-    public int Order => 1000;
-
     public void Draw(Stage stage, HostResources resources)
     {
         if (AdSdk.Find(stage) is not { } sdk)

@@ -7,7 +7,5 @@ public sealed class WidgetScreenLayer : IScreenLayer
 {
     readonly ScreenDrawing drawing = new();
 
-    public int Order => 100;
-
     public void Draw(Stage stage, HostResources resources) => drawing.Draw(stage.Widgets.Draws, resources);
 }
