@@ -14,8 +14,8 @@ public sealed class ArenaScene : SceneDefinition
     {
         BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
-        PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
-        PhysicsLayers.Define(ArenaParts.BotLayer, "Bots");
+        stage.Physics.Layers.Define(ArenaParts.PlayerLayer, "Player");
+        stage.Physics.Layers.Define(ArenaParts.BotLayer, "Bots");
         var parts = new ArenaParts { chosen = WeaponCatalogue.ChosenIndex(stage.Settings.GetInt(WeaponCatalogue.ChosenKey)) };
         ArenaLayout.Build(stage, parts);
         ArenaPlayerRig.Build(stage, parts);

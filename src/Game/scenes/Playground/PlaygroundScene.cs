@@ -27,8 +27,8 @@ public sealed class PlaygroundScene : SceneDefinition
     {
         BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
-        PhysicsLayers.Define(ArenaParts.PlayerLayer, "Player");
-        PhysicsLayers.Define(PlaygroundParts.ObstacleLayer, "Obstacles");
+        stage.Physics.Layers.Define(ArenaParts.PlayerLayer, "Player");
+        stage.Physics.Layers.Define(PlaygroundParts.ObstacleLayer, "Obstacles");
         var parts = new PlaygroundParts { textures = painted ?? PaintedNow() };
         painted = null;
         PlaygroundLayout.Build(stage, parts);
