@@ -5,9 +5,17 @@ namespace Kivo.Desktop.Drawing;
 /// <summary>The screen layers the window draws over the scene, listed in their drawing order.</summary>
 public sealed class ScreenLayers
 {
-    // The game's widgets first; the immediate-mode GUI (the designer's panel) over them; the ads over every
-    // screen; the captures last, so that a saved picture holds all the rest.
-    readonly IScreenLayer[] layers = [new WidgetScreenLayer(), new GuiScreenLayer(), new AdOverlayLayer(), new CaptureScreenLayer()];
+    // The game's widgets first; the immediate-mode GUI (the designer's panel) over them; then the canvases that
+    // cover every screen, the GUI too; the ads over every screen; the captures last, so that a saved picture
+    // holds all the rest.
+    readonly IScreenLayer[] layers =
+    [
+        new WidgetScreenLayer(overGui: false),
+        new GuiScreenLayer(),
+        new WidgetScreenLayer(overGui: true),
+        new AdOverlayLayer(),
+        new CaptureScreenLayer(),
+    ];
     readonly HashSet<string> reported = new();
 
     public void Draw(Stage stage, HostResources resources)
