@@ -6,14 +6,12 @@ namespace Kivo.Desktop.Drawing;
 public sealed class ScreenLayers
 {
     // The game's widgets first; the immediate-mode GUI (the designer's panel) over them; then the canvases that
-    // cover every screen, the GUI too; the ads over every screen; the captures last, so that a saved picture
-    // holds all the rest.
+    // cover every screen, the GUI too (the ads); the captures last, so that a saved picture holds all the rest.
     readonly IScreenLayer[] layers =
     [
         new WidgetScreenLayer(overGui: false),
         new GuiScreenLayer(),
         new WidgetScreenLayer(overGui: true),
-        new AdOverlayLayer(),
         new CaptureScreenLayer(),
     ];
     readonly HashSet<string> reported = new();

@@ -8,7 +8,7 @@ namespace Kivo.Game.Platform;
 /// The local ad mediation network of one stage: initialisation with an SDK key, a banner at the bottom
 /// centre, interstitials and rewarded videos that load after a delay and may find no fill. Every event is
 /// queued and delivered on the main thread in a later frame. While a full-screen ad shows it is modal and runs
-/// on real time. Headless: the state is read by the overlay that draws it.
+/// on real time. What it shows is drawn with widgets (<see cref="AdScreens"/>), over every screen.
 /// </summary>
 public sealed partial class AdSdk : StageModule
 {
@@ -18,15 +18,21 @@ public sealed partial class AdSdk : StageModule
     readonly Dictionary<(AdFormat, string), AdUnit> units = new();
     readonly Dictionary<string, AdBanner> banners = new();
     readonly HashSet<string> reportedProblems = new();
+    readonly AdScreens screens;
     string sdkKey = "";
     string? keyProblem = "the SDK key is empty";
 
-    AdSdk(Stage stage) : base(stage) { }
+    AdSdk(Stage stage) : base(stage)
+    {
+        screens = new AdScreens(stage);
+        // The widget service is started here, not while the frame's modules run, when the ad widgets are made.
+        _ = stage.Widgets;
+    }
 
     /// <summary>The network of a stage, created on first use.</summary>
     public static AdSdk Of(Stage stage) => networks.GetValue(stage, static s => s.AddModule(new AdSdk(s)));
 
-    /// <summary>The network of a stage if something has used it, else null (for drawing without creating one).</summary>
+    /// <summary>The network of a stage if something has used it, else null (for asking without creating one).</summary>
     public static AdSdk? Find(Stage stage) => networks.TryGetValue(stage, out var sdk) ? sdk : null;
 
     public AdNetworkSettings Settings { get; set; } = new();
