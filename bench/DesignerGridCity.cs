@@ -20,7 +20,7 @@ static class DesignerGridCity
             return (loaded, loaded.FindFirst<UrboDesigner>()!);
         }
         var stage = new Stage(seed: 7);
-        DesignerScene.DefineLayers();
+        DesignerScene.DefineLayers(stage);
         var ground = DesignerTerrain.Build(stage, stage.CreateObject("World"));
         ground.Owner.Layer = DesignerScene.TerrainLayer;
         var eye = stage.CreateObject("Eye");

@@ -32,7 +32,7 @@ public class DesignerWindowBenchmarks
         resources = new HostResources(stage.Log, stage.Resources);
         stage.TextMetrics = new HostTextMetrics(resources);
         renderer = new SceneRenderer(resources.Textures, stage.Log);
-        layers = ScreenLayers.Discover();
+        layers = new ScreenLayers();
         if (!Terrain)
             stage.FindByName("Terrain")!.Get<Kivo.Engine.Rendering.Renderer>()!.Enabled = false;
         Frame();

@@ -5,8 +5,6 @@ namespace Kivo.Desktop.Drawing;
 /// <summary>Saves the screen captures the game asked for this frame, after everything else is drawn.</summary>
 public sealed class CaptureScreenLayer : IScreenLayer
 {
-    public int Order => int.MaxValue;
-
     public void Draw(Stage stage, HostResources resources)
     {
         foreach (var request in stage.Captures.TakePending())

@@ -7,7 +7,5 @@ public sealed class GuiScreenLayer : IScreenLayer
 {
     readonly ScreenDrawing drawing = new();
 
-    public int Order => 200;
-
     public void Draw(Stage stage, HostResources resources) => drawing.Draw(stage.Gui.Draws, resources);
 }

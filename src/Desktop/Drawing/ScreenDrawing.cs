@@ -13,10 +13,14 @@ sealed class ScreenDrawing
 
     readonly RadialFill radial = new();
 
-    public void Draw(IReadOnlyList<ScreenDraw> draws, HostResources resources)
+    public void Draw(IReadOnlyList<ScreenDraw> draws, HostResources resources) => Draw(draws, 0, draws.Count, resources);
+
+    /// <summary>Draws the entries from <paramref name="start"/> up to <paramref name="end"/>.</summary>
+    public void Draw(IReadOnlyList<ScreenDraw> draws, int start, int end, HostResources resources)
     {
-        foreach (var draw in draws)
+        for (int i = start; i < end; i++)
         {
+            var draw = draws[i];
             switch (draw.Kind)
             {
                 case ScreenDrawKind.Rect:

@@ -1,32 +1,20 @@
-using System.Reflection;
 using Kivo.Engine.Core;
 
 namespace Kivo.Desktop.Drawing;
 
-/// <summary>The screen layers the window draws over the scene, in their order.</summary>
+/// <summary>The screen layers the window draws over the scene, listed in their drawing order.</summary>
 public sealed class ScreenLayers
 {
-    readonly List<IScreenLayer> layers = new();
+    // The game's widgets first; the immediate-mode GUI (the designer's panel) over them; then the canvases that
+    // cover every screen, the GUI too (the ads); the captures last, so that a saved picture holds all the rest.
+    readonly IScreenLayer[] layers =
+    [
+        new WidgetScreenLayer(overGui: false),
+        new GuiScreenLayer(),
+        new WidgetScreenLayer(overGui: true),
+        new CaptureScreenLayer(),
+    ];
     readonly HashSet<string> reported = new();
-
-    public void Add(IScreenLayer layer)
-    {
-        layers.Add(layer);
-        layers.Sort((a, b) => a.Order.CompareTo(b.Order));
-    }
-
-    /// <summary>Every layer type of this assembly that has a public parameterless constructor.</summary>
-    public static ScreenLayers Discover()
-    {
-        var found = new ScreenLayers();
-        var types = typeof(ScreenLayers).Assembly.GetTypes()
-            .Where(t => typeof(IScreenLayer).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false }
-                && t.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) is not null)
-            .OrderBy(t => t.FullName, StringComparer.Ordinal);
-        foreach (var type in types)
-            found.Add((IScreenLayer)Activator.CreateInstance(type)!);
-        return found;
-    }
 
     public void Draw(Stage stage, HostResources resources)
     {

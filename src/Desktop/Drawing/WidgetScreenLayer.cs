@@ -2,12 +2,17 @@ using Kivo.Engine.Core;
 
 namespace Kivo.Desktop.Drawing;
 
-/// <summary>Draws the widgets of every canvas over the 3D scene.</summary>
-public sealed class WidgetScreenLayer : IScreenLayer
+/// <summary>Draws the widgets of the canvases under the immediate-mode GUI, or of those drawn over it.</summary>
+public sealed class WidgetScreenLayer(bool overGui) : IScreenLayer
 {
     readonly ScreenDrawing drawing = new();
 
-    public int Order => 100;
-
-    public void Draw(Stage stage, HostResources resources) => drawing.Draw(stage.Widgets.Draws, resources);
+    public void Draw(Stage stage, HostResources resources)
+    {
+        var widgets = stage.Widgets;
+        if (overGui)
+            drawing.Draw(widgets.Draws, widgets.OverGuiStart, widgets.Draws.Count, resources);
+        else
+            drawing.Draw(widgets.Draws, 0, widgets.OverGuiStart, resources);
+    }
 }

@@ -37,7 +37,7 @@ static class WindowRunner
         // Widgets and the GUI lay text out with the window font from the first frame on.
         stage.TextMetrics = new HostTextMetrics(resources);
         var renderer = new SceneRenderer(resources.Textures, stage.Log);
-        var layers = ScreenLayers.Discover();
+        var layers = new ScreenLayers();
         var audio = new RaylibAudioBackend();
         audio.Attach(stage);
         var input = new RaylibInput(stage.Input);

@@ -33,6 +33,9 @@ public sealed partial class PhysicsModule : StageModule, IDisposable
 
     public override int Order => -100;
 
+    /// <summary>The names of this stage's physics layers.</summary>
+    public PhysicsLayerNames Layers { get; } = new();
+
     internal World World => world;
     internal IReadOnlyList<Terrain> Terrains => terrains;
 

@@ -14,6 +14,12 @@ public sealed class ScreenCanvas : Component
     /// <summary>Canvases with a higher depth draw on top of lower ones.</summary>
     public int Depth;
 
+    /// <summary>
+    /// Drawn over the immediate-mode GUI as well, for what must cover every screen: such canvases come after all
+    /// the others, by depth among themselves.
+    /// </summary>
+    public bool OverGui;
+
     /// <summary>Screen pixels per reference pixel for the current screen.</summary>
     public float PixelScale => Stage.Screen.Height / Math.Max(1f, ReferenceHeight);
 

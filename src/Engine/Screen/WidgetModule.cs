@@ -9,8 +9,8 @@ namespace Kivo.Engine.Screen;
 /// <summary>
 /// The widget service of a stage, in the render stage of every frame: lays out every canvas, lets the
 /// top-most button under the pointer take presses and clicks, and records the draw list the host renders.
-/// Draw order: world canvases, farthest first; then screen canvases by depth; inside a canvas by widget depth,
-/// then tree order. Clicks go to screen canvases only.
+/// Draw order: world canvases, farthest first; then screen canvases by depth; then the screen canvases drawn over
+/// the GUI, by depth; inside a canvas by widget depth, then tree order. Clicks go to screen canvases only.
 /// </summary>
 public sealed class WidgetModule : StageModule
 {
@@ -35,6 +35,12 @@ public sealed class WidgetModule : StageModule
 
     /// <summary>What the host draws this frame, in order.</summary>
     public IReadOnlyList<ScreenDraw> Draws => draws;
+
+    /// <summary>
+    /// Where in <see cref="Draws"/> the canvases drawn over the GUI begin: the host draws the GUI between the
+    /// draws before it and the rest (the count of draws when there are none).
+    /// </summary>
+    public int OverGuiStart { get; private set; }
 
     /// <summary>The top-most widget under a screen point that takes the pointer, or null.</summary>
     public Widget? HitTest(Vector2 point)
@@ -61,7 +67,11 @@ public sealed class WidgetModule : StageModule
         draws.Clear();
         pointerAreas.Clear();
         var screen = new ScreenRect(0f, 0f, Stage.Screen.Width, Stage.Screen.Height);
+        OverGuiStart = -1;
         foreach (var canvas in canvases)
+        {
+            if (canvas.OverGui && OverGuiStart < 0)
+                OverGuiStart = draws.Count;
             for (int i = canvas.Start; i < canvas.End; i++)
             {
                 var entry = laidOut[i];
@@ -72,6 +82,9 @@ public sealed class WidgetModule : StageModule
                 if (canvas.OnScreen && CatchesPointer(entry))
                     pointerAreas.Add(entry.Rect);
             }
+        }
+        if (OverGuiStart < 0)
+            OverGuiStart = draws.Count;
     }
 
     static bool WhollyOutside(ScreenRect rect, ScreenRect screen) =>
@@ -124,7 +137,7 @@ public sealed class WidgetModule : StageModule
         for (int start = 0, end; start < sorted.Length; start = end)
         {
             end = start + 1;
-            while (end < sorted.Length && sorted[end].Key.CompareTo(sorted[start].Key) == 0)
+            while (end < sorted.Length && new LaidOutCanvas.ByKey().Compare(sorted[end], sorted[start]) == 0)
                 end++;
             if (end - start > 1)
                 StableSort.Sort(sorted[start..end], new LaidOutCanvas.ByTreeOrder(Stage.Objects.RootList));
@@ -142,6 +155,7 @@ public sealed class WidgetModule : StageModule
         int start = laidOut.Count;
         float key;
         bool onScreen = screen is { IsActiveAndEnabled: true };
+        bool overGui = onScreen && screen!.OverGui;
         if (onScreen)
         {
             layout.LayOut(screen!, Stage.Screen.Width, Stage.Screen.Height);
@@ -155,7 +169,7 @@ public sealed class WidgetModule : StageModule
         else
             return false;
         StableSort.Sort(CollectionsMarshal.AsSpan(laidOut)[start..], new LaidOutWidget.ByDepth());
-        canvases.Add(new LaidOutCanvas(key, start, laidOut.Count - start, onScreen, node));
+        canvases.Add(new LaidOutCanvas(key, start, laidOut.Count - start, onScreen, overGui, node));
         return true;
     }
 

@@ -142,7 +142,7 @@ public sealed partial class UrboDesigner
     public SceneObject CreateRoad(string roadName, List<Vector3> path)
     {
         var owner = Stage.CreateObject(roadName);
-        owner.Layer = PhysicsLayers.IndexOf("Road");
+        owner.Layer = Stage.Physics.Layers.IndexOf("Road");
         var road = owner.Add<Road>();
         owner.Tag = roadTag;
         road.Build(path);

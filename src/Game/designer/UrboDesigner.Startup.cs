@@ -50,11 +50,12 @@ public sealed partial class UrboDesigner
     /// <summary>Masks from the layers named like the tags; a name the project lacks counts as layer 31.</summary>
     void BuildMasks()
     {
-        int terrainLayer = PhysicsLayers.MaskOf(PhysicsLayers.IndexOf(terrainTag));
+        var layers = Stage.Physics.Layers;
+        int terrainLayer = layers.Mask(terrainTag);
         roadMask = terrainLayer;
-        roadMask2 = PhysicsLayers.MaskOf(PhysicsLayers.IndexOf(roadTag));
-        cellMask = PhysicsLayers.MaskOf(PhysicsLayers.IndexOf(cellTag));
-        nodeMask = terrainLayer | PhysicsLayers.MaskOf(PhysicsLayers.IndexOf(nodeTag));
+        roadMask2 = layers.Mask(roadTag);
+        cellMask = layers.Mask(cellTag);
+        nodeMask = terrainLayer | layers.Mask(nodeTag);
     }
 
     void CaptureTerrain()

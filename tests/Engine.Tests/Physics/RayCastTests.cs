@@ -52,14 +52,14 @@ public class RayCastTests
     [Fact]
     public void Masks_and_the_ignore_raycast_layer_filter_hits()
     {
-        PhysicsLayers.Define(8, "Player");
+        Stage.Physics.Layers.Define(8, "Player");
         Place("box", new Vector3(0f, 0f, 0f), layer: PhysicsLayers.IgnoreRaycast);
         var lower = Place("box", new Vector3(0f, -10f, 0f), layer: 8);
         var from = new Vector3(0f, 10f, 0f);
 
         Assert.True(Stage.Physics.RayCast(from, -Vector3.UnitY, out var byDefault));
         Assert.Same(lower, byDefault.SceneObject);
-        Assert.False(Stage.Physics.RayCast(from, -Vector3.UnitY, out _, mask: PhysicsLayers.Mask("Default")));
+        Assert.False(Stage.Physics.RayCast(from, -Vector3.UnitY, out _, mask: Stage.Physics.Layers.Mask("Default")));
         Assert.True(Stage.Physics.RayCast(from, -Vector3.UnitY, out var everything, mask: PhysicsLayers.AllLayers));
         Assert.Equal(PhysicsLayers.IgnoreRaycast, everything.SceneObject.Layer);
         Assert.False(Stage.Physics.RayCast(from, -Vector3.UnitY, out _, maxDistance: 5f));
@@ -68,9 +68,24 @@ public class RayCastTests
     [Fact]
     public void Undefined_layer_names_map_to_layer_31()
     {
-        Assert.Equal(31, PhysicsLayers.IndexOf("No Such Layer"));
-        Assert.Equal(1 << 31, PhysicsLayers.Mask("No Such Layer"));
+        Assert.Equal(31, Stage.Physics.Layers.IndexOf("No Such Layer"));
+        Assert.Equal(1 << 31, Stage.Physics.Layers.Mask("No Such Layer"));
         Assert.Equal(~(1 << 2), PhysicsLayers.DefaultMask);
+    }
+
+    [Fact]
+    public void Each_stage_names_its_own_layers()
+    {
+        var other = new TestStage().Stage;
+        Stage.Physics.Layers.Define(8, "Player");
+        other.Physics.Layers.Define(9, "Player");
+        other.Physics.Layers.Define(8, "Bots");
+
+        Assert.Equal(8, Stage.Physics.Layers.IndexOf("Player"));
+        Assert.Equal(PhysicsLayers.Fallback, Stage.Physics.Layers.IndexOf("Bots"));
+        Assert.Equal(9, other.Physics.Layers.IndexOf("Player"));
+        Assert.Equal("Bots", other.Physics.Layers.NameOf(8));
+        Assert.All(new[] { Stage, other }, s => Assert.Equal(PhysicsLayers.IgnoreRaycast, s.Physics.Layers.IndexOf("Ignore Raycast")));
     }
 
     [Fact]

@@ -64,6 +64,28 @@ public sealed class CanvasOrderTests
         Assert.Equal(new[] { Colour.Green, Colour.Blue, Colour.Red }, Drawn());
     }
 
+    [Fact]
+    public void A_canvas_over_the_gui_draws_and_takes_the_pointer_before_any_other_whatever_their_depth()
+    {
+        Stage.Screen.Set(1280, 720);
+        var over = Canvas("over the GUI", null, Colour.Red);
+        over.Get<ScreenCanvas>()!.OverGui = true;
+        var deep = Canvas("deepest under the GUI", null, Colour.Blue);
+        deep.Get<ScreenCanvas>()!.Depth = int.MaxValue;
+        Canvas("plain", null, Colour.Green);
+        foreach (var canvas in new[] { over, deep })
+            canvas.Children[0].Get<SpriteWidget>()!.BlocksPointer = true;
+
+        Assert.Equal(new[] { Colour.Green, Colour.Blue, Colour.Red }, Drawn());
+        Assert.Equal(2, Stage.Widgets.OverGuiStart);
+        Assert.Same(over.Children[0], Stage.Widgets.HitTest(new Vector2(640f, 360f))?.Owner);
+
+        // With none over the GUI, the GUI goes after every draw.
+        over.SetActive(false);
+        Assert.Equal(new[] { Colour.Green, Colour.Blue }, Drawn());
+        Assert.Equal(2, Stage.Widgets.OverGuiStart);
+    }
+
     SceneObject WorldCanvasAt(string name, SceneObject? parent, Vector3 position, Colour colour)
     {
         var node = Stage.CreateObject(name, parent);

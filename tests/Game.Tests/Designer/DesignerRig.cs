@@ -18,8 +18,8 @@ public sealed class DesignerRig : IDisposable
 
     public DesignerRig(Func<float, float, float>? heightAt = null, Action<UrboDesigner>? configure = null)
     {
-        DesignerScene.DefineLayers();
         var stage = Game.Stage;
+        DesignerScene.DefineLayers(stage);
         // The panel runs in GUI passes, as in the game.
         _ = stage.Gui;
         var ground = stage.CreateObject("Ground");

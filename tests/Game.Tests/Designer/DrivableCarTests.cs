@@ -12,7 +12,7 @@ public sealed class DrivableCarTests : IDisposable
 
     public DrivableCarTests()
     {
-        DesignerScene.DefineLayers();
+        DesignerScene.DefineLayers(game.Stage);
         var ground = game.Stage.CreateObject("Ground");
         ground.Layer = DesignerScene.TerrainLayer;
         ground.Placement.Position = new Vector3(-100f, 0f, -100f);

@@ -90,7 +90,7 @@ public class GraphRulesTests
         var a = f.Node(100, 100);
         var b = f.Node(200, 100);
         f.Road(a, b);
-        int roadMask = PhysicsLayers.Mask(f.Graph.RoadTag);
+        int roadMask = f.Stage.Physics.Layers.Mask(f.Graph.RoadTag);
         var down = new Vector3(0, -1, 0);
         Assert.True(f.Stage.Physics.RayCast(new Vector3(150, 50, 100), down, out var hit, mask: roadMask));
         Assert.Equal(f.Graph.RoadTag, hit.Tag);

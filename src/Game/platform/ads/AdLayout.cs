@@ -3,7 +3,7 @@ using Kivo.Engine.Screen;
 namespace Kivo.Game.Platform;
 
 /// <summary>
-/// Where the ad network puts its ads on the screen. The overlay draws with these rectangles and the network
+/// Where the ad network puts its ads on the screen. Its widgets are placed with these rectangles and the network
 /// hit-tests clicks with the same ones, so what is drawn is what can be clicked.
 /// </summary>
 public static class AdLayout

@@ -29,6 +29,9 @@ public sealed partial class AdSdkModule
             Stage.Input.Release(this);
     }
 
+    /// <summary>After every change of the frame, before the widgets are laid out: the ad widgets follow what shows now.</summary>
+    protected override void Render() => screens.Show(banners.Values, Showing);
+
     /// <summary>Closes the full-screen ad: an interstitial is dismissed, a rewarded video ends without paying.</summary>
     public void CloseShowingAd()
     {

@@ -7,7 +7,7 @@ namespace Kivo.Game.Platform;
 /// The local ad mediation network of one stage: initialisation with an SDK key, a banner at the bottom
 /// centre, interstitials and rewarded videos that load after a delay and may find no fill. Every event is
 /// queued and delivered on the main thread in a later frame. While a full-screen ad shows it is modal and runs
-/// on real time. Headless: the state is read by the overlay that draws it.
+/// on real time. What it shows is drawn with widgets (<see cref="AdScreens"/>), over every screen.
 /// </summary>
 public sealed partial class AdSdkModule : StageModule
 {
@@ -17,10 +17,16 @@ public sealed partial class AdSdkModule : StageModule
     readonly Dictionary<(AdFormat, string), AdUnit> units = new();
     readonly Dictionary<string, AdBanner> banners = new();
     readonly HashSet<string> reportedProblems = new();
+    readonly AdScreens screens;
     string sdkKey = "";
     string? keyProblem = "the SDK key is empty";
 
-    AdSdkModule(Stage stage) : base(stage) { }
+    AdSdkModule(Stage stage) : base(stage)
+    {
+        screens = new AdScreens(stage);
+        // The widget service is started here, not while the frame's modules run, when the ad widgets are made.
+        _ = stage.Widgets;
+    }
 
     /// <summary>The network of a stage, created on first use.</summary>
     public static AdSdkModule Of(Stage stage) => networks.Of(stage);

@@ -62,7 +62,7 @@ public sealed class Cell : Component
     {
         Graph = graph;
         Owner.Tag = graph.CellTag;
-        Owner.Layer = PhysicsLayers.IndexOf(graph.CellTag);
+        Owner.Layer = Stage.Physics.Layers.IndexOf(graph.CellTag);
         surface = Owner.Add<Renderer>(r =>
         {
             r.Shape = Primitive.None;

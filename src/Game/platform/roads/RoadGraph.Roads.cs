@@ -86,7 +86,7 @@ public sealed partial class RoadGraph
     {
         var sceneObject = Stage.CreateObject(name, Owner);
         sceneObject.Tag = RoadTag;
-        sceneObject.Layer = PhysicsLayers.IndexOf(RoadTag);
+        sceneObject.Layer = Stage.Physics.Layers.IndexOf(RoadTag);
         var road = sceneObject.Add<Road>();
         road.Graph = this;
         road.Width = width;

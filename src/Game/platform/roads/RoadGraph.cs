@@ -208,14 +208,15 @@ public sealed partial class RoadGraph : Component
         return null;
     }
 
-    static void EnsureLayer(string name)
+    void EnsureLayer(string name)
     {
-        if (PhysicsLayers.IndexOf(name) != PhysicsLayers.Fallback)
+        var layers = Stage.Physics.Layers;
+        if (layers.IndexOf(name) != PhysicsLayers.Fallback)
             return;
         for (int layer = 8; layer < PhysicsLayers.Fallback; layer++)
-            if (PhysicsLayers.NameOf(layer) == "")
+            if (layers.NameOf(layer) == "")
             {
-                PhysicsLayers.Define(layer, name);
+                layers.Define(layer, name);
                 return;
             }
     }

@@ -27,7 +27,7 @@ public sealed class RoadNode : Component
         Graph = graph;
         Marker = Stage.CreatePrimitive(Primitive.Sphere, "Marker", Owner);
         Marker.Tag = graph.NodeTag;
-        Marker.Layer = PhysicsLayers.IndexOf(graph.NodeTag);
+        Marker.Layer = Stage.Physics.Layers.IndexOf(graph.NodeTag);
         Marker.Add<SphereCollider>();
         MarkerRenderer = Marker.Get<Renderer>()!;
         MarkerRenderer.Material = graph.Look.Node;

@@ -13,8 +13,8 @@ public sealed class ArenaScene : SceneDefinition
     {
         BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
-        PhysicsLayers.Define(MatchLayers.Player, "Player");
-        PhysicsLayers.Define(MatchLayers.Bots, "Bots");
+        stage.Physics.Layers.Define(MatchLayers.Player, "Player");
+        stage.Physics.Layers.Define(MatchLayers.Bots, "Bots");
         var parts = new ArenaParts { chosen = WeaponCatalogue.ChosenIndex(stage.Settings.GetInt(WeaponCatalogue.ChosenKey)) };
         ArenaLayout.Build(stage, parts);
         ArenaPlayerRig.Build(stage, parts);

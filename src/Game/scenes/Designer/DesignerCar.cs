@@ -14,7 +14,7 @@ public static class DesignerCar
 
     public static SceneObject Build(Stage stage, Vector3 at)
     {
-        PhysicsLayers.Define(Layer, "Car");
+        stage.Physics.Layers.Define(Layer, "Car");
         var car = stage.CreateObject("Car");
         car.Layer = Layer;
         car.Placement.Position = at;

@@ -32,7 +32,7 @@ public sealed class DesignerScene : SceneDefinition
         BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
         AnalyticsSetup.AddFirstVisit(stage, "Designer");
-        DefineLayers();
+        DefineLayers(stage);
         Light(stage);
         var ground = DesignerTerrain.Build(stage, stage.CreateObject("World"), made);
         made = null;
@@ -68,12 +68,13 @@ public sealed class DesignerScene : SceneDefinition
     }
 
     /// <summary>The layers named like the road graph's tags, and so the layers the designer's rays test.</summary>
-    public static void DefineLayers()
+    public static void DefineLayers(Stage stage)
     {
-        PhysicsLayers.Define(TerrainLayer, "Terrain");
-        PhysicsLayers.Define(CellLayer, "Cell");
-        PhysicsLayers.Define(RoadLayer, "Road");
-        PhysicsLayers.Define(NodeLayer, "Node");
+        var layers = stage.Physics.Layers;
+        layers.Define(TerrainLayer, "Terrain");
+        layers.Define(CellLayer, "Cell");
+        layers.Define(RoadLayer, "Road");
+        layers.Define(NodeLayer, "Node");
     }
 
     static void Light(Stage stage)

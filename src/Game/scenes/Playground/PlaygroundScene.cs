@@ -26,8 +26,8 @@ public sealed class PlaygroundScene : SceneDefinition
     {
         BootServices.AddTo(stage);
         BootServices.AddScreenShot(stage);
-        PhysicsLayers.Define(MatchLayers.Player, "Player");
-        PhysicsLayers.Define(PlaygroundParts.ObstacleLayer, "Obstacles");
+        stage.Physics.Layers.Define(MatchLayers.Player, "Player");
+        stage.Physics.Layers.Define(PlaygroundParts.ObstacleLayer, "Obstacles");
         var parts = new PlaygroundParts { textures = painted ?? PaintedNow() };
         painted = null;
         PlaygroundLayout.Build(stage, parts);
