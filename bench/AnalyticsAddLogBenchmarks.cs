@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Kivo;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Bench;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Bench;
 

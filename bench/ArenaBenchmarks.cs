@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kivo.Engine.Core;
+using Kivo.Game.Match;
+using Kivo.Game.Scenes.Arena;
 
 namespace Kivo.Bench;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Scenes.Designer;
 
 namespace Kivo.Bench;
 

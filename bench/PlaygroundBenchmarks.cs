@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kivo.Engine.Core;
+using Kivo.Game.Scenes.Playground;
 
 namespace Kivo.Bench;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Match;
+using Kivo.Game.World;
 
 namespace Kivo.Bench;
 

@@ -4,6 +4,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Platform.Roads;
 
 namespace Kivo.Bench;
 

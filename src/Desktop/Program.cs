@@ -1,5 +1,6 @@
 using Kivo.Desktop.Running;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Scenes;
 
 namespace Kivo.Desktop;
 

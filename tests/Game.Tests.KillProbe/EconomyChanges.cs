@@ -1,4 +1,3 @@
-using Kivo;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Settings;

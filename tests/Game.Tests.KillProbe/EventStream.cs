@@ -1,6 +1,6 @@
 using Kivo.Engine.App;
 using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Game.Tests.KillProbe;
 

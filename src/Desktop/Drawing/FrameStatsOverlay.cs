@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kivo.Desktop.Running;
 using Kivo.Engine.Rendering;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 using Raylib_cs;
 
 namespace Kivo.Desktop.Drawing;

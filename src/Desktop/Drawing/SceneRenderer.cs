@@ -4,7 +4,6 @@ using Kivo.Engine.Mathematics;
 using Kivo.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineCamera = Kivo.Engine.Rendering.Camera;
 
 namespace Kivo.Desktop.Drawing;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

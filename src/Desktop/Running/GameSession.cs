@@ -2,6 +2,7 @@ using Kivo.Engine.App;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Scenes;
 
 namespace Kivo.Desktop.Running;
 

@@ -1,5 +1,5 @@
 using Kivo.Engine.App;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Desktop.Running;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Desktop.Drawing;
+using Kivo.Game.Scenes.Menu;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

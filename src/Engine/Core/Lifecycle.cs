@@ -1,5 +1,4 @@
 using System.Buffers;
-using Kivo.Engine.Logging;
 
 namespace Kivo.Engine.Core;
 

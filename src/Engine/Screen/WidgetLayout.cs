@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kivo.Engine.Core;
-using Kivo.Engine.Rendering;
 
 namespace Kivo.Engine.Screen;
 

@@ -1,4 +1,4 @@
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 
 namespace Kivo.Game.Ads;
 

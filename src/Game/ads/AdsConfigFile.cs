@@ -1,6 +1,7 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
-using Kivo.Game.Platform;
+using Kivo.Game.Kit;
+using Kivo.Game.Platform.Ads;
 
 namespace Kivo.Game.Ads;
 

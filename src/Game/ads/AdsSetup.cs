@@ -1,5 +1,5 @@
 using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 
 namespace Kivo.Game.Ads;
 

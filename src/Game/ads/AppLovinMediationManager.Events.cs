@@ -1,4 +1,4 @@
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 
 // The SDK's event handlers: every line is logged only while logging is on; failed loads retry after 3 s of game time.
 public partial class AppLovinMediationManager

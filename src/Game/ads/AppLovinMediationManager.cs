@@ -2,7 +2,7 @@ using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Routines;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 
 /// <summary>
 /// The ad provider over the ad mediation SDK: starts it, registers with <see cref="AdsManager"/> once it is

@@ -1,4 +1,6 @@
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
+
+namespace Kivo.Game.Analytics;
 
 /// <summary>The analytics service's debug flag and how the local analytics SDK behaves.</summary>
 public sealed record AnalyticsConfig

@@ -1,6 +1,9 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
-using Kivo.Game.Platform;
+using Kivo.Game.Kit;
+using Kivo.Game.Platform.Analytics;
+
+namespace Kivo.Game.Analytics;
 
 /// <summary>
 /// Reads the analytics settings: the game's own assets/config/analytics.json, then analytics.json in the data

@@ -1,7 +1,7 @@
 using System.Text;
 using Kivo;
 using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 /// <summary>Sends a configured event, name and text pairs, through the analytics service; in debug mode logs what it sent.</summary>
 public static class AnalyticsEventer

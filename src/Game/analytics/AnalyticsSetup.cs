@@ -1,6 +1,7 @@
-using Kivo;
 using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
+
+namespace Kivo.Game.Analytics;
 
 /// <summary>Puts the analytics service and the crash-report test into the boot scene, set from the analytics settings files.</summary>
 public static class AnalyticsSetup
@@ -17,7 +18,7 @@ public static class AnalyticsSetup
         var config = AnalyticsConfigFile.Load(stage);
         AnalyticsSdkModule.Of(stage).Settings = config.Sdk;
         var analytics = stage.CreateObject("Analytics");
-        analytics.Add<Analytics>(a =>
+        analytics.Add<Kivo.Analytics>(a =>
         {
             a.dntDestroyOnLoad = true;
             a.debug = config.Debug;
@@ -33,7 +34,7 @@ public static class AnalyticsSetup
     /// </summary>
     public static void AddFirstVisit(Stage stage, string sceneName)
     {
-        if (!Analytics.Instance.IsAlive())
+        if (!Kivo.Analytics.Instance.IsAlive())
             AddTo(stage);
         AddFirstVisitEvent(stage, sceneName);
     }

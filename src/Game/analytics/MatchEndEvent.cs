@@ -1,6 +1,7 @@
 using System.Globalization;
-using Kivo;
 using Kivo.Engine.Core;
+
+namespace Kivo.Game.Analytics;
 
 /// <summary>
 /// Sends its event when an arena match ends: the score as an integer, the match time in seconds as a number
@@ -28,7 +29,7 @@ public class MatchEndEvent : Component
 
     void Send(LabGame game)
     {
-        if (!Analytics.Instance.IsAlive())
+        if (!Kivo.Analytics.Instance.IsAlive())
             return;
         var parameters = new List<AnalitycsParameter>
         {
@@ -38,6 +39,6 @@ public class MatchEndEvent : Component
         int item = LabSelect.Instance.IsAlive() ? LabSelect.Instance.itemIndex : -1;
         if (item >= 0 && item < itemNames.Length)
             parameters.Add(new AnalitycsParameter(itemParameter, itemNames[item]));
-        Analytics.Instance.AddLog(new AnalyticsEvent(eventName, parameters));
+        Kivo.Analytics.Instance.AddLog(new AnalyticsEvent(eventName, parameters));
     }
 }

@@ -1,5 +1,7 @@
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Analytics;
+
 /// <summary>Keeps one parameter of a click event on the name of the item the selection screen shows.</summary>
 public class SelectedItemParameter : Component
 {

@@ -1,6 +1,8 @@
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Audio;
+
 /// <summary>A scene's sound player: one source for one-shots and one for its loop, both muted together.</summary>
 public static class SceneSoundPlayer
 {

@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Audio;
+
 /// <summary>
 /// What the sound players share: filling a clip map from the "Sounds" folder, looking clips up with the
 /// players' warnings, and the source operations they all perform. Each player keeps its own map.

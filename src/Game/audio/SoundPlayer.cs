@@ -1,5 +1,6 @@
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Game.Audio;
 
 /// <summary>The scene's player of short sounds and one loop, over its own map of the "Sounds" clips.</summary>
 public sealed class SoundPlayer : Component

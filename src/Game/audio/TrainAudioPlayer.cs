@@ -1,5 +1,6 @@
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Game.Audio;
 
 /// <summary>
 /// A sound player with a main loop that can start after a delay (counted on scaled time), keyed loops on child

@@ -1,5 +1,6 @@
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
+using Kivo.Game.Audio;
 
 /// <summary>A second player that works exactly like <see cref="SoundPlayer"/>, with its own reference and its own map.</summary>
 public sealed class ZibAudioPlayer : Component

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Terrains;
 
+namespace Kivo.Game.Cameras;
+
 /// <summary>
 /// Follows a target from behind and above, easing after it so bumps and turns do not shake the view, and
 /// never dips under the ground. Put it on the camera's own object (a child of the target is fine).

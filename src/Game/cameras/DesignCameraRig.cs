@@ -4,6 +4,8 @@ using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Terrains;
 
+namespace Kivo.Game.Cameras;
+
 /// <summary>
 /// The design camera's rig: W, A, S, D pan over the ground in the direction the view faces, Q and E turn it about
 /// the up axis, the mouse wheel raises and lowers it. It never sinks closer to the ground than

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Mathematics;
 
+namespace Kivo.Game.Cameras;
+
 /// <summary>Circles its object (a camera) around a point at a steady height, always looking at it.</summary>
 public sealed class OrbitingCamera : Component
 {

@@ -3,6 +3,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Physics;
 
+namespace Kivo.Game.Cameras;
+
 /// <summary>
 /// The over-the-shoulder view of the arena avatar: it orbits the avatar by a yaw and a gently clamped pitch,
 /// keeps in front of walls, and tells where the screen centre (the crosshair) points in the world.

@@ -1,5 +1,6 @@
-using Kivo.Engine.Core;
 using Kivo.Engine.Settings;
+
+namespace Kivo.Game.Data;
 
 /// <summary>Counts items into the database: one more of a kind, each kind one record with its count.</summary>
 public static class ItemStock

@@ -2,6 +2,8 @@ using System.Globalization;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Designer;
+
 /// <summary>
 /// The selected cell's growth parameters as a column of values with a step down and a step up each. The
 /// designer keeps the values in range and pushes them to the cell; "Regenerate" on its panel applies them.

@@ -1,3 +1,5 @@
+namespace Kivo.Game.Designer;
+
 /// <summary>
 /// The designer's undo and redo: the city as it stood after each edit, oldest first, with the present one marked.
 /// An edit after some undos drops the undone states; the oldest states go once <see cref="Capacity"/> is reached.

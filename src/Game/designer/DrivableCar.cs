@@ -3,6 +3,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Physics;
 
+namespace Kivo.Game.Designer;
+
 /// <summary>
 /// A car on four ray-cast wheels: each physics step every wheel casts down from its mount, a spring and damper
 /// hold the body up where the ray finds ground, the driven force and the tyres' side grip act at the wheel.

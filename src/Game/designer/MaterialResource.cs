@@ -2,6 +2,8 @@ using System.Text.Json;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Designer;
+
 /// <summary>
 /// Materials kept as resources: "Folder/Name" is the file assets/Resources/Folder/Name.json holding a colour
 /// ("colour": [r, g, b] or [r, g, b, a], each 0 to 1) and optionally "lit" (true by default).

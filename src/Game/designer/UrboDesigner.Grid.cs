@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
+using Kivo.Game.Platform.Roads;
 
 public sealed partial class UrboDesigner
 {

@@ -1,7 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
-using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Platform.Roads;
+using Kivo.Game.Settings;
 
 public sealed partial class UrboDesigner
 {

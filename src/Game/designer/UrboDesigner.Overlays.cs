@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Platform.Roads;
 
 public sealed partial class UrboDesigner
 {

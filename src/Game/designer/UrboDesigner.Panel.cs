@@ -3,6 +3,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Gui;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Platform.Roads;
 
 public sealed partial class UrboDesigner
 {

@@ -3,6 +3,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Platform.Roads;
 
 public sealed partial class UrboDesigner
 {

@@ -1,5 +1,6 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Game.Designer;
 
 public sealed partial class UrboDesigner
 {

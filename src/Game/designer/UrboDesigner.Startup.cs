@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
-using Kivo.Engine.Physics;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Designer;
+using Kivo.Game.Platform.Roads;
 
 public sealed partial class UrboDesigner
 {

@@ -5,6 +5,7 @@ using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Platform.Roads;
 
 /// <summary>
 /// Turns a scene with a heightmap terrain into a road and city editor with a car to try the result: mouse clicks

@@ -1,3 +1,5 @@
+namespace Kivo.Game.Economy;
+
 /// <summary>
 /// The stored form of a local date-time: a signed 64-bit integer in decimal whose top bits mark a local time
 /// and whose low 62 bits count UTC ticks. Reading converts back with the current time-zone rules.

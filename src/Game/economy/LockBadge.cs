@@ -1,5 +1,7 @@
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Economy;
+
 /// <summary>Shows a padlock on an item's thumbnail while its lock item is locked.</summary>
 public class LockBadge : Component
 {

@@ -1,5 +1,6 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Economy;
 
 /// <summary>
 /// A reward button that comes back a fixed time after its last claim: a free gift or a video gift. The claim

@@ -1,4 +1,7 @@
 using Kivo.Engine.Core;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Economy;
 
 /// <summary>
 /// The local date and time of the device, one per stage. Timed rewards read it instead of the system clock,

@@ -1,5 +1,7 @@
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>The yard's grass and the crate face, painted in code: the scenes' grounds and the falling crates share them.</summary>
 public static class BackdropTextures
 {

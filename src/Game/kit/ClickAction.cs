@@ -1,5 +1,7 @@
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>
 /// Runs an operation when the button on its object is clicked, pressed or released, or when the pointer comes
 /// over it or leaves it: the way code-built buttons answer the button's messages. It gets each message in its

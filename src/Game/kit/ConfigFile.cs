@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Kit;
 
 /// <summary>
 /// Reads the game's JSON settings files: the build's own under assets/config/, and the player's of the same

@@ -1,3 +1,5 @@
+namespace Kivo.Game.Kit;
+
 /// <summary>Soft ramps the scenery builders shape their ground and colours with.</summary>
 public static class Easing
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen.Sprites;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>How each of the <see cref="GameSprites"/> is painted. Most are white so a widget's colour tints them.</summary>
 internal sealed class GameSpriteRecipes : ISpriteRecipes
 {

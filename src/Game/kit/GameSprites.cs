@@ -2,6 +2,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen.Sprites;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>
 /// The sprites the game draws without any file: their names, and the stage's sprite library with the game's
 /// recipes handed in (<see cref="Of"/>), which is the way the game asks for one.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Screen.Sprites;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>The few big letters the countdown needs, as strokes in a unit box (y down).</summary>
 internal static class GlyphStrokes
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>The scenery builders' building block: a built-in shape placed and sized inside its parent.</summary>
 public static class PrimitivePart
 {

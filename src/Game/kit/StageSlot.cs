@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>
 /// One <typeparamref name="T"/> per stage, made by the factory the first time the stage asks and kept while the
 /// stage lives: the home of a per-stage service that is reached through a static <c>Of(stage)</c>.

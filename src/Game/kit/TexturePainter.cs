@@ -1,5 +1,7 @@
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>Paints square, opaque textures pixel by pixel for the surfaces made in code: grounds, roads, facades.</summary>
 public static class TexturePainter
 {

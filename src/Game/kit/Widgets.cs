@@ -3,6 +3,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Kit;
+
 /// <summary>
 /// Makers for screen widgets, each a child object of <c>parent</c> placed by anchor and offset, returning the
 /// widget it adds. Panels, boxes and buttons hang from their anchor (their own point of the same name sits there,

@@ -3,6 +3,10 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Physics;
+using Kivo.Game.Cameras;
+using Kivo.Game.Settings;
+
+namespace Kivo.Game.Match;
 
 /// <summary>
 /// Desktop controls of the arena avatar, as in a third-person shooter, through the player's bindings: W/A/S/D

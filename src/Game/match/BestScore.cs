@@ -1,6 +1,7 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Screen;
+using Kivo.Game.Match;
 
 /// <summary>Keeps the one record under "BestScore" and shows it with the current result.</summary>
 public sealed class BestScore : Component

@@ -1,5 +1,9 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Ui;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Match;
 
 /// <summary>
 /// What a player sees of one bot's fight: its body flashes when a shot of the player's lands, the hit marker

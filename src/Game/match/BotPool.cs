@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
 
+namespace Kivo.Game.Match;
+
 /// <summary>
 /// The spawner's dead bots of one template, put away out of every system and taken again, renewed as a fresh
 /// copy would start, when the spawner would copy the template.

@@ -10,6 +10,8 @@ using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Routines;
 using Kivo.Engine.Screen;
+using Kivo.Game.Match;
+using Kivo.Game.World;
 
 /// <summary>
 /// One enemy bot: while the match runs it closes in on the player, turns and sways toward it, and fires on a

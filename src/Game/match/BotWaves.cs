@@ -1,5 +1,7 @@
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Match;
+
 /// <summary>
 /// A fair start: the arena's placed bots wait in groups that join the fight one after another on the match
 /// clock, and the spawner's cap on live bots climbs from a few to its full number as the match goes on. Once the

@@ -1,3 +1,5 @@
+namespace Kivo.Game.Match;
+
 /// <summary>One row of the 3-2-1 countdown: the image and clip shown while the value lies in its band.</summary>
 public readonly record struct CountdownBand(int Image, int Sound, bool ResetTweener)
 {

@@ -5,6 +5,7 @@ using Kivo.Engine.Mathematics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.Match;
 
 /// <summary>
 /// The match controller: opens a match with the selected item, runs the countdown and the clock, keeps the score

@@ -1,5 +1,6 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Match;
 
 /// <summary>Shows the stored record as a minutes:seconds time, 30:00 when nothing is stored.</summary>
 public sealed class LoadBestScore : Component

@@ -1,3 +1,5 @@
+namespace Kivo.Game.Match;
+
 /// <summary>The physics layers of the fight, the same wherever the player walks: the player's body and the bots'.</summary>
 public static class MatchLayers
 {

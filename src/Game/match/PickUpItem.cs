@@ -1,5 +1,6 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
+using Kivo.Game.Match;
 
 /// <summary>A pick-up in the arena: shows one of its variants and tells the match when the player stands at it.</summary>
 public sealed class PickUpItem : Component

@@ -1,4 +1,7 @@
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Match;
 
 /// <summary>
 /// The kinds of pick-up the arena lays out, one per variant of a pick-up: how each looks in the arena, how the

@@ -1,4 +1,7 @@
 using Kivo.Engine.Core;
+using Kivo.Game.Data;
+
+namespace Kivo.Game.Match;
 
 /// <summary>Keeps every pick-up the player takes in the item database, as one more of the taken variant's kind.</summary>
 public sealed class PickUpTally : Component

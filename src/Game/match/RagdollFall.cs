@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Match;
+
 /// <summary>Topples a dead body over onto its back, easing into the ground, and lets it lie there.</summary>
 public sealed class RagdollFall : Component
 {

@@ -1,4 +1,5 @@
 using Kivo.Engine.Core;
+using Kivo.Game.World;
 
 /// <summary>Names the body of a ragdoll template that the dying bot dresses in its own textures.</summary>
 public sealed class RagdollHelper : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Match;
+
 /// <summary>
 /// The ragdolls of one template: each lies where its bot fell for <see cref="lyingSeconds"/>, then is put away and
 /// laid again, like a new copy, for a later death.

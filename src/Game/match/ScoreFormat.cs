@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
+namespace Kivo.Game.Match;
+
 /// <summary>The minutes:seconds text the score labels and the match clock share.</summary>
 public static class ScoreFormat
 {

@@ -1,6 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Match;
+
 /// <summary>The colours a shot may be drawn in: each channel fully on or off, never black and never white.</summary>
 public static class ShotColours
 {

@@ -2,6 +2,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Match;
+
 /// <summary>A shot's tracer: a short bright line along its object's up axis that fades, then the object goes (or back to its pool).</summary>
 public sealed class ShotEffect : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Match;
+
 /// <summary>
 /// Keeps the spent copies of one shot effect template and hands them out again, so a busy fight does not copy
 /// and destroy a tracer for every shot. A pool lives in the scene and goes with it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Game.Match;
 
 /// <summary>
 /// Creates bots while a match runs, one per interval, at free spawn points 20 to 150 units from the player,

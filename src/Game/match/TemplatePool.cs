@@ -1,5 +1,7 @@
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Match;
+
 /// <summary>
 /// Keeps the spent copies of one template in the scene to hand them out again; a pool lives in the scene and goes
 /// with it. Each kind of pool knows how to bring a spent copy back as a fresh copy would start.

@@ -5,6 +5,7 @@ using Kivo.Engine.Mathematics;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Match;
 
 /// <summary>
 /// One player weapon: aims along its muzzle every frame and, while the fire control is held and the cooldown

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Match;
+
 /// <summary>
 /// The seven weapons, each one item of the shop and of the arena's carousel: its name, look, icon, tuning and
 /// lock. The menu's armory and the arena build from this list, so an item bought under a name is the weapon of

@@ -1,5 +1,7 @@
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Match;
+
 /// <summary>
 /// Side-view silhouettes of the catalogue's weapons, painted white from their shape (barrel length and
 /// thickness, a second barrel) so a widget's colour tints them; made once per weapon and kept.

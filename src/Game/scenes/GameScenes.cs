@@ -1,4 +1,12 @@
 using Kivo.Engine.Scenes;
+using Kivo.Game.Scenes.Arena;
+using Kivo.Game.Scenes.Boot;
+using Kivo.Game.Scenes.Designer;
+using Kivo.Game.Scenes.Effects;
+using Kivo.Game.Scenes.Menu;
+using Kivo.Game.Scenes.Playground;
+
+namespace Kivo.Game.Scenes;
 
 /// <summary>
 /// The game's scenes in build-index order: 0 Boot, 1 Menu, 2 Arena, 3 Designer, 4 Playground, then the Effects

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 
+namespace Kivo.Game.Settings;
+
 /// <summary>
 /// The match's actions read from every device at once: the player's key bindings, and the pad (left stick moves,
 /// right stick looks, right trigger fires, A takes, Start pauses).

@@ -1,5 +1,7 @@
 using Kivo.Engine.Input;
 
+namespace Kivo.Game.Settings;
+
 /// <summary>A key or a mouse button an action is bound to, written "W" or "Mouse Left" in the settings store.</summary>
 public readonly record struct ControlBinding
 {

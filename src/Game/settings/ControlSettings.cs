@@ -1,6 +1,9 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Settings;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Settings;
 
 /// <summary>
 /// The player's controls, kept in the settings store: mouse sensitivity and invert-Y of the shoulder camera and

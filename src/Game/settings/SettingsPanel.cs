@@ -2,6 +2,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Settings;
+
 /// <summary>
 /// The open settings screen's own keys: the next key or mouse button the player presses while a binding waits is
 /// offered to that action (Esc gives up), and otherwise Esc or the pad's B closes the screen. It reads after every

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Settings;
 
 /// <summary>One line of the settings screen: a name and its value, with arrows that step it or a button that changes it.</summary>
 public static class SettingsRow

@@ -3,6 +3,10 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Window;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Settings;
 
 /// <summary>
 /// The settings screen, over whatever scene is shown: sound, the window, and the controls with their key

@@ -4,6 +4,9 @@ using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>
 /// What the boot scene keeps for the whole run besides the ads: the scene flow (a screen fader and a loading

@@ -1,4 +1,7 @@
 using Kivo.Engine.Core;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>Plays the button click through the scene's sound player when its button is clicked.</summary>
 public sealed class ClickSound : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
-using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>
 /// Shows at the screen's edge where the damage the player just took came from: an arrow on the side of the

@@ -1,6 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>On-screen hints name the controls of the device the player used last.</summary>
 public static class DeviceHints
 {

@@ -1,6 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>
 /// Covers the screen with the fader while a scene loads and uncovers it once the new scene is in. It holds the
 /// scene swap until the screen is covered, so the old scene never pops into the new one in plain sight.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>
 /// Fades a widget drawn in the world (a sign's board) as the main camera comes close, so a board that the
 /// camera walks up to never fills the screen: fully shown beyond <see cref="clearFrom"/>, gone within <see cref="goneWithin"/>.

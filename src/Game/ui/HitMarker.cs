@@ -2,6 +2,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>Ticks round the crosshair that light up when a shot lands: white for a hit, red for a kill, fading out.</summary>
 public sealed class HitMarker : Component
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>The look of the in-play screens (the arena's and the playground's HUD, pause and end panels): white text with a firm shadow.</summary>
 public static class HudLook

@@ -2,6 +2,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>
 /// Shows the item database's records, one per slot: the sprite of its number, the count, the quality and the
 /// price. Read before the first frame; slots beyond the records hide, and a note shows while there are none.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>
 /// A notice under the crosshair whenever the match score rises: "KILL +30", rising and fading. Kills close
 /// together add up in one notice.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>
 /// One part of a screen arrangement: a block (a widget at its natural size) or a stack of parts side by side
 /// or one above the other. A layout scales the whole arrangement by one factor, so blocks keep their proportions.

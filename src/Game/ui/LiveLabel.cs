@@ -1,6 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>Keeps a label showing a value that can change at any time (a setting, a binding), read every frame.</summary>
 public sealed class LiveLabel : Component
 {

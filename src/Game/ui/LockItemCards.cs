@@ -1,5 +1,9 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Game.Economy;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>
 /// Puts lock items on a scene's item cards. A card is the object shown while its item is selected (only one at

@@ -1,5 +1,7 @@
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>
 /// Shows the end screen's "NEW BEST" banner when the match's score beats the best stored before the match
 /// began (a first score above 0 beats an empty record).

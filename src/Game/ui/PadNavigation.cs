@@ -4,6 +4,8 @@ using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>
 /// Moves between a screen's buttons with the pad's d-pad and clicks the chosen one with A, drawing a focus ring
 /// around it while the pad is the device in use. The buttons are those under the first active object of

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>Shows a HUD panel while the player stands within <see cref="radius"/> of this object, and hides it otherwise.</summary>
 public sealed class ProximityPanel : Component
 {

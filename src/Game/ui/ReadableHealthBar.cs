@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
-using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>
 /// Keeps a world-space health bar readable: its height on the screen stays between a minimum and a maximum

@@ -3,6 +3,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>
 /// The on-screen stick: while its base is held, the pointer's offset from the centre moves the knob and feeds
 /// the input's stick, so the "Horizontal" and "Vertical" axes follow it.

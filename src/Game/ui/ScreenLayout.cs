@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>
 /// Lays a screen out for the window it is shown in, whatever its size and shape: the arrangement that shows its

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>The shop's modal dialogs: a card over a dim backdrop, with its answers along the foot.</summary>
 public static class ShopDialog

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>The look of the shop's screens (the menu's, the lock displays, the settings, the loading box): its palette and text.</summary>
 public static class ShopLook

@@ -1,6 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Ui;
+
 /// <summary>Shows the master volume, or that sound is off, on its label whenever the preference changes.</summary>
 public sealed class VolumeReadout : Component
 {

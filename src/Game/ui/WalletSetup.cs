@@ -1,5 +1,6 @@
-using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+
+namespace Kivo.Game.Ui;
 
 /// <summary>
 /// What every scene's wallet shares, so prices, unlocks and the welcome coins agree wherever it is built (the

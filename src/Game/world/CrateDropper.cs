@@ -3,6 +3,9 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.World;
 
 /// <summary>
 /// Drops a crate from the sky over a ring of ground every few seconds; crates tumble onto the terrain, bounce,

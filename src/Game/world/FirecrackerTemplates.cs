@@ -1,10 +1,12 @@
 using System.Numerics;
-using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.World;
 
 /// <summary>
 /// Firecrackers that light themselves, spark down their wick and go off: a mortar that throws a shell to burst high

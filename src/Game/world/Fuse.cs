@@ -2,6 +2,7 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.World;
 
 /// <summary>
 /// A firework drawn with screen sprites: once lit, its fuse sprite shortens over <see cref="timer"/> seconds of

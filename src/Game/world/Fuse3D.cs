@@ -1,6 +1,7 @@
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.World;
 
 /// <summary>
 /// A firework in the world that lights itself before its first frame, burns for <see cref="timer"/> seconds with

@@ -2,6 +2,8 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen.Tweening;
 
+namespace Kivo.Game.World;
+
 /// <summary>What both kinds of fuse do alike: lighting, burning down, and the start and end of the explosion.</summary>
 internal static class FuseBurn
 {

@@ -1,5 +1,7 @@
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.World;
+
 /// <summary>
 /// Brings the player on the same object back to full health where no match ends the fall: after
 /// <see cref="delay"/> seconds without a new hit, health climbs at <see cref="perSecond"/> until full.

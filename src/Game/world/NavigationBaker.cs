@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Navigation;
 
+namespace Kivo.Game.World;
+
 /// <summary>Bakes the scene's walkable grid once its colliders are in the world, before the first frame.</summary>
 public sealed class NavigationBaker : Component
 {

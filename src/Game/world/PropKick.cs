@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 
+namespace Kivo.Game.World;
+
 /// <summary>
 /// Lets a walker knock loose things about: a body that moves under physics and that the walker runs into is sent
 /// off away from it, a little upward, at <see cref="kickSpeed"/>. A walker's mover stops short of what it meets,

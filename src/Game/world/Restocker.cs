@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Mathematics;
 
+namespace Kivo.Game.World;
+
 /// <summary>
 /// Keeps a set of spots stocked: each spot gets a copy of its template at the start, and a fresh one
 /// <see cref="delay"/> seconds after its copy is gone, so a station that uses things up keeps going. A firecracker

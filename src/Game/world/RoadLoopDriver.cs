@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.World;
+
 /// <summary>
 /// Drives a computer car round a closed loop of waypoints at a steady speed, facing where it goes; it waits while
 /// the player stands in the lane just ahead of it.

@@ -1,6 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.World;
+
 /// <summary>
 /// A body drawn by several part renderers that share a few materials (skin and clothes, for instance). On
 /// creation each body takes its own copies of the materials, so dressing one body leaves the others alone; a

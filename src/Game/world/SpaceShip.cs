@@ -1,7 +1,7 @@
-using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Match;
 
 /// <summary>
 /// Fires a copy of its shot effect ahead of itself at a fixed interval drawn once (0.4 to 0.8 s), each aimed at

@@ -4,6 +4,8 @@ using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.World;
+
 /// <summary>
 /// Drives a spawn point tool with the mouse while the player stands at its station: a left click places a point
 /// where the crosshair (or the free pointer) meets the ground, or, in row mode, picks one end of a row; a right

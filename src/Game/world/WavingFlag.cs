@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.World;
+
 /// <summary>
 /// A cloth flag made in code that ripples in the wind: its mesh is rewritten every frame. Both faces are
 /// separate sheets so it shows from either side.

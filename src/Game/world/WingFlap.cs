@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Animation;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.World;
+
 /// <summary>
 /// Beats a bird's two wings by its animator's current clip: "Flap" beats steadily, "Dive" beats fast and shallow,
 /// "Glide" holds the wings out with a slight sway, anything else beats slowly. Each wing turns about its own

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kivo.Desktop.Drawing;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 
 namespace Kivo.Desktop.Tests.Drawing;
 

@@ -4,6 +4,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
 
 namespace Kivo.Desktop.Tests.Input;
 

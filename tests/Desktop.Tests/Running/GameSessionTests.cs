@@ -1,10 +1,9 @@
 using Kivo.Desktop.Running;
-using Kivo.Desktop.Tests.Support;
 using Kivo.Engine.Core;
-using Kivo.Engine.Rendering;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
+using Kivo.Game.Scenes;
 
 namespace Kivo.Desktop.Tests.Running;
 

@@ -1,6 +1,5 @@
 using Kivo.Desktop.Tests.Support;
 using Kivo.Engine.Tests.KillProbe;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Kivo.Desktop.Tests.Window;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Animation;
 using Kivo.Engine.Logging;
-using Kivo.Engine.Tests.Support;
 
 namespace Kivo.Engine.Tests.Animation;
 

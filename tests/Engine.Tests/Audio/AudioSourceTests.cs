@@ -1,5 +1,4 @@
 using Kivo.Engine.Audio;
-using Kivo.Engine.Core;
 using Kivo.Engine.Tests.Support;
 
 namespace Kivo.Engine.Tests.Audio;

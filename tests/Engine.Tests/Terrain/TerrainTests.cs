@@ -2,7 +2,6 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Physics;
-using Kivo.Engine.Terrains;
 using Kivo.Engine.Tests.Support;
 
 namespace Kivo.Engine.Tests.Terrain;

@@ -4,8 +4,9 @@ using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Screen;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.Ui;
 
 namespace Kivo.Game.Tests.Ads;
 

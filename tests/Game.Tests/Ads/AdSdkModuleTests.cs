@@ -1,4 +1,4 @@
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Ads;

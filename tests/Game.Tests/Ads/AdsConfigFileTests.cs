@@ -1,5 +1,6 @@
 using Kivo.Game.Ads;
-using Kivo.Game.Platform;
+using Kivo.Game.Kit;
+using Kivo.Game.Platform.Ads;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Ads;

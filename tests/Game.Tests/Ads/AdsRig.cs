@@ -1,5 +1,5 @@
 using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Ads;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Ads;
 
 namespace Kivo.Game.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using Kivo.Engine.Logging;
-using Kivo.Game.Platform;
+using Kivo.Game.Analytics;
+using Kivo.Game.Platform.Analytics;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Analytics;

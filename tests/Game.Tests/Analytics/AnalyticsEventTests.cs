@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Game.Tests.Analytics;
 

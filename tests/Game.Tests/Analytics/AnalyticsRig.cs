@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Kivo.Engine.App;
 using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Analytics;

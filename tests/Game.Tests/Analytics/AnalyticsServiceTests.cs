@@ -1,5 +1,5 @@
 using Kivo.Engine.Logging;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Game.Tests.Analytics;
 

@@ -1,5 +1,10 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Scenes;
+using Kivo.Game.Scenes.Arena;
+using Kivo.Game.Scenes.Boot;
+using Kivo.Game.Scenes.Effects;
+using Kivo.Game.Scenes.Menu;
 
 namespace Kivo.Game.Tests.Analytics;
 

@@ -1,4 +1,5 @@
 using Kivo.Engine.Logging;
+using Kivo.Game.Data;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Data;

@@ -1,4 +1,5 @@
 using Kivo.Engine.Input;
+using Kivo.Game.Designer;
 
 namespace Kivo.Game.Tests.Designer;
 

@@ -3,6 +3,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Platform.Roads;
+using Kivo.Game.Scenes.Designer;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Designer;

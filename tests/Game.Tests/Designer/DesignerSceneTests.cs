@@ -1,6 +1,8 @@
 using System.Numerics;
-using Kivo.Engine.Logging;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Cameras;
+using Kivo.Game.Scenes;
+using Kivo.Game.Scenes.Designer;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Designer;

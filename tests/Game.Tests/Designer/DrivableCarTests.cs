@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Input;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Designer;
+using Kivo.Game.Scenes.Designer;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Designer;

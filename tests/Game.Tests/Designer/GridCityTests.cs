@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivo.Game.Scenes.Designer;
 
 namespace Kivo.Game.Tests.Designer;
 

@@ -1,4 +1,5 @@
 using Kivo.Engine.Rendering;
+using Kivo.Game.Designer;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Designer;

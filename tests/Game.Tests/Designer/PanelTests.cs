@@ -3,6 +3,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Screen;
+using Kivo.Game.Settings;
 
 namespace Kivo.Game.Tests.Designer;
 

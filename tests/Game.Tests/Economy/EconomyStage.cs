@@ -3,6 +3,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Settings;
+using Kivo.Game.Economy;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Economy;

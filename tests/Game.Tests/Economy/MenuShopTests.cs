@@ -1,4 +1,6 @@
+using Kivo.Game.Scenes.Menu;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.Ui;
 
 namespace Kivo.Game.Tests.Economy;
 

@@ -1,3 +1,5 @@
+using Kivo.Game.Economy;
+
 namespace Kivo.Game.Tests.Economy;
 
 public sealed class TimeBasedItemTests : IDisposable

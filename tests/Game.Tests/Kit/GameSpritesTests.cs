@@ -1,4 +1,5 @@
 using Kivo.Engine.App;
+using Kivo.Game.Kit;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Kit;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.Ui;
 
 namespace Kivo.Game.Tests.Kit;
 

@@ -1,3 +1,6 @@
+using Kivo.Game.Kit;
+using Kivo.Game.Scenes.Arena;
+
 namespace Kivo.Game.Tests.Match;
 
 public sealed class ArenaSceneTests : IDisposable

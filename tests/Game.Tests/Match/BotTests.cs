@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Match;
+using Kivo.Game.Scenes.Arena;
+using Kivo.Game.World;
 
 namespace Kivo.Game.Tests.Match;
 

@@ -1,4 +1,4 @@
-using Kivo.Engine.Core;
+using Kivo.Game.Match;
 
 namespace Kivo.Game.Tests.Match;
 

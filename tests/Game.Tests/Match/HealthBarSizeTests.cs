@@ -1,3 +1,5 @@
+using Kivo.Game.Ui;
+
 namespace Kivo.Game.Tests.Match;
 
 /// <summary>A bot's health bar stays readable: never a slab up close, never a speck far off.</summary>

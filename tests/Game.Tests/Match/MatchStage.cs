@@ -2,6 +2,7 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Logging;
+using Kivo.Game.Scenes.Arena;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Match;

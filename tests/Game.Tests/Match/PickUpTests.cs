@@ -1,5 +1,6 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
+using Kivo.Game.Match;
 
 namespace Kivo.Game.Tests.Match;
 

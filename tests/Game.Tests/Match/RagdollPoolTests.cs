@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.World;
 
 namespace Kivo.Game.Tests.Match;
 

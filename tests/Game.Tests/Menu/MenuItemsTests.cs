@@ -1,6 +1,11 @@
 using System.Numerics;
 using Kivo.Engine.Screen;
+using Kivo.Game.Data;
+using Kivo.Game.Kit;
+using Kivo.Game.Match;
+using Kivo.Game.Scenes.Menu;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.Ui;
 
 namespace Kivo.Game.Tests.Menu;
 

@@ -1,5 +1,5 @@
-using Kivo;
 using Kivo.Engine.App;
+using Kivo.Game.Scenes.Menu;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Menu;

@@ -1,4 +1,4 @@
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Game.Tests.Platform;
 

@@ -1,4 +1,4 @@
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 using Kivo.Game.Tests.Analytics;
 
 namespace Kivo.Game.Tests.Platform;

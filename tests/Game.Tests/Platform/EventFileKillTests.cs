@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Kivo.Engine.App;
 using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Game.Tests.Platform;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kivo.Game.Platform.Roads;
 
 namespace Kivo.Game.Tests.Roads;
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Platform.Roads;
 
 namespace Kivo.Game.Tests.Roads;
 

@@ -1,3 +1,5 @@
+using Kivo.Game.Platform.Roads;
+
 namespace Kivo.Game.Tests.Roads;
 
 public class FaceWalkTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kivo.Game.Platform.Roads;
 
 namespace Kivo.Game.Tests.Roads;
 

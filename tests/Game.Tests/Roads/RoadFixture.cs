@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Platform.Roads;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Roads;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Physics;
+using Kivo.Game.Scenes.Arena;
 using Kivo.Game.Tests.Match;
 
 namespace Kivo.Game.Tests.Scenes;

@@ -1,3 +1,4 @@
+using Kivo.Game.Scenes.Arena;
 using Kivo.Game.Tests.Match;
 
 namespace Kivo.Game.Tests.Scenes;

@@ -1,7 +1,9 @@
 using Kivo.Engine.Animation;
-using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Particles;
+using Kivo.Game.Scenes;
+using Kivo.Game.Scenes.Effects;
+using Kivo.Game.Scenes.Menu;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Scenes;

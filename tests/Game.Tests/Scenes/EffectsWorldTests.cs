@@ -2,7 +2,9 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Scenes.Effects;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.World;
 
 namespace Kivo.Game.Tests.Scenes;
 

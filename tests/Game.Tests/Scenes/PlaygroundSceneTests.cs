@@ -6,7 +6,13 @@ using Kivo.Engine.Input;
 using Kivo.Engine.Logging;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Match;
+using Kivo.Game.Scenes;
+using Kivo.Game.Scenes.Menu;
+using Kivo.Game.Scenes.Playground;
+using Kivo.Game.Settings;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.World;
 
 namespace Kivo.Game.Tests.Scenes;
 

@@ -1,6 +1,10 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
-using Kivo.Game.Platform;
+using Kivo.Game.Match;
+using Kivo.Game.Platform.Ads;
+using Kivo.Game.Scenes.Arena;
+using Kivo.Game.Scenes.Menu;
+using Kivo.Game.Scenes.Playground;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Scenes;

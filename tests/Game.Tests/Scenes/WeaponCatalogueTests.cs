@@ -1,4 +1,7 @@
 using Kivo.Engine.Screen;
+using Kivo.Game.Match;
+using Kivo.Game.Scenes.Arena;
+using Kivo.Game.Scenes.Menu;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Scenes;

@@ -1,5 +1,6 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Game.Settings;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Settings;

@@ -1,4 +1,7 @@
 using Kivo.Engine.Input;
+using Kivo.Game.Kit;
+using Kivo.Game.Scenes.Arena;
+using Kivo.Game.Scenes.Menu;
 using Kivo.Game.Tests.Match;
 
 namespace Kivo.Game.Tests.Settings;

@@ -2,7 +2,12 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Input;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Window;
+using Kivo.Game.Kit;
+using Kivo.Game.Scenes.Arena;
+using Kivo.Game.Scenes.Menu;
+using Kivo.Game.Settings;
 using Kivo.Game.Tests.Match;
+using Kivo.Game.Ui;
 
 namespace Kivo.Game.Tests.Settings;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.Ui;
 
 namespace Kivo.Game.Tests.Ui;
 

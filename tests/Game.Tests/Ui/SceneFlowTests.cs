@@ -3,6 +3,7 @@ using Kivo.Engine.Scenes;
 using Kivo.Engine.Screen;
 using Kivo.Game.Tests.Ads;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.Ui;
 
 namespace Kivo.Game.Tests.Ui;
 

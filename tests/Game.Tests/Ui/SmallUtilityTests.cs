@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kivo.Engine.App;
 using Kivo.Engine.Input;
-using Kivo.Engine.Logging;
 using Kivo.Engine.Screen;
+using Kivo.Game.Scenes.Menu;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.Ui;
 
 namespace Kivo.Game.Tests.Ui;
 

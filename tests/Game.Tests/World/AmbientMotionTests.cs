@@ -2,7 +2,6 @@ using System.Numerics;
 using Kivo.Engine.Animation;
 using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
-using Kivo.Engine.Rendering;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.World;

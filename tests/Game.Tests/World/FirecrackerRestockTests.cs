@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Game.Audio;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.World;
 
 namespace Kivo.Game.Tests.World;
 

@@ -2,6 +2,7 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.Audio;
 using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.World;

@@ -1,5 +1,3 @@
-using Kivo.Engine.Core;
-
 namespace Kivo.Game.Tests.World;
 
 public sealed class FuseTests : IDisposable

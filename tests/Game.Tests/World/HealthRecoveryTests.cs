@@ -1,5 +1,6 @@
 using Kivo.Engine.Screen;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.World;
 
 namespace Kivo.Game.Tests.World;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Game.Tests.Support;
 

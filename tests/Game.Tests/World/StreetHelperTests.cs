@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Game.Tests.Support;
+using Kivo.Game.World;
 
 namespace Kivo.Game.Tests.World;
 

@@ -1,6 +1,6 @@
 using Kivo.Engine.Rendering;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>A banner the network was asked to create. It is drawn only while it is both shown and loaded.</summary>
 public sealed class AdBanner

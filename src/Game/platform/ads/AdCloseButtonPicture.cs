@@ -2,7 +2,7 @@ using System.Numerics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>
 /// The close button of a full-screen ad: a dark see-through disc with a thin white rim and a white cross, painted

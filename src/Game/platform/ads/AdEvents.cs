@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>
 /// The events of one ad format. Every event arrives on the main thread, in a frame after the call that

@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>The kinds of ad the local ad network serves.</summary>
 public enum AdFormat

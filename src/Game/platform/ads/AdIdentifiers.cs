@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>
 /// Checks the shape of account settings: an SDK key is 86 letters, digits and underscores; an ad unit

@@ -1,6 +1,6 @@
 using Kivo.Engine.Screen;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>
 /// Where the ad network puts its ads on the screen. Its widgets are placed with these rectangles and the network

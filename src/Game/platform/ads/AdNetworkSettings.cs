@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>How the local ad network behaves; all times are real seconds, so a paused game does not stall ads.</summary>
 public sealed class AdNetworkSettings

@@ -3,7 +3,7 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>
 /// What the local ad network shows, as widgets on a canvas of its own over every screen and the GUI: the banner

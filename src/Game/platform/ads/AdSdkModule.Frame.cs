@@ -1,6 +1,6 @@
 using Kivo.Engine.Input;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 public sealed partial class AdSdkModule
 {

@@ -1,7 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>
 /// The local ad mediation network of one stage: initialisation with an SDK key, a banner at the bottom

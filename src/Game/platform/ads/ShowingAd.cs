@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Ads;
 
 /// <summary>The full-screen ad on the screen now. A rewarded video counts down in real seconds.</summary>
 public sealed class ShowingAd

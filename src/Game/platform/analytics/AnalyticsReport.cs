@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>
 /// The text report of a data folder's analytics: events per name and per UTC day (the latest seven days, older

@@ -1,6 +1,7 @@
 using Kivo.Engine.Core;
+using Kivo.Game.Kit;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>
 /// The local analytics and crash-reporting SDK of one stage. Its dependency check answers on a worker thread;

@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>How the local analytics SDK behaves: what its dependency check answers and how long it takes.</summary>
 public sealed record AnalyticsSdkSettings

@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>
 /// The analytics session: the first event starts one, and an event after more than the timeout without events

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Kivo.Engine.Core;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>
 /// The crash-reporting side of the analytics SDK, started once. Every exception that escapes a component's

@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>What the analytics SDK's start-up dependency check found.</summary>
 public enum DependencyStatus

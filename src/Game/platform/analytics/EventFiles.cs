@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>
 /// Appends batches of events to one JSON-lines file per UTC day, <c>events-yyyy-MM-dd.jsonl</c>. Each batch goes

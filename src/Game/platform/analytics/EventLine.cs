@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>
 /// Turns a queued event into one JSON line: time (UTC), session, name, user properties and the parameters by

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>One event as read back from the JSON-lines files.</summary>
 public readonly record struct EventRecord(DateTime Time, string Session, string Name);

@@ -1,6 +1,6 @@
 using Kivo.Engine.Logging;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>
 /// Holds logged events until a pool thread writes them, at most <see cref="FlushDelay"/> after the first one

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>One named value of an analytics event: text, a signed 64-bit integer or a 64-bit floating-point number.</summary>
 public sealed class EventParameter

@@ -1,4 +1,4 @@
-namespace Kivo.Game.Platform;
+namespace Kivo.Game.Platform.Analytics;
 
 /// <summary>
 /// An event waiting for the writer: what the main thread knew when it was logged. The writer reads the first

@@ -1,4 +1,7 @@
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Platform.Roads;
 
 /// <summary>
 /// How a building is painted: a facade tile of one bay by one storey from a shared atlas (one band of tiles per

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// The buildings of the three types, each its own silhouette: downtown towers rise from the whole lot with a
 /// narrower upper storey, industrial halls are long low boxes under a gable along their length, residential

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Platform.Roads;
 
 /// <summary>
 /// A city cell: the block inside a bounded face of the road graph. Its object carries the coloured surface (a

@@ -4,6 +4,8 @@ using NetTopologySuite.Algorithm;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Geometries.Utilities;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// Lays out one cell from its face: the block inside the roads (the face inset by the road half-width), its
 /// sidewalk ring, the inner streets grown from the growth parameters, the lots the streets leave, and a building

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>The curve and layout helpers of the road network: Bezier, B-spline, circle and grid points.</summary>
 public static class Curves
 {

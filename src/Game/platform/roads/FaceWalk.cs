@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// The faces of the planar road graph, found by walking its edges: leaving each node by the next road clockwise
 /// from the one it arrived on keeps the face on the left, so bounded faces come out counter-clockwise (x right,

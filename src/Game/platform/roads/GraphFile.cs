@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json;
 using Kivo.Engine.App;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// Reads and writes a road network as a versioned JSON file: nodes, roads with their control points, and cells
 /// with their parameters and building types. Writing goes to a temporary file that then replaces the old one,

@@ -1,3 +1,5 @@
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>The road network as stored in a city file; see <see cref="GraphFile"/>.</summary>
 public sealed class GraphFileData
 {

@@ -1,6 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Terrains;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>Heights of the scene's terrain under ground-plane points; without a terrain the caller's own height stands.</summary>
 public sealed class GroundProbe
 {

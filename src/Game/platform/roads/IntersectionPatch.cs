@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// The asphalt where a node's roads meet: a level-lit fan from the node over the trimmed ends of its roads, sorted
 /// by angle. Between two roads the edge curves from one road's edge to the next (rounding the corner the two edge

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>A piece of a cell's block with the building on it. The footprint is closed: its last point joins its first.</summary>
 public sealed class Lot
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using NetTopologySuite.Algorithm;
 using NetTopologySuite.Geometries;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// Splits a piece of a block into lots: a piece larger than the lot size is cut across the long side of its
 /// smallest enclosing rectangle, near the middle, and each half is split again.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>Geometry of the ground plane: points are read by their x and z.</summary>
 public static class Planar
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// Items kept in the square buckets of the ground plane that their bounds touch, so that the graph's placement
 /// tests look only at what is near instead of at the whole city.

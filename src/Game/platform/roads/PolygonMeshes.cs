@@ -3,6 +3,8 @@ using Kivo.Engine.Rendering;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Triangulate.Polygon;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// Polygons of the ground plane as meshes: NetTopologySuite polygons (x, y standing for x, z) triangulated by
 /// <see cref="EarClipper"/>, draped over the ground or laid flat at a height, facing up.

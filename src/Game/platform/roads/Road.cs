@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Platform.Roads;
 
 /// <summary>
 /// A road: a scene object with its control points, the curve through them (its raw path points), a ribbon mesh

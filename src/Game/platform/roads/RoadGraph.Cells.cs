@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 
+namespace Kivo.Game.Platform.Roads;
+
 public sealed partial class RoadGraph
 {
     readonly List<Cell> cells = new();

@@ -1,3 +1,5 @@
+namespace Kivo.Game.Platform.Roads;
+
 public sealed partial class RoadGraph
 {
     /// <summary>Writes the whole network to a file; false with the reason (also logged) when it cannot.</summary>

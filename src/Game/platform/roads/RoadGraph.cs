@@ -4,6 +4,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// The road network of a scene: nodes, the roads between them and the city cells the roads enclose. One per
 /// scene, on an object named "Graph". Every operation that refuses says why in the log at debug level and

@@ -1,4 +1,7 @@
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Platform.Roads;
 
 /// <summary>
 /// The materials of the road network: asphalt with kerbs and lines (a texture made in code, u across the road

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// Builds a road's ribbon: per path sample a level cross-section (skirt, kerb, asphalt, kerb, skirt; the skirts
 /// and kerb steps face outward) at the

@@ -3,6 +3,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// A node of the road graph: a scene object bearing the node's unique name, with its clickable marker (collider
 /// and graphic, tagged with the node tag) on the child "Marker" and the patch that joins its roads on "Intersection".

@@ -2,6 +2,8 @@ using Kivo.Engine.Gui;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>Filled and outlined screen rectangles for overlays drawn in a GUI pass.</summary>
 public static class ScreenRects
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using NetTopologySuite.Geometries;
 
+namespace Kivo.Game.Platform.Roads;
+
 /// <summary>
 /// Grows a cell's inner streets: seeds on the block's edge, each street heading inward in segments of the
 /// cell's segment sizes, branching at its ends by the cell's degrees, ending at the block's edge, at a street

@@ -1,4 +1,8 @@
 using Kivo.Engine.Core;
+using Kivo.Game.Analytics;
+using Kivo.Game.Match;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>
 /// The arena's analytics: its first visit, the start of a match with the weapon chosen, the end screen's

@@ -4,7 +4,10 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Screen;
-using Kivo.Game.Platform;
+using Kivo.Game.Match;
+using Kivo.Game.Platform.Ads;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>
 /// The arena's scripted player: leafs through the carousel, starts the match with the basic weapon, walks to the

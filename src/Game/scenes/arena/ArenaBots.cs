@@ -6,6 +6,11 @@ using Kivo.Engine.Navigation;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Match;
+using Kivo.Game.Ui;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>The enemy: a bot template dressed from texture sets, its ragdoll, the spawner and the bots placed in the arena.</summary>
 public static class ArenaBots

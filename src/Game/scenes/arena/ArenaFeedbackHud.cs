@@ -2,6 +2,10 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>The HUD's answers to the fight: the hit marker round the crosshair, the kill notice under it and the damage arrows at the edges.</summary>
 public static class ArenaFeedbackHud

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Game.Audio;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>
 /// A few firecrackers about the arena, placed once a match has run a while, that go off and are put back later; a player

@@ -4,6 +4,11 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.Kit;
+using Kivo.Game.Settings;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>The arena's screens: selection, the in-match HUD with its screen controls, the pause panel and the end screen.</summary>
 public static class ArenaHud

@@ -2,6 +2,11 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+using Kivo.Game.Match;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>The walled arena: floor, walls, cover of crates, pillars and ramps, spawn points and pick-up holders.</summary>
 public static class ArenaLayout

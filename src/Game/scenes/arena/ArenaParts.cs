@@ -1,5 +1,9 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
+using Kivo.Game.Match;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>What the arena's builders hand each other while the scene is put together.</summary>
 public sealed class ArenaParts

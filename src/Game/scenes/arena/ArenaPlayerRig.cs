@@ -4,6 +4,9 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Match;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>The player's avatar: body, the seven weapons on an aiming pivot, the hit marker, and the view.</summary>
 public static class ArenaPlayerRig

@@ -1,7 +1,11 @@
 using System.Collections;
 using Kivo.Engine.Core;
-using Kivo.Engine.Physics;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Kit;
+using Kivo.Game.Match;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>Build index 2: the arena match, from the weapon carousel through the fight to the end screen.</summary>
 public sealed class ArenaScene : SceneDefinition

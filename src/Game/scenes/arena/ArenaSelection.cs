@@ -4,6 +4,13 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Cameras;
+using Kivo.Game.Kit;
+using Kivo.Game.Match;
+using Kivo.Game.Ui;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>The selection screen: a card and a turning 3D model per item, arrows, the start button and the locks.</summary>
 public static class ArenaSelection

@@ -1,4 +1,7 @@
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>The arena's textures, painted in code: floor tiles, walls, and the bots' skin and clothes sets.</summary>
 public static class ArenaTextures

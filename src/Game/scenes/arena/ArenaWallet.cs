@@ -2,6 +2,10 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
 using Kivo.Game.Ads;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Arena;
 
 /// <summary>
 /// The arena's wallet: the live coin balance on the selection screen, the weapons' lock displays over the

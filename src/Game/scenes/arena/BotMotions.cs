@@ -1,5 +1,7 @@
 using Kivo.Engine.Animation;
 
+namespace Kivo.Game.Scenes.Arena;
+
 /// <summary>The bots' motion graph: walking or standing on the base layer, aiming, firing and reloading per weapon pose.</summary>
 public static class BotMotions
 {

@@ -1,6 +1,10 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
 using Kivo.Game.Ads;
+using Kivo.Game.Analytics;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Boot;
 
 /// <summary>
 /// Build index 0: the services that live through every scene (the ads, the screen fader and loading screen,

@@ -6,6 +6,9 @@ using Kivo.Engine.Input;
 using Kivo.Engine.Mathematics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Cameras;
+
+namespace Kivo.Game.Scenes.Designer;
 
 /// <summary>
 /// The designer's scripted player, with the mouse and keys a person would use: it lays out a small network of

@@ -3,6 +3,11 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Cameras;
+using Kivo.Game.Designer;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Designer;
 
 /// <summary>The car to try the roads with: a body on four ray-cast wheels and a chase camera of its own; inactive until F.</summary>
 public static class DesignerCar

@@ -2,6 +2,10 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Designer;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Designer;
 
 /// <summary>The panel at the right edge that shows and edits the selected cell's growth parameters.</summary>
 public static class DesignerCellPanel

@@ -1,11 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Kivo.Engine.Core;
-using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Analytics;
+using Kivo.Game.Designer;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Designer;
 
 /// <summary>
 /// Build index 3: the road and city designer on a hilly 1000 x 1000 map, with a car to drive through the result.

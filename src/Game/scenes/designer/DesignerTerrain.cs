@@ -3,6 +3,9 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Designer;
 
 /// <summary>
 /// The designer's ground: 1000 x 1000 units of rolling hills with a few steep ones standing out of them, painted

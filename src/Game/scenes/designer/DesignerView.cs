@@ -3,6 +3,9 @@ using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Cameras;
+
+namespace Kivo.Game.Scenes.Designer;
 
 /// <summary>The design camera on its rig, high over the middle of the map and looking down at it.</summary>
 public static class DesignerView

@@ -3,6 +3,9 @@ using Kivo.Engine.Animation;
 using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Effects;
 
 /// <summary>
 /// A fighter built from primitives for the effects scene: limb pivots at the joints with the shapes hanging from

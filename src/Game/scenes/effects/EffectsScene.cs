@@ -3,6 +3,12 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Analytics;
+using Kivo.Game.Cameras;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Effects;
 
 /// <summary>
 /// A showcase of particles and procedural poses on a foggy evening square: three primitive fighters running,

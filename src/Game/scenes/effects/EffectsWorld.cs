@@ -3,6 +3,10 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Terrains;
+using Kivo.Game.Kit;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Effects;
 
 /// <summary>
 /// The effects square's surroundings: grassy hills that rise beyond the square, crates that drop onto them from

@@ -4,6 +4,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Routines;
 
+namespace Kivo.Game.Scenes.Effects;
+
 /// <summary>
 /// Walks a figure of the effects scene through its clips for show, round and round: run in a circle, reload,
 /// fire a volley, die, get up. <see cref="firstStep"/> picks where in the round it starts, so figures differ.

@@ -1,6 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
 
+namespace Kivo.Game.Scenes.Menu;
+
 /// <summary>
 /// Hands the scripted player on to the next scene: kept across the load, it starts that scene's autoplay once
 /// the scene is in place, then goes.

@@ -1,5 +1,7 @@
 using Kivo.Engine.Core;
-using Kivo.Game.Platform;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>
 /// The addresses the menu's links open: the game's own assets/config/links.json, then links.json in the data

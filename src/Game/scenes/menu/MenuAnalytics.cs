@@ -1,5 +1,8 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Analytics;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>The menu's analytics: its first visit, and an event for each of its main buttons naming the button.</summary>
 public static class MenuAnalytics

@@ -3,6 +3,11 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+using Kivo.Game.Match;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>The menu's armory: the featured weapon with the shared lock displays, and a row of the seven weapons.</summary>
 public static class MenuArmory

@@ -3,6 +3,8 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
 using Kivo.Engine.Screen;
 
+namespace Kivo.Game.Scenes.Menu;
+
 /// <summary>
 /// The menu's scripted player: claims the free gift, watches a video for the video gift, buys the cheapest
 /// shop item it can afford, logs what the settings store holds, so a second run shows what was kept, and then

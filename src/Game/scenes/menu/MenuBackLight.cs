@@ -2,6 +2,9 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>A glow behind a menu button, shown while the pointer is over it or presses it.</summary>
 public static class MenuBackLight

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Cameras;
+using Kivo.Game.Kit;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>
 /// The yard behind the menu: a grass field in soft fog, stacked crates, a ring of stone pillars, a little red

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>A timed gift card of the menu: a glow while it can be claimed, a dial that fills while it waits, and its countdown.</summary>
 public static class MenuGifts

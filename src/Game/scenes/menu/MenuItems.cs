@@ -2,6 +2,11 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+using Kivo.Game.Match;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>The menu's panel of the pick-ups kept from arena matches, as the item database holds them.</summary>
 public static class MenuItems

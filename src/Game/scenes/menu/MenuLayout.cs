@@ -1,4 +1,7 @@
 using Kivo.Engine.Core;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>
 /// Where the menu's blocks go for the window it is shown in: three columns on a wide screen (gifts, the

@@ -2,6 +2,10 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>The menu's links: the project page and the community channel, opened with the desktop's opener.</summary>
 public static class MenuLinks

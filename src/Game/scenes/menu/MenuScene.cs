@@ -2,6 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>Build index 1: the main menu over a slowly circling view of a small sunny yard.</summary>
 public sealed class MenuScene : SceneDefinition

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Kivo;
 using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Game.Ads;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>
 /// The menu's shop and rewards screen: the balance, the free and video gifts, the armory with its locks, the

@@ -1,4 +1,7 @@
 using Kivo.Engine.Core;
+using Kivo.Game.Match;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>
 /// The menu's item picker: one featured item shown at a time (its lock item then owns the shared lock

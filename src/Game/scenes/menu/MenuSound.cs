@@ -1,7 +1,11 @@
 using System.Numerics;
-using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Screen;
+using Kivo.Game.Audio;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Menu;
 
 /// <summary>The menu's sound player and its volume panel: quieter, louder and mute, kept in the settings store.</summary>
 public static class MenuSound

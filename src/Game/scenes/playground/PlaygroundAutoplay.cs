@@ -5,6 +5,9 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Routines;
+using Kivo.Game.Match;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The playground's scripted visitor: lights the panel firework, walks among the firecrackers, bumps a prop in the

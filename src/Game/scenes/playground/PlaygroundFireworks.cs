@@ -1,10 +1,13 @@
 using System.Numerics;
-using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
-using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The fireworks field: rows of mortars, bangers and petards that light themselves and go off, put back a few

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// Fog volumes: three coloured ones side by side, each marked on the ground by a ring of posts in its colour, and

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The lava pool: a glowing plane that spreads from a small spring to the rocks round the basin, its molten

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Kivo.Engine.Core;
-using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The park's ground and air: daylight and the scene's fog, grass all round with an opening where the subway ramp

@@ -1,6 +1,9 @@
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Match;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>What the playground's builders hand each other while the scene is put together.</summary>
 public sealed class PlaygroundParts

@@ -4,6 +4,15 @@ using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Game.Audio;
+using Kivo.Game.Cameras;
+using Kivo.Game.Kit;
+using Kivo.Game.Match;
+using Kivo.Game.Settings;
+using Kivo.Game.Ui;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The walker: the arena's avatar and controls without a match, its over-the-shoulder view, and the HUD with the

@@ -1,7 +1,11 @@
 using System.Collections;
 using Kivo.Engine.Core;
-using Kivo.Engine.Physics;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Kit;
+using Kivo.Game.Match;
+using Kivo.Game.Ui;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// Build index 4: a park of world effects to walk through with the arena's controls: a fireworks field, a street

@@ -3,6 +3,10 @@ using Kivo.Engine.Animation;
 using Kivo.Engine.Core;
 using Kivo.Engine.Particles;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// What moves overhead: two flocks that circle and bob, each bird swaying on its own and changing between

@@ -2,7 +2,11 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
-using Kivo.Engine.Screen;
+using Kivo.Game.Kit;
+using Kivo.Game.Ui;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The spawn point tool's yard: a concrete pad with a few crates and pillars on the obstacle layer, the tool that

@@ -2,6 +2,10 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+using Kivo.Game.World;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The street: a loop of road round a block of houses, two computer cars ("AICars") driving it, and bins, cones

@@ -2,6 +2,9 @@ using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The subway: a ramp under a kiosk roof down to a hall below the park. Walking into the hall shows the station

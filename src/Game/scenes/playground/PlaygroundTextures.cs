@@ -1,5 +1,8 @@
 using System.Collections;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
+
+namespace Kivo.Game.Scenes.Playground;
 
 /// <summary>
 /// The playground's surfaces, painted in code: grass, asphalt, paving, subway tiles, crates and molten lava.
