@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
@@ -39,7 +40,7 @@ internal sealed class AdScreens
         }
         int width = stage.Screen.Width, height = stage.Screen.Height;
         // One reference pixel is one screen pixel: the layout's rectangles are in screen pixels.
-        canvas!.ReferenceHeight = height;
+        canvas.ReferenceHeight = height;
         var bannerArea = AdLayout.Banner(width, height);
         foreach (var banner in banners)
         {
@@ -62,6 +63,7 @@ internal sealed class AdScreens
         return false;
     }
 
+    [MemberNotNull(nameof(canvas))]
     void Build()
     {
         strips.Clear();
