@@ -16,6 +16,7 @@ namespace Kivo.Bench;
 public class PhysicsBenchmarks
 {
     Stage rays = null!;
+    Stage meshRays = null!;
     Stage resting = null!;
     Stage awake = null!;
     Terrain editable = null!;
@@ -36,6 +37,25 @@ public class PhysicsBenchmarks
                 heights[r, c] = 0.25f + 0.1f * MathF.Sin(r * 0.1f) * MathF.Cos(c * 0.13f);
         terrain.SetHeights(0, 0, heights);
         return terrain;
+    }
+
+    /// <summary>The same ground as <see cref="Ground"/>, 2 m a quad, as one mesh collider instead of a terrain.</summary>
+    static void MeshGround(Stage stage)
+    {
+        const int Quads = 120;
+        const float Step = 2f;
+        var positions = new Vector3[(Quads + 1) * (Quads + 1)];
+        for (int r = 0; r <= Quads; r++)
+            for (int c = 0; c <= Quads; c++)
+                positions[r * (Quads + 1) + c] = new Vector3(c * Step - 120f, 0.25f + 0.1f * MathF.Sin(r * 0.2f) * MathF.Cos(c * 0.26f), r * Step - 120f);
+        var indices = new List<int>(Quads * Quads * 6);
+        for (int r = 0; r < Quads; r++)
+            for (int c = 0; c < Quads; c++)
+            {
+                int a = r * (Quads + 1) + c, b = a + 1, d = a + Quads + 1, e = d + 1;
+                indices.AddRange([a, d, e, a, e, b]);
+            }
+        stage.CreateObject("Mesh ground").Add<MeshCollider>(m => m.Mesh = new MeshData(positions, [.. indices]));
     }
 
     static Stage Resting(bool bodiesSleep)
@@ -64,6 +84,11 @@ public class PhysicsBenchmarks
             rays.CreateSolidPrimitive(Primitive.Cube).Placement.Position = at;
         casts = rayCasts;
         rays.Physics.SyncPlacements();
+        meshRays = new Stage();
+        MeshGround(meshRays);
+        foreach (var at in boxes)
+            meshRays.CreateSolidPrimitive(Primitive.Cube).Placement.Position = at;
+        meshRays.Physics.SyncPlacements();
 
         resting = Resting(bodiesSleep: true);
         // Without sleep the step solves all 50 resting contacts every time.
@@ -84,6 +109,16 @@ public class PhysicsBenchmarks
         int hits = 0;
         foreach (var (origin, direction) in casts)
             if (rays.Physics.RayCast(origin, direction, out _, RayLayout.MaxDistance))
+                hits++;
+        return hits;
+    }
+
+    [Benchmark(Description = "1000 rays, 500 boxes + 120x120-quad mesh collider")]
+    public int MeshRays()
+    {
+        int hits = 0;
+        foreach (var (origin, direction) in casts)
+            if (meshRays.Physics.RayCast(origin, direction, out _, RayLayout.MaxDistance))
                 hits++;
         return hits;
     }
