@@ -29,6 +29,6 @@ public sealed class MeshCollider : Collider
         }
         // Slivers of zero area (a road bend, a lot corner) carry no surface: leave them out instead of failing.
         var triangles = new TriangleMesh(vertices, mesh.Indices, ignoreDegenerated: true);
-        into.AddRange(TriangleShape.CreateAllShapes(triangles));
+        MeshTriangle.AddAll(triangles, into);
     }
 }

@@ -39,8 +39,8 @@ public class RayCastTests
     {
         var target = Place(kind, new Vector3(3f, 0f, -2f));
 
-        // Off the mesh's diagonal: rays exactly along a triangle edge may slip through.
-        bool hit = Stage.Physics.RayCast(new Vector3(3.2f, 5f, -2.1f), -Vector3.UnitY, out var result);
+        // Through the middle of the mesh's diagonal, the edge its two triangles share.
+        bool hit = Stage.Physics.RayCast(new Vector3(3f, 5f, -2f), -Vector3.UnitY, out var result);
 
         Assert.True(hit);
         Assert.Same(target, result.SceneObject);

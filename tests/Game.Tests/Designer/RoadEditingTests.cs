@@ -18,8 +18,7 @@ public sealed class RoadEditingTests : IDisposable
 
     Road OnlyRoad => Assert.Single(rig.Graph.Roads);
 
-    // A little off the centre line: a ray exactly along a mesh edge slips between its triangles.
-    Vector3 RoadMiddle => Vector3.Lerp(OnlyRoad.ControlPoints[0], OnlyRoad.ControlPoints[^1], 0.5f) + new Vector3(0.37f, 0f, 0.61f);
+    Vector3 RoadMiddle => Vector3.Lerp(OnlyRoad.ControlPoints[0], OnlyRoad.ControlPoints[^1], 0.5f);
 
     [Fact]
     public void Selecting_a_road_lays_one_marker_per_control_point_with_only_the_inner_ones_active_and_a_second_click_removes_them()
