@@ -104,21 +104,16 @@ public class PhysicsBenchmarks
     }
 
     [Benchmark(Description = "1000 rays, 500 boxes + 257x257 terrain")]
-    public int Rays()
-    {
-        int hits = 0;
-        foreach (var (origin, direction) in casts)
-            if (rays.Physics.RayCast(origin, direction, out _, RayLayout.MaxDistance))
-                hits++;
-        return hits;
-    }
+    public int Rays() => CastAll(rays);
 
     [Benchmark(Description = "1000 rays, 500 boxes + 120x120-quad mesh collider")]
-    public int MeshRays()
+    public int MeshRays() => CastAll(meshRays);
+
+    int CastAll(Stage stage)
     {
         int hits = 0;
         foreach (var (origin, direction) in casts)
-            if (meshRays.Physics.RayCast(origin, direction, out _, RayLayout.MaxDistance))
+            if (stage.Physics.RayCast(origin, direction, out _, RayLayout.MaxDistance))
                 hits++;
         return hits;
     }
