@@ -10,7 +10,9 @@ public static class HostileFiles
 {
     public const string Fifo = "a FIFO", EndlessDevice = "a link to /dev/zero";
 
-    public static TheoryData<string> Kinds => new() { Fifo, EndlessDevice };
+    public static readonly string[] All = [Fifo, EndlessDevice];
+
+    public static TheoryData<string> Kinds => new(All);
 
     /// <summary>Puts a <paramref name="kind"/> at <paramref name="path"/>, replacing what is there.</summary>
     public static void Make(string kind, string path)
