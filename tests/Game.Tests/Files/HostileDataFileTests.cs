@@ -2,6 +2,7 @@ using Kivo.Engine.Logging;
 using Kivo.Engine.Tests.Support;
 using Kivo.Game.Ads;
 using Kivo.Game.Analytics;
+using Kivo.Game.Platform.Analytics;
 using Kivo.Game.Platform.Roads;
 using Kivo.Game.Scenes.Menu;
 using Kivo.Game.Tests.Support;
@@ -14,7 +15,7 @@ namespace Kivo.Game.Tests.Files;
 /// </summary>
 public sealed class HostileDataFileTests
 {
-    const string CityFile = "cities/city.kivocity";
+    const string CityFile = "cities/city.kivocity", EventFile = "analytics/events-2027-01-04.jsonl", CrashReport = "crashes/20270104-120000-1.txt";
 
     /// <summary>Each file's reader, run on the stage; what it said (logged, or the error it gave back).</summary>
     static readonly Dictionary<string, Func<GameStage, string>> readers = new()
@@ -24,6 +25,13 @@ public sealed class HostileDataFileTests
         [LinkAddresses.FileName] = game => Said(game, () => LinkAddresses.Load(game.Stage)),
         [SaveLoadXML.FileName] = game => Said(game, () => Assert.Empty(game.Stage.CreateObject("Database").Add<SaveLoadXML>().LoadDB())),
         [CityFile] = game => Assert.IsType<string>(GraphFile.Read(game.Stage.Data.File(CityFile), out var error) is null ? error : null),
+        [EventFile] = game => string.Join("\n", EventLogReader.Read(game.Stage.Data.Path).Problems),
+        [CrashReport] = game =>
+        {
+            using var report = new StringWriter();
+            AnalyticsReport.Write(game.Stage.Data.Path, report);
+            return report.ToString();
+        },
     };
 
     static string Said(GameStage game, Action read)

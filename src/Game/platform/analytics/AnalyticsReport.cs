@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kivo.Engine.App;
 
 namespace Kivo.Game.Platform.Analytics;
 
@@ -10,6 +11,7 @@ public static class AnalyticsReport
 {
     const int Days = 7;
     const int LatestCrashLines = 8;
+    const long MaxCrashReportBytes = 1 << 20;
     static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
     public static void Write(string dataFolder, TextWriter output)
@@ -82,7 +84,7 @@ public static class AnalyticsReport
         output.WriteLine($"Latest: {latest}");
         try
         {
-            foreach (var line in File.ReadLines(latest).Take(LatestCrashLines))
+            foreach (var line in BoundedFile.ReadLines(latest, MaxCrashReportBytes).Take(LatestCrashLines))
                 output.WriteLine("  " + line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -95,7 +97,7 @@ public static class AnalyticsReport
     {
         try
         {
-            var first = File.ReadLines(path).FirstOrDefault();
+            var first = BoundedFile.ReadLines(path, MaxCrashReportBytes).FirstOrDefault();
             return first is not null && first.StartsWith(CrashReporter.MessageField, StringComparison.Ordinal) ? first[CrashReporter.MessageField.Length..] : first;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
