@@ -1,3 +1,4 @@
+using Kivo.Engine.App;
 using Kivo.Engine.Core;
 
 namespace Kivo.Engine.Audio;
@@ -10,6 +11,9 @@ namespace Kivo.Engine.Audio;
 /// </summary>
 public sealed class AudioModule : StageModule
 {
+    /// <summary>Minutes of sound, far past any clip the game ships; a larger file is skipped.</summary>
+    public const int MaxClipBytes = 64 << 20;
+
     readonly Dictionary<string, IReadOnlyList<AudioClip>> folders = new(StringComparer.Ordinal);
     readonly List<AudioVoice> voices = new();
     readonly Stack<AudioVoice> spareVoices = new();
@@ -74,7 +78,7 @@ public sealed class AudioModule : StageModule
     {
         try
         {
-            return WavReader.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+            return WavReader.Decode(Path.GetFileNameWithoutExtension(path), BoundedFile.ReadAllBytes(path, MaxClipBytes));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

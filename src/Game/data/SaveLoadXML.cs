@@ -12,6 +12,9 @@ public class SaveLoadXML : Component
 {
     public const string FileName = "Units.xml";
 
+    /// <summary>Far more than the records of every item the game has; a larger file is not read.</summary>
+    public const int MaxBytes = 16 << 20;
+
     public static SaveLoadXML? Instance;
     public static string _xmlPath = "";
 
@@ -67,7 +70,7 @@ public class SaveLoadXML : Component
         }
         try
         {
-            using var file = new FileStream(_xmlPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var file = BoundedFile.OpenRead(_xmlPath, MaxBytes);
 #pragma warning disable CA5369 // on .NET the stream overload already refuses a DTD and resolves nothing
             itemList = dbSerializer.Deserialize(file) as List<Item> ?? throw new InvalidOperationException("the file holds no list of items");
 #pragma warning restore CA5369

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Kivo.Engine.App;
 using Kivo.Engine.Core;
 using Kivo.Engine.Rendering;
+using Kivo.Game.Kit;
 
 namespace Kivo.Game.Designer;
 
@@ -21,7 +23,7 @@ public static class MaterialResource
         }
         try
         {
-            using var json = JsonDocument.Parse(File.ReadAllText(file));
+            using var json = JsonDocument.Parse(BoundedFile.ReadAllText(file, ConfigFile.MaxBytes));
             var root = json.RootElement;
             var c = root.GetProperty("colour").EnumerateArray().Select(v => v.GetSingle()).ToArray();
             if (c.Length is not (3 or 4) || c.Any(v => !(v >= 0f && v <= 1f)))

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Kivo.Engine.App;
 using Kivo.Engine.Core;
 using Kivo.Engine.Logging;
 
@@ -57,13 +58,7 @@ public static class ConfigFile
         }
         try
         {
-            long size = new FileInfo(path).Length;
-            if (size > MaxBytes)
-            {
-                log.Warning($"{what} file {path} is {size} bytes, more than the {MaxBytes} a settings file may have; it is ignored");
-                return null;
-            }
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), options)
+            return JsonSerializer.Deserialize<T>(BoundedFile.ReadAllText(path, MaxBytes), options)
                 ?? throw new JsonException("the file holds null instead of an object");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

@@ -58,7 +58,7 @@ public sealed class AdsConfigFileTests : IDisposable
     }
 
     [Fact]
-    public void An_oversized_override_is_reported_with_its_size_and_not_read()
+    public void An_oversized_override_is_reported_with_the_limit_and_not_read()
     {
         Write(DefaultFile, """{ "sdkKey": "key" }""");
         using (var huge = File.Create(OverrideFile))
@@ -66,7 +66,7 @@ public sealed class AdsConfigFileTests : IDisposable
         var config = AdsConfigFile.Load(game.Stage);
 
         Assert.Equal("key", config.SdkKey);
-        Assert.Equal($"ad settings file {OverrideFile} is 52428800 bytes, more than the {ConfigFile.MaxBytes} a settings file may have; it is ignored",
+        Assert.Equal($"ad settings file {OverrideFile} cannot be read ({OverrideFile} is larger than {ConfigFile.MaxBytes / 1024} KiB); it is ignored",
             Assert.Single(Warnings));
     }
 

@@ -16,6 +16,9 @@ public sealed class EconomyStage : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    readonly StageFolder folder = new();
+    readonly List<Stage> stages = new();
+
     public EconomyStage()
     {
         GameStatics.Reset();
@@ -114,13 +117,15 @@ public sealed class EconomyStage : IDisposable
     {
         GameStatics.Reset();
         Settings.Dispose();
+        folder.Delete([.. stages]);
     }
 
     Stage NewStage()
     {
         var log = new Log();
         log.Attach(Captured);
-        var stage = new Stage(log, 1) { Settings = Settings };
+        var stage = new Stage(log, 1) { Settings = Settings, Data = folder.Data() };
+        stages.Add(stage);
         stage.Audio.Backend = Sounds;
         WallClock.Of(stage).Source = () => Now;
         return stage;

@@ -12,12 +12,14 @@ public sealed class MatchStage : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
+    readonly StageFolder folder = new();
+
     public MatchStage(int seed = 1)
     {
         GameStatics.Reset();
         var log = new Log();
         log.Attach(Captured);
-        Stage = new Stage(log, seed);
+        Stage = new Stage(log, seed) { Data = folder.Data() };
         Stage.Input.AddSource(Input);
         Stage.Audio.Backend = Speaker;
         Stage.CreateObject("Listener").Add<AudioListener>();
@@ -78,5 +80,9 @@ public sealed class MatchStage : IDisposable
             }
     }
 
-    public void Dispose() => GameStatics.Reset();
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        folder.Delete(Stage);
+    }
 }

@@ -15,14 +15,15 @@ public sealed class GameStage : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    readonly string assets = Directory.CreateTempSubdirectory("kivo-game-test-").FullName;
+    readonly StageFolder folder = new();
+    string assets => Path.Combine(folder.Path, "assets");
 
     public GameStage(int seed = 1)
     {
         GameStatics.Reset();
         Log = new Log();
         Log.Attach(Captured);
-        Stage = new Stage(Log, seed) { Resources = new ResourceFolders(assets) };
+        Stage = new Stage(Log, seed) { Resources = new ResourceFolders(assets), Data = folder.Data() };
         Stage.Input.AddSource(Input);
         Stage.Audio.Backend = Speaker;
         Stage.CreateObject("Listener").Add<AudioListener>();
@@ -75,6 +76,6 @@ public sealed class GameStage : IDisposable
     {
         Stage.Settings.Dispose();
         GameStatics.Reset();
-        Directory.Delete(assets, recursive: true);
+        folder.Delete(Stage);
     }
 }

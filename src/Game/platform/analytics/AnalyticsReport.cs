@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kivo.Engine.App;
 
 namespace Kivo.Game.Platform.Analytics;
 
@@ -9,7 +10,10 @@ namespace Kivo.Game.Platform.Analytics;
 public static class AnalyticsReport
 {
     const int Days = 7;
-    const int LatestCrashLines = 8;
+    // The latest report shows its fields up to the stack, then the exception's line and the first frames.
+    const int LatestFieldLines = 10, LatestStackLines = 4;
+    const string StackHeading = "stack:";
+    const long MaxCrashReportBytes = 1 << 20;
     static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
     public static void Write(string dataFolder, TextWriter output)
@@ -64,7 +68,7 @@ public static class AnalyticsReport
             .Select(g => (Id: g.Key, Start: g.Min(e => e.Time), End: g.Max(e => e.Time), Count: g.Count()))
             .OrderBy(s => s.Start)
             .ToList();
-        output.WriteLine($"Sessions: {sessions.Count}");
+        output.WriteLine($"Sessions: {sessions.Count} (length: from the first event to the last)");
         int idWidth = Math.Max("session".Length, sessions.Max(s => s.Id.Length));
         output.WriteLine($"{"session".PadRight(idWidth)}  {"start (UTC)",-19}  {"length",10}  {"events",6}");
         foreach (var s in sessions)
@@ -82,7 +86,7 @@ public static class AnalyticsReport
         output.WriteLine($"Latest: {latest}");
         try
         {
-            foreach (var line in File.ReadLines(latest).Take(LatestCrashLines))
+            foreach (var line in Excerpt(BoundedFile.ReadLines(latest, MaxCrashReportBytes)))
                 output.WriteLine("  " + line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -91,11 +95,24 @@ public static class AnalyticsReport
         }
     }
 
+    static IEnumerable<string> Excerpt(IEnumerable<string> lines)
+    {
+        int fields = 0, stack = -1;
+        foreach (var line in lines)
+        {
+            yield return line;
+            if (stack >= 0 ? ++stack >= LatestStackLines : ++fields >= LatestFieldLines)
+                yield break;
+            if (line == StackHeading)
+                stack = 0;
+        }
+    }
+
     static string? FirstLine(string path)
     {
         try
         {
-            var first = File.ReadLines(path).FirstOrDefault();
+            var first = BoundedFile.ReadLines(path, MaxCrashReportBytes).FirstOrDefault();
             return first is not null && first.StartsWith(CrashReporter.MessageField, StringComparison.Ordinal) ? first[CrashReporter.MessageField.Length..] : first;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -104,8 +121,11 @@ public static class AnalyticsReport
         }
     }
 
+    // Under a minute the seconds count, to a tenth: a session of a few seconds is not "0:00".
     static string Length(TimeSpan length) =>
-        length.TotalHours >= 1 ? $"{(int)length.TotalHours}:{length.ToString(@"mm\:ss", invariant)}" : length.ToString(@"m\:ss", invariant);
+        length.TotalHours >= 1 ? $"{(int)length.TotalHours}:{length.ToString(@"mm\:ss", invariant)}"
+        : length.TotalMinutes >= 1 ? length.ToString(@"m\:ss", invariant)
+        : string.Create(invariant, $"{Math.Floor(length.TotalSeconds * 10) / 10:0.0} s");
 
     static string Plural(int count, string what) => $"{count} {what}{(count == 1 ? "" : "s")}";
 }

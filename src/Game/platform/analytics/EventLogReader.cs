@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Kivo.Engine.App;
 
 namespace Kivo.Game.Platform.Analytics;
 
@@ -13,6 +14,9 @@ public readonly record struct EventRecord(DateTime Time, string Session, string 
 /// </summary>
 public sealed class EventLogReader
 {
+    /// <summary>Far more than a day of events; a larger file is not read.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
     public List<EventRecord> Events { get; } = new();
     public int Files { get; private set; }
     public int SkippedLines { get; private set; }
@@ -39,7 +43,7 @@ public sealed class EventLogReader
         {
             try
             {
-                foreach (var line in File.ReadLines(file))
+                foreach (var line in BoundedFile.ReadLines(file, MaxFileBytes))
                     if (!string.IsNullOrWhiteSpace(line))
                         Take(line);
                 Files++;

@@ -86,12 +86,7 @@ public static class GraphFile
         string text;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                error = $"the city file {path} is larger than {MaxFileBytes / (1 << 20)} MB and is not a city this game wrote";
-                return null;
-            }
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
