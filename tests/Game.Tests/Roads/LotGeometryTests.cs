@@ -2,6 +2,7 @@ using System.Numerics;
 using Kivo.Game.Platform.Roads;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Geometries.Utilities;
+using NetTopologySuite.Index.Strtree;
 
 namespace Kivo.Game.Tests.Roads;
 
@@ -57,13 +58,10 @@ public class LotGeometryTests
         {
             f.Graph.ClearGraph();
             RandomNetwork(f, new Random(seed));
-            f.BuildCells();
+            f.Graph.UpdateCells(f.Graph.Cycles());
             var random = new Random(seed);
             foreach (var cell in f.Graph.Cells)
-            {
                 cell.buildingType = random.Next(3);
-                cell.Regenerate();
-            }
             f.Graph.GeneratePending();
             lots += f.Graph.LotCount;
             faults.AddRange(Faults(f.Graph).Select(fault => $"seed {seed}: {fault}"));
@@ -135,13 +133,19 @@ public class LotGeometryTests
     /// <summary>Every lot on a road, storey outside its lot and building on a road, by more than the tolerance.</summary>
     static List<string> Faults(RoadGraph graph)
     {
-        var roads = Factory.BuildGeometry(graph.Roads.Select(r =>
-            Factory.CreateLineString(r.PathPoints.Select(p => new Coordinate(p.X, p.Z)).ToArray()).Buffer(r.Width * 0.5))).Union();
+        var footprints = new STRtree<Geometry>();
+        foreach (var road in graph.Roads)
+        {
+            var footprint = Factory.CreateLineString(road.PathPoints.Select(p => new Coordinate(p.X, p.Z)).ToArray()).Buffer(road.Width * 0.5);
+            footprints.Insert(footprint.EnvelopeInternal, footprint);
+        }
         var faults = new List<string>();
         foreach (var cell in graph.Cells)
             foreach (var lot in cell.Lots)
             {
                 var ground = Shape(lot.Footprint.Select(Planar.Flat));
+                var near = footprints.Query(ground.EnvelopeInternal);
+                var roads = near.Count == 0 ? Factory.CreatePolygon() : Factory.BuildGeometry(near).Union();
                 string where = $"{cell.Name} type {lot.BuildingType} lot at {ground.Centroid.X:0.0},{ground.Centroid.Y:0.0}";
                 double onRoad = ground.Intersection(roads).Area;
                 if (onRoad > Tolerance)
