@@ -11,14 +11,18 @@ namespace Kivo.Game.Platform.Roads;
 /// </summary>
 public static class BuildingShapes
 {
-    public static void Add(MeshBuilder walls, MeshBuilder roofs, int type, Vector2[] footprint, Rectangle frame,
+    /// <summary>
+    /// One building: a tower on <paramref name="footprint"/> with <paramref name="upper"/> as its upper storey (none:
+    /// the podium rises to the top), or a hall or house box on <paramref name="frame"/>.
+    /// </summary>
+    public static void Add(MeshBuilder walls, MeshBuilder roofs, int type, Vector2[] footprint, Vector2[]? upper, Rectangle frame,
         float bottom, float height, BuildingLook look)
     {
         float floor = look.Floor;
         switch (type)
         {
             case Cell.Downtown:
-                Tower(walls, roofs, footprint, bottom, height, look);
+                Tower(walls, roofs, footprint, upper, bottom, height, look);
                 break;
             case Cell.Industrial:
                 Gabled(walls, roofs, frame, bottom, floor + height, height * 0.35f, look);
@@ -46,18 +50,19 @@ public static class BuildingShapes
             this with { Width = MathF.Min(Width * factor, maxWidth), Depth = MathF.Min(Depth * factor, maxDepth) };
     }
 
-    static void Tower(MeshBuilder walls, MeshBuilder roofs, Vector2[] footprint, float bottom, float height, BuildingLook look)
+    static void Tower(MeshBuilder walls, MeshBuilder roofs, Vector2[] footprint, Vector2[]? upper, float bottom, float height, BuildingLook look)
     {
         // Whole storeys, so the podium's roof meets a floor band and not the middle of a window.
         float storeys = MathF.Max(2f, MathF.Round(height * 0.6f / look.Storey));
         float podium = look.Floor + storeys * look.Storey, top = MathF.Max(podium + look.Storey, look.Floor + height);
+        if (upper is null)
+        {
+            Walls(walls, footprint, bottom, top, look);
+            Flat(roofs, footprint, top, look.Roof);
+            return;
+        }
         Walls(walls, footprint, bottom, podium, look);
         Flat(roofs, footprint, podium, look.Roof);
-        var centre = Vector2.Zero;
-        foreach (var p in footprint)
-            centre += p;
-        centre /= footprint.Length;
-        var upper = footprint.Select(p => centre + (p - centre) * 0.7f).ToArray();
         Walls(walls, upper, podium, top, look);
         Flat(roofs, upper, top, look.Roof);
     }

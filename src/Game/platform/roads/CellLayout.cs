@@ -23,7 +23,14 @@ public static class CellLayout
     public sealed record Input(
         List<Vector2> Outline, List<List<Vector2>> Holes, float Inset, float RoadHeight,
         float GrowthRate, float StreetWidth, int Seed, int MinDegree, int MaxDegree, float MinSegment, float MaxSegment,
-        float SnapSize, float Connectivity, int BuildingType, bool UseRoadHeight, int FlattenAmount);
+        float SnapSize, float Connectivity, int BuildingType, bool UseRoadHeight, int FlattenAmount,
+        IReadOnlyList<RoadStrip>? OtherRoads = null);
+
+    /// <summary>
+    /// A road the face's inset does not keep the block off: one inside the face (a dead end, a floating road, a
+    /// hole's loop, a bridge) or one beside it wider than the inset. Its centre line on the ground plane and half its width.
+    /// </summary>
+    public sealed record RoadStrip(Vector2[] Path, float HalfWidth);
 
     /// <summary>What a cell is drawn and picked with; <see cref="Pick"/> is the surface without the draping splits.</summary>
     public sealed record Result(List<Lot> Lots, MeshData Surface, MeshData Pick, MeshData Sidewalk, MeshData Streets, MeshData Walls, MeshData Roofs);
@@ -41,6 +48,8 @@ public static class CellLayout
         if (face is null)
             return Pack();
         var block = Largest(face.Buffer(-input.Inset));
+        if (block is not null && input.OtherRoads is { Count: > 0 } others)
+            block = ClearOf(block, others);
         if (block is null)
         {
             // Too small for the road width: the cell keeps a surface to be picked by, and nothing on it.
@@ -97,8 +106,23 @@ public static class CellLayout
         };
         var frame = Frame(simplified, type);
         var look = BuildingLook.Pick(type, paint, floor, height);
-        BuildingShapes.Add(walls, roofs, type, ring, frame, MathF.Min(low, floor) - 0.5f, height, look);
-        lots.Add(new Lot(ring.Select(p => new Vector3(p.X, floor, p.Y)).ToList(), type, height));
+        // The storeys are fitted after every draw of the lot, so that a building shrunk or left off moves no other.
+        Vector2[]? upper = null;
+        Vector2[][] storeys;
+        if (type == Cell.Downtown)
+        {
+            upper = BuildingFit.UpperStorey(ring, simplified);
+            storeys = upper is null ? [ring] : [ring, upper];
+        }
+        else if (BuildingFit.Box(ring, simplified, frame, MinBuildingArea(type)) is { } box)
+        {
+            frame = box;
+            storeys = [box.Corners()];
+        }
+        else
+            return;
+        BuildingShapes.Add(walls, roofs, type, ring, upper, frame, MathF.Min(low, floor) - 0.5f, height, look);
+        lots.Add(new Lot(ring.Select(p => new Vector3(p.X, floor, p.Y)).ToList(), type, height, storeys));
     }
 
     /// <summary>The lowest and highest ground under a footprint: its corners and a grid over its inside, so that a hill top within the lot counts.</summary>
@@ -120,6 +144,27 @@ public static class CellLayout
                 if (Planar.Contains(ring, new Vector2(x, z)))
                     Sample(new Vector2(x, z));
         return (low, high);
+    }
+
+    /// <summary>The block without the footprints of the other roads (centre line buffered by half the width) that reach into it.</summary>
+    static Polygon? ClearOf(Polygon block, IReadOnlyList<RoadStrip> others)
+    {
+        var reaching = new List<Geometry>();
+        foreach (var road in others)
+        {
+            if (road.Path.Length < 2)
+                continue;
+            var line = Factory.CreateLineString(road.Path.Select(Coord).ToArray());
+            var reach = line.EnvelopeInternal.Copy();
+            reach.ExpandBy(road.HalfWidth);
+            if (!reach.Intersects(block.EnvelopeInternal) || !block.IsWithinDistance(line, road.HalfWidth))
+                continue;
+            reaching.Add(line.Buffer(road.HalfWidth));
+        }
+        if (reaching.Count == 0)
+            return block;
+        var footprint = reaching.Count == 1 ? reaching[0] : Factory.BuildGeometry(reaching).Union();
+        return Largest(block.Difference(footprint));
     }
 
     static BuildingShapes.Rectangle Frame(Polygon footprint, int type)

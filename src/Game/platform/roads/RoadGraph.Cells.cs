@@ -8,6 +8,7 @@ public sealed partial class RoadGraph
     readonly List<Cell> cells = new();
     readonly HashSet<Cell> pending = new();
     readonly Dictionary<RoadNode, List<Cell>> cellsByNode = new();
+    readonly List<Road> roadsNearCell = new();
     int cellCounter;
 
     public IReadOnlyList<Cell> Cells => cells;
@@ -137,16 +138,52 @@ public sealed partial class RoadGraph
     {
         var outline = cell.Outline().Select(Planar.Flat).ToList();
         float inset = 0f, height = 0f;
+        var loop = new Dictionary<Road, int>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < cell.Nodes.Count; i++)
         {
             var road = cell.Nodes[i].RoadTo(cell.Nodes[(i + 1) % cell.Nodes.Count]);
             inset = MathF.Max(inset, (road?.Width ?? 0f) * 0.5f);
             height += cell.Nodes[i].Position.Y;
+            if (road is not null)
+                loop[road] = loop.GetValueOrDefault(road) + 1;
         }
         height = cell.Nodes.Count > 0 ? height / cell.Nodes.Count : 0f;
         return new CellLayout.Input(outline, cell.Holes, inset, height + RoadMesh.Lift,
             cell.growthRate, cell.roadWidth, cell.seed, cell.minDegree, cell.maxDegree, cell.minSegmentSize, cell.maxSegmentSize,
-            cell.snapSize, cell.connectivity, cell.buildingType, cell.useRoadHeight, DesignerFlattenAmount);
+            cell.snapSize, cell.connectivity, cell.buildingType, cell.useRoadHeight, DesignerFlattenAmount,
+            OtherRoads(outline, loop, inset));
+    }
+
+    /// <summary>
+    /// The roads the face's inset misses: those inside the face (dead ends, floating roads, the roads of a hole),
+    /// those walked on both sides (bridges), and any near it wider than the inset.
+    /// </summary>
+    List<CellLayout.RoadStrip>? OtherRoads(List<Vector2> outline, Dictionary<Road, int> loop, float inset)
+    {
+        var (min, max) = Planar.Bounds(outline);
+        roadIndex.Query(min, max, roadsNearCell);
+        List<CellLayout.RoadStrip>? others = null;
+        foreach (var road in roadsNearCell)
+        {
+            var path = road.PathPoints;
+            if (path.Count < 2)
+                continue;
+            int sides = loop.GetValueOrDefault(road);
+            bool wider = road.Width * 0.5f > inset + 1e-4f;
+            if (sides == 1 && !wider)
+                continue;
+            if (sides == 0 && !wider && !Planar.Contains(outline, Middle(path)))
+                continue;
+            (others ??= new()).Add(new CellLayout.RoadStrip(path.Select(Planar.Flat).ToArray(), road.Width * 0.5f));
+        }
+        return others;
+    }
+
+    /// <summary>The point halfway along a path, by its points (a road's own points are close together).</summary>
+    static Vector2 Middle(IReadOnlyList<Vector3> path)
+    {
+        int half = (path.Count - 1) / 2;
+        return path.Count % 2 == 1 ? Planar.Flat(path[half]) : (Planar.Flat(path[half]) + Planar.Flat(path[half + 1])) * 0.5f;
     }
 
     /// <summary>A face inside a face: the inner piece's outline is a hole in the cell around it.</summary>
