@@ -1,5 +1,6 @@
 using Kivo.Engine.Logging;
 using Kivo.Engine.Tests.KillProbe;
+using Kivo.Engine.Tests.Support;
 using Kivo.Game.Platform.Analytics;
 using Kivo.Game.Tests.Analytics;
 using Kivo.Game.Tests.Support;
