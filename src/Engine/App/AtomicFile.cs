@@ -2,7 +2,8 @@ namespace Kivo.Engine.App;
 
 /// <summary>
 /// Replaces a file whole or not at all: the new content goes to a temporary file beside it, is flushed to the disk,
-/// and then takes the file's place, so a crash or a full disk mid-write leaves the old file as it was.
+/// and then takes the file's place, so a crash or a full disk mid-write leaves the old file as it was; the folder is
+/// flushed after the rename, so the new name survives a power cut.
 /// </summary>
 public static class AtomicFile
 {
@@ -24,6 +25,8 @@ public static class AtomicFile
             TryDelete(temporary);
             throw;
         }
+        // The new name is kept through a power cut only once the folder's entries are on the disk too.
+        _ = FolderFlush.Of(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     static void TryDelete(string path)

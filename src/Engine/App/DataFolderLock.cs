@@ -27,12 +27,23 @@ public sealed class DataFolderLock : IDisposable
         {
             throw new IOException($"data folder {folder.Path} cannot be written ({e.Message}); nothing could be saved there", e);
         }
-        catch (IOException e)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new IOException($"another game is already running on the data folder {folder.Path} (it holds {path}); " +
                 "close it first, or give this one another --data-dir", e);
         }
+        catch (IOException e)
+        {
+            throw new IOException($"data folder {folder.Path} cannot be used: its lock file {path} cannot be opened ({e.Message})", e);
+        }
     }
+
+    // A lock another process holds: flock's "would block" on Unix (11 on Linux, 35 on macOS and BSD), a sharing or
+    // lock violation on Windows. Anything else (a read-only or full file system, a folder that is not one) is the
+    // folder's own fault and is named as it is.
+    static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
+        : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
     public void Dispose() => file.Dispose();
 

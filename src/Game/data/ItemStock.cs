@@ -7,15 +7,22 @@ public static class ItemStock
 {
     /// <summary>
     /// Adds one of <paramref name="kind"/> (matched by <see cref="Item.itemID"/>) to the file and saves it. A file
-    /// that cannot be read is moved aside with a warning and a fresh list begun, so nothing in it is lost. False,
-    /// with an error logged, when the file cannot be written.
+    /// that is damaged is moved aside with a warning and a fresh list begun, so nothing in it is lost; one the game may
+    /// not read is left as it is and not written over. False, with an error logged, when the file cannot be read
+    /// that way or cannot be written.
     /// </summary>
     public static bool AddOne(SaveLoadXML database, Item kind)
     {
         var log = database.Stage.Log;
         // A missing file is begun here and written once, with the count in it.
-        bool existed = File.Exists(SaveLoadXML._xmlPath);
+        bool existed = Path.Exists(SaveLoadXML._xmlPath);
         var items = existed ? database.LoadDB() : new List<Item>();
+        if (existed && database.Unreadable)
+        {
+            // What it holds may be fine: never written over nor moved aside.
+            log.Error($"item {kind.itemID} not kept: {SaveLoadXML._xmlPath} cannot be read, and is left as it is");
+            return false;
+        }
         if (existed && !ReferenceEquals(items, database.itemList))
             MoveAside(database);
         Count(items, kind);

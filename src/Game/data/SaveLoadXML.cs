@@ -49,13 +49,17 @@ public class SaveLoadXML : Component
         });
     }
 
+    /// <summary>Whether the last <see cref="LoadDB"/> met a file it may not read, as opposed to a damaged one.</summary>
+    internal bool Unreadable { get; private set; }
+
     /// <summary>
     /// The file's list, which then is also <see cref="itemList"/>; or a new empty list when the file is missing
     /// (it is created, holding <see cref="itemList"/>) or cannot be read (the error is logged, <see cref="itemList"/> stays).
     /// </summary>
     public List<Item> LoadDB()
     {
-        if (!File.Exists(_xmlPath))
+        Unreadable = false;
+        if (!Path.Exists(_xmlPath))
         {
             Stage.Log.Warning("Can't find saved xml!");
             try
@@ -75,6 +79,13 @@ public class SaveLoadXML : Component
             itemList = dbSerializer.Deserialize(file) as List<Item> ?? throw new InvalidOperationException("the file holds no list of items");
 #pragma warning restore CA5369
             return itemList;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damaged: the game may not read it (file modes, a folder in its place). It stays as it is.
+            Unreadable = true;
+            Stage.Log.Error($"{_xmlPath} cannot be read ({e.Message}); it is left as it is, the items loaded before are kept");
+            return new List<Item>();
         }
         catch (Exception e)
         {

@@ -43,7 +43,8 @@ public class TimeBasedItem : Component
 
     /// <summary>
     /// Reads the last claim; without one the wait is measured from now and the editor's availability stands. A claim
-    /// after now (the clock was set back) counts as now, so the wait is never longer than its own length.
+    /// after now (the clock was set back) counts as now, so the wait is never longer than its own length. A stored
+    /// claim that is not a date-time code is a claim made now: the full wait runs, nothing is ready at once.
     /// </summary>
     public void CheckLastTimeOnStart()
     {
@@ -147,8 +148,10 @@ public class TimeBasedItem : Component
         var text = Stage.Settings.GetText(Key, "");
         if (DateTimeCode.TryDecode(text, out var claimed))
             return claimed;
+        // Taken as a claim made now, and stored so, so that the wait truly runs from now, across restarts too.
         Stage.Log.Warning($"stored claim time under '{Key}' is not a date-time code ('{text}'); counting the wait from now");
-        return null;
+        Stage.Settings.SetText(Key, DateTimeCode.Encode(currentDate));
+        return currentDate;
     }
 
     void SetFill(float fill)

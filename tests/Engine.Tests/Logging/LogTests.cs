@@ -1,4 +1,5 @@
 using Kivo.Engine.Logging;
+using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Engine.Tests.Logs;
 
@@ -34,8 +35,31 @@ public sealed class LogTests
 
         for (int i = 0; i < 50; i++)
             log.Info($"shot {i}");
+        full.Flush();
 
         Assert.Equal(50, capture.Entries.Count);
         Assert.StartsWith("kivo: log file /dev/full cannot be written (", Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void The_file_gets_every_line_in_order_an_error_at_once_and_the_rest_at_dispose()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("kivo.log");
+        var log = new Log();
+        var sink = new FileLogSink(path);
+        log.Attach(sink);
+
+        for (int i = 0; i < 100; i++)
+            log.Info($"line {i}");
+        log.Error("went wrong");
+        var atTheError = File.ReadAllLines(path);
+        log.Info("after");
+        sink.Dispose();
+
+        Assert.Equal(101, atTheError.Length);
+        Assert.EndsWith("went wrong", atTheError[^1]);
+        var lines = File.ReadAllLines(path).Select(l => l[24..]).ToList();
+        Assert.Equal([.. Enumerable.Range(0, 100).Select(i => $"line {i}"), "error: went wrong", "after"], lines);
     }
 }

@@ -34,7 +34,8 @@ public sealed class CrashlyticsTests : IDisposable
         rig.Game.Step(60 * 60 + 5);
 
         Assert.Equal(2, TestExceptions);
-        Assert.Equal(3, rig.Sdk.Crashes!.Count);
+        // The start's report and the first of the frame's; the frame's repeat is counted, not written again.
+        Assert.Equal(2, rig.Sdk.Crashes!.Count);
         Assert.True(test.isInit);
     }
 

@@ -51,4 +51,21 @@ public sealed class ItemStockTests : IDisposable
         Assert.Equal(1, Assert.Single(database.LoadDB()).count);
         Assert.Contains(world.Captured.Texts(LogLevel.Error), e => e.StartsWith("item 2 not kept:"));
     }
+
+    [Fact]
+    public void A_file_the_game_may_not_read_is_said_so_left_as_it_is_and_not_written_over()
+    {
+        // Root reads any file mode; a folder in the file's place cannot be read by anyone.
+        var path = SaveLoadXML._xmlPath;
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "kept");
+
+        Assert.False(ItemStock.AddOne(database, Gold));
+
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(path, "inside")));
+        Assert.Equal([path], Directory.GetFileSystemEntries(world.Stage.Data.Path, "Units.xml*"));
+        Assert.Empty(world.Captured.Texts(LogLevel.Warning));
+        Assert.Contains(world.Captured.Texts(LogLevel.Error), e => e.StartsWith($"{path} cannot be read (") && e.Contains("left as it is"));
+        Assert.Contains(world.Captured.Texts(LogLevel.Error), e => e == $"item 2 not kept: {path} cannot be read, and is left as it is");
+    }
 }

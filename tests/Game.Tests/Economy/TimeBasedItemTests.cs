@@ -156,35 +156,50 @@ public sealed class TimeBasedItemTests : IDisposable
         Assert.Null(wallet.currentTimeBasedItem);
     }
 
+    // A claim time that cannot be read counts as a claim made now: the full wait runs, and neither gift pays at once.
     [Theory]
     [InlineData("not a number")]
     [InlineData("")]
     [InlineData("99999999999999999999")]
     [InlineData("4611686018427387903")]
-    public void A_corrupt_stored_claim_counts_as_no_claim_with_a_warning(string stored)
+    [InlineData(null)]
+    public void A_corrupt_stored_claim_starts_the_wait_from_now_with_a_warning(string? stored)
     {
-        world.Settings.SetText("timebaseditem_3", stored);
-        world.AddController();
-        var gift = world.AddTimedGift(TypeOfReward.Free, available: true, itemIndex: 3);
+        foreach (int index in new[] { 3, 4 })
+        {
+            if (stored is null)
+                world.Settings.SetInt($"timebaseditem_{index}", 12);
+            else
+                world.Settings.SetText($"timebaseditem_{index}", stored);
+        }
+        world.AddAds();
+        var wallet = world.AddController();
+        var free = world.AddTimedGift(TypeOfReward.Free, available: true, itemIndex: 3);
+        var video = world.AddTimedGift(TypeOfReward.Video, available: true, itemIndex: 4);
+        int before = world.Settings.GetInt("shopcurrency");
+        var started = world.Now;
 
         world.Step(2);
+        foreach (var gift in new[] { free, video })
+        {
+            gift.ShowUserDialog();
+            wallet.RewardDialogYes();
+        }
 
-        Assert.True(gift.available);
-        Assert.Equal("FREE!", gift.timerLabel!.Text);
-        Assert.Contains(world.Warnings, w => w.Contains("'timebaseditem_3'"));
-    }
+        Assert.Equal(before, world.Settings.GetInt("shopcurrency"));
+        Assert.All(new[] { free, video }, gift => Assert.False(gift.available));
+        Assert.Equal("60m:00s", free.timerLabel!.Text);
+        Assert.Contains(world.Warnings, w => w.Contains("'timebaseditem_3'") && w.EndsWith("counting the wait from now"));
+        Assert.Contains(world.Warnings, w => w.Contains("'timebaseditem_4'"));
 
-    [Fact]
-    public void A_claim_time_stored_as_a_number_is_treated_like_a_corrupt_one()
-    {
-        world.Settings.SetInt("timebaseditem_0", 12);
+        // The wait runs from then across a restart too.
+        world.Now = started.AddMinutes(30);
+        world.Restart();
         world.AddController();
-        var gift = world.AddTimedGift(TypeOfReward.Video);
-
+        var again = world.AddTimedGift(TypeOfReward.Free, available: true, itemIndex: 3);
         world.Step();
-
-        Assert.False(gift.available);
-        Assert.Contains(world.Warnings, w => w.Contains("'timebaseditem_0'"));
+        Assert.False(again.available);
+        Assert.Equal("30m:00s", again.timerLabel!.Text);
     }
 
     [Fact]

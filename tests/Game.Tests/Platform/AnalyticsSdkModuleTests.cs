@@ -1,5 +1,9 @@
+using Kivo.Engine.Logging;
+using Kivo.Engine.Tests.KillProbe;
+using Kivo.Engine.Tests.Support;
 using Kivo.Game.Platform.Analytics;
 using Kivo.Game.Tests.Analytics;
+using Kivo.Game.Tests.Support;
 
 namespace Kivo.Game.Tests.Platform;
 
@@ -129,5 +133,46 @@ public sealed class AnalyticsSdkModuleTests : IDisposable
         Assert.DoesNotContain(kept, r => r.StartsWith("message: crash 4\n"));
         Assert.Contains(kept, r => r.StartsWith("message: crash 5\n"));
         Assert.Contains(kept, r => r.StartsWith($"message: crash {CrashReporter.MaxReports + 4}\n"));
+    }
+
+    [MountFact]
+    public void On_a_full_disk_each_error_is_tried_once_said_once_and_its_repeats_counted()
+    {
+        using var disk = ScratchMount.Small(64);
+        disk.Fill();
+        Directory.CreateSymbolicLink(Path.Combine(rig.DataPath, CrashReporter.Folder), disk.Path);
+        var crashes = rig.Sdk.DefaultApp;
+
+        // A guard against a writer that loops, not a speed check.
+        var recording = Task.Run(() =>
+        {
+            for (int i = 0; i < 1000; i++)
+                crashes.Record(new InvalidOperationException($"crash {i % 2}"), "a test");
+        });
+        Assert.True(recording.Wait(TimeSpan.FromMinutes(1)), "the crash writer did not give up");
+
+        Assert.Equal(["filler"], Directory.GetFiles(disk.Path).Select(Path.GetFileName));
+        Assert.Equal(0, crashes.Count);
+        Assert.Single(rig.Game.Captured.Texts(LogLevel.Error), e => e.StartsWith("crash report cannot be written"));
+        rig.Stage.Quit();
+        Assert.Equal(["crash 0", "crash 1"], rig.Game.Captured.Texts(LogLevel.Warning)
+            .Where(w => w.StartsWith("crash report not written again") && w.EndsWith("(in a test) happened 499 more times"))
+            .Select(w => w.Split(": ")[2].Split(" (")[0]).Order());
+    }
+
+    [Fact]
+    public void An_error_that_repeats_is_written_once_and_its_count_goes_in_the_next_report()
+    {
+        var crashes = rig.Sdk.DefaultApp;
+        for (int i = 0; i < 3; i++)
+            crashes.Record(new InvalidOperationException("again"), "a test");
+        crashes.Record(new InvalidOperationException("another"), "a test");
+        crashes.Record(new InvalidOperationException("again"), "elsewhere");
+
+        var reports = rig.CrashReports();
+        Assert.Equal(3, reports.Length);
+        Assert.Single(reports, r => r.StartsWith("message: again\n") && r.Contains("where: a test\n"));
+        Assert.Contains("repeated: System.InvalidOperationException: again (in a test) happened 2 more times\n",
+            Assert.Single(reports, r => r.StartsWith("message: another\n")));
     }
 }

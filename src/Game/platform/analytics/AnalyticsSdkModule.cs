@@ -126,7 +126,11 @@ public sealed class AnalyticsSdkModule : StageModule
     /// <summary>Writes every queued event now (the pool thread does so within a second anyway).</summary>
     public void Flush() => outbox?.Flush();
 
-    protected override void Quit() => outbox?.Dispose();
+    protected override void Quit()
+    {
+        outbox?.Dispose();
+        Crashes?.SessionEnded();
+    }
 
     // Worker tasks
 
