@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kivo.Engine.Mathematics;
 
 /// <summary>
@@ -78,8 +79,9 @@ public static class EarClipper
     /// <summary>Whether another remaining corner lies in the ear, its edges and corners included.</summary>
     static bool ContainsAnother(float[] xs, float[] zs, List<int> remaining, int b, int c, int d)
     {
-        foreach (int t in remaining)
-            if (t != b && t != c && t != d && Touches(xs[b], zs[b], xs[c], zs[c], xs[d], zs[d], xs[t], zs[t]))
+        float bx = xs[b], bz = zs[b], cx = xs[c], cz = zs[c], dx = xs[d], dz = zs[d];
+        foreach (int t in CollectionsMarshal.AsSpan(remaining))
+            if (t != b && t != c && t != d && Touches(bx, bz, cx, cz, dx, dz, xs[t], zs[t]))
                 return true;
         return false;
     }
@@ -103,7 +105,7 @@ public static class EarClipper
         int s1 = Sign((ax - px) * (bz - pz) - (bx - px) * (az - pz));
         int s2 = Sign((bx - px) * (cz - pz) - (cx - px) * (bz - pz));
         int s3 = Sign((cx - px) * (az - pz) - (ax - px) * (cz - pz));
-        return !(s1 < 0 || s2 < 0 || s3 < 0) || !(s1 > 0 || s2 > 0 || s3 > 0);
+        return s1 * s2 >= 0 && s2 * s3 >= 0 && s1 * s3 >= 0;
     }
 
     /// <summary>Twice the signed area of the triangle p1, p2, p3: positive when they wind counter-clockwise.</summary>
