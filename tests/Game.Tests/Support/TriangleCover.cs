@@ -1,6 +1,7 @@
 using System.Numerics;
 using NetTopologySuite.Geometries;
-using NetTopologySuite.Operation.Union;
+using NetTopologySuite.Operation.Overlay;
+using NetTopologySuite.Operation.OverlayNG;
 
 namespace Kivo.Game.Tests.Support;
 
@@ -33,9 +34,9 @@ public static class TriangleCover
         }
         if (Math.Abs(sum - area) > 1e-4 * area)
             return $"triangles sum to {sum}, the polygon is {area}";
-        var union = pieces.Count == 0 ? Factory.CreatePolygon() : UnaryUnionOp.Union(pieces);
+        var union = OverlayNGRobust.Union(Factory.BuildGeometry(pieces));
         double tolerance = 1e-6 * area;
-        double outside = union.Difference(polygon).Area;
+        double outside = OverlayNGRobust.Overlay(union, polygon, SpatialFunction.Difference).Area;
         if (outside > tolerance)
             return $"{outside} of the triangles lies outside";
         double overlap = sum - union.Area;

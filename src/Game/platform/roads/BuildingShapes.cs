@@ -11,14 +11,15 @@ namespace Kivo.Game.Platform.Roads;
 /// </summary>
 public static class BuildingShapes
 {
+    /// <summary>A roof ring that cannot be triangulated is left open, and why is added to <paramref name="problems"/>.</summary>
     public static void Add(MeshBuilder walls, MeshBuilder roofs, int type, Vector2[] footprint, Rectangle frame,
-        float bottom, float height, BuildingLook look)
+        float bottom, float height, BuildingLook look, List<string> problems)
     {
         float floor = look.Floor;
         switch (type)
         {
             case Cell.Downtown:
-                Tower(walls, roofs, footprint, bottom, height, look);
+                Tower(walls, roofs, footprint, bottom, height, look, problems);
                 break;
             case Cell.Industrial:
                 Gabled(walls, roofs, frame, bottom, floor + height, height * 0.35f, look);
@@ -46,20 +47,20 @@ public static class BuildingShapes
             this with { Width = MathF.Min(Width * factor, maxWidth), Depth = MathF.Min(Depth * factor, maxDepth) };
     }
 
-    static void Tower(MeshBuilder walls, MeshBuilder roofs, Vector2[] footprint, float bottom, float height, BuildingLook look)
+    static void Tower(MeshBuilder walls, MeshBuilder roofs, Vector2[] footprint, float bottom, float height, BuildingLook look, List<string> problems)
     {
         // Whole storeys, so the podium's roof meets a floor band and not the middle of a window.
         float storeys = MathF.Max(2f, MathF.Round(height * 0.6f / look.Storey));
         float podium = look.Floor + storeys * look.Storey, top = MathF.Max(podium + look.Storey, look.Floor + height);
         Walls(walls, footprint, bottom, podium, look);
-        Flat(roofs, footprint, podium, look.Roof);
+        Flat(roofs, footprint, podium, look.Roof, problems);
         var centre = Vector2.Zero;
         foreach (var p in footprint)
             centre += p;
         centre /= footprint.Length;
         var upper = footprint.Select(p => centre + (p - centre) * 0.7f).ToArray();
         Walls(walls, upper, podium, top, look);
-        Flat(roofs, upper, top, look.Roof);
+        Flat(roofs, upper, top, look.Roof, problems);
     }
 
     /// <summary>
@@ -92,9 +93,9 @@ public static class BuildingShapes
     }
 
     /// <summary>The polygon flat at a height, facing up.</summary>
-    static void Flat(MeshBuilder mesh, Vector2[] ring, float height, Colour colour)
+    static void Flat(MeshBuilder mesh, Vector2[] ring, float height, Colour colour, List<string> problems)
     {
-        var triangles = PolygonMeshes.Triangles(ring);
+        var triangles = PolygonMeshes.Triangles(ring, problems);
         int first = mesh.VertexCount;
         foreach (var p in ring)
             mesh.Vertex(new Vector3(p.X, height, p.Y), p * 0.1f, colour);
