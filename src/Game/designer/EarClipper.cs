@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kivo.Engine.Mathematics;
 
 /// <summary>
@@ -6,8 +7,15 @@ using Kivo.Engine.Mathematics;
 /// </summary>
 public static class EarClipper
 {
-    public static int[] Triangulate(Vector2z[] points)
+    public static int[] Triangulate(Vector2z[] points) => Triangulate(points, out _);
+
+    /// <summary>
+    /// As <see cref="Triangulate(Vector2z[])"/>; a ring with corners left that no ear can take is not triangulated
+    /// at all (an empty result), and <paramref name="problem"/> says why. Null when the ring was triangulated whole.
+    /// </summary>
+    public static int[] Triangulate(Vector2z[] points, out string? problem)
     {
+        problem = null;
         int n = points.Length;
         if (n < 3)
             return [];
@@ -23,6 +31,11 @@ public static class EarClipper
             remaining.Add(i);
         var triangles = new List<int>(3 * (n - 2));
         while (remaining.Count > 3 && ClipOneEar(xs, zs, remaining, triangles)) { }
+        if (remaining.Count > 3)
+        {
+            problem = $"{n} corners, {remaining.Count} of them left with no ear (not simple, or clockwise); no triangles";
+            return [];
+        }
         triangles.Add(remaining[0]);
         triangles.Add(remaining[1]);
         triangles.Add(remaining[2]);
@@ -53,17 +66,22 @@ public static class EarClipper
         float bc2 = Square(xs[c] - xs[b]) + Square(zs[c] - zs[b]);
         float cd2 = Square(xs[d] - xs[c]) + Square(zs[d] - zs[c]);
         float bd2 = Square(xs[d] - xs[b]) + Square(zs[d] - zs[b]);
-        float exterior = MathF.Acos((bd2 - bc2 - cd2) / (2f * MathF.Sqrt(bc2) * MathF.Sqrt(cd2))) * Angles.RadiansToDegrees;
+        // Rounding can push the cosine a hair past 1 at an almost straight corner.
+        float cosine = Math.Clamp((bd2 - bc2 - cd2) / (2f * MathF.Sqrt(bc2) * MathF.Sqrt(cd2)), -1f, 1f);
+        float exterior = MathF.Acos(cosine) * Angles.RadiansToDegrees;
         float s = Sign(xs[b], zs[b], xs[c], zs[c], xs[d], zs[d]);
         float signed = s >= 0f ? exterior : -exterior;
-        // A straight or undefined corner (NaN) counts as convex.
-        return !(signed < 0f);
+        // A straight corner, or one with a zero-length side (NaN), counts as convex; a corner bent the other way,
+        // however little (its angle may round to 0), is reflex.
+        return !(signed < 0f) && s >= 0f;
     }
 
+    /// <summary>Whether another remaining corner lies in the ear, its edges and corners included.</summary>
     static bool ContainsAnother(float[] xs, float[] zs, List<int> remaining, int b, int c, int d)
     {
-        foreach (int t in remaining)
-            if (t != b && t != c && t != d && SignsAgree(xs[b], zs[b], xs[c], zs[c], xs[d], zs[d], xs[t], zs[t]))
+        float bx = xs[b], bz = zs[b], cx = xs[c], cz = zs[c], dx = xs[d], dz = zs[d];
+        foreach (int t in CollectionsMarshal.AsSpan(remaining))
+            if (t != b && t != c && t != d && Touches(bx, bz, cx, cz, dx, dz, xs[t], zs[t]))
                 return true;
         return false;
     }
@@ -79,6 +97,15 @@ public static class EarClipper
         int s2 = Sign((bx - px) * (cz - pz) - (cx - px) * (bz - pz));
         int s3 = Sign((cx - px) * (az - pz) - (ax - px) * (cz - pz));
         return s1 == s2 && s1 == s3;
+    }
+
+    // No two edge signs around P oppose: inside or on the edge; all three 0 (a flat triangle, P on its line) counts too.
+    static bool Touches(float ax, float az, float bx, float bz, float cx, float cz, float px, float pz)
+    {
+        int s1 = Sign((ax - px) * (bz - pz) - (bx - px) * (az - pz));
+        int s2 = Sign((bx - px) * (cz - pz) - (cx - px) * (bz - pz));
+        int s3 = Sign((cx - px) * (az - pz) - (ax - px) * (cz - pz));
+        return s1 * s2 >= 0 && s2 * s3 >= 0 && s1 * s3 >= 0;
     }
 
     /// <summary>Twice the signed area of the triangle p1, p2, p3: positive when they wind counter-clockwise.</summary>

@@ -8,7 +8,7 @@ public class EarClipperTests
     public static TheoryData<string, float[], int[]> Polygons => new()
     {
         { "counter-clockwise unit square", [0, 0, 1, 0, 1, 1, 0, 1], [3, 2, 0, 2, 1, 0] },
-        { "clockwise square: one triangle, fourth point left out", [0, 0, 0, 1, 1, 1, 1, 0], [2, 1, 0] },
+        { "clockwise square: no ear, so no triangles", [0, 0, 0, 1, 1, 1, 1, 0], [] },
         { "triangle", [0, 0, 2, 0, 1, 1], [2, 1, 0] },
         { "concave pentagon", [0, 0, 4, 0, 4, 4, 2, 1, 0, 4], [4, 3, 0, 3, 1, 0, 3, 2, 1] },
         { "collinear start clipped as a flat ear", [0, 0, 1, 0, 2, 0, 2, 2], [3, 2, 0, 2, 1, 0] },

@@ -13,16 +13,17 @@ public static class BuildingShapes
 {
     /// <summary>
     /// One building: a tower on <paramref name="footprint"/> with <paramref name="upper"/> as its upper storey (none:
-    /// the podium rises to the top), or a hall or house box on <paramref name="frame"/>.
+    /// the podium rises to the top), or a hall or house box on <paramref name="frame"/>. A roof ring that cannot be
+    /// triangulated is left open, and why is added to <paramref name="problems"/>.
     /// </summary>
     public static void Add(MeshBuilder walls, MeshBuilder roofs, int type, Vector2[] footprint, Vector2[]? upper, Rectangle frame,
-        float bottom, float height, BuildingLook look)
+        float bottom, float height, BuildingLook look, List<string> problems)
     {
         float floor = look.Floor;
         switch (type)
         {
             case Cell.Downtown:
-                Tower(walls, roofs, footprint, upper, bottom, height, look);
+                Tower(walls, roofs, footprint, upper, bottom, height, look, problems);
                 break;
             case Cell.Industrial:
                 Gabled(walls, roofs, frame, bottom, floor + height, height * 0.35f, look);
@@ -50,7 +51,7 @@ public static class BuildingShapes
             this with { Width = MathF.Min(Width * factor, maxWidth), Depth = MathF.Min(Depth * factor, maxDepth) };
     }
 
-    static void Tower(MeshBuilder walls, MeshBuilder roofs, Vector2[] footprint, Vector2[]? upper, float bottom, float height, BuildingLook look)
+    static void Tower(MeshBuilder walls, MeshBuilder roofs, Vector2[] footprint, Vector2[]? upper, float bottom, float height, BuildingLook look, List<string> problems)
     {
         // Whole storeys, so the podium's roof meets a floor band and not the middle of a window.
         float storeys = MathF.Max(2f, MathF.Round(height * 0.6f / look.Storey));
@@ -58,13 +59,13 @@ public static class BuildingShapes
         if (upper is null)
         {
             Walls(walls, footprint, bottom, top, look);
-            Flat(roofs, footprint, top, look.Roof);
+            Flat(roofs, footprint, top, look.Roof, problems);
             return;
         }
         Walls(walls, footprint, bottom, podium, look);
-        Flat(roofs, footprint, podium, look.Roof);
+        Flat(roofs, footprint, podium, look.Roof, problems);
         Walls(walls, upper, podium, top, look);
-        Flat(roofs, upper, top, look.Roof);
+        Flat(roofs, upper, top, look.Roof, problems);
     }
 
     /// <summary>
@@ -97,9 +98,9 @@ public static class BuildingShapes
     }
 
     /// <summary>The polygon flat at a height, facing up.</summary>
-    static void Flat(MeshBuilder mesh, Vector2[] ring, float height, Colour colour)
+    static void Flat(MeshBuilder mesh, Vector2[] ring, float height, Colour colour, List<string> problems)
     {
-        var triangles = PolygonMeshes.Triangles(ring);
+        var triangles = PolygonMeshes.Triangles(ring, problems);
         int first = mesh.VertexCount;
         foreach (var p in ring)
             mesh.Vertex(new Vector3(p.X, height, p.Y), p * 0.1f, colour);

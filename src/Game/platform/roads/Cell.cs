@@ -118,6 +118,8 @@ public sealed class Cell : Component
         SetPart("Walls", result.Walls, Graph.Look.Walls[Math.Clamp(buildingType, 0, 2)]);
         SetPart("Roofs", result.Roofs, Graph.Look.Roofs[Math.Clamp(buildingType, 0, 2)]);
         IsPending = false;
+        foreach (var problem in result.Problems)
+            Stage.Log.Warning($"{this}: {problem}");
     }
 
     internal void ShowSurface(bool show) => surface.Enabled = show;

@@ -32,8 +32,12 @@ public static class CellLayout
     /// </summary>
     public sealed record RoadStrip(Vector2[] Path, float HalfWidth);
 
-    /// <summary>What a cell is drawn and picked with; <see cref="Pick"/> is the surface without the draping splits.</summary>
-    public sealed record Result(List<Lot> Lots, MeshData Surface, MeshData Pick, MeshData Sidewalk, MeshData Streets, MeshData Walls, MeshData Roofs);
+    /// <summary>
+    /// What a cell is drawn and picked with; <see cref="Pick"/> is the surface without the draping splits.
+    /// <see cref="Problems"/> names the parts left out, for the cell to log.
+    /// </summary>
+    public sealed record Result(List<Lot> Lots, MeshData Surface, MeshData Pick, MeshData Sidewalk, MeshData Streets, MeshData Walls, MeshData Roofs,
+        List<string> Problems);
 
     public static Result Generate(Input input, GroundProbe ground)
     {
@@ -44,6 +48,7 @@ public static class CellLayout
         var walls = new MeshBuilder();
         var roofs = new MeshBuilder();
         var lots = new List<Lot>();
+        var problems = new List<string>();
         var face = Largest(MakePolygon(input.Outline, input.Holes));
         if (face is null)
             return Pack();
@@ -53,18 +58,18 @@ public static class CellLayout
         if (block is null)
         {
             // Too small for the road width: the cell keeps a surface to be picked by, and nothing on it.
-            PolygonMeshes.Drape(surface, face, ground, input.RoadHeight, SurfaceLift, 24f);
-            PolygonMeshes.Drape(pick, face, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity);
+            PolygonMeshes.Drape(surface, face, ground, input.RoadHeight, SurfaceLift, 24f, problems);
+            PolygonMeshes.Drape(pick, face, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity, problems);
             return Pack();
         }
-        PolygonMeshes.Drape(surface, block, ground, input.RoadHeight, SurfaceLift, 24f);
-        PolygonMeshes.Drape(pick, block, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity);
+        PolygonMeshes.Drape(surface, block, ground, input.RoadHeight, SurfaceLift, 24f, problems);
+        PolygonMeshes.Drape(pick, block, ground, input.RoadHeight, SurfaceLift, float.PositiveInfinity, problems);
         var inner = Largest(block.Buffer(-SidewalkWidth));
         if (inner is null)
             return Pack();
         var ring = block.Difference(inner);
         foreach (var piece in Polygons(ring))
-            PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 40f);
+            PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 40f, problems);
         var random = new Random(input.Seed);
         var streetLines = StreetGrowth.Grow(inner, input, random);
         Geometry buildable = inner;
@@ -80,14 +85,14 @@ public static class CellLayout
         var paint = new Random(unchecked(input.Seed * 7919 + 101));
         foreach (var part in Polygons(buildable))
             foreach (var lot in LotSplitter.Split(part, LotArea(type), random))
-                AddLot(lot, type, input, ground, random, paint, lots, walls, roofs);
+                AddLot(lot, type, input, ground, random, paint, lots, walls, roofs, problems);
         return Pack();
 
-        Result Pack() => new(lots, surface.Build(), pick.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build());
+        Result Pack() => new(lots, surface.Build(), pick.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build(), problems);
     }
 
     static void AddLot(Polygon lot, int type, Input input, GroundProbe ground, Random random, Random paint, List<Lot> lots,
-        MeshBuilder walls, MeshBuilder roofs)
+        MeshBuilder walls, MeshBuilder roofs, List<string> problems)
     {
         var footprintArea = Largest(lot.Buffer(-Setback));
         if (footprintArea is null || footprintArea.Area < MinBuildingArea(type))
@@ -121,7 +126,7 @@ public static class CellLayout
         }
         else
             return;
-        BuildingShapes.Add(walls, roofs, type, ring, upper, frame, MathF.Min(low, floor) - 0.5f, height, look);
+        BuildingShapes.Add(walls, roofs, type, ring, upper, frame, MathF.Min(low, floor) - 0.5f, height, look, problems);
         lots.Add(new Lot(ring.Select(p => new Vector3(p.X, floor, p.Y)).ToList(), type, height, storeys));
     }
 

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
 using NetTopologySuite.Geometries;
+using NetTopologySuite.Operation.Overlay;
+using NetTopologySuite.Operation.OverlayNG;
 using NetTopologySuite.Triangulate.Polygon;
 
 namespace Kivo.Game.Platform.Roads;
 
 /// <summary>
 /// Polygons of the ground plane as meshes: NetTopologySuite polygons (x, y standing for x, z) triangulated by
-/// <see cref="EarClipper"/>, draped over the ground or laid flat at a height, facing up.
+/// <see cref="EarClipper"/>, draped over the ground or laid flat at a height, facing up. A polygon with holes is
+/// first cut into parts without any, since a ring that runs out to a hole and back along the same cut has twin
+/// corners that no ear test can tell apart.
 /// </summary>
 public static class PolygonMeshes
 {
@@ -26,13 +30,46 @@ public static class PolygonMeshes
         return ring;
     }
 
-    /// <summary>Triangles (indices into the ring) facing up.</summary>
-    public static int[] Triangles(Vector2[] ring)
+    /// <summary>Triangles (indices into the ring) facing up; none, and the reason added to <paramref name="problems"/>, for a ring that cannot be triangulated.</summary>
+    public static int[] Triangles(Vector2[] ring, List<string> problems)
     {
         var points = new Vector2z[ring.Length];
         for (int i = 0; i < ring.Length; i++)
             points[i] = new Vector2z(ring[i].X, ring[i].Y);
-        return EarClipper.Triangulate(points);
+        var triangles = EarClipper.Triangulate(points, out var problem);
+        if (problem is not null)
+            problems.Add($"a ring at ({ring[0].X:0.##}, {ring[0].Y:0.##}) is left out: {problem}");
+        return triangles;
+    }
+
+    /// <summary>
+    /// The polygon's parts without holes: one with holes is cut along an upright line through the middle of its first
+    /// hole, which opens that hole into both halves, and each half is cut again until no part has a hole.
+    /// </summary>
+    public static IEnumerable<Polygon> Solid(Polygon polygon)
+    {
+        if (polygon.NumInteriorRings == 0)
+        {
+            yield return polygon;
+            yield break;
+        }
+        var hole = polygon.GetInteriorRingN(0).EnvelopeInternal;
+        var all = polygon.EnvelopeInternal;
+        double cut = (hole.MinX + hole.MaxX) * 0.5;
+        foreach (var (from, to) in new[] { (all.MinX - 1, cut), (cut, all.MaxX + 1) })
+        {
+            var side = polygon.Factory.ToGeometry(new Envelope(from, to, all.MinY - 1, all.MaxY + 1));
+            var half = OverlayNGRobust.Overlay(polygon, side, SpatialFunction.Intersection);
+            for (int i = 0; i < half.NumGeometries; i++)
+            {
+                if (half.GetGeometryN(i) is not Polygon { IsEmpty: false, Area: > 0 } part)
+                    continue;
+                // A cut that failed to open a hole would go on for ever; that part is left to the ear clipper to refuse.
+                var parts = part.NumInteriorRings < polygon.NumInteriorRings ? Solid(part) : [part];
+                foreach (var solid in parts)
+                    yield return solid;
+            }
+        }
     }
 
     /// <summary>
@@ -40,16 +77,23 @@ public static class PolygonMeshes
     /// until their edges are shorter than <paramref name="maxEdge"/>, and further where the ground bulges, until
     /// the ground rises nowhere between the vertices by more than half the lift; on ground too rough for that, the
     /// polygon is lifted by what is left. No part of it dips under the ground.
-    /// An infinite <paramref name="maxEdge"/> keeps the triangles whole.
+    /// An infinite <paramref name="maxEdge"/> keeps the triangles whole. A part that cannot be triangulated is left
+    /// out, and why is added to <paramref name="problems"/>.
     /// </summary>
-    public static void Drape(MeshBuilder mesh, Polygon polygon, GroundProbe ground, float fallbackHeight, float lift, float maxEdge)
+    public static void Drape(MeshBuilder mesh, Polygon polygon, GroundProbe ground, float fallbackHeight, float lift, float maxEdge, List<string> problems)
     {
-        var ring = Ring(polygon);
-        var triangles = Triangles(ring);
+        // Three corners a triangle, over all the polygon's parts.
+        var corners = new List<Vector2>();
+        foreach (var part in Solid(polygon))
+        {
+            var ring = Ring(part);
+            foreach (int index in Triangles(ring, problems))
+                corners.Add(ring[index]);
+        }
         float longest = 0f;
-        for (int i = 0; i < triangles.Length; i += 3)
+        for (int i = 0; i < corners.Count; i += 3)
             for (int k = 0; k < 3; k++)
-                longest = MathF.Max(longest, Vector2.Distance(ring[triangles[i + k]], ring[triangles[i + (k + 1) % 3]]));
+                longest = MathF.Max(longest, Vector2.Distance(corners[i + k], corners[i + (k + 1) % 3]));
         int depth = 0;
         while (longest > maxEdge && depth < EvenDepth)
         {
@@ -62,16 +106,16 @@ public static class PolygonMeshes
         if (float.IsFinite(maxEdge))
         {
             int even = depth;
-            float dip = Dip(ring, triangles, 1 << depth, ground, fallbackHeight);
+            float dip = Dip(corners, 1 << depth, ground, fallbackHeight);
             for (; dip > lift * 0.5f && depth < MaxDepth; dip *= 0.25f)
                 depth++;
             if (depth > even)
-                dip = Dip(ring, triangles, 1 << depth, ground, fallbackHeight);
+                dip = Dip(corners, 1 << depth, ground, fallbackHeight);
             lift += MathF.Max(0f, dip - lift * 0.5f);
         }
         int splits = 1 << depth;
-        for (int i = 0; i < triangles.Length; i += 3)
-            SplitTriangle(mesh, ring[triangles[i]], ring[triangles[i + 1]], ring[triangles[i + 2]], splits, ground, fallbackHeight, lift);
+        for (int i = 0; i < corners.Count; i += 3)
+            SplitTriangle(mesh, corners[i], corners[i + 1], corners[i + 2], splits, ground, fallbackHeight, lift);
     }
 
     const int EvenDepth = 3, MaxDepth = 6;
@@ -100,12 +144,12 @@ public static class PolygonMeshes
         a + (b - a) * (i / (float)splits) + (c - a) * (j / (float)splits);
 
     /// <summary>How far the ground rises above the flat pieces of the split triangles, at their edge middles and centres.</summary>
-    static float Dip(Vector2[] ring, int[] triangles, int splits, GroundProbe ground, float fallback)
+    static float Dip(List<Vector2> corners, int splits, GroundProbe ground, float fallback)
     {
         float worst = 0f;
-        for (int t = 0; t < triangles.Length; t += 3)
+        for (int t = 0; t < corners.Count; t += 3)
         {
-            Vector2 a = ring[triangles[t]], b = ring[triangles[t + 1]], c = ring[triangles[t + 2]];
+            Vector2 a = corners[t], b = corners[t + 1], c = corners[t + 2];
             for (int i = 0; i < splits; i++)
                 for (int j = 0; j < splits - i; j++)
                 {
