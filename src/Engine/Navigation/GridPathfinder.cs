@@ -4,7 +4,9 @@ namespace Kivo.Engine.Navigation;
 
 /// <summary>
 /// Paths over a navigation grid: a shortest cell path (eight neighbours, no cutting of blocked corners), then
-/// string pulling: corners that a straight walk can skip are dropped. Buffers are kept between queries.
+/// string pulling: corners that a straight walk can skip are dropped. A path is found exactly when the cell search
+/// reaches the goal's cell: the straight walk tried first is clear only over cells joined by allowed steps. Buffers
+/// are kept between queries.
 /// </summary>
 internal sealed class GridPathfinder
 {
@@ -43,21 +45,26 @@ internal sealed class GridPathfinder
         return true;
     }
 
+    /// <summary>
+    /// Smooths the walk from the start through the centres of the path's turn cells to the goal, each leg of which
+    /// is clear: from each corner the path goes straight on past the walk's next points for as long as one clear
+    /// line reaches them. So it is never longer than the walk, and every leg is clear.
+    /// </summary>
     void Pull(Vector3 start, Vector3 goal, List<Vector3> corners)
     {
         KeepTurns();
-        var anchor = start;
-        int k = 1;
-        while (k < cells.Count)
+        int last = cells.Count + 1;
+        Vector3 Point(int i) => i == 0 ? start : i == last ? goal : Center(cells[i - 1]);
+        int at = 0;
+        while (at < last)
         {
-            int far = k;
-            while (far + 1 < cells.Count && grid.IsClear(anchor, Center(cells[far + 1])))
+            var anchor = Point(at);
+            int far = at + 1;
+            while (far < last && grid.IsClear(anchor, Point(far + 1)))
                 far++;
-            if (far == cells.Count - 1 && grid.IsClear(anchor, goal))
-                break;
-            anchor = Center(cells[far]);
-            corners.Add(anchor);
-            k = far + 1;
+            if (far < last)
+                corners.Add(Point(far));
+            at = far;
         }
         corners.Add(goal);
     }

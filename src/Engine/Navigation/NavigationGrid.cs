@@ -113,11 +113,18 @@ public sealed class NavigationGrid
 
     public (int Column, int Row) CellOf(Vector3 point)
     {
+        var (x, z) = GridPoint(point);
+        return ((int)MathF.Floor(x), (int)MathF.Floor(z));
+    }
+
+    /// <summary>A point in cell units from the origin: its cell is the floor of each.</summary>
+    (float X, float Z) GridPoint(Vector3 point)
+    {
         var origin = Settings.Origin;
         if (exactInverse != 0f)
-            return ((int)MathF.Floor((point.X - origin.X) * exactInverse), (int)MathF.Floor((point.Z - origin.Z) * exactInverse));
+            return ((point.X - origin.X) * exactInverse, (point.Z - origin.Z) * exactInverse);
         float size = Settings.CellSize;
-        return ((int)MathF.Floor((point.X - origin.X) / size), (int)MathF.Floor((point.Z - origin.Z) / size));
+        return ((point.X - origin.X) / size, (point.Z - origin.Z) / size);
     }
 
     /// <summary>The centre of a cell on its ground.</summary>
@@ -136,21 +143,34 @@ public sealed class NavigationGrid
         return ground[r * Columns + c];
     }
 
-    /// <summary>The walkable cell nearest a point (searching outward ring by ring), or false when none exists.</summary>
+    /// <summary>
+    /// The walkable cell whose centre is nearest a point (on the ground plane), or false when none exists. Rings of
+    /// cells are searched outward until no farther ring can hold a nearer centre; of equally near ones, the first
+    /// in the nearest ring, row by row.
+    /// </summary>
     public bool TryNearestWalkable(Vector3 point, out int column, out int row)
     {
         var (c0, r0) = CellOf(point);
         c0 = Math.Clamp(c0, 0, Columns - 1);
         r0 = Math.Clamp(r0, 0, Rows - 1);
+        // Ring k's centres lie k cells from the first cell's centre along some axis, so at least k minus this from the point.
+        var first = CellCenter(c0, r0);
+        float offset = MathF.Max(MathF.Abs(point.X - first.X), MathF.Abs(point.Z - first.Z)) / CellSize;
         int maxRing = Math.Max(Columns, Rows);
+        float best = float.PositiveInfinity;
+        column = row = -1;
         for (int ring = 0; ring <= maxRing; ring++)
         {
-            float best = float.PositiveInfinity;
-            column = row = -1;
+            float reach = (ring - offset) * CellSize;
+            if (column >= 0 && reach > 0f && reach * reach >= best)
+                break;
             for (int r = r0 - ring; r <= r0 + ring; r++)
-                for (int c = c0 - ring; c <= c0 + ring; c++)
+            {
+                // The ring's first and last rows whole, the rows between at their two ends.
+                int step = r == r0 - ring || r == r0 + ring ? 1 : Math.Max(2 * ring, 1);
+                for (int c = c0 - ring; c <= c0 + ring; c += step)
                 {
-                    if (Math.Max(Math.Abs(c - c0), Math.Abs(r - r0)) != ring || !IsWalkable(c, r))
+                    if (!IsWalkable(c, r))
                         continue;
                     var center = CellCenter(c, r);
                     float d = Vector2.DistanceSquared(new(point.X, point.Z), new(center.X, center.Z));
@@ -161,16 +181,15 @@ public sealed class NavigationGrid
                         row = r;
                     }
                 }
-            if (column >= 0)
-                return true;
+            }
         }
-        column = row = -1;
-        return false;
+        return column >= 0;
     }
 
     /// <summary>
     /// Where a walk to or from a point starts or ends: the point itself on its ground when its cell is walkable,
-    /// else the centre of the nearest walkable cell. False (the point kept) when no cell is walkable.
+    /// else the centre of the walkable cell nearest it. A point on the border of a blocked cell is drawn a little
+    /// into its own cell, so no straight walk from it touches that cell. False (the point kept) when no cell is walkable.
     /// </summary>
     internal bool TryWalkablePoint(Vector3 point, out Vector3 walkable, out int column, out int row)
     {
@@ -180,24 +199,61 @@ public sealed class NavigationGrid
             return false;
         }
         var (c, r) = CellOf(point);
-        walkable = c == column && r == row ? point with { Y = GroundHeight(point) } : CellCenter(column, row);
+        var center = CellCenter(column, row);
+        if (c != column || r != row)
+        {
+            walkable = center;
+            return true;
+        }
+        walkable = point with { Y = GroundHeight(point) };
+        if (!IsClear(walkable, walkable))
+        {
+            walkable = Vector3.Lerp(walkable, center, 1f / 64f);
+            if (!IsClear(walkable, walkable))
+                walkable = center;
+        }
         return true;
     }
 
-    /// <summary>A smoothed path of corners from one point to another (the goal moved to the nearest walkable cell).</summary>
+    /// <summary>
+    /// A smoothed path of corners from one point to another, or false when there is none. A point inside a blocked
+    /// cell (or off the grid) stands for the walkable cell nearest it (<see cref="TryNearestWalkable"/>) and the
+    /// path ends at that cell's centre: a goal is unreachable when that cell cannot be reached from the start's, even
+    /// if another walkable cell near the goal could. Every leg passes <see cref="IsClear"/>.
+    /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners) => Paths.Find(from, to, corners);
 
-    /// <summary>Whether a straight walk between two points stays on walkable cells.</summary>
+    /// <summary>
+    /// Whether a straight walk between two points stays on walkable cells: every cell the segment touches, along
+    /// its edges and at its corners too, is walkable (outside the grid is not). A segment through a grid corner
+    /// touches all four cells around it, so it never slips between two diagonally blocked cells. The cells are
+    /// found column by column from where the segment crosses each column's sides, with no sampling.
+    /// </summary>
     public bool IsClear(Vector3 from, Vector3 to)
     {
-        var delta = new Vector2(to.X - from.X, to.Z - from.Z);
-        int steps = Math.Max((int)MathF.Ceiling(delta.Length() / (CellSize * 0.25f)), 1);
-        for (int i = 0; i <= steps; i++)
+        var (ax, az) = GridPoint(from);
+        var (bx, bz) = GridPoint(to);
+        // Left to right; in double, so a crossing through a grid corner lands on it exactly.
+        double x0 = ax, z0 = az, x1 = bx, z1 = bz;
+        if (x0 > x1)
+            (x0, z0, x1, z1) = (x1, z1, x0, z0);
+        double dx = x1 - x0, dz = z1 - z0;
+        double At(double x) => z0 + (x - x0) * dz / dx;
+        // Columns whose closed span [c, c + 1] meets [x0, x1], and in each the rows the segment's span there meets.
+        int left = (int)Math.Ceiling(x0) - 1, right = (int)Math.Floor(x1);
+        if (left < 0 || right >= Columns)
+            return false;
+        for (int c = left; c <= right; c++)
         {
-            float t = (float)i / steps;
-            var (c, r) = CellOf(new Vector3(from.X + delta.X * t, 0f, from.Z + delta.Y * t));
-            if (!IsWalkable(c, r))
+            double enter = c <= x0 ? z0 : At(c), leave = c + 1 >= x1 ? z1 : At(c + 1);
+            if (enter > leave)
+                (enter, leave) = (leave, enter);
+            int bottom = (int)Math.Ceiling(enter) - 1, top = (int)Math.Floor(leave);
+            if (bottom < 0 || top >= Rows)
                 return false;
+            for (int r = bottom; r <= top; r++)
+                if (!walkable[r * Columns + c])
+                    return false;
         }
         return true;
     }

@@ -23,7 +23,7 @@ public class PathSearchTests
     }
 
     /// <summary>Cell-graph distances from one cell (eight neighbours, no cut corners), infinite where unreachable.</summary>
-    static float[] Distances(NavigationGrid grid, int column, int row)
+    internal static float[] Distances(NavigationGrid grid, int column, int row)
     {
         int columns = grid.Columns;
         var distance = Enumerable.Repeat(float.PositiveInfinity, columns * grid.Rows).ToArray();
@@ -221,11 +221,11 @@ public class PathSearchTests
         }
     }
 
-    static int[] OpenCells(NavigationGrid grid) =>
+    internal static int[] OpenCells(NavigationGrid grid) =>
         Enumerable.Range(0, grid.Columns * grid.Rows).Where(i => grid.IsWalkable(i % grid.Columns, i / grid.Columns)).ToArray();
 
     /// <summary>Traces the search's path to <paramref name="to"/> into <paramref name="points"/> and measures it leg by leg.</summary>
-    static float TracedLength(JumpPointSearch search, NavigationGrid grid, int to, List<int> points)
+    internal static float TracedLength(JumpPointSearch search, NavigationGrid grid, int to, List<int> points)
     {
         search.Trace(to, points);
         float length = 0f;
