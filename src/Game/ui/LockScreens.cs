@@ -47,15 +47,18 @@ public sealed class LockScreens
             ShopLook.Style, depth: dialogDepth + 2);
         ShopDialog.Buttons(simpleCard, "Watch video", ShopLook.Video, () => ShopDialog.OnWallet(w => w.SimpleLockDialogYes()),
             () => ShopDialog.OnWallet(w => w.CloseSimpleLockDialog()), dialogDepth + 2);
+        NameTheItem(simpleDialog, simpleCard, TypeOfLock.Simple, "Watch video", ShopLook.Video);
 
         var shopDialog = ShopDialog.Build(canvas, "shop lock dialog", "Buy this item?", new Vector2(520f, 300f), dialogDepth, out var shopCard);
-        Widgets.Icon(shopCard, "coin", GameSprites.Coin, new Vector2(0.5f, 0.42f), new Vector2(-70f, 0f), 48f, ShopLook.Gold, dialogDepth + 2);
-        var priceLabel = Widgets.Label(shopCard, "price", "", new Vector2(0.5f, 0.42f), new Vector2(30f, 0f), new Vector2(160f, 48f), 40f,
+        // The price starts a clear gap after the coin.
+        Widgets.Icon(shopCard, "coin", GameSprites.Coin, new Vector2(0.5f, 0.42f), new Vector2(-76f, 0f), 48f, ShopLook.Gold, dialogDepth + 2);
+        var priceLabel = Widgets.Label(shopCard, "price", "", new Vector2(0.5f, 0.42f), new Vector2(40f, 0f), new Vector2(160f, 48f), 40f,
             ShopLook.Style, TextAlignment.Left, ShopLook.Gold, dialogDepth + 2);
         var buyPrice = Widgets.Label(shopCard, "deduction", "", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 30f), 22f, ShopLook.Style,
             colour: new Colour(1f, 0.55f, 0.5f), depth: dialogDepth + 2);
         ShopDialog.Buttons(shopCard, "Buy", ShopLook.Go, () => ShopDialog.OnWallet(w => w.ShopLockDialogYes()),
             () => ShopDialog.OnWallet(w => w.CloseShopLockDialog()), dialogDepth + 2);
+        NameTheItem(shopDialog, shopCard, TypeOfLock.Shop, "Buy", ShopLook.Go);
 
         return new LockScreens
         {
@@ -66,6 +69,20 @@ public sealed class LockScreens
             PriceLabel = priceLabel,
             BuyPriceLabel = buyPrice,
         };
+    }
+
+    static void NameTheItem(SceneObject dialog, SceneObject card, TypeOfLock typeLock, string confirm, Colour colour)
+    {
+        var yes = card.FindChild("yes");
+        dialog.Add<LockDialogText>(t =>
+        {
+            t.typeLock = typeLock;
+            t.title = card.FindChild("title")?.Get<TextLabel>();
+            t.confirm = yes?.Get<SpriteWidget>();
+            t.confirmCaption = yes?.FindChild("caption")?.Get<TextLabel>();
+            t.confirmText = confirm;
+            t.confirmColour = colour;
+        });
     }
 
     static SceneObject Overlay(SceneObject itemArea, string name, string hint, Colour colour, string caption, Action onClick)
