@@ -103,4 +103,19 @@ public sealed class MenuShopTests : IDisposable
         Assert.Equal(TextAlignment.Left, amount.Alignment);
         Assert.True(amount.Rect.X - coin.Right >= 8f, $"the coin ends at {coin.Right} and the amount starts at {amount.Rect.X}");
     }
+
+    [Theory]
+    [InlineData("video gift", "Watch video", RewardDialogWords.VideoHint)]
+    [InlineData("free gift", "Claim", "")]
+    public void The_reward_dialog_says_when_claiming_plays_a_video(string gift, string confirm, string hint)
+    {
+        var wallet = BuildMenu();
+
+        world.Stage.FindByName(gift)!.Get<TimeBasedItem>()!.ShowUserDialog();
+        world.Step();
+
+        var card = wallet.rewardDialogUI!.FindChild("card")!;
+        Assert.Equal(confirm, card.FindChild("yes/caption")!.Get<TextLabel>()!.Text);
+        Assert.Equal(hint, card.FindChild("hint")!.Get<TextLabel>()!.Text);
+    }
 }
