@@ -82,7 +82,7 @@ public sealed class MenuShopTests : IDisposable
     }
 
     void Click(string lockDisplay) =>
-        Assert.True(world.Stage.Deliver(world.Stage.FindByName(lockDisplay)!.FindChild("unlock")!, Button.ClickMessage) > 0);
+        Assert.True(world.Stage.Deliver(world.Stage.FindByName(lockDisplay)!.FindChild("lock row/unlock")!, Button.ClickMessage) > 0);
 
     [Theory]
     [InlineData("shop lock dialog", "price")]
