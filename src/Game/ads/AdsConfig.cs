@@ -11,5 +11,13 @@ public sealed record AdsConfig
     public string RewardedId { get; init; } = "";
     public AdNetworkSettings Network { get; init; } = new();
 
+    /// <summary>The least game time between two interstitials; a player sits through one at most every three minutes.</summary>
+    public float SecondsBetweenInterstitials { get; init; } = MinSecondsBetweenInterstitials;
+
+    /// <summary>The scenes that show the banner; the others hide it, so it never covers a play view.</summary>
+    public IReadOnlyList<string> BannerScenes { get; init; } = ["Menu"];
+
+    public const float MinSecondsBetweenInterstitials = 180f;
+
     public bool HasSdkKey => SdkKey.Length > 0;
 }

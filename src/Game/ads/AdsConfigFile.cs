@@ -41,6 +41,9 @@ public static class AdsConfigFile
             InterstitialId = data.InterstitialId ?? config.InterstitialId,
             RewardedId = data.RewardedId ?? config.RewardedId,
             Network = network,
+            SecondsBetweenInterstitials = Checked(data.SecondsBetweenInterstitials, "secondsBetweenInterstitials", config.SecondsBetweenInterstitials,
+                AdsConfig.MinSecondsBetweenInterstitials, 24f * 3600f),
+            BannerScenes = data.BannerScenes ?? config.BannerScenes,
         };
 
         float Checked(float? value, string name, float current, float min, float max) =>

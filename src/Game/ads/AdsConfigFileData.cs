@@ -11,4 +11,6 @@ internal sealed class AdsConfigFileData
     public float? FillRate { get; set; }
     public float? RewardedVideoSeconds { get; set; }
     public float? BannerRetrySeconds { get; set; }
+    public float? SecondsBetweenInterstitials { get; set; }
+    public string[]? BannerScenes { get; set; }
 }

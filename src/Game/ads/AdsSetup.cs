@@ -26,8 +26,10 @@ public static class AdsSetup
             facade.useLogging = true;
             facade.dntDestroyOnLoad = true;
             facade.useRewardBasedVideo = true;
+            facade.timeBetweenIntBanner = config.SecondsBetweenInterstitials;
             facade.SetKeys(config.BannerId, config.InterstitialId, config.RewardedId, config.SdkKey);
         });
+        ads.Add<BannerScenes>(b => b.scenes = [.. config.BannerScenes]);
         if (!config.HasSdkKey)
         {
             stage.Log.Warning("no ad SDK key in the ad settings: ads are off");

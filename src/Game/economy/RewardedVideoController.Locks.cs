@@ -88,7 +88,11 @@ public partial class RewardedVideoController
     /// <summary>Shows the shared lock display of that kind while the item is locked (<paramref name="flag"/> false).</summary>
     public void UpdateLockUI(TypeOfLock typeLock, bool flag) => SetActive(SharedLockUI(typeLock), !flag);
 
-    public void ShowSimpleLockDialog() => SetActive(simpleLockDialogUI, true);
+    public void ShowSimpleLockDialog()
+    {
+        TakeShownLockItem(TypeOfLock.Simple);
+        SetActive(simpleLockDialogUI, true);
+    }
 
     /// <summary>Closes the dialog; a local lock item also stops being current and loses its unlock hook.</summary>
     public void CloseSimpleLockDialog()
@@ -98,13 +102,19 @@ public partial class RewardedVideoController
             ClearLockItem();
     }
 
+    /// <summary>Asks for the video that unlocks the current item, with the item's unlock hooked to its payout.</summary>
     public void SimpleLockDialogYes()
     {
         ClearTimeBasedItem();
+        HookCurrentUnlock();
         ShowVideoBanner();
     }
 
-    public void ShowShopLockDialog() => SetActive(shopLockDialogUI, true);
+    public void ShowShopLockDialog()
+    {
+        TakeShownLockItem(TypeOfLock.Shop);
+        SetActive(shopLockDialogUI, true);
+    }
 
     public void CloseShopLockDialog() => SetActive(shopLockDialogUI, false);
 
@@ -124,6 +134,27 @@ public partial class RewardedVideoController
         UpdateCurrencyUI();
         CheckForVideoRewardIncrease();
         PlaySuccess();
+    }
+
+    // The facade forgets its payout list after every video, closed early or not, so the hook set when the
+    // item became current may be gone: set it again right before the video is asked for.
+    void HookCurrentUnlock()
+    {
+        if (!currentLockItem.IsAlive() || currentLockItem.typeLock != TypeOfLock.Simple || currentLockItem.available)
+            return;
+        AdsManager.OnRewardedVideoShown -= currentLockItem.Unlock;
+        AdsManager.OnRewardedVideoShown += currentLockItem.Unlock;
+    }
+
+    // A video gift leaves no current item while a locked card stays on screen; its dialog is about that card.
+    void TakeShownLockItem(TypeOfLock typeLock)
+    {
+        if (currentLockItem.IsAlive())
+            return;
+        var shown = lockItems.FirstOrDefault(item =>
+            item.IsAlive() && item.IsActiveAndEnabled && item.useGlobalLock && item.typeLock == typeLock && !item.available);
+        if (shown is not null)
+            SetLockItem(shown);
     }
 
     SceneObject? SharedLockUI(TypeOfLock typeLock) => typeLock == TypeOfLock.Shop ? shopLockUI : simpleLockUI;

@@ -2,6 +2,7 @@ using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Routines;
 using Kivo.Engine.Screen;
+using Kivo.Game.Ui;
 
 namespace Kivo;
 
@@ -55,7 +56,9 @@ public class TelegramButton : Component
     {
         if (routineIsStarted)
             return;
-        Stage.Links.Open(IsRussian ? ruURL : otherURL);
+        // No reward for a channel that never opened; the screen says why.
+        if (!ScreenNotice.OpenLink(Stage, IsRussian ? ruURL : otherURL))
+            return;
         if (!rewardEarned)
             StartRoutine(GiveReward(), nameof(GiveReward));
     }

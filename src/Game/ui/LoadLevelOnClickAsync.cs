@@ -12,6 +12,9 @@ public class LoadLevelOnClickAsync : Component
 {
     public string levelName = "";
 
+    /// <summary>Off on the ways that should stay free of ads: out of the boot screen and back from a visit.</summary>
+    public bool offerInterstitial = true;
+
     protected override void OnCreated()
     {
         if (levelName.Length > 0 && Get<Button>() is { } button)
@@ -22,9 +25,13 @@ public class LoadLevelOnClickAsync : Component
     {
         if (string.IsNullOrEmpty(levelName))
             return;
-        AdsManager.ShowInterstitial(false);
+        if (offerInterstitial && PlayerHasFinishedAMatch)
+            AdsManager.ShowInterstitial(false);
         StartRoutine(LoadNewLevel(), nameof(LoadNewLevel));
     }
+
+    // The record is stored at the end of every match, so a newcomer's first match comes without an ad.
+    bool PlayerHasFinishedAMatch => Stage.Settings.HasKey(BestScore.Key);
 
     /// <summary>Its first step runs within the click. The first run of the dots is hosted here and ends with the old scene.</summary>
     public IEnumerator LoadNewLevel()

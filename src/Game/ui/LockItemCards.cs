@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Screen;
 using Kivo.Game.Economy;
 using Kivo.Game.Kit;
 
@@ -20,6 +21,15 @@ public static class LockItemCards
             item.lockOnStart = true;
             item.useGlobalLock = true;
         });
+
+    /// <summary>The item's name as its card shows it: the text of the card's label called "name", if it has one.</summary>
+    public static string? NameOf(LockItem item)
+    {
+        foreach (var child in item.Owner.Children)
+            if (child.Name.Equals("name", StringComparison.OrdinalIgnoreCase) && child.Get<TextLabel>() is { Text.Length: > 0 } label)
+                return label.Text;
+        return null;
+    }
 
     /// <summary>A padlock in the corner of <paramref name="thumbnail"/> shown while <paramref name="item"/> is locked.</summary>
     public static LockBadge AddBadge(SceneObject thumbnail, LockItem item)

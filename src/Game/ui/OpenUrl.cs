@@ -1,4 +1,5 @@
 using Kivo.Engine.Core;
+using Kivo.Game.Ui;
 
 /// <summary>A button that opens a configured web address with the desktop's opener; hidden when it is not available here.</summary>
 public class OpenUrl : Component
@@ -12,5 +13,5 @@ public class OpenUrl : Component
             Owner.SetActive(false);
     }
 
-    public void OnClick() => Stage.Links.Open(andoidURL);
+    public void OnClick() => ScreenNotice.OpenLink(Stage, andoidURL);
 }

@@ -27,6 +27,8 @@ public sealed class AdsConfigFileTests : IDisposable
         Assert.Null(AdIdentifiers.SdkKeyProblem(config.SdkKey));
         Assert.All(new[] { config.BannerId, config.InterstitialId, config.RewardedId }, id => Assert.Null(AdIdentifiers.AdUnitIdProblem(id)));
         Assert.Equal(3, new[] { config.BannerId, config.InterstitialId, config.RewardedId }.Distinct().Count());
+        Assert.Equal(180f, config.SecondsBetweenInterstitials);
+        Assert.Equal(["Menu"], config.BannerScenes);
     }
 
     [Fact]
@@ -79,6 +81,16 @@ public sealed class AdsConfigFileTests : IDisposable
         Assert.Equal((new AdNetworkSettings().FillRate, new AdNetworkSettings().RewardedVideoSeconds), (config.Network.FillRate, config.Network.RewardedVideoSeconds));
         Assert.Contains($"ad settings file {DefaultFile}: fillRate 1.5 is outside 0..1; keeping 0.8", Warnings);
         Assert.Equal(2, Warnings.Count());
+    }
+
+    [Fact]
+    public void Interstitials_never_come_closer_than_three_minutes()
+    {
+        Write(DefaultFile, """{ "sdkKey": "key", "secondsBetweenInterstitials": 30 }""");
+        game.Stage.Build(() => AdsSetup.AddTo(game.Stage));
+
+        Assert.Equal(180f, AdsManager.Instance!.timeBetweenIntBanner);
+        Assert.Single(Warnings, w => w.Contains("secondsBetweenInterstitials 30 is outside", StringComparison.Ordinal));
     }
 
     [Fact]

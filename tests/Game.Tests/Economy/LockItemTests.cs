@@ -150,6 +150,67 @@ public sealed class LockItemTests : IDisposable
         Assert.True(again.available);
     }
 
+    public enum EarlierVideo { OwnClosedEarly, GiftClosedEarly, GiftWatched }
+
+    // The shared lock display's Unlock button opens the dialog straight on the wallet, as the menu does.
+    [Theory]
+    [InlineData(EarlierVideo.OwnClosedEarly)]
+    [InlineData(EarlierVideo.GiftClosedEarly)]
+    [InlineData(EarlierVideo.GiftWatched)]
+    public void A_video_watched_through_from_the_unlock_dialog_unlocks_whatever_video_came_before(EarlierVideo earlier)
+    {
+        var ads = world.AddAds();
+        var item = world.AddLockItem(S);
+        var wallet = world.AddController(null, item);
+        var gift = world.AddTimedGift(TypeOfReward.Video, available: true);
+        world.Step();
+
+        if (earlier == EarlierVideo.OwnClosedEarly)
+        {
+            wallet.ShowSimpleLockDialog();
+            wallet.SimpleLockDialogYes();
+            ads.CloseEarly();
+        }
+        else
+        {
+            gift.ShowUserDialog();
+            wallet.RewardDialogYes();
+            if (earlier == EarlierVideo.GiftWatched)
+                ads.WatchToTheEnd();
+            else
+                ads.CloseEarly();
+        }
+        Assert.False(item.available);
+
+        wallet.ShowSimpleLockDialog();
+        wallet.SimpleLockDialogYes();
+        ads.WatchToTheEnd();
+
+        Assert.True(item.available);
+        Assert.Equal(1, world.Settings.GetInt("lockitem_2"));
+        Assert.False(wallet.simpleLockUI!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_buy_dialog_after_a_video_gift_still_buys_the_shown_item()
+    {
+        world.Settings.SetInt("shopcurrency", 100);
+        var ads = world.AddAds();
+        var item = world.AddLockItem(P);
+        var wallet = world.AddController(null, item);
+        var gift = world.AddTimedGift(TypeOfReward.Video, available: true);
+        world.Step();
+        gift.ShowUserDialog();
+        wallet.RewardDialogYes();
+        ads.CloseEarly();
+
+        wallet.ShowShopLockDialog();
+        wallet.ShopLockDialogYes();
+
+        Assert.True(item.available);
+        Assert.Equal(0, wallet.currency);
+    }
+
     [Fact]
     public void Closing_a_local_simple_dialog_unhooks_the_item_from_later_videos()
     {

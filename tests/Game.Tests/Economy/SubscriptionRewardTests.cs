@@ -99,6 +99,24 @@ public sealed class SubscriptionRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_channel_that_could_not_be_opened_pays_nothing_and_says_so()
+    {
+        var wallet = world.AddController();
+        var button = AddButton("en_GB.UTF-8");
+        world.Stage.Links = new LinkOpener(world.Stage.Log, _ => throw new System.ComponentModel.Win32Exception(2));
+
+        button.OnClick();
+        world.Step(120);
+
+        Assert.Equal(0, wallet.currency);
+        Assert.False(world.Settings.HasKey("Reward_Tg_url"));
+        Assert.Equal(("Subscribe to receive a reward", "+500"), (button.mainTextLabel!.Text, button.rewardTextElement!.Text));
+        Assert.False(button.routineIsStarted);
+        Assert.NotNull(world.Stage.FindFirst<Kivo.Game.Ui.ScreenNotice>());
+        Assert.Contains(world.Errors, e => e.StartsWith("link not opened: no link opener is installed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void After_a_restart_an_earned_reward_only_opens_the_link()
     {
         world.Settings.SetInt("Reward_Tg_url", 1);

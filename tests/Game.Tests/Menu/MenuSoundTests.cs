@@ -50,6 +50,20 @@ public sealed class MenuSoundTests : IDisposable
     }
 
     [Fact]
+    public void Louder_while_muted_brings_the_sound_back_a_step_louder()
+    {
+        var preferences = world.Stage.Audio.Preferences;
+        preferences.Volume = 0.5f;
+        preferences.Mute = true;
+
+        Click("louder");
+
+        Assert.False(preferences.Mute);
+        Assert.Equal(0, world.Stage.Settings.GetInt(AudioPreferences.MuteKey));
+        Assert.Equal("Sound 60%", world.Stage.FindFirst<VolumeReadout>()!.label!.Text);
+    }
+
+    [Fact]
     public void A_scene_button_plays_the_click_only_when_its_scene_exists()
     {
         Click("Quit");

@@ -125,6 +125,8 @@ public sealed class SceneFlowTests : IDisposable
     public void Every_click_asks_for_one_interstitial_and_starts_one_load_and_an_empty_name_does_neither()
     {
         Rooms(ownLoadingScreens: false);
+        // A player who has finished a match; before that no door asks for an ad.
+        Stage.Settings.SetInt(BestScore.Key, 0);
         var facade = Stage.CreateObject("Ads").Add<AdsManager>(f => { f.dntDestroyOnLoad = true; f.timeBetweenIntBanner = 0.01f; });
         var provider = facade.Owner.Add<RecordingProvider>();
         AdsManager.InitAds(provider);
@@ -140,6 +142,26 @@ public sealed class SceneFlowTests : IDisposable
         world.Step(3);
         Assert.Equal(2, provider.CountOf(nameof(IAds.ShowInterstitial)));
         Assert.False(Stage.Scenes.IsLoading);
+    }
+
+    [Theory]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    [InlineData(true, true, 1)]
+    public void A_door_asks_for_an_ad_only_when_it_offers_one_and_a_match_has_been_finished(bool matchFinished, bool offers, int asked)
+    {
+        Rooms(ownLoadingScreens: false);
+        var facade = Stage.CreateObject("Ads").Add<AdsManager>(f => f.dntDestroyOnLoad = true);
+        var provider = facade.Owner.Add<RecordingProvider>();
+        AdsManager.InitAds(provider);
+        if (matchFinished)
+            Stage.Settings.SetInt(BestScore.Key, 0);
+        Door.offerInterstitial = offers;
+
+        Travel();
+
+        Assert.Equal(asked, provider.CountOf(nameof(IAds.ShowInterstitial)));
+        Assert.NotNull(Stage.FindByName("Yard-only"));
     }
 
     [Fact]

@@ -47,6 +47,26 @@ public sealed class SmallUtilityTests : IDisposable
 
         Assert.Equal(opens ? [new Uri(address).AbsoluteUri] : [], opened);
         Assert.Equal(opens ? 0 : 1, world.Warnings.Count(w => w.Contains($"'{address}'")));
+        Assert.Equal(opens ? null : "Could not open the link", Notice());
+    }
+
+    /// <summary>The on-screen notice's text while it shows, else null.</summary>
+    string? Notice() => world.Stage.FindByName("notice")?.FindChild("text")?.Get<TextLabel>()?.Text;
+
+    [Fact]
+    public void Without_a_link_opener_the_screen_says_so_for_a_few_seconds_even_when_paused()
+    {
+        world.Stage.Links = new LinkOpener(world.Log, _ => throw new System.ComponentModel.Win32Exception(2));
+        world.Stage.Clock.TimeScale = 0f;
+        var link = Link("https://kivo.games");
+        world.Step();
+
+        link.OnClick();
+        world.Step();
+
+        Assert.Equal("Could not open the link: open https://kivo.games in a browser", Notice());
+        world.Step(60 * (int)ScreenNotice.ShownSeconds + 2);
+        Assert.Null(Notice());
     }
 
     [Fact]

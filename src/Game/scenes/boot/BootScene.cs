@@ -19,7 +19,7 @@ public sealed class BootScene : SceneDefinition
         BootServices.AddTo(stage, covered: true);
         BootServices.AddScreenShot(stage);
         var start = stage.CreateObject("Start");
-        start.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
+        start.Add<LoadLevelOnClickAsync>(l => { l.levelName = "Menu"; l.offerInterstitial = false; });
         start.Add<ClickOnStart>();
     }
 }

@@ -47,7 +47,7 @@ public sealed class DesignerScene : SceneDefinition
         camera.Background = Haze;
         var cellPanel = DesignerCellPanel.Build(stage);
         var designerObject = stage.CreateObject("Designer");
-        designerObject.Add<LoadLevelOnClickAsync>();
+        designerObject.Add<LoadLevelOnClickAsync>(l => l.offerInterstitial = false);
         var designer = designerObject.Add<UrboDesigner>(d =>
         {
             d.terr = ground;

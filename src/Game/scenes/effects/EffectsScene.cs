@@ -34,7 +34,7 @@ public sealed class EffectsScene : SceneDefinition
         var camera = stage.CreateObject("Effects Camera");
         camera.Add<Camera>(c => { c.Background = Dusk; c.FieldOfView = 55f; c.Far = 200f; });
         camera.Add<OrbitingCamera>(o => { o.radius = 11f; o.height = 4.2f; o.lookHeight = 1f; o.degreesPerSecond = 4f; o.startDegrees = 0f; });
-        camera.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
+        camera.Add<LoadLevelOnClickAsync>(l => { l.levelName = "Menu"; l.offerInterstitial = false; });
         camera.Add<BackToMenu>();
         var hint = stage.CreateObject("Hint");
         hint.Add<Kivo.Engine.Screen.ScreenCanvas>();

@@ -48,7 +48,7 @@ public static class MenuArmory
             LockItemCards.AddBadge(thumb, item);
             lockItems.Add(item);
         }
-        var locks = LockScreens.Build(itemArea, canvas);
+        var locks = LockScreens.Build(itemArea, canvas, lockRow: 0.43f);
         return new Built(block, lockItems, locks, showcase, bonuses);
     }
 

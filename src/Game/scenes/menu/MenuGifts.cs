@@ -29,7 +29,7 @@ public static class MenuGifts
 
         Widgets.Label(card, "title", free ? "Free gift" : "Video gift", new Vector2(0f, 0.28f), new Vector2(246f, 0f), new Vector2(180f, 34f), 28f,
             ShopLook.Style, TextAlignment.Left, depth: 3);
-        Widgets.Label(card, "hint", free ? "Every hour, on us" : "Watch, earn more", new Vector2(0f, 0.5f), new Vector2(246f, 0f),
+        Widgets.Label(card, "hint", free ? "Every hour, on us" : "Watch a short video", new Vector2(0f, 0.5f), new Vector2(246f, 0f),
             new Vector2(180f, 24f), 16f, ShopLook.Style, TextAlignment.Left, ShopLook.Muted with { R = 0.7f, G = 0.73f, B = 0.8f }, 3);
         var timer = Widgets.Label(card, "timer", "", new Vector2(0f, 0.74f), new Vector2(246f, 0f), new Vector2(180f, 34f), 26f, ShopLook.Style,
             TextAlignment.Left, ShopLook.Gold, 3);

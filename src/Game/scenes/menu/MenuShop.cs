@@ -83,8 +83,16 @@ public static class MenuShop
         // The amount starts clear of the coin, so its "+" never sits under it.
         amount = Widgets.Label(card, "amount", "+0", new Vector2(0.5f, 0.45f), new Vector2(74f, 0f), new Vector2(200f, 60f), 48f, ShopLook.Style,
             TextAlignment.Left, ShopLook.Gold, 62);
-        ShopDialog.Buttons(card, "Claim", ShopLook.Go, () => ShopDialog.OnWallet(w => w.RewardDialogYes()),
+        ShopDialog.Buttons(card, RewardDialogWords.FreeConfirm, ShopLook.Go, () => ShopDialog.OnWallet(w => w.RewardDialogYes()),
             () => ShopDialog.OnWallet(w => w.CloseRewardDialog()), 62);
+        var hint = Widgets.Label(card, "hint", "", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(480f, 30f), 22f, ShopLook.Style, depth: 62);
+        var yes = card.FindChild("yes")!;
+        dialog.Add<RewardDialogWords>(w =>
+        {
+            w.hint = hint;
+            w.confirm = yes.Get<SpriteWidget>();
+            w.confirmCaption = yes.FindChild("caption")?.Get<TextLabel>();
+        });
         return dialog;
     }
 

@@ -23,7 +23,12 @@ public static class MenuSound
         var readout = Widgets.Label(panel, "readout", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(120f, 36f), 19f, ShopLook.Style, depth: 1);
         panel.Add<VolumeReadout>(r => r.label = readout);
         AddStep(panel, "quieter", "-", 140f, () => preferences.Volume -= VolumeStep);
-        AddStep(panel, "louder", "+", 182f, () => preferences.Volume += VolumeStep);
+        // "+" while muted means the player wants sound: it comes back, a step louder.
+        AddStep(panel, "louder", "+", 182f, () =>
+        {
+            preferences.Mute = false;
+            preferences.Volume += VolumeStep;
+        });
         AddStep(panel, "mute", "M", 226f, () => preferences.Mute = !preferences.Mute);
         return volume;
     }

@@ -113,7 +113,7 @@ public static class PlaygroundPlayer
             new Colour(0.8f, 0.3f, 0.25f), HudLook.Style, null,
             pivot: Widgets.Middle).Owner;
         // The way every scene change goes, behind the fader and the loading screen; time runs again for the Menu.
-        menu.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
+        menu.Add<LoadLevelOnClickAsync>(l => { l.levelName = "Menu"; l.offerInterstitial = false; });
         menu.Add<ClickAction>(c => c.click = () => parts.controls.SetPaused(false));
         pause.SetActive(false);
         parts.controls.pausePanel = pause;
