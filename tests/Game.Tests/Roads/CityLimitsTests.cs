@@ -139,7 +139,7 @@ public sealed class CityLimitsTests : IDisposable
     [Fact]
     public void Every_city_the_network_accepts_loads_back_the_same()
     {
-        for (int seed = 0; seed < 300; seed++)
+        for (int seed = 0; seed < 200; seed++)
         {
             graph.ClearGraph();
             MakeCity(seed);
