@@ -265,10 +265,10 @@ public sealed partial class UrboDesigner
         SetCurCell(cell);
     }
 
-    /// <summary>A failure in the plain log and, for the person at the panel, in the log label.</summary>
+    /// <summary>A failure in the plain log and, for the person at the panel, in the log label with the graph's reason.</summary>
     void Report(string message)
     {
         Stage.Log.Info(message);
-        ShowLogs(message);
+        ShowLogs(graph.IsAlive() && graph.LastRefusal != "" ? message + "\n" + graph.LastRefusal : message);
     }
 }

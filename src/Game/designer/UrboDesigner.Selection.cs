@@ -160,6 +160,14 @@ public sealed partial class UrboDesigner
         PreviewCurve();
     }
 
+    float AtMost(float value, float most, string caption)
+    {
+        if (value <= most)
+            return value;
+        ShowLogs($"{caption} stops at {CityLimits.Text(most)}, the city's limit");
+        return most;
+    }
+
     void PushCellParameters(Cell cell)
     {
         snapSize = snapSize < 0f ? 0f : snapSize > minSegmentSize ? minSegmentSize : snapSize;
@@ -173,6 +181,13 @@ public sealed partial class UrboDesigner
             growthRate = 0f;
         if (maxSegmentSize < minSegmentSize)
             maxSegmentSize = minSegmentSize;
+        // Then the city's own limits, which the cell keeps to as well: the label says what stopped.
+        growthRate = AtMost(growthRate, CityLimits.MaxCellValue, "Growth Rate");
+        minDegree = (int)AtMost(minDegree, CityLimits.MaxDegree, "Min Degree");
+        maxDegree = (int)AtMost(maxDegree, CityLimits.MaxDegree, "Max Degree");
+        minSegmentSize = AtMost(minSegmentSize, CityLimits.MaxCellValue, "Min Segment");
+        maxSegmentSize = AtMost(maxSegmentSize, CityLimits.MaxCellValue, "Max Segment");
+        snapSize = AtMost(snapSize, CityLimits.MaxCellValue, "Snap Size");
         cell.growthRate = growthRate;
         cell.roadWidth = roadWidth;
         cell.seed = seedValue;

@@ -63,6 +63,40 @@ public sealed class CellEditingTests : IDisposable
         Assert.Equal(Designer.maxSegmentSize, Block.maxSegmentSize);
     }
 
+    [Fact]
+    public void The_panels_steps_stop_at_the_citys_limits_with_a_word_in_the_log_label_and_the_city_saves_and_loads_back()
+    {
+        var panel = rig.Stage.CreateObject("Panel").Add<Kivo.Game.Designer.CellParameterPanel>(p => p.designer = Designer);
+        int Row(string caption) => Array.FindIndex(Kivo.Game.Designer.CellParameterPanel.Parameters, p => p.Caption == caption);
+        Designer.growthRate = 99_999.95f;
+        panel.Step(Row("Growth Rate"), +1);
+        panel.Step(Row("Growth Rate"), +1);
+        Assert.Equal(100_000f, Designer.growthRate);
+        Assert.Equal("Growth Rate stops at 100000", Designer.logs);
+        Designer.connectivity = 0.98f;
+        panel.Step(Row("Connectivity"), +1);
+        Assert.Equal(1f, Designer.connectivity);
+        panel.Step(Row("Min Degree"), -1);
+        panel.Step(Row("Min Degree"), -1);
+        Assert.Equal(1, Designer.minDegree);
+        Assert.Equal("Min Degree stops at 1", Designer.logs);
+        // A value typed past the limit is brought back with the pushed ones.
+        Designer.maxSegmentSize = 5e6f;
+        rig.Game.Step(2);
+        Assert.Equal(100_000f, Block.maxSegmentSize);
+        Assert.Contains("Max Segment stops at 100000", Designer.logs);
+        rig.ClickAt(Designer.regenerateCell.Centre);
+        rig.Game.Step();
+        var saved = (Block.growthRate, Block.connectivity, Block.minDegree, Block.maxSegmentSize, Block.Lots.Count);
+
+        Designer.SaveCity();
+        Assert.Equal("Saved " + UrboDesigner.SaveFileName, Designer.logs);
+        Designer.LoadCity();
+
+        Assert.Equal("Loaded " + UrboDesigner.SaveFileName, Designer.logs);
+        Assert.Equal(saved, (Block.growthRate, Block.connectivity, Block.minDegree, Block.maxSegmentSize, Block.Lots.Count));
+    }
+
     [Theory]
     [InlineData(0, "BuildingType: Downtown")]
     [InlineData(1, "BuildingType: Industrial")]

@@ -74,11 +74,53 @@ public sealed class Cell : Component
         surface.Enabled = graph.CellsShown;
     }
 
-    /// <summary>Builds the block again from the current parameters (at the end of the frame, or when the lots are read).</summary>
+    /// <summary>
+    /// Builds the block again from the current parameters (at the end of the frame, or when the lots are read).
+    /// Parameters beyond the city's limits are brought within them first.
+    /// </summary>
     public void Regenerate()
     {
+        KeepInLimits();
         IsPending = true;
         Graph.MarkPending(this);
+    }
+
+    /// <summary>
+    /// Brings the growth parameters within <see cref="CityLimits"/> (not a number becomes 0), saying in the graph's
+    /// log which ones moved; done before the cell is laid out or written.
+    /// </summary>
+    internal void KeepInLimits()
+    {
+        List<string>? moved = null;
+        growthRate = Within(growthRate, CityLimits.CellValue(growthRate), "growth rate", ref moved);
+        roadWidth = Within(roadWidth, CityLimits.StreetWidth(roadWidth), "road width", ref moved);
+        minSegmentSize = Within(minSegmentSize, CityLimits.CellValue(minSegmentSize), "minimum segment size", ref moved);
+        maxSegmentSize = Within(maxSegmentSize, CityLimits.CellValue(maxSegmentSize), "maximum segment size", ref moved);
+        snapSize = Within(snapSize, CityLimits.CellValue(snapSize), "snap size", ref moved);
+        connectivity = Within(connectivity, CityLimits.CellValue(connectivity), "connectivity", ref moved);
+        minDegree = Within(minDegree, "minimum degree", ref moved);
+        maxDegree = Within(maxDegree, "maximum degree", ref moved);
+        if (moved is not null)
+            Graph.ReportLimited(this, moved);
+    }
+
+    internal bool WithinLimits =>
+        new[] { growthRate, minSegmentSize, maxSegmentSize, snapSize, connectivity }.All(CityLimits.IsCellValue)
+        && CityLimits.IsStreetWidth(roadWidth) && CityLimits.IsDegree(minDegree) && CityLimits.IsDegree(maxDegree);
+
+    static float Within(float value, float kept, string name, ref List<string>? moved)
+    {
+        if (!kept.Equals(value))
+            (moved ??= new()).Add($"{name} {value} to {CityLimits.Text(kept)}");
+        return kept;
+    }
+
+    static int Within(int value, string name, ref List<string>? moved)
+    {
+        int kept = CityLimits.Degree(value);
+        if (kept != value)
+            (moved ??= new()).Add($"{name} {value} to {kept}");
+        return kept;
     }
 
     /// <summary>A light colour for showing the cell when it is not selected.</summary>

@@ -15,9 +15,7 @@ public static class GraphFile
     public const string Format = "kivo-road-network";
     public const int CurrentVersion = 1;
 
-    // Far beyond any city the designer can draw, yet small enough that meshes and cell layouts stay finite.
-    const float MaxCoordinate = 100_000f, MaxWidth = 1_000f;
-    const int MaxNodes = 20_000, MaxControlPoints = 1_000, MaxDegree = 1_000_000, MaxFileBytes = 64 << 20;
+    const int MaxFileBytes = 64 << 20;
 
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -123,15 +121,15 @@ public static class GraphFile
             return $"has no valid version ({data.Version})";
         if (data.Nodes is null || data.Roads is null || data.Cells is null)
             return "has no list of nodes, roads or cells";
-        if (data.Nodes.Count > MaxNodes || data.Roads.Count > 4 * MaxNodes || data.Cells.Count > MaxNodes)
-            return $"has more than {MaxNodes} nodes, or more roads or cells than a city can hold";
+        if (data.Nodes.Count > CityLimits.MaxNodes || data.Roads.Count > CityLimits.MaxRoads || data.Cells.Count > CityLimits.MaxCells)
+            return $"has more than {CityLimits.MaxNodes} nodes, or more roads or cells than a city can hold";
         var names = new HashSet<string>();
         foreach (var node in data.Nodes)
         {
             if (node is null || string.IsNullOrWhiteSpace(node.Name) || !names.Add(node.Name))
                 return $"has a node with an empty or repeated name '{node?.Name}'";
             if (!IsPoint(node.Position))
-                return $"has node '{node.Name}' without a position within {MaxCoordinate} of the centre";
+                return $"has node '{node.Name}' without a position within {CityLimits.MaxCoordinate} of the centre";
         }
         foreach (var road in data.Roads)
         {
@@ -140,9 +138,9 @@ public static class GraphFile
             bool linked = road.A is not null || road.B is not null;
             if (linked && (road.A is null || road.B is null || !names.Contains(road.A) || !names.Contains(road.B) || road.A == road.B))
                 return $"has road '{road.Name}' whose ends are not two of its nodes";
-            if (!(road.Width > 0f && road.Width <= MaxWidth) || !float.IsFinite(road.SegmentLength)
-                || road.ControlPoints is not { Count: >= 2 and <= MaxControlPoints } || !road.ControlPoints.All(IsPoint))
-                return $"has road '{road.Name}' without a width in (0, {MaxWidth}] or 2 to {MaxControlPoints} control points within {MaxCoordinate} of the centre";
+            if (!CityLimits.IsWidth(road.Width) || !float.IsFinite(road.SegmentLength)
+                || road.ControlPoints is not { } points || !CityLimits.IsControlPointCount(points.Count) || !points.All(IsPoint))
+                return $"has road '{road.Name}' without a width in (0, {CityLimits.MaxWidth}] or {CityLimits.MinControlPoints} to {CityLimits.MaxControlPoints} control points within {CityLimits.MaxCoordinate} of the centre";
         }
         foreach (var cell in data.Cells)
         {
@@ -155,11 +153,10 @@ public static class GraphFile
     }
 
     static bool CellValuesInRange(GraphFileData.CellData cell) =>
-        new[] { cell.GrowthRate, cell.RoadWidth, cell.MinSegmentSize, cell.MaxSegmentSize, cell.SnapSize, cell.Connectivity }
-            .All(v => float.IsFinite(v) && MathF.Abs(v) <= MaxCoordinate)
-        && Math.Abs((long)cell.MinDegree) <= MaxDegree && Math.Abs((long)cell.MaxDegree) <= MaxDegree;
+        new[] { cell.GrowthRate, cell.MinSegmentSize, cell.MaxSegmentSize, cell.SnapSize, cell.Connectivity }.All(CityLimits.IsCellValue)
+        && CityLimits.IsStreetWidth(cell.RoadWidth) && CityLimits.IsDegree(cell.MinDegree) && CityLimits.IsDegree(cell.MaxDegree);
 
-    static bool IsPoint(float[]? p) => p is { Length: 3 } && p.All(v => float.IsFinite(v) && MathF.Abs(v) <= MaxCoordinate);
+    static bool IsPoint(float[]? p) => p is { Length: 3 } && p.All(CityLimits.IsCoordinate);
 
     internal static Vector3 Point(float[] p) => new(p[0], p[1], p[2]);
 

@@ -11,6 +11,7 @@ using Kivo.Game.Platform.Roads;
 public sealed class Road : Component
 {
     readonly List<Vector3> controlPoints = new();
+    readonly List<Vector3> lastShape = new();
     List<Vector3> pathPoints = new();
     Renderer? renderer;
     MeshCollider? collider;
@@ -27,8 +28,29 @@ public sealed class Road : Component
     public RoadNode? NodeA { get; internal set; }
     public RoadNode? NodeB { get; internal set; }
 
-    public float Width { get; set; } = 24f;
-    public float SegmentLength { get; set; } = 6f;
+    /// <summary>Kept within (0, <see cref="CityLimits.MaxWidth"/>]: a wider road is cut down to it, a width that is not positive is ignored.</summary>
+    public float Width
+    {
+        get => width;
+        set
+        {
+            if (value > 0f)
+                width = MathF.Min(value, CityLimits.MaxWidth);
+        }
+    }
+    float width = 24f;
+
+    /// <summary>Kept from <see cref="CityLimits.MinSegmentLength"/> to <see cref="CityLimits.MaxCoordinate"/>; not a number is ignored.</summary>
+    public float SegmentLength
+    {
+        get => segmentLength;
+        set
+        {
+            if (!float.IsNaN(value))
+                segmentLength = Math.Clamp(value, CityLimits.MinSegmentLength, CityLimits.MaxCoordinate);
+        }
+    }
+    float segmentLength = 6f;
 
     /// <summary>How many path samples the height profile is averaged over; the road never dips under the ground.</summary>
     public int FlattenAmount { get; set; } = 12;
@@ -41,21 +63,31 @@ public sealed class Road : Component
 
     public RoadNode? Other(RoadNode node) => NodeA == node ? NodeB : NodeB == node ? NodeA : null;
 
-    /// <summary>Sets the control points and rebuilds the curve, the mesh and the collider from them.</summary>
+    /// <summary>
+    /// Sets the control points and rebuilds the curve, the mesh and the collider from them. Points that are not
+    /// finite are left out and points beyond the city's edge pulled onto it. A road of the network keeps its last
+    /// shape when handed fewer or more points than a road may have (the graph says why in its log).
+    /// </summary>
     public void Build(IReadOnlyList<Vector3> points)
     {
-        if (!ReferenceEquals(points, controlPoints))
-        {
-            controlPoints.Clear();
-            foreach (var p in points)
-                if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z))
-                    controlPoints.Add(p);
-        }
+        var usable = new List<Vector3>(points.Count);
+        foreach (var p in points)
+            if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z))
+                usable.Add(CityLimits.Clamp(p));
         Graph ??= Stage.FindFirst<RoadGraph>();
+        if (!CityLimits.IsControlPointCount(usable.Count) && lastShape.Count > 0 && Graph is { } graph && graph.Counts(this))
+        {
+            graph.KeptShape(this, usable.Count);
+            usable = new List<Vector3>(lastShape);
+        }
+        controlPoints.Clear();
+        controlPoints.AddRange(usable);
         if (NodeA is not null && controlPoints.Count > 0)
             controlPoints[0] = NodeA.Position;
         if (NodeB is not null && controlPoints.Count > 1)
             controlPoints[^1] = NodeB.Position;
+        lastShape.Clear();
+        lastShape.AddRange(controlPoints);
         pathPoints = Curves.Bezier(controlPoints, SegmentLength);
         RebuildMesh();
         Graph?.RoadReshaped(this);

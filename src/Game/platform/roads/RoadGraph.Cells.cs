@@ -36,6 +36,11 @@ public sealed partial class RoadGraph
         var bounds = NodeBounds();
         foreach (var (key, cycle) in wanted)
         {
+            if (cells.Count >= CityLimits.MaxCells)
+            {
+                Refuse($"no more cells: the city holds its most cells, {CityLimits.MaxCells}");
+                break;
+            }
             var cell = CreateCell(key, cycle);
             cell.buildingType = TypeByDistrict(cell, bounds);
             cell.Regenerate();
@@ -92,6 +97,9 @@ public sealed partial class RoadGraph
 
     internal void MarkPending(Cell cell) => pending.Add(cell);
 
+    internal void ReportLimited(Cell cell, List<string> moved) =>
+        Stage.Log.Debug($"Road network: {cell.Name} keeps to the city's limits: {string.Join(", ", moved)}");
+
     protected override void AfterFrame()
     {
         GeneratePending();
@@ -136,6 +144,7 @@ public sealed partial class RoadGraph
 
     CellLayout.Input InputOf(Cell cell)
     {
+        cell.KeepInLimits();
         var outline = cell.Outline().Select(Planar.Flat).ToList();
         float inset = 0f, height = 0f;
         var loop = new Dictionary<Road, int>(ReferenceEqualityComparer.Instance);

@@ -5,7 +5,7 @@ public sealed partial class RoadGraph
     /// <summary>Writes the whole network to a file; false with the reason (also logged) when it cannot.</summary>
     public bool Save(string path, out string error)
     {
-        GeneratePending();
+        KeepCellsInLimits();
         if (GraphFile.Write(GraphFile.Capture(this), path, out error))
             return true;
         Stage.Log.Error(error);
@@ -21,7 +21,7 @@ public sealed partial class RoadGraph
     /// <summary>The network as the text of a city file, for snapshots kept in memory.</summary>
     public string WriteCity()
     {
-        GeneratePending();
+        KeepCellsInLimits();
         return GraphFile.Serialize(GraphFile.Capture(this));
     }
 
@@ -30,6 +30,15 @@ public sealed partial class RoadGraph
     {
         var data = GraphFile.Parse(text ?? "", "the city text", out string error);
         return Restore(data, error) ? null : error;
+    }
+
+    /// <summary>A cell whose parameters were set beyond the limits is laid out again with them brought in, then written.</summary>
+    void KeepCellsInLimits()
+    {
+        foreach (var cell in cells)
+            if (!cell.IsPending && !cell.WithinLimits)
+                cell.Regenerate();
+        GeneratePending();
     }
 
     bool Restore(GraphFileData? data, string error)

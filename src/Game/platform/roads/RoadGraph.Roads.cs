@@ -27,8 +27,10 @@ public sealed partial class RoadGraph
             return Refuse($"cannot connect {a.Name} with itself");
         if (a.RoadTo(b) is { } existing)
             return Refuse($"{a.Name} and {b.Name} are already joined by {existing.Name}");
-        if (!(roadWidth > 0f) || !float.IsFinite(roadWidth))
-            return Refuse($"cannot connect {a.Name} and {b.Name}: the road width {roadWidth} is not positive");
+        if (!CityLimits.IsWidth(roadWidth))
+            return Refuse($"cannot connect {a.Name} and {b.Name}: the road width {roadWidth} is not within (0, {CityLimits.MaxWidth}]");
+        if (roads.Count >= CityLimits.MaxRoads)
+            return Refuse($"cannot connect {a.Name} and {b.Name}: the city holds its most roads, {CityLimits.MaxRoads}");
         var points = StraightControlPoints(a.Position, b.Position);
         float segment = Math.Max(1, segmentLength);
         if (PathProblem(Curves.Bezier(points, segment), [], a, b) is { } problem)
@@ -52,7 +54,10 @@ public sealed partial class RoadGraph
         return true;
     }
 
-    /// <summary>Adds a road built elsewhere (it has no nodes): it then counts in the graph's crossing tests.</summary>
+    /// <summary>
+    /// Adds a road built elsewhere (it has no nodes): it then counts in the graph's crossing tests. A road without a
+    /// name or without 2 to <see cref="CityLimits.MaxControlPoints"/> control points is refused.
+    /// </summary>
     public void RegisterRoad(SceneObject roadObject)
     {
         if (roadObject?.Get<Road>() is not { } road)
@@ -60,13 +65,37 @@ public sealed partial class RoadGraph
             Refuse($"cannot register {roadObject?.Name ?? "nothing"} as a road: it carries no road");
             return;
         }
-        if (!roadSet.Add(road))
+        if (roadSet.Contains(road))
             return;
+        if (RegistrationProblem(road) is { } problem)
+        {
+            Refuse($"cannot register '{road.Name}' as a road: {problem}");
+            return;
+        }
+        roadSet.Add(road);
         road.Graph = this;
         roads.Add(road);
         IndexRoad(road);
         Changed?.Invoke();
     }
+
+    string? RegistrationProblem(Road road)
+    {
+        if (string.IsNullOrWhiteSpace(road.Name))
+            return "it has no name";
+        if (!CityLimits.IsControlPointCount(road.ControlPoints.Count))
+            return $"it has {road.ControlPoints.Count} control points, and a road takes {CityLimits.MinControlPoints} to {CityLimits.MaxControlPoints}";
+        if (roads.Count >= CityLimits.MaxRoads)
+            return $"the city holds its most roads, {CityLimits.MaxRoads}";
+        return null;
+    }
+
+    /// <summary>Whether the road counts in this graph.</summary>
+    internal bool Counts(Road road) => roadSet.Contains(road);
+
+    /// <summary>Called by a road of the graph that was handed a point list no road may have and kept its shape.</summary>
+    internal void KeptShape(Road road, int count) =>
+        Refuse($"{road.Name} keeps its shape: it was given {count} control points, and a road takes {CityLimits.MinControlPoints} to {CityLimits.MaxControlPoints}");
 
     Road CreateRoad(RoadNode a, RoadNode b, float width, float segmentLength, int flattenAmount, IReadOnlyList<Vector3> controlPoints)
     {

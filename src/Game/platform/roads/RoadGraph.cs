@@ -48,6 +48,9 @@ public sealed partial class RoadGraph : Component
     /// <summary>The side of a square area of the map whose meshes are drawn merged.</summary>
     public const float MergedAreaSize = 240f;
 
+    /// <summary>Why the last operation that refused did so, for the designer to show.</summary>
+    public string LastRefusal { get; private set; } = "";
+
     /// <summary>Raised whenever nodes, roads or cells change.</summary>
     public event Action? Changed;
 
@@ -70,6 +73,8 @@ public sealed partial class RoadGraph : Component
     /// <summary>A node at the position, or null when it is too close to another node, on a road or off the terrain.</summary>
     public RoadNode? NewNode(Vector3 position, float scale)
     {
+        if (nodes.Count >= CityLimits.MaxNodes)
+            return Refuse<RoadNode>($"no new node at {position}: the city holds its most nodes, {CityLimits.MaxNodes}");
         if (PlacementProblem(position, null) is { } problem)
             return Refuse<RoadNode>($"no new node at {position}: {problem}");
         while (FindNode(NodeName(NodeCounter)) is not null)
@@ -91,6 +96,8 @@ public sealed partial class RoadGraph : Component
         foreach (var road in node.Roads)
         {
             var points = MovedControlPoints(road, node, position);
+            if (!points.All(CityLimits.IsPoint))
+                return Refuse($"cannot move {node.Name} to {position}: {road.Name} would bend beyond the city's edge");
             if (PathProblem(Curves.Bezier(points, road.SegmentLength), node.Roads, road.Other(node), node) is { } crossing)
                 return Refuse($"cannot move {node.Name} to {position}: {road.Name} {crossing}");
             moved.Add((road, points));
@@ -180,8 +187,8 @@ public sealed partial class RoadGraph : Component
 
     string? PlacementProblem(Vector3 position, RoadNode? moving)
     {
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
-            return "the position is not a finite point";
+        if (CityLimits.PointProblem(position) is { } outside)
+            return outside;
         if (!Ground.Covers(position.X, position.Z))
             return "it lies off the terrain";
         var p = Planar.Flat(position);
@@ -200,6 +207,7 @@ public sealed partial class RoadGraph : Component
 
     bool Refuse(string why)
     {
+        LastRefusal = why;
         Stage.Log.Debug("Road network: " + why);
         return false;
     }

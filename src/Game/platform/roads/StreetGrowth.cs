@@ -42,7 +42,9 @@ public static class StreetGrowth
     {
         if (segments.Count >= MaxSegments || depth > MaxDepth)
             return;
-        float length = minSegment + (float)random.NextDouble() * (maxSegment - minSegment);
+        // A segment longer than the block's edge all round ends on that edge anyway: cut it down before it is
+        // tested, so that a huge segment size is not followed far out of the block where float precision is lost.
+        float length = MathF.Min(minSegment + (float)random.NextDouble() * (maxSegment - minSegment), MathF.Max(minSegment, EdgeLength(edges)));
         var to = from + heading * length;
         bool stop = false;
         float hit = FirstHit(from, to, edges, segments);
@@ -61,12 +63,16 @@ public static class StreetGrowth
         segments.Add(new Segment(from, to));
         if (stop)
             return;
-        int degree = random.Next(Math.Max(1, input.MinDegree), Math.Max(input.MinDegree, input.MaxDegree) + 1);
+        // Degrees below 1 count as 1, whichever of the two is lower.
+        int fewest = Math.Max(1, input.MinDegree);
+        int degree = random.Next(fewest, Math.Max(fewest, input.MaxDegree) + 1);
         int branches = Math.Clamp(degree - 1, 1, 3);
         float[] turns = [0f, MathF.PI / 2f, -MathF.PI / 2f];
         for (int b = 0; b < branches; b++)
             GrowFrom(to, Rotate(heading, turns[b]), depth + 1, edges, segments, input, random, minSegment, maxSegment);
     }
+
+    static float EdgeLength(List<Segment> edges) => edges.Sum(e => Vector2.Distance(e.From, e.To));
 
     /// <summary>The fraction along from-to of the first crossing with an edge or a street; 1 when none.</summary>
     static float FirstHit(Vector2 from, Vector2 to, List<Segment> edges, List<Segment> segments)
