@@ -29,7 +29,8 @@ public sealed partial class UrboDesigner
             cellCanvas.SetActive(false);
         ChangeState(UserState.Node);
         // The city as it starts is the first state undo can go back to.
-        CommitEdit();
+        if (cityAtStart is null || !OpenCityFile(cityAtStart))
+            CommitEdit();
     }
 
     void FindOrCreateGraph()
