@@ -18,6 +18,9 @@ public sealed partial class UrboDesigner
     /// <summary>The export under way, if any.</summary>
     public bool IsExporting => export is not null;
 
+    /// <summary>How far the export under way has come, 0 to 100.</summary>
+    public float ExportProgress => export?.Progress ?? 0f;
+
     /// <summary>Writes the city as a glTF model to cities/SLOT.glb, over the next frames.</summary>
     public void ExportCity()
     {
@@ -46,6 +49,13 @@ public sealed partial class UrboDesigner
         export = new CityExportJob(CitySource.Parts(graph, terr), write, RoadGraph.MergedAreaSize);
         exportDone = "Exported " + file + " in " + Stage.Data.File(CitySlot.Folder);
         ShowLogs("Exporting " + file);
+    }
+
+    /// <summary>Waits for the export under way to be written (quitting does, so no file is left half made).</summary>
+    public void FinishExport()
+    {
+        export?.RunToEnd();
+        StepExport();
     }
 
     /// <summary>Moves the export on by a frame's share and says how it ended.</summary>

@@ -74,6 +74,7 @@ public sealed partial class UrboDesigner
     /// <summary>The terrain edits end with the app: the heights read at start go back.</summary>
     protected override void OnAppQuit()
     {
+        FinishExport();
         if (terr.IsAlive() && originalHeights.Length > 0)
             terr.SetHeights(0, 0, originalHeights);
     }

@@ -42,7 +42,7 @@ public sealed class CityExportJob
             while (pieces.Count < parts.Count && (pieces.Count == 0 || watch.Elapsed.TotalMilliseconds < budgetMilliseconds))
             {
                 var part = parts[pieces.Count];
-                if (part.Renderer.IsDestroyed || part.Renderer.Mesh is null)
+                if (part.Owner.IsDestroyed)
                     parts.RemoveAt(pieces.Count);
                 else
                     pieces.Add(CitySource.Copy(part, areaSize));

@@ -13,15 +13,16 @@ namespace Kivo.Game.Export;
 public static class CitySource
 {
     /// <summary>A mesh to copy, with what it is and where it stands.</summary>
-    public readonly record struct Part(string Kind, Renderer Renderer, int BuildingType = -1);
+    public readonly record struct Part(string Kind, SceneObject Owner, MeshData Mesh, Material Material, int BuildingType = -1);
 
     /// <summary>The city's meshes, kind by kind; pending cells are generated first.</summary>
     public static List<Part> Parts(RoadGraph graph, Terrain? terrain)
     {
         graph.GeneratePending();
         var parts = new List<Part>();
-        if (terrain.IsAlive() && terrain.Owner.Get<Renderer>() is { } ground)
-            parts.Add(new Part(CityKind.Terrain, ground));
+        // The ground is drawn from its own mesh, with its object's material when it has one.
+        if (terrain.IsAlive())
+            parts.Add(new Part(CityKind.Terrain, terrain.Owner, terrain.Mesh, terrain.Owner.Get<Renderer>()?.Material ?? new Material("Terrain")));
         foreach (var road in graph.Roads)
             AddPart(parts, CityKind.Roads, road.Owner.Get<Renderer>());
         foreach (var node in graph.Nodes)
@@ -40,8 +41,8 @@ public static class CitySource
 
     static void AddPart(List<Part> parts, string kind, Renderer? renderer, int type = -1)
     {
-        if (renderer.IsAlive() && renderer.Mesh is { Indices.Length: > 0 })
-            parts.Add(new Part(kind, renderer, type));
+        if (renderer.IsAlive() && renderer.Mesh is { Indices.Length: > 0 } mesh)
+            parts.Add(new Part(kind, renderer.Owner, mesh, renderer.Material, type));
     }
 
     /// <summary>All of the city's pieces at once (tests and the command line; the panel copies them over frames).</summary>
@@ -51,14 +52,13 @@ public static class CitySource
     /// <summary>The part's mesh in world space, its colours baked in, filed under the map area of its middle.</summary>
     public static CityPiece Copy(Part part, float areaSize)
     {
-        var renderer = part.Renderer;
-        var mesh = renderer.Mesh!;
-        var world = renderer.Placement.LocalToWorld;
+        var mesh = part.Mesh;
+        var world = part.Owner.Placement.LocalToWorld;
         int n = mesh.Positions.Length;
         var positions = new Vector3[n];
         var normals = new Vector3[n];
         var colours = new Colour[n];
-        var material = renderer.Material;
+        var material = part.Material;
         var tint = material.Colour * (part.Kind == CityKind.Terrain ? Colour.White : TextureColours.Average(material.Texture));
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
