@@ -28,7 +28,9 @@ public class CityExportBenchmarks
         DesignerGridCity.Build(stage, designer, fast: true);
         path = Path.Combine(Path.GetTempPath(), $"kivo-bench-city-{Grid}.glb");
         var pieces = CitySource.Pieces(designer.graph!, designer.terr);
-        Console.WriteLine($"// {DesignerGridCity.Report([0], designer)}; {pieces.Count} meshes, {pieces.Sum(p => p.Positions.Length)} vertices, {pieces.Sum(p => p.TriangleCount)} triangles");
+        var graph = designer.graph!;
+        Console.WriteLine($"// grid {designer.gridX} x {designer.gridY}: {graph.Nodes.Count} nodes, {graph.Roads.Count} roads, {graph.Cells.Count} cells, {graph.LotCount} lots; " +
+            $"{pieces.Count} meshes, {pieces.Sum(p => p.Positions.Length)} vertices, {pieces.Sum(p => p.TriangleCount)} triangles");
     }
 
     [Benchmark]
