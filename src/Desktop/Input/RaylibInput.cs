@@ -67,6 +67,8 @@ sealed class RaylibInput(InputState state) : IInputSource
             frame.PointerMotion = GetMouseDelta();
         frame.Pointer = locked ? new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f) : GetMousePosition();
         frame.Wheel += GetMouseWheelMove();
+        if (IsFileDropped())
+            frame.DroppedFiles.AddRange(GetDroppedFiles());
         if (IsGamepadAvailable(0))
             ReadPad(frame);
     }

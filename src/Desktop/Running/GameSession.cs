@@ -61,6 +61,8 @@ public sealed class GameSession : IDisposable
             // The options were checked against another registry of the same scenes: take this stage's own copy.
             var scene = stage.Scenes.Registry.Find(options.Scene.Name)!;
             stage.Scenes.LoadNow(scene);
+            if (options.CityPath is { } city && stage.FindFirst<UrboDesigner>() is { } designer)
+                designer.cityAtStart = city;
             if (options.Autoplay)
                 scene.BeginAutoplay(stage);
             return new GameSession(stage, folderLock, logFile);

@@ -3,6 +3,10 @@ using System.CommandLine.Parsing;
 using Kivo.Desktop.Drawing;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Window;
+using Kivo.Game.Designer;
+using Kivo.Game.Export;
+using Kivo.Game.Platform.Roads;
+using Kivo.Game.Scenes.Designer;
 
 namespace Kivo.Desktop.Running;
 
@@ -24,6 +28,14 @@ public sealed class HostCommandLine
     readonly Option<(int, int)?> window = new("--window") { Description = $"Size of the window, from {MinimumWindow.Width}x{MinimumWindow.Height} (default {WindowRunner.Width}x{WindowRunner.Height})", HelpName = "WxH" };
     readonly Command report = new("report", "Print the data folder's analytics: events per name and day, sessions, crash reports");
     readonly Option<string?> reportDataDir = new("--data-dir") { Description = "Data folder to report on", HelpName = "DIR" };
+    readonly Option<string?> city = new("--city") { Description = "Open the Designer with this city file, from any folder", HelpName = "PATH" };
+    readonly Command exportCity = new("export-city", "Write a saved city as a glTF model (.glb), built without a window");
+    readonly Command mapCity = new("map-city", "Write a top-down PNG map picture of a saved city, built without a window");
+    readonly Option<string?> cityDataDir = new("--data-dir") { Description = "Data folder the city is saved in", HelpName = "DIR" };
+    readonly Option<string> slot = new("--slot") { Description = "The city's slot: cities/NAME.kivocity", HelpName = "NAME", DefaultValueFactory = _ => CitySlot.Default };
+    readonly Option<string?> modelOut = new("--out") { Description = "Where to write the model (default cities/NAME.glb in the data folder)", HelpName = "PATH" };
+    readonly Option<string?> mapOut = new("--out") { Description = "Where to write the picture (default cities/NAME.png in the data folder)", HelpName = "PATH" };
+    readonly Option<int?> mapSize = new("--size") { Description = $"Pixels on a side (default {MapPicture.DefaultSize})", HelpName = "N" };
 
     /// <summary>The smallest window the screens are laid out for.</summary>
     public static readonly (int Width, int Height) MinimumWindow = (320, 240);
@@ -38,15 +50,26 @@ public sealed class HostCommandLine
         screenshot.Validators.Add(r => RefuseEmpty(r, "a file path"));
         screenshot.Validators.Add(CheckPictureFormat);
         dataDir.Validators.Add(r => RefuseEmpty(r, "a folder path"));
+        city.Validators.Add(CheckCityFile);
+        slot.Validators.Add(r => { if (CitySlot.Problem(r.GetValueOrDefault<string>()) is { } problem) r.AddError($"--slot: {problem}"); });
+        mapSize.CustomParser = r => WholeNumber(r, minimum: 1, $"a size of 1 to {MapPicture.MaxSize} pixels", maximum: MapPicture.MaxSize);
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs a window: a headless run draws nothing to capture");
+            if (r.GetValue(city) is not null && r.GetResult(scene) is { Implicit: false } && scenes.FindByNameOrIndex(r.GetValue(scene)!) is not DesignerScene)
+                r.AddError("--city opens a city in the Designer: leave --scene out or ask for the Designer");
         });
-        foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay, window })
+        foreach (var option in new Option[] { scene, frames, headless, screenshot, dataDir, seed, autoplay, window, city })
             root.Options.Add(option);
         report.Options.Add(reportDataDir);
         root.Subcommands.Add(report);
+        foreach (var option in new Option[] { cityDataDir, slot, modelOut })
+            exportCity.Options.Add(option);
+        foreach (var option in new Option[] { cityDataDir, slot, mapOut, mapSize })
+            mapCity.Options.Add(option);
+        root.Subcommands.Add(exportCity);
+        root.Subcommands.Add(mapCity);
         foreach (var version in root.Options.OfType<VersionOption>())
             version.Action = new BuildVersion();
     }
@@ -61,6 +84,8 @@ public sealed class HostCommandLine
         // Actions come before parsing: a root with subcommands but no action of its own would demand one.
         root.SetAction(r => options = Read(r));
         report.SetAction(r => ReportCommand.Run(r.GetValue(reportDataDir), output, error));
+        exportCity.SetAction(r => CityCommands.Export(r.GetValue(cityDataDir), r.GetValue(slot)!, r.GetValue(modelOut), output, error));
+        mapCity.SetAction(r => CityCommands.Map(r.GetValue(cityDataDir), r.GetValue(slot)!, r.GetValue(mapOut), r.GetValue(mapSize) ?? MapPicture.DefaultSize, output, error));
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -76,7 +101,10 @@ public sealed class HostCommandLine
 
     HostOptions Read(ParseResult r) => new()
     {
-        Scene = scenes.FindByNameOrIndex(r.GetValue(scene)!)!,
+        // With --city and no --scene, the Designer.
+        Scene = (r.GetValue(city) is not null && r.GetResult(scene) is null or { Implicit: true } ? scenes.All.OfType<DesignerScene>().FirstOrDefault() : null)
+            ?? scenes.FindByNameOrIndex(r.GetValue(scene)!)!,
+        CityPath = r.GetValue(city) is { } cityPath ? Path.GetFullPath(cityPath) : null,
         Frames = r.GetValue(frames),
         Headless = r.GetValue(headless),
         ScreenshotPath = r.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
@@ -85,6 +113,17 @@ public sealed class HostCommandLine
         Autoplay = r.GetValue(autoplay),
         Window = r.GetValue(window) ?? (WindowRunner.Width, WindowRunner.Height),
     };
+
+    /// <summary>A city file is checked as strictly as the Designer's Load checks its own.</summary>
+    static void CheckCityFile(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is not { } path)
+            return;
+        if (path == "")
+            result.AddError("--city takes a city file's path, not an empty one");
+        else if (GraphFile.Read(path, out var problem) is null)
+            result.AddError($"--city: {problem}");
+    }
 
     static (int, int)? WindowSize(ArgumentResult result)
     {
@@ -119,10 +158,10 @@ public sealed class HostCommandLine
             result.AddError($"{result.Option.Name} saves {Screenshot.ExtensionList} pictures, chosen by the file's extension, not '{path}'");
     }
 
-    static int? WholeNumber(ArgumentResult result, int minimum, string what)
+    static int? WholeNumber(ArgumentResult result, int minimum, string what, int maximum = int.MaxValue)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (int.TryParse(text, out int value) && value >= minimum)
+        if (int.TryParse(text, out int value) && value >= minimum && value <= maximum)
             return value;
         var option = (result.Parent as OptionResult)?.Option.Name ?? "the option";
         result.AddError($"{option} takes {what}, not '{text}'");

@@ -22,6 +22,9 @@ public sealed record HostOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>A city file (already checked) for the Designer to open at start.</summary>
+    public string? CityPath { get; init; }
+
     /// <summary>The window's drawing area (and the screen a headless run lays out for), in pixels.</summary>
     public (int Width, int Height) Window { get; init; } = (WindowRunner.Width, WindowRunner.Height);
 }

@@ -34,6 +34,9 @@ public sealed class InputFrame
 
     public HashSet<PadButton> PadDown { get; } = new();
 
+    /// <summary>Paths of the files dropped on the window since the last frame.</summary>
+    public List<string> DroppedFiles { get; } = new();
+
     public void Clear()
     {
         KeysDown.Clear();
@@ -46,6 +49,7 @@ public sealed class InputFrame
         RightTrigger = 0f;
         PadDown.Clear();
         PointerMotion = Vector2.Zero;
+        DroppedFiles.Clear();
     }
 }
 

@@ -88,6 +88,7 @@ public sealed class InputState
                 current.RightStick = scratch.RightStick;
             current.RightTrigger = MathF.Max(current.RightTrigger, scratch.RightTrigger);
             current.PadDown.UnionWith(scratch.PadDown);
+            current.DroppedFiles.AddRange(scratch.DroppedFiles);
         }
         current.KeysDown.UnionWith(current.KeysPressed);
         current.ButtonsDown.UnionWith(current.ButtonsPressed);
@@ -134,6 +135,9 @@ public sealed class InputState
     public Vector2 PointerDelta => Blocked ? Vector2.Zero
         : PointerLocked || current.PointerMotion != Vector2.Zero ? current.PointerMotion : current.Pointer - previous.Pointer;
     public float Wheel => Blocked ? 0f : current.Wheel;
+
+    /// <summary>Paths of the files dropped on the window this frame, in the order they came.</summary>
+    public IReadOnlyList<string> DroppedFiles => Blocked ? [] : current.DroppedFiles;
 
     /// <summary>
     /// A named axis in -1..1: "Horizontal" (A/D, left/right arrows, stick x) and "Vertical" (S/W, down/up

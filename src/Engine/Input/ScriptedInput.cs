@@ -9,6 +9,7 @@ public sealed class ScriptedInput : IInputSource
     readonly HashSet<PointerButton> buttons = new();
     Vector2? pointer;
     float wheel;
+    readonly List<string> dropped = new();
 
     readonly HashSet<PadButton> pad = new();
 
@@ -25,6 +26,9 @@ public sealed class ScriptedInput : IInputSource
     public void Release(PointerButton button) => buttons.Remove(button);
     public void MovePointer(Vector2 position) => pointer = position;
     public void Scroll(float notches) => wheel += notches;
+
+    /// <summary>A file dropped on the window, seen in the next frame only.</summary>
+    public void Drop(string path) => dropped.Add(path);
 
     public void ReleaseAll()
     {
@@ -43,6 +47,8 @@ public sealed class ScriptedInput : IInputSource
             frame.Pointer = p;
         frame.Wheel += wheel;
         wheel = 0f;
+        frame.DroppedFiles.AddRange(dropped);
+        dropped.Clear();
         if (Stick != Vector2.Zero)
             frame.Stick = Stick;
         if (RightStick != Vector2.Zero)

@@ -12,6 +12,10 @@ public sealed partial class UrboDesigner
     {
         ApplyVisibility();
         ApplyBuildingTypeToggles();
+        StepExport();
+        // The last of the files dropped on the window this frame.
+        if (Stage.Input.DroppedFiles is [.., var dropped])
+            OpenCityFile(dropped);
         if (settingsAsked)
         {
             settingsAsked = false;

@@ -30,6 +30,9 @@ public sealed partial class UrboDesigner
     public ScreenRect fastGridRect = new(10f, 470f, 130f, 30f);
     public ScreenRect fitTerrainRect = new(10f, 505f, 125f, 30f);
     public ScreenRect settingsButtonRect = new(10f, 540f, 125f, 30f);
+    public ScreenRect exportButtonRect = new(10f, 575f, 60f, 30f);
+    public ScreenRect mapButtonRect = new(75f, 575f, 60f, 30f);
+    public ScreenRect copyButtonRect = new(10f, 610f, 125f, 30f);
 
     /// <summary>Where the building-type toggles of the selected cell sit.</summary>
     public static readonly ScreenRect DowntownToggleRect = new(10f, 270f, 80f, 30f);
@@ -88,7 +91,7 @@ public sealed partial class UrboDesigner
             ChangeState(UserState.Cell);
 
         if (showGridProgress)
-            GridProgress(gui);
+            ProgressBar(gui, gridProgress);
         if (graph.IsAlive() && graph.Nodes.Count == 0 && gui.Button(gridButton, "Grid City"))
             StartRoutine(nameof(CreateGridCity));
         if (gui.Button(clearCellsRect, "Clear Graph"))
@@ -127,13 +130,13 @@ public sealed partial class UrboDesigner
             gui.LayoutLabel(line);
     }
 
-    /// <summary>The percentage, and beside it a bar that fills as the grid city grows.</summary>
-    void GridProgress(Gui gui)
+    /// <summary>The percentage, and beside it a bar that fills as the grid city grows or an export goes on.</summary>
+    void ProgressBar(Gui gui, float percent)
     {
         gui.Colour = ProgressColour;
-        gui.Label(new ScreenRect(150f, 210f, x, y), gridProgress.ToString(CultureInfo.InvariantCulture) + "%");
+        gui.Label(new ScreenRect(150f, 210f, x, y), percent.ToString(CultureInfo.InvariantCulture) + "%");
         gui.DrawRect(progressBarRect, new Colour(0.1f, 0.1f, 0.1f, 0.7f));
-        gui.DrawRect(progressBarRect with { Width = progressBarRect.Width * gridProgress / 100f }, Colour.White);
+        gui.DrawRect(progressBarRect with { Width = progressBarRect.Width * percent / 100f }, Colour.White);
         gui.Colour = Colour.White;
     }
 
@@ -167,6 +170,7 @@ public sealed partial class UrboDesigner
         // Opened in the next frame's update: a screen is not built in the middle of the drawing pass.
         if (gui.Button(settingsButtonRect, "Settings"))
             settingsAsked = true;
+        ExportControls(gui);
     }
 
     void CellControls(Gui gui, Cell cell)

@@ -29,7 +29,8 @@ public sealed partial class UrboDesigner
             cellCanvas.SetActive(false);
         ChangeState(UserState.Node);
         // The city as it starts is the first state undo can go back to.
-        CommitEdit();
+        if (cityAtStart is null || !OpenCityFile(cityAtStart))
+            CommitEdit();
     }
 
     void FindOrCreateGraph()
@@ -73,6 +74,7 @@ public sealed partial class UrboDesigner
     /// <summary>The terrain edits end with the app: the heights read at start go back.</summary>
     protected override void OnAppQuit()
     {
+        FinishExport();
         if (terr.IsAlive() && originalHeights.Length > 0)
             terr.SetHeights(0, 0, originalHeights);
     }

@@ -32,6 +32,13 @@ public class CommandLineTests
     [InlineData(new[] { "--window", "big" }, "--window takes a size such as 1280x720, at least 320x240, not 'big'")]
     [InlineData(new[] { "--window", "200x100" }, "not '200x100'")]
     [InlineData(new[] { "--window", "800x" }, "not '800x'")]
+    [InlineData(new[] { "--city", "/nowhere/town.kivocity" }, "--city: could not read the city file /nowhere/town.kivocity")]
+    [InlineData(new[] { "--city", "" }, "--city takes a city file's path, not an empty one")]
+    [InlineData(new[] { "--scene", "Arena", "--city", "town.kivocity" }, "--city opens a city in the Designer")]
+    [InlineData(new[] { "export-city", "--slot", "../../etc/passwd" }, "--slot: '../../etc/passwd' is not a city slot name")]
+    [InlineData(new[] { "export-city", "--slot", "" }, "is not a city slot name")]
+    [InlineData(new[] { "map-city", "--size", "0" }, "--size takes a size of 1 to 8192 pixels, not '0'")]
+    [InlineData(new[] { "map-city", "--size", "9000" }, "not '9000'")]
     public void A_wrong_command_line_is_refused_with_a_message_and_nothing_runs(string[] args, string message)
     {
         var options = Parse(args, out int exitCode, out string error);

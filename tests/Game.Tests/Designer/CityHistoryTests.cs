@@ -9,12 +9,7 @@ public sealed class CityHistoryTests : IDisposable
 
     UrboDesigner Designer => rig.Designer;
 
-    void Chain()
-    {
-        rig.RightClick(40f, 40f);
-        rig.RightClick(160f, 40f);
-        rig.RightClick(160f, 160f);
-    }
+    void Chain() => rig.Chain();
 
     void CtrlPress(Key key)
     {

@@ -106,6 +106,14 @@ public sealed class DesignerRig : IDisposable
         Game.Step();
     }
 
+    /// <summary>Three nodes joined by two roads, right-clicked in turn: a corner with no block.</summary>
+    public void Chain()
+    {
+        RightClick(40f, 40f);
+        RightClick(160f, 40f);
+        RightClick(160f, 160f);
+    }
+
     public RoadNode NodeAt(float x, float z) =>
         Graph.Nodes.OrderBy(n => Vector2.Distance(new Vector2(n.Position.X, n.Position.Z), new Vector2(x, z))).First();
 

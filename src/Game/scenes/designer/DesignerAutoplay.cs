@@ -7,6 +7,7 @@ using Kivo.Engine.Mathematics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Game.Cameras;
+using Kivo.Game.Designer;
 
 namespace Kivo.Game.Scenes.Designer;
 
@@ -20,6 +21,9 @@ public sealed class DesignerAutoplay : Component
     /// <summary>The hand-made network: 3 x 3 nodes around this centre, this far apart.</summary>
     static readonly Vector2 Centre = new(500f, 560f);
     const float Step = 70f;
+
+    /// <summary>The slot the grid city is saved in at its end; the hand-made town goes to the autoplay slot.</summary>
+    public const string GridSlot = CitySlot.Autoplay + "-grid";
 
     readonly ScriptedInput input = new();
     UrboDesigner designer = null!;
@@ -87,6 +91,9 @@ public sealed class DesignerAutoplay : Component
         yield return ClickGui(designer.fitTerrainRect);
         yield return Frames(20);
 
+        // The hand-made town is kept in its slot, for export-city and map-city to take.
+        designer.SaveCityAs(CitySlot.Autoplay);
+
         Mark("grid");
         yield return ClickGui(designer.clearCellsRect);
         yield return ClickGui(designer.gridButton);
@@ -95,6 +102,7 @@ public sealed class DesignerAutoplay : Component
             yield return null;
         Mark("city");
         yield return Frames(30);
+        designer.SaveCityAs(GridSlot);
 
         Mark("drive");
         yield return Drive();
