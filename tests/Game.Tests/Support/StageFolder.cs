@@ -22,6 +22,18 @@ public sealed class StageFolder
     {
         foreach (var stage in stages)
             AnalyticsSdkModule.Find(stage)?.Flush();
-        Directory.Delete(Path, recursive: true);
+        // A write already under way on another thread (the log, a timed save) may land while the folder goes.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 10)
+            {
+                Thread.Sleep(20);
+            }
+        }
     }
 }
