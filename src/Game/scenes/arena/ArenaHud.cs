@@ -5,6 +5,7 @@ using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
 using Kivo.Game.Kit;
+using Kivo.Game.Match;
 using Kivo.Game.Settings;
 using Kivo.Game.Ui;
 
@@ -26,7 +27,9 @@ public static class ArenaHud
         LabSelect? select = null;
         var selection = ArenaSelection.BuildScreen(stage, canvas, parts.chosen, () => select!);
         var dialogCards = new List<Widget>();
-        ArenaWallet.Build(stage, canvas, selection, dialogCards);
+        var wallet = ArenaWallet.Build(stage, canvas, selection, dialogCards);
+        if (selection.Root.Get<CarouselKeys>() is { } keys)
+            keys.heldBy.AddRange(new[] { wallet.simpleLockDialogUI, wallet.shopLockDialogUI, wallet.rewardDialogUI }.OfType<SceneObject>());
 
         // The player's own readouts sit top left, clear of the avatar and of the controls at the bottom.
         var game = stage.CreateObject("Game Screen", canvas);

@@ -70,7 +70,11 @@ public static class ArenaSelection
     {
         var screen = stage.CreateObject("Select Screen", canvas);
         var top = Widgets.Box(screen, "Top", Vector2.Zero, Vector2.Zero, new Vector2(1280f, 100f), Colour.Clear, pivot: Widgets.Middle);
-        var title = Widgets.Label(top.Owner, "Title", "CHOOSE YOUR WEAPON", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(520f, 62f), 44f, HudLook.Style,
+        // The way back to the menu, top left where a player looks for it; Esc and Backspace press it too.
+        var back = Widgets.Button(top.Owner, "Back", "< BACK", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, 56f),
+            new Colour(0.3f, 0.5f, 0.9f), HudLook.Style, null, pivot: new Vector2(0f, 0.5f)).Owner.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
+        screen.Add<CarouselKeys>(k => k.back = back);
+        var title = Widgets.Label(top.Owner, "Title", "CHOOSE YOUR WEAPON", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(520f, 62f), 44f, HudLook.Style,
             TextAlignment.Left, new Colour(1f, 0.9f, 0.4f));
         title.Pivot = new Vector2(0f, 0.5f);
         var carousel = Widgets.Box(screen, "Carousel", Vector2.Zero, Vector2.Zero, new Vector2(520f, 420f), Colour.Clear, pivot: Widgets.Middle);

@@ -1,0 +1,77 @@
+using Kivo.Engine.Input;
+using Kivo.Game.Kit;
+using Kivo.Game.Scenes;
+using Kivo.Game.Scenes.Arena;
+using Kivo.Game.Scenes.Menu;
+using Kivo.Game.Tests.Support;
+
+namespace Kivo.Game.Tests.Match;
+
+/// <summary>The weapon carousel's keys and its way back to the menu.</summary>
+public sealed class SelectionScreenTests : IDisposable
+{
+    readonly GameStage game = new();
+
+    public void Dispose() => game.Dispose();
+
+    void OpenArena()
+    {
+        GameScenes.Register(game.Stage.Scenes.Registry);
+        game.Stage.Scenes.LoadNow(new ArenaScene());
+        game.Step(2);
+    }
+
+    void Press(Key key)
+    {
+        game.Input.Hold(key);
+        game.Step();
+        game.Input.Release(key);
+        game.Step();
+    }
+
+    public static TheoryData<string> WaysBack => new() { "Back", nameof(Key.Escape), nameof(Key.Backspace) };
+
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void The_back_button_Esc_and_Backspace_return_to_the_menu(string way)
+    {
+        OpenArena();
+
+        if (way == "Back")
+            game.Stage.FindByName("Select Screen")!.FindChild("Top/Back")!.Get<LoadLevelOnClickAsync>()!.OnClick();
+        else
+            Press(Enum.Parse<Key>(way));
+
+        game.StepUntil(() => game.Stage.Scenes.Current is MenuScene, maxFrames: 600);
+    }
+
+    [Fact]
+    public void Esc_in_a_running_match_pauses_instead_of_leaving()
+    {
+        OpenArena();
+        game.Stage.FindByName("Start")!.Get<ClickAction>()!.OnClick();
+        game.Step(5);
+
+        Press(Key.Escape);
+        game.Step(120);
+
+        Assert.IsType<ArenaScene>(game.Stage.Scenes.Current);
+        Assert.True(game.Stage.FindByName("Pause")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 1)]
+    [InlineData(Key.Left, -1)]
+    public void The_arrow_keys_turn_the_carousel(Key key, int turn)
+    {
+        OpenArena();
+        var select = LabSelect.Instance!;
+        int count = select.selectItems.Length;
+        int start = select.itemIndex;
+
+        Press(key);
+        Assert.Equal((start + turn + count) % count, select.itemIndex);
+        Press(key);
+        Assert.Equal((start + 2 * turn + 2 * count) % count, select.itemIndex);
+    }
+}
