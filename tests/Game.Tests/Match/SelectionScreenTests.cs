@@ -1,5 +1,6 @@
 using Kivo.Engine.Input;
 using Kivo.Game.Kit;
+using Kivo.Game.Match;
 using Kivo.Game.Scenes;
 using Kivo.Game.Scenes.Arena;
 using Kivo.Game.Scenes.Menu;
@@ -73,5 +74,29 @@ public sealed class SelectionScreenTests : IDisposable
         Assert.Equal((start + turn + count) % count, select.itemIndex);
         Press(key);
         Assert.Equal((start + 2 * turn + 2 * count) % count, select.itemIndex);
+    }
+
+    [Fact]
+    public void Play_again_opens_the_carousel_on_the_weapon_just_used()
+    {
+        game.Stage.Settings.SetInt("lockitem_2", 1);
+        game.Stage.Settings.SetInt(WeaponCatalogue.ChosenKey, 0);
+        OpenArena();
+        LabSelect.Instance!.SwitchRight();
+        game.Stage.FindByName("Start")!.Get<ClickAction>()!.OnClick();
+        game.Step(5);
+        LabGame.Instance!.GameOver();
+        game.Step();
+
+        var played = LabSelect.Instance;
+        game.Stage.FindByName("End Screen")!.FindChild("Card/Play Again")!.Get<LoadLevelOnClickAsync>()!.OnClick();
+        game.StepUntil(() => LabSelect.Instance != played, maxFrames: 600);
+        game.Step(2);
+
+        var again = LabSelect.Instance!;
+        Assert.Equal(1, again.itemIndex);
+        Assert.True(again.selectItems[1].ActiveSelf);
+        Assert.False(again.selectItems[0].ActiveSelf);
+        Assert.True(again.selectModels[1].ActiveSelf);
     }
 }

@@ -118,6 +118,8 @@ public static class ArenaSelection
     {
         if (select.selectItems[select.itemIndex].Get<LockItem>() is not { available: false } locked)
         {
+            // The weapon played becomes the one chosen, so PLAY AGAIN and the menu open on it.
+            select.Stage.Settings.SetInt(WeaponCatalogue.ChosenKey, select.itemIndex);
             select.LoadGame();
             return;
         }
