@@ -1,10 +1,12 @@
 using Kivo.Engine.Core;
+using Kivo.Engine.Scenes;
 using Kivo.Engine.Screen;
 using Kivo.Game.Scenes;
 using Kivo.Game.Scenes.Arena;
 using Kivo.Game.Scenes.Boot;
 using Kivo.Game.Scenes.Effects;
 using Kivo.Game.Scenes.Menu;
+using Kivo.Game.Scenes.Playground;
 
 namespace Kivo.Game.Tests.Analytics;
 
@@ -61,19 +63,43 @@ public sealed class SceneEventTests : IDisposable
     }
 
     [Fact]
-    public void The_effects_showcase_sends_its_first_visit_once_and_only_when_reached_with_the_service_running()
+    public void Start_on_a_locked_weapon_opens_its_dialog_without_a_match_start()
     {
-        rig.Stage.Scenes.LoadNow(new EffectsScene());
+        rig.Stage.Scenes.LoadNow(new ArenaScene());
+        rig.Game.Step(2);
+        LabSelect.Instance!.SwitchRight();
+        rig.Game.Step(2);
+
+        Click(rig.Stage.FindByName("Start"));
+        rig.Game.Step(2);
+        LabSelect.Instance.SwitchLeft();
+        rig.Game.Step(2);
+        Click(rig.Stage.FindByName("Start"));
+        rig.Game.Step(2);
+
+        var events = rig.Events();
+        Assert.Equal(["first_launch", "first_visit_arena", "match_start"], events.Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal("""{"weapon":"Pistol"}""", events[2].GetProperty("parameters").GetRawText());
+    }
+
+    public static TheoryData<string> Showcases => new() { "Effects", "Playground" };
+
+    [Theory]
+    [MemberData(nameof(Showcases))]
+    public void A_showcase_sends_its_first_visit_once_and_only_when_reached_with_the_service_running(string scene)
+    {
+        SceneDefinition Showcase() => scene == "Effects" ? new EffectsScene() : new PlaygroundScene();
+        rig.Stage.Scenes.LoadNow(Showcase());
         rig.Game.Step();
         Assert.Empty(rig.Stage.FindAll<Kivo.Analytics>());
 
         rig.AddService(survives: true);
         for (int visit = 0; visit < 2; visit++)
         {
-            rig.Stage.Scenes.LoadNow(new EffectsScene());
+            rig.Stage.Scenes.LoadNow(Showcase());
             rig.Game.Step();
         }
 
-        Assert.Equal(["first_visit_effects"], rig.EventNames());
+        Assert.Equal(["first_visit_" + scene.ToLowerInvariant()], rig.EventNames());
     }
 }

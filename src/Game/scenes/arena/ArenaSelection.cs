@@ -105,22 +105,27 @@ public static class ArenaSelection
             () => select().SwitchLeft(), pivot: Widgets.Middle);
         Widgets.Button(area, "Right", ">", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 90f), arrows, HudLook.Style,
             () => select().SwitchRight(), pivot: Widgets.Middle);
-        Widgets.Button(carousel.Owner, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f),
-            new Colour(0.25f, 0.8f, 0.35f), HudLook.Style, () => Start(select()), pivot: Widgets.Middle);
+        SceneObject? start = null;
+        start = Widgets.Button(carousel.Owner, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f),
+            new Colour(0.25f, 0.8f, 0.35f), HudLook.Style, () => Start(select(), start!), pivot: Widgets.Middle).Owner;
         return new Screen(screen, area, cards, locks, top, carousel, showroom);
     }
 
     /// <summary>A card's line of text, as wide as the card.</summary>
     static void Fit(TextLabel label) => label.Size = label.Size with { X = 320f };
 
+    /// <summary>The object under the start button whose event sender tells a match has started.</summary>
+    public const string MatchStartSender = "Match Start Event";
+
     /// <summary>A locked weapon opens its unlock dialog instead of the match.</summary>
-    static void Start(LabSelect select)
+    static void Start(LabSelect select, SceneObject start)
     {
         if (select.selectItems[select.itemIndex].Get<LockItem>() is not { available: false } locked)
         {
             // The weapon played becomes the one chosen, so PLAY AGAIN and the menu open on it.
             select.Stage.Settings.SetInt(WeaponCatalogue.ChosenKey, select.itemIndex);
             select.LoadGame();
+            start.FindChild(MatchStartSender)?.Get<Analytics_OnClickSendEvent>()?.LogEvent();
             return;
         }
         // The shown card's lock is already the wallet's current one; asking again would only be refused.
