@@ -47,6 +47,28 @@ public sealed class SelectionScreenTests : IDisposable
     }
 
     [Fact]
+    public void Esc_that_closes_an_ad_over_the_carousel_stays_in_the_arena()
+    {
+        using var ads = new Kivo.Game.Tests.Ads.AdsRig();
+        ads.Ready();
+        GameScenes.Register(ads.Stage.Scenes.Registry);
+        ads.Stage.Scenes.LoadNow(new ArenaScene());
+        ads.Game.Step(2);
+        ads.Sdk.ShowInterstitial(ads.Provider.InterstitialAdUnitId);
+        ads.Game.Step();
+        Assert.NotNull(ads.Sdk.Showing);
+
+        ads.Input.Hold(Key.Escape);
+        ads.Game.Step();
+        ads.Input.Release(Key.Escape);
+        ads.Game.Step(600);
+
+        Assert.Null(ads.Sdk.Showing);
+        Assert.False(ads.Stage.Scenes.IsLoading);
+        Assert.IsType<ArenaScene>(ads.Stage.Scenes.Current);
+    }
+
+    [Fact]
     public void Esc_in_a_running_match_pauses_instead_of_leaving()
     {
         OpenArena();
