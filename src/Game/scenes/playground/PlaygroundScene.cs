@@ -1,7 +1,7 @@
 using System.Collections;
 using Kivo.Engine.Core;
-using Kivo.Game.Analytics;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Analytics;
 using Kivo.Game.Kit;
 using Kivo.Game.Match;
 using Kivo.Game.Ui;
