@@ -18,17 +18,23 @@ public sealed class SceneEventTests : IDisposable
 
     void Click(SceneObject? button) => Assert.True(rig.Stage.Deliver(button!, Button.ClickMessage) > 0);
 
-    [Fact]
-    public void The_arena_sends_its_first_visit_the_match_start_with_the_weapon_shown_and_the_match_end()
+    /// <summary>The arena's carousel turned to the second weapon and START clicked.</summary>
+    void StartOnTheSecondWeapon()
     {
-        rig.Stage.Settings.SetInt("lockitem_2", 1);
         rig.Stage.Scenes.LoadNow(new ArenaScene());
         rig.Game.Step(2);
         LabSelect.Instance!.SwitchRight();
         rig.Game.Step(2);
-
         Click(rig.Stage.FindByName("Start"));
-        rig.Game.Step(5);
+        rig.Game.Step(2);
+    }
+
+    [Fact]
+    public void The_arena_sends_its_first_visit_the_match_start_with_the_weapon_shown_and_the_match_end()
+    {
+        rig.Stage.Settings.SetInt("lockitem_2", 1);
+        StartOnTheSecondWeapon();
+        rig.Game.Step(3);
         LabGame.Instance!.gameScore = 60;
         LabGame.Instance.timeInSeconds = 12.5f;
         LabGame.Instance.GameOver();
@@ -65,14 +71,8 @@ public sealed class SceneEventTests : IDisposable
     [Fact]
     public void Start_on_a_locked_weapon_opens_its_dialog_without_a_match_start()
     {
-        rig.Stage.Scenes.LoadNow(new ArenaScene());
-        rig.Game.Step(2);
-        LabSelect.Instance!.SwitchRight();
-        rig.Game.Step(2);
-
-        Click(rig.Stage.FindByName("Start"));
-        rig.Game.Step(2);
-        LabSelect.Instance.SwitchLeft();
+        StartOnTheSecondWeapon();
+        LabSelect.Instance!.SwitchLeft();
         rig.Game.Step(2);
         Click(rig.Stage.FindByName("Start"));
         rig.Game.Step(2);
