@@ -170,7 +170,10 @@ public sealed class LabGame : Component
         {
             SaveRecords();
             if (RewardedVideoController.Instance.IsAlive())
-                RewardedVideoController.Instance.AddCurrency(gameScore, -1);
+            {
+                int paid = RewardedVideoController.Instance.AddCurrency(gameScore, -1);
+                MatchCoins.Instance?.AddFromScore(paid);
+            }
         });
         UpdateScoreUI();
         if (GameOverScore.IsAlive())

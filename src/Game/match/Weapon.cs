@@ -103,7 +103,10 @@ public sealed class Weapon : Component
         if (!canShot)
             return;
         if (RewardedVideoController.Instance.IsAlive())
-            RewardedVideoController.Instance.AddCurrency((int)(delayShooting * 10f), LabSelect.Instance.IsAlive() ? LabSelect.Instance.itemIndex : -1);
+        {
+            int paid = RewardedVideoController.Instance.AddCurrency((int)(delayShooting * 10f), LabSelect.Instance.IsAlive() ? LabSelect.Instance.itemIndex : -1);
+            MatchCoins.Instance?.AddFromShot(paid);
+        }
 
         var effect = SpawnEffect();
         if (CastRay() && hit.Tag == "UsedBoxes" && hit.SceneObject.Get<BotSystem>() is { } bot)

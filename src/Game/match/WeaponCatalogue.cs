@@ -34,7 +34,7 @@ public static class WeaponCatalogue
         new("Inferno Minigun", new Colour(0.95f, 0.2f, 0.1f), 0.06f, 6, 120, 3f, 3, false, new(0.4f, 0.4f, 1.4f), TypeOfLock.Shop),
     };
 
-    /// <summary>The settings key that carries the weapon chosen in the menu over to the arena's carousel.</summary>
+    /// <summary>The settings key of the weapon chosen last, in the menu or by starting a match with it: the arena's carousel opens at it.</summary>
     public const string ChosenKey = "chosenweapon";
 
     /// <summary>The stored choice as an index into <see cref="All"/>; anything stored out of range falls back to the free weapon.</summary>

@@ -1,10 +1,12 @@
 using Kivo.Engine.Core;
+using Kivo.Engine.Scenes;
 using Kivo.Engine.Screen;
 using Kivo.Game.Scenes;
 using Kivo.Game.Scenes.Arena;
 using Kivo.Game.Scenes.Boot;
 using Kivo.Game.Scenes.Effects;
 using Kivo.Game.Scenes.Menu;
+using Kivo.Game.Scenes.Playground;
 
 namespace Kivo.Game.Tests.Analytics;
 
@@ -16,17 +18,23 @@ public sealed class SceneEventTests : IDisposable
 
     void Click(SceneObject? button) => Assert.True(rig.Stage.Deliver(button!, Button.ClickMessage) > 0);
 
-    [Fact]
-    public void The_arena_sends_its_first_visit_the_match_start_with_the_weapon_shown_and_the_match_end()
+    /// <summary>The arena's carousel turned to the second weapon and START clicked.</summary>
+    void StartOnTheSecondWeapon()
     {
-        rig.Stage.Settings.SetInt("lockitem_2", 1);
         rig.Stage.Scenes.LoadNow(new ArenaScene());
         rig.Game.Step(2);
         LabSelect.Instance!.SwitchRight();
         rig.Game.Step(2);
-
         Click(rig.Stage.FindByName("Start"));
-        rig.Game.Step(5);
+        rig.Game.Step(2);
+    }
+
+    [Fact]
+    public void The_arena_sends_its_first_visit_the_match_start_with_the_weapon_shown_and_the_match_end()
+    {
+        rig.Stage.Settings.SetInt("lockitem_2", 1);
+        StartOnTheSecondWeapon();
+        rig.Game.Step(3);
         LabGame.Instance!.gameScore = 60;
         LabGame.Instance.timeInSeconds = 12.5f;
         LabGame.Instance.GameOver();
@@ -61,19 +69,37 @@ public sealed class SceneEventTests : IDisposable
     }
 
     [Fact]
-    public void The_effects_showcase_sends_its_first_visit_once_and_only_when_reached_with_the_service_running()
+    public void Start_on_a_locked_weapon_opens_its_dialog_without_a_match_start()
     {
-        rig.Stage.Scenes.LoadNow(new EffectsScene());
+        StartOnTheSecondWeapon();
+        LabSelect.Instance!.SwitchLeft();
+        rig.Game.Step(2);
+        Click(rig.Stage.FindByName("Start"));
+        rig.Game.Step(2);
+
+        var events = rig.Events();
+        Assert.Equal(["first_launch", "first_visit_arena", "match_start"], events.Select(e => e.GetProperty("name").GetString()));
+        Assert.Equal("""{"weapon":"Pistol"}""", events[2].GetProperty("parameters").GetRawText());
+    }
+
+    public static TheoryData<string> Showcases => new() { "Effects", "Playground" };
+
+    [Theory]
+    [MemberData(nameof(Showcases))]
+    public void A_showcase_sends_its_first_visit_once_and_only_when_reached_with_the_service_running(string scene)
+    {
+        SceneDefinition Showcase() => scene == "Effects" ? new EffectsScene() : new PlaygroundScene();
+        rig.Stage.Scenes.LoadNow(Showcase());
         rig.Game.Step();
         Assert.Empty(rig.Stage.FindAll<Kivo.Analytics>());
 
         rig.AddService(survives: true);
         for (int visit = 0; visit < 2; visit++)
         {
-            rig.Stage.Scenes.LoadNow(new EffectsScene());
+            rig.Stage.Scenes.LoadNow(Showcase());
             rig.Game.Step();
         }
 
-        Assert.Equal(["first_visit_effects"], rig.EventNames());
+        Assert.Equal(["first_visit_" + scene.ToLowerInvariant()], rig.EventNames());
     }
 }

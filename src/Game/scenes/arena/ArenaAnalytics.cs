@@ -22,8 +22,10 @@ public static class ArenaAnalytics
         var hud = stage.FindByName("HUD");
         if (stage.FindByName("Start") is { } start)
         {
-            var sender = AnalyticsSetup.SendOnClick(start, MatchStartEvent, new AnalyticsEventer_Parameter(WeaponParameter, weapons[0]));
-            start.Add<SelectedItemParameter>(p =>
+            // Beside the button rather than on it: a click that only opens an unlock dialog starts no match.
+            var owner = stage.CreateObject(ArenaSelection.MatchStartSender, start);
+            var sender = AnalyticsSetup.SendOnClick(owner, MatchStartEvent, new AnalyticsEventer_Parameter(WeaponParameter, weapons[0]));
+            owner.Add<SelectedItemParameter>(p =>
             {
                 p.sender = sender;
                 p.parameterName = WeaponParameter;

@@ -15,13 +15,23 @@ namespace Kivo.Game.Scenes.Arena;
 /// <summary>The enemy: a bot template dressed from texture sets, its ragdoll, the spawner and the bots placed in the arena.</summary>
 public static class ArenaBots
 {
-    // A fair start: a handful of bots first, from all round the arena, then waves of more as the clock runs;
-    // the scripted player, who never takes cover, still falls in the end.
-    static readonly (int Bots, float At)[] Waves = [(3, 0f), (5, 15f), (6, 35f), (8, 60f), (10, 90f), (12, 120f), (14, 150f)];
-    const float NearestStart = 30f;
-    const float FarthestStart = 55f;
+    // A fair start: two bots first, from the walls, far from every place the player can start at, then waves of
+    // more as the clock runs; the scripted player, who never takes cover, still falls in the end.
+    static readonly (int Bots, float At)[] Waves = [(2, 0f), (3, 20f), (5, 40f), (6, 65f), (8, 95f), (10, 125f), (12, 155f)];
+    const float NearestStart = 48f;
+    const float FarthestStart = 56f;
 
-    /// <summary>A wave's start places, spread evenly round the arena at mixed distances, the same every load.</summary>
+    /// <summary>How far a bot can walk during the countdown, before GO!.</summary>
+    public const float CountdownWalk = 8f;
+
+    /// <summary>Every this much of the player's best score makes the bots one step harder, up to the last step.</summary>
+    public const int ScoreStep = 60;
+    public const int HardestStep = 6;
+
+    /// <summary>The difficulty step of a player with <paramref name="bestScore"/>: 0 for a new player.</summary>
+    public static int StepOf(int bestScore) => Math.Clamp(bestScore / ScoreStep, 0, HardestStep);
+
+    /// <summary>A wave's start places, spread evenly round the arena near its walls, the same every load.</summary>
     static IEnumerable<Vector3> Placed(int wave, int count)
     {
         var random = new Random(5 + wave);
@@ -36,7 +46,9 @@ public static class ArenaBots
 
     public static void Build(Stage stage, ArenaParts parts)
     {
-        var bot = BotTemplate(stage, parts);
+        // A player who has shown skill meets one more bot a wave and quicker triggers per step.
+        int step = StepOf(stage.Settings.GetInt(BestScore.Key));
+        var bot = BotTemplate(stage, parts, step);
         var spawner = stage.CreateObject("Spawner", parts.world).Add<SpawnSystem>(s =>
         {
             s.PlayerTr = parts.player.Placement;
@@ -50,14 +62,14 @@ public static class ArenaBots
         {
             var group = stage.CreateObject($"Wave {wave + 1}", placed);
             group.SetActive(false);
-            foreach (var at in Placed(wave, Waves[wave].Bots))
+            foreach (var at in Placed(wave, Waves[wave].Bots + step))
                 stage.Copy(bot, group, at, Quaternion.Identity);
             waves.waves.Add(group);
             waves.releaseAt.Add(Waves[wave].At);
         }
     }
 
-    public static SceneObject BotTemplate(Stage stage, ArenaParts parts)
+    public static SceneObject BotTemplate(Stage stage, ArenaParts parts, int step = 0)
     {
         var bot = stage.CreateTemplate("Bot");
         bot.Tag = "UsedBoxes";
@@ -93,7 +105,7 @@ public static class ArenaBots
             b.shotDistance = 20f;
             b.shotPoint = muzzle.Placement;
             b.prefabShot = ArenaPlayerRig.ShotTemplate(stage, "Bot Shot", false);
-            b.delayShooting = 3f;
+            b.delayShooting = 3f - 0.25f * step;
             b.leftTimeToShot = 3f;
             b.damage = 3f;
             b.rangeFire = 60f;

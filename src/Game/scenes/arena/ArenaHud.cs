@@ -5,6 +5,7 @@ using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
 using Kivo.Game.Kit;
+using Kivo.Game.Match;
 using Kivo.Game.Settings;
 using Kivo.Game.Ui;
 
@@ -26,7 +27,9 @@ public static class ArenaHud
         LabSelect? select = null;
         var selection = ArenaSelection.BuildScreen(stage, canvas, parts.chosen, () => select!);
         var dialogCards = new List<Widget>();
-        ArenaWallet.Build(stage, canvas, selection, dialogCards);
+        var wallet = ArenaWallet.Build(stage, canvas, selection, dialogCards);
+        if (selection.Root.Get<CarouselKeys>() is { } keys)
+            keys.heldBy.AddRange(new[] { wallet.simpleLockDialogUI, wallet.shopLockDialogUI, wallet.rewardDialogUI }.OfType<SceneObject>());
 
         // The player's own readouts sit top left, clear of the avatar and of the controls at the bottom.
         var game = stage.CreateObject("Game Screen", canvas);
@@ -83,10 +86,12 @@ public static class ArenaHud
         Widgets.Label(card, "Title", "GAME OVER", Top, new Vector2(0f, 60f), HudLook.Line(54f), 54f, HudLook.Style, colour: new Colour(1f, 0.35f, 0.3f));
         var finalScore = Widgets.Label(card, "Score", "Score : 0", Top, new Vector2(0f, 140f), HudLook.Line(44f), 44f, HudLook.Style,
             colour: new Colour(1f, 0.9f, 0.4f));
-        var time = Widgets.Label(card, "Time", "", Top, new Vector2(0f, 195f), HudLook.Line(24f), 24f, HudLook.Style, colour: new Colour(0.8f, 0.85f, 0.95f));
-        Widgets.Label(card, "Best Caption", "PREVIOUS BEST", Top, new Vector2(0f, 248f), HudLook.Line(18f), 18f, HudLook.Style,
+        var coins = Widgets.Label(card, "Coins", "", Top, new Vector2(0f, 190f), HudLook.Line(26f), 26f, HudLook.Style, colour: ShopLook.Gold);
+        coins.Size = coins.Size with { X = 520f };
+        var time = Widgets.Label(card, "Time", "", Top, new Vector2(0f, 230f), HudLook.Line(24f), 24f, HudLook.Style, colour: new Colour(0.8f, 0.85f, 0.95f));
+        Widgets.Label(card, "Best Caption", "PREVIOUS BEST", Top, new Vector2(0f, 268f), HudLook.Line(18f), 18f, HudLook.Style,
             colour: new Colour(0.6f, 0.7f, 0.8f));
-        var best = Widgets.Label(card, "Best", "0", Top, new Vector2(0f, 282f), HudLook.Line(34f), 34f, HudLook.Style, colour: new Colour(0.6f, 0.85f, 1f));
+        var best = Widgets.Label(card, "Best", "0", Top, new Vector2(0f, 300f), HudLook.Line(34f), 34f, HudLook.Style, colour: new Colour(0.6f, 0.85f, 1f));
         var newBest = Widgets.Panel(card, "New Best", Top, new Vector2(0f, -6f), new Vector2(260f, 52f), new Colour(1f, 0.78f, 0.2f), pivot: Widgets.Middle).Owner;
         Widgets.Label(newBest, "Text", "NEW BEST", Centre, Vector2.Zero, HudLook.Line(30f), 30f, HudLook.Style, colour: new Colour(0.15f, 0.1f, 0.02f));
         newBest.SetActive(false);
@@ -100,6 +105,7 @@ public static class ArenaHud
         var oneShots = stage.CreateObject("Countdown Sounds", services).Add<AudioSource>();
         services.Add<TrainAudioPlayer>(a => a.oneShotSoundsSource = oneShots);
         services.Add<GameUIController>(g => g.ButtonTake = take);
+        services.Add<MatchCoins>(m => m.label = coins);
         services.Add<NewBestBanner>(n => { n.banner = newBest; n.endScreen = end; });
         services.Add<BestScore>(b => { b.scoreType = ScoreType.BestScore; b.bestScoreLabel = best; b.currentScoreLabel = null; b.endGameScoreLabel = time; });
         select = services.Add<LabSelect>(s =>

@@ -11,6 +11,9 @@ namespace Kivo.Game.Scenes.Arena;
 /// <summary>The walled arena: floor, walls, cover of crates, pillars and ramps, spawn points and pick-up holders.</summary>
 public static class ArenaLayout
 {
+    /// <summary>The ring round the middle that the spawn points, and so the player's start places, lie in.</summary>
+    public const float NearestSpawn = 12f, FarthestSpawn = 18f;
+
     public static void Build(Stage stage, ArenaParts parts)
     {
         stage.Rendering.Lighting.Direction = new Vector3(-0.35f, -1f, -0.45f);
@@ -80,7 +83,8 @@ public static class ArenaLayout
         for (int i = 0; i < 24; i++)
         {
             float angle = i * MathF.Tau / 24f;
-            float radius = 22f + random.Next(0, 28);
+            // The player starts from one of these, so they keep to the middle, far from the bots at the walls.
+            float radius = NearestSpawn + random.NextSingle() * (FarthestSpawn - NearestSpawn);
             var point = stage.CreateObject($"Spawn {i}", parts.spawnPoints);
             // A hair above the floor, so the avatar placed over it starts clear of the ground and lands on it.
             point.Placement.LocalPosition = new Vector3(MathF.Cos(angle) * radius, 0.05f, MathF.Sin(angle) * radius);

@@ -70,7 +70,11 @@ public static class ArenaSelection
     {
         var screen = stage.CreateObject("Select Screen", canvas);
         var top = Widgets.Box(screen, "Top", Vector2.Zero, Vector2.Zero, new Vector2(1280f, 100f), Colour.Clear, pivot: Widgets.Middle);
-        var title = Widgets.Label(top.Owner, "Title", "CHOOSE YOUR WEAPON", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(520f, 62f), 44f, HudLook.Style,
+        // The way back to the menu, top left where a player looks for it; Esc and Backspace press it too.
+        var back = Widgets.Button(top.Owner, "Back", "< BACK", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(130f, 56f),
+            new Colour(0.3f, 0.5f, 0.9f), HudLook.Style, null, pivot: new Vector2(0f, 0.5f)).Owner.Add<LoadLevelOnClickAsync>(l => l.levelName = "Menu");
+        screen.Add<CarouselKeys>(k => k.back = back);
+        var title = Widgets.Label(top.Owner, "Title", "CHOOSE YOUR WEAPON", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(520f, 62f), 44f, HudLook.Style,
             TextAlignment.Left, new Colour(1f, 0.9f, 0.4f));
         title.Pivot = new Vector2(0f, 0.5f);
         var carousel = Widgets.Box(screen, "Carousel", Vector2.Zero, Vector2.Zero, new Vector2(520f, 420f), Colour.Clear, pivot: Widgets.Middle);
@@ -101,20 +105,27 @@ public static class ArenaSelection
             () => select().SwitchLeft(), pivot: Widgets.Middle);
         Widgets.Button(area, "Right", ">", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 90f), arrows, HudLook.Style,
             () => select().SwitchRight(), pivot: Widgets.Middle);
-        Widgets.Button(carousel.Owner, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f),
-            new Colour(0.25f, 0.8f, 0.35f), HudLook.Style, () => Start(select()), pivot: Widgets.Middle);
+        SceneObject? start = null;
+        start = Widgets.Button(carousel.Owner, "Start", "START", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 80f),
+            new Colour(0.25f, 0.8f, 0.35f), HudLook.Style, () => Start(select(), start!), pivot: Widgets.Middle).Owner;
         return new Screen(screen, area, cards, locks, top, carousel, showroom);
     }
 
     /// <summary>A card's line of text, as wide as the card.</summary>
     static void Fit(TextLabel label) => label.Size = label.Size with { X = 320f };
 
+    /// <summary>The object under the start button whose event sender tells a match has started.</summary>
+    public const string MatchStartSender = "Match Start Event";
+
     /// <summary>A locked weapon opens its unlock dialog instead of the match.</summary>
-    static void Start(LabSelect select)
+    static void Start(LabSelect select, SceneObject start)
     {
         if (select.selectItems[select.itemIndex].Get<LockItem>() is not { available: false } locked)
         {
+            // The weapon played becomes the one chosen, so PLAY AGAIN and the menu open on it.
+            select.Stage.Settings.SetInt(WeaponCatalogue.ChosenKey, select.itemIndex);
             select.LoadGame();
+            start.FindChild(MatchStartSender)?.Get<Analytics_OnClickSendEvent>()?.LogEvent();
             return;
         }
         // The shown card's lock is already the wallet's current one; asking again would only be refused.

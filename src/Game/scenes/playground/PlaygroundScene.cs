@@ -1,6 +1,7 @@
 using System.Collections;
 using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
+using Kivo.Game.Analytics;
 using Kivo.Game.Kit;
 using Kivo.Game.Match;
 using Kivo.Game.Ui;
@@ -43,6 +44,7 @@ public sealed class PlaygroundScene : SceneDefinition
         PlaygroundLava.Build(stage, parts);
         PlaygroundSky.Build(stage, parts);
         PlaygroundSpawnTool.Build(stage, parts);
+        AnalyticsSetup.AddFirstVisitEvent(stage, "Playground");
     }
 
     /// <summary>For a build without its preparation.</summary>
