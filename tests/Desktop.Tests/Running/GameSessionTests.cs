@@ -1,3 +1,5 @@
+using Kivo.Desktop.Tests.Support;
+using Kivo.Game.Tests.Support;
 using Kivo.Desktop.Running;
 using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
@@ -7,8 +9,14 @@ using Kivo.Game.Scenes;
 
 namespace Kivo.Desktop.Tests.Running;
 
-public class GameSessionTests
+[Collection(GameInProcess.Name)]
+public sealed class GameSessionTests : IDisposable
 {
+    // Each game starts from the game's first static state, as it would in a process of its own.
+    public GameSessionTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
+
     sealed class ScriptedScene : SceneDefinition
     {
         public int AutoplayStarts;

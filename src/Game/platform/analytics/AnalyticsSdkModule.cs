@@ -20,6 +20,8 @@ public sealed class AnalyticsSdkModule : StageModule
     readonly AnalyticsSession session = new();
     readonly List<(double Due, DependencyStatus Answer, Action<DependencyStatus> Completion)> checks = new();
     readonly Lock properties = new();
+    readonly Lock workersGate = new();
+    readonly List<Task> workers = new();
     KeyValuePair<string, string>[] userProperties = noProperties;
     EventOutbox? outbox;
     CrashReporter? crashes;
@@ -126,8 +128,16 @@ public sealed class AnalyticsSdkModule : StageModule
     /// <summary>Writes every queued event now (the pool thread does so within a second anyway).</summary>
     public void Flush() => outbox?.Flush();
 
+    /// <summary>How long quitting waits for worker tasks still running, so what they write lands before the game lets its folder go.</summary>
+    public static readonly TimeSpan WorkerWaitAtQuit = TimeSpan.FromSeconds(2);
+
     protected override void Quit()
     {
+        Task[] running;
+        lock (workersGate)
+            running = workers.ToArray();
+        if (!Task.WaitAll(running, WorkerWaitAtQuit))
+            Stage.Log.Warning($"analytics: a worker task still runs after {WorkerWaitAtQuit.TotalSeconds:0} s at quitting; it is not waited for");
         outbox?.Dispose();
         Crashes?.SessionEnded();
     }
@@ -135,16 +145,23 @@ public sealed class AnalyticsSdkModule : StageModule
     // Worker tasks
 
     /// <summary>Runs work on a pool thread; an exception that escapes it is logged and reported as a crash.</summary>
-    public void RunOnWorker(Action work) => ThreadPool.QueueUserWorkItem(_ =>
+    public void RunOnWorker(Action work)
     {
-        try
+        lock (workersGate)
         {
-            work();
+            workers.RemoveAll(static t => t.IsCompleted);
+            workers.Add(Task.Run(() =>
+            {
+                try
+                {
+                    work();
+                }
+                catch (Exception exception)
+                {
+                    Stage.Log.Error($"{exception.GetType().Name} in a worker task: {exception.Message}\n{exception.StackTrace}");
+                    Crashes?.Record(exception, "a worker task");
+                }
+            }));
         }
-        catch (Exception exception)
-        {
-            Stage.Log.Error($"{exception.GetType().Name} in a worker task: {exception.Message}\n{exception.StackTrace}");
-            Crashes?.Record(exception, "a worker task");
-        }
-    });
+    }
 }
