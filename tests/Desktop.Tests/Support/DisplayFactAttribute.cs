@@ -1,4 +1,5 @@
 using Kivo.Desktop.Running;
+using Kivo.Engine.Tests.KillProbe;
 
 namespace Kivo.Desktop.Tests.Support;
 
@@ -9,5 +10,16 @@ public sealed class DisplayFactAttribute : FactAttribute
     {
         if (DisplayProbe.WhyNoWindow() is { } why)
             Skip = $"needs a window, but there is {why}";
+    }
+
+    /// <summary>The test also mounts a file system of its own (<see cref="ScratchMount"/>), and skips where none can be.</summary>
+    public bool Mounts
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && ScratchMount.WhyNot is { } why)
+                Skip = why;
+        }
     }
 }
