@@ -1,11 +1,11 @@
-using Kivo.Desktop.Tests.Support;
-using Kivo.Game.Tests.Support;
 using Kivo.Desktop.Running;
+using Kivo.Desktop.Tests.Support;
 using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
 using Kivo.Game.Scenes;
+using Kivo.Game.Tests.Support;
 
 namespace Kivo.Desktop.Tests.Running;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Kivo.Desktop.Tests.Support;
-using Kivo.Game.Tests.Support;
 using Kivo.Engine.Tests.KillProbe;
+using Kivo.Game.Tests.Support;
 
 namespace Kivo.Desktop.Tests.Running;
 
