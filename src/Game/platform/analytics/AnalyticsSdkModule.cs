@@ -133,16 +133,22 @@ public sealed class AnalyticsSdkModule : StageModule
 
     protected override void Quit()
     {
-        Task[] running;
-        lock (workersGate)
-            running = workers.ToArray();
-        if (!Task.WaitAll(running, WorkerWaitAtQuit))
+        if (!WaitForWorkers(WorkerWaitAtQuit))
             Stage.Log.Warning($"analytics: a worker task still runs after {WorkerWaitAtQuit.TotalSeconds:0} s at quitting; it is not waited for");
         outbox?.Dispose();
         Crashes?.SessionEnded();
     }
 
     // Worker tasks
+
+    /// <summary>Waits for the worker tasks running now to end; false when one still runs after <paramref name="timeout"/>.</summary>
+    public bool WaitForWorkers(TimeSpan timeout)
+    {
+        Task[] running;
+        lock (workersGate)
+            running = workers.ToArray();
+        return Task.WaitAll(running, timeout);
+    }
 
     /// <summary>Runs work on a pool thread; an exception that escapes it is logged and reported as a crash.</summary>
     public void RunOnWorker(Action work)
