@@ -46,10 +46,21 @@ public sealed class HostCommandLine
         frames.CustomParser = r => WholeNumber(r, minimum: 1, "a number of frames of at least 1");
         seed.CustomParser = r => WholeNumber(r, minimum: int.MinValue, "a whole number");
         window.CustomParser = WindowSize;
+        scene.Validators.Add(r => RefuseOptionName(r, "a scene name or build index"));
         scene.Validators.Add(CheckScene);
+        screenshot.Validators.Add(r => RefuseOptionName(r, "a file path"));
         screenshot.Validators.Add(r => RefuseEmpty(r, "a file path"));
         screenshot.Validators.Add(CheckPictureFormat);
-        dataDir.Validators.Add(r => RefuseEmpty(r, "a folder path"));
+        foreach (var folder in new[] { dataDir, reportDataDir, cityDataDir })
+        {
+            folder.Validators.Add(r => RefuseOptionName(r, "a folder path"));
+            folder.Validators.Add(r => RefuseEmpty(r, "a folder path"));
+        }
+        foreach (var file in new[] { city, modelOut, mapOut })
+        {
+            file.Validators.Add(r => RefuseOptionName(r, "a file path"));
+            file.Validators.Add(r => RefuseEmpty(r, "a file path"));
+        }
         city.Validators.Add(CheckCityFile);
         slot.Validators.Add(r => { if (CitySlot.Problem(r.GetValueOrDefault<string>()) is { } problem) r.AddError($"--slot: {problem}"); });
         mapSize.CustomParser = r => WholeNumber(r, minimum: 1, $"a size of 1 to {MapPicture.MaxSize} pixels", maximum: MapPicture.MaxSize);
@@ -139,12 +150,26 @@ public sealed class HostCommandLine
     void CheckScene(OptionResult result)
     {
         var asked = result.GetValueOrDefault<string>();
-        if (scenes.FindByNameOrIndex(asked) is null)
+        if (!IsOptionName(asked) && scenes.FindByNameOrIndex(asked) is null)
         {
             var known = string.Join(", ", scenes.All.Select((s, i) => $"{i} {s.Name}"));
             result.AddError($"unknown scene '{asked}'; the scenes are: {known}");
         }
     }
+
+    /// <summary>
+    /// An option written where a value belongs ("--data-dir --headless") is taken as the value by the parser:
+    /// the value was left out, so the command line is refused rather than run with a folder named "--headless".
+    /// </summary>
+    void RefuseOptionName(OptionResult result, string what)
+    {
+        if (result.GetValueOrDefault<string?>() is { } value && IsOptionName(value))
+            result.AddError($"{result.Option.Name} takes {what}, but '{value}' is an option: give the value before it");
+    }
+
+    bool IsOptionName(string? value) =>
+        value is { Length: > 1 } && value[0] == '-'
+        && root.Options.Concat(report.Options).Any(o => o.Name == value || o.Aliases.Contains(value));
 
     static void RefuseEmpty(OptionResult result, string what)
     {
@@ -152,9 +177,9 @@ public sealed class HostCommandLine
             result.AddError($"{result.Option.Name} takes {what}, not an empty one");
     }
 
-    static void CheckPictureFormat(OptionResult result)
+    void CheckPictureFormat(OptionResult result)
     {
-        if (result.GetValueOrDefault<string?>() is { Length: > 0 } path && !Screenshot.IsPictureFile(path))
+        if (result.GetValueOrDefault<string?>() is { Length: > 0 } path && !IsOptionName(path) && !Screenshot.IsPictureFile(path))
             result.AddError($"{result.Option.Name} saves {Screenshot.ExtensionList} pictures, chosen by the file's extension, not '{path}'");
     }
 

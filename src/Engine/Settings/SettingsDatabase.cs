@@ -23,9 +23,13 @@ static class SettingsDatabase
     /// <summary>
     /// Opens the file (see <see cref="OpenFile"/>), telling a file SQLite reports as corrupt or not a database
     /// apart from one it cannot use for another reason (permission, lock, I/O); <paramref name="problem"/> says which.
+    /// A start that fails for another reason (a full disk) takes away the empty -wal and -shm files it made.
     /// </summary>
     public static Outcome TryOpenFile(string path, out SqliteConnection? connection, out string problem)
     {
+        var wal = path + "-wal";
+        var shm = path + "-shm";
+        bool walBefore = File.Exists(wal), shmBefore = File.Exists(shm);
         try
         {
             connection = OpenFile(path);
@@ -36,7 +40,27 @@ static class SettingsDatabase
         {
             connection = null;
             problem = e.Message;
-            return e.SqliteErrorCode is Corrupt or NotADatabase ? Outcome.Corrupt : Outcome.Failed;
+            if (e.SqliteErrorCode is Corrupt or NotADatabase)
+                return Outcome.Corrupt;
+            // An empty log holds nothing, and the shared-memory file only indexes the log.
+            bool walEmpty = !File.Exists(wal) || new FileInfo(wal).Length == 0;
+            if (walEmpty && !walBefore)
+                TryDelete(wal);
+            if (walEmpty && !shmBefore)
+                TryDelete(shm);
+            return Outcome.Failed;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind: SQLite reads an empty one as nothing to recover.
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kivo.Engine.Settings;
 
 namespace Kivo.Game.Data;
@@ -5,6 +6,9 @@ namespace Kivo.Game.Data;
 /// <summary>Counts items into the database: one more of a kind, each kind one record with its count.</summary>
 public static class ItemStock
 {
+    // The kinds whose full count was already told, per database, so the log says it once.
+    static readonly ConditionalWeakTable<SaveLoadXML, HashSet<int>> told = new();
+
     /// <summary>
     /// Adds one of <paramref name="kind"/> (matched by <see cref="Item.itemID"/>) to the file and saves it. A file
     /// that is damaged is moved aside with a warning and a fresh list begun, so nothing in it is lost; one the game may
@@ -25,7 +29,8 @@ public static class ItemStock
         }
         if (existed && !ReferenceEquals(items, database.itemList))
             MoveAside(database);
-        Count(items, kind);
+        if (!Count(items, kind) && told.GetOrCreateValue(database).Add(kind.itemID))
+            log.Warning($"item {kind.itemID}: the count stays at {int.MaxValue}, the most it can hold; more are not counted");
         try
         {
             database.SaveDB(items);
@@ -38,16 +43,22 @@ public static class ItemStock
         }
     }
 
-    /// <summary>One more of the kind in the list: its record counts up and takes the kind's quality, sprite and price.</summary>
-    public static void Count(List<Item> items, Item kind)
+    /// <summary>
+    /// One more of the kind in the list: its record counts up and takes the kind's quality, sprite and price.
+    /// False when the count is already at <see cref="int.MaxValue"/>: it stays there instead of turning negative.
+    /// </summary>
+    public static bool Count(List<Item> items, Item kind)
     {
         var record = items.Find(i => i.itemID == kind.itemID);
         if (record is null)
             items.Add(record = new Item { itemID = kind.itemID });
-        record.count++;
+        bool counted = record.count < int.MaxValue;
+        if (counted)
+            record.count++;
         record.quality = kind.quality;
         record.spriteID = kind.spriteID;
         record.price = kind.price;
+        return counted;
     }
 
     static void MoveAside(SaveLoadXML database)

@@ -1,14 +1,22 @@
 using Kivo.Desktop.Running;
+using Kivo.Desktop.Tests.Support;
 using Kivo.Engine.Core;
 using Kivo.Engine.Scenes;
 using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
 using Kivo.Game.Scenes;
+using Kivo.Game.Tests.Support;
 
 namespace Kivo.Desktop.Tests.Running;
 
-public class GameSessionTests
+[Collection(GameInProcess.Name)]
+public sealed class GameSessionTests : IDisposable
 {
+    // Each game starts from the game's first static state, as it would in a process of its own.
+    public GameSessionTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
+
     sealed class ScriptedScene : SceneDefinition
     {
         public int AutoplayStarts;

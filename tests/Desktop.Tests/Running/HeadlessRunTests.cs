@@ -1,11 +1,18 @@
 using System.Text.RegularExpressions;
 using Kivo.Desktop.Tests.Support;
 using Kivo.Engine.Tests.KillProbe;
+using Kivo.Game.Tests.Support;
 
 namespace Kivo.Desktop.Tests.Running;
 
-public class HeadlessRunTests
+[Collection(GameInProcess.Name)]
+public sealed class HeadlessRunTests : IDisposable
 {
+    // Each game starts from the game's first static state, as it would in a process of its own.
+    public HeadlessRunTests() => GameStatics.Reset();
+
+    public void Dispose() => GameStatics.Reset();
+
     [Fact]
     public void A_headless_run_does_its_frames_and_prints_one_summary_line()
     {

@@ -21,6 +21,24 @@ public class WindowSmokeTests
         Assert.True(colours > 200, $"the picture has only {colours} colours: the scene did not draw");
     }
 
+    [DisplayFact(Mounts = true)]
+    public void A_screenshot_that_cannot_be_written_is_said_exits_non_zero_and_leaves_no_empty_file()
+    {
+        using var disk = ScratchMount.Small(64);
+        disk.Fill();
+        using var links = new TempFolder();
+        File.CreateSymbolicLink(links.File("full.png"), "/dev/full");
+        foreach (var shot in new[] { disk.File("menu.png"), disk.File("menu.bmp"), links.File("full.png") })
+        {
+            var result = KivoProcess.Run(["--scene", "Menu", "--frames", "3", "--screenshot", shot, "--data-dir", links.Path]);
+
+            Assert.True(result.ExitCode == 1, $"{shot}: exit {result.ExitCode}: {result.Error}");
+            Assert.Contains($"kivo: no screenshot: the picture cannot be written to {shot}", result.Error);
+            Assert.DoesNotContain(Directory.GetFiles(disk.Path), f => f.Contains("menu"));
+        }
+        Assert.Equal("/dev/full", new FileInfo(links.File("full.png")).LinkTarget);
+    }
+
     // Image loading needs no window: raylib decodes PNG on the CPU.
     static unsafe (int Width, int Height, int Colours) ReadPicture(string path)
     {

@@ -1,6 +1,7 @@
 using Kivo.Engine.Logging;
 using Kivo.Engine.Settings;
 using Kivo.Engine.Tests.KillProbe;
+using Kivo.Engine.Tests.Support;
 using Microsoft.Data.Sqlite;
 
 namespace Kivo.Engine.Tests.Settings;
@@ -37,6 +38,30 @@ public sealed class SettingsStoreFailureTests : IDisposable
         store = fixture.Reopen(store);
         Assert.Equal((110, 100, "1"), (store.GetInt("shopcurrency"), store.GetInt("BestScore"), store.GetText("timebaseditem_0")));
         Assert.Equal(3, fixture.Capture.Entries.Count);
+    }
+
+    [MountFact]
+    public void A_store_that_cannot_start_on_a_full_disk_takes_away_the_empty_companion_files_it_made_and_only_those()
+    {
+        foreach (var before in new[] { Array.Empty<string>(), ["settings.db-wal"], ["settings.db-shm"] })
+        {
+            using var disk = ScratchMount.Small(64);
+            foreach (var name in before)
+                File.WriteAllBytes(disk.File(name), []);
+            disk.Fill();
+            // Room for the database's first page, not for its log.
+            using (var filler = new FileStream(disk.File("filler"), FileMode.Open))
+                filler.SetLength(filler.Length - 8192);
+            var log = new Log();
+            var capture = new LogCapture();
+            log.Attach(capture);
+
+            using var store = SettingsStore.Open(disk.File("settings.db"), log);
+
+            Assert.Contains(capture.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("kept in memory"));
+            var left = Directory.GetFiles(disk.Path, "settings.db-*").Select(Path.GetFileName);
+            Assert.Equal(before, left);
+        }
     }
 
     [Fact]

@@ -27,6 +27,18 @@ public sealed class ItemStockTests : IDisposable
     }
 
     [Fact]
+    public void A_count_stops_at_the_largest_it_can_hold_and_the_log_says_so_once()
+    {
+        database.SaveDB([new Item { itemID = 2, count = int.MaxValue - 1, quality = 2, spriteID = 2, price = 300 }]);
+
+        for (int i = 0; i < 3; i++)
+            Assert.True(ItemStock.AddOne(database, Gold));
+
+        Assert.Equal(int.MaxValue, Assert.Single(database.LoadDB()).count);
+        Assert.Single(world.Captured.Texts(LogLevel.Warning), w => w.Contains("item 2") && w.Contains($"{int.MaxValue}"));
+    }
+
+    [Fact]
     public void An_unreadable_file_is_kept_aside_and_a_new_list_begun()
     {
         var path = SaveLoadXML._xmlPath;

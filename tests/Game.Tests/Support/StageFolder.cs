@@ -17,11 +17,17 @@ public sealed class StageFolder
     /// <summary>A fresh data folder inside, one for each stage, as each stage would have made its own.</summary>
     public DataFolder Data() => DataFolder.Resolve(System.IO.Path.Combine(Path, made++ == 0 ? "data" : $"data-{made}"));
 
-    /// <summary>Deletes the folder once the stages' waiting events are written: a pool thread would write them later and make it again.</summary>
+    /// <summary>
+    /// Deletes the folder once the stages' worker tasks have ended and their waiting events are written: a pool
+    /// thread would write them later (a crash report, the events) and make it again.
+    /// </summary>
     public void Delete(params Stage[] stages)
     {
         foreach (var stage in stages)
+        {
+            AnalyticsSdkModule.Find(stage)?.WaitForWorkers(AnalyticsSdkModule.WorkerWaitAtQuit);
             AnalyticsSdkModule.Find(stage)?.Flush();
+        }
         // A write already under way on another thread (the log, a timed save) may land while the folder goes.
         for (int attempt = 1; ; attempt++)
         {

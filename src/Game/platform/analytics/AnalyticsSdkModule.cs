@@ -20,6 +20,8 @@ public sealed class AnalyticsSdkModule : StageModule
     readonly AnalyticsSession session = new();
     readonly List<(double Due, DependencyStatus Answer, Action<DependencyStatus> Completion)> checks = new();
     readonly Lock properties = new();
+    readonly Lock workersGate = new();
+    readonly List<Task> workers = new();
     KeyValuePair<string, string>[] userProperties = noProperties;
     EventOutbox? outbox;
     CrashReporter? crashes;
@@ -126,25 +128,46 @@ public sealed class AnalyticsSdkModule : StageModule
     /// <summary>Writes every queued event now (the pool thread does so within a second anyway).</summary>
     public void Flush() => outbox?.Flush();
 
+    /// <summary>How long quitting waits for worker tasks still running, so what they write lands before the game lets its folder go.</summary>
+    public static readonly TimeSpan WorkerWaitAtQuit = TimeSpan.FromSeconds(2);
+
     protected override void Quit()
     {
+        if (!WaitForWorkers(WorkerWaitAtQuit))
+            Stage.Log.Warning($"analytics: a worker task still runs after {WorkerWaitAtQuit.TotalSeconds:0} s at quitting; it is not waited for");
         outbox?.Dispose();
         Crashes?.SessionEnded();
     }
 
     // Worker tasks
 
-    /// <summary>Runs work on a pool thread; an exception that escapes it is logged and reported as a crash.</summary>
-    public void RunOnWorker(Action work) => ThreadPool.QueueUserWorkItem(_ =>
+    /// <summary>Waits for the worker tasks running now to end; false when one still runs after <paramref name="timeout"/>.</summary>
+    public bool WaitForWorkers(TimeSpan timeout)
     {
-        try
+        Task[] running;
+        lock (workersGate)
+            running = workers.ToArray();
+        return Task.WaitAll(running, timeout);
+    }
+
+    /// <summary>Runs work on a pool thread; an exception that escapes it is logged and reported as a crash.</summary>
+    public void RunOnWorker(Action work)
+    {
+        lock (workersGate)
         {
-            work();
+            workers.RemoveAll(static t => t.IsCompleted);
+            workers.Add(Task.Run(() =>
+            {
+                try
+                {
+                    work();
+                }
+                catch (Exception exception)
+                {
+                    Stage.Log.Error($"{exception.GetType().Name} in a worker task: {exception.Message}\n{exception.StackTrace}");
+                    Crashes?.Record(exception, "a worker task");
+                }
+            }));
         }
-        catch (Exception exception)
-        {
-            Stage.Log.Error($"{exception.GetType().Name} in a worker task: {exception.Message}\n{exception.StackTrace}");
-            Crashes?.Record(exception, "a worker task");
-        }
-    });
+    }
 }
