@@ -56,11 +56,12 @@ public sealed class HostCommandLine
             folder.Validators.Add(r => RefuseOptionName(r, "a folder path"));
             folder.Validators.Add(r => RefuseEmpty(r, "a folder path"));
         }
-        foreach (var file in new[] { city, modelOut, mapOut })
+        foreach (var file in new[] { modelOut, mapOut })
         {
             file.Validators.Add(r => RefuseOptionName(r, "a file path"));
             file.Validators.Add(r => RefuseEmpty(r, "a file path"));
         }
+        city.Validators.Add(r => RefuseOptionName(r, "a city file's path"));
         city.Validators.Add(CheckCityFile);
         slot.Validators.Add(r => { if (CitySlot.Problem(r.GetValueOrDefault<string>()) is { } problem) r.AddError($"--slot: {problem}"); });
         mapSize.CustomParser = r => WholeNumber(r, minimum: 1, $"a size of 1 to {MapPicture.MaxSize} pixels", maximum: MapPicture.MaxSize);
