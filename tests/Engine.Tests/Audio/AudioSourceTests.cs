@@ -68,7 +68,8 @@ public class AudioSourceTests
         source.Play();
 
         Assert.Equal(3, speaker.Voices.Count);
-        Assert.Equal(new[] { 0.5f, 1f, 1f }, speaker.Voices.Values.Select(v => v.Gain).Order());
+        // One clip started three times in a frame: the later starts share what is left of +3 dB over the first.
+        Assert.Equal(new[] { 0f, AudioModule.SameFrameBoost - 1f, 1f }, speaker.Voices.Values.Select(v => v.Gain).Order());
         test.Step(6, 0.1f);
         Assert.Empty(speaker.Voices);
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Kivo.Game.Match;
 using Kivo.Game.Kit;
 using Kivo.Game.Scenes.Arena;
 
@@ -24,6 +26,38 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.Equal(player.maxHP, player.curHP);
         Assert.True(weapon.curAmmo < weapon.maxAmmo);
         Assert.False(SpawnSystem.Instance!.Enabled);
+    }
+
+    [Fact]
+    public void Every_weapon_fires_with_its_own_shot_clip_a_little_higher_or_lower_each_time_and_bots_fire_with_the_pistols()
+    {
+        var scene = new ArenaScene();
+        match.Stage.Scenes.LoadNow(scene);
+        scene.BeginAutoplay(match.Stage);
+        match.Step(130);
+        var player = Player.Instance!;
+
+        var pitches = new List<float>();
+        for (int i = 0; i < WeaponCatalogue.All.Length; i++)
+        {
+            player.SetWeapon(i);
+            var weapon = player.weapons[i];
+            for (int shot = 0; shot < 2; shot++)
+            {
+                match.Speaker.Started.Clear();
+                weapon.canShot = true;
+                weapon.Shot();
+                Assert.Equal([WeaponCatalogue.All[i].ShotSound], match.Speaker.Started);
+                pitches.Add(match.Speaker.Silent.Voices.Values.Last().Pitch);
+            }
+        }
+        Assert.All(pitches, pitch => Assert.InRange(pitch, 0.96f, 1.04f));
+        Assert.True(pitches.Distinct().Count() > pitches.Count / 2);
+
+        var bot = match.Stage.Copy(SpawnSystem.Instance!.prefabSpawnObjects[0], null, Vector3.Zero, Quaternion.Identity).Get<BotSystem>()!;
+        match.Speaker.Started.Clear();
+        bot.Shot();
+        Assert.Equal([WeaponCatalogue.All[0].ShotSound], match.Speaker.Started);
     }
 
     [Theory]
