@@ -25,6 +25,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Attach(Stage stage)
     {
         ArgumentNullException.ThrowIfNull(stage);
+        if (!IsAudioDeviceReady() && AlsaDefault.IsNullDevice())
+        {
+            // Nothing can be heard there; opening it would only keep the audio thread mixing for nobody.
+            stage.Log.Info("the audio device is ALSA's null device; the game runs silently without opening it");
+            this.stage = stage;
+            stage.Audio.Backend = this;
+            return;
+        }
         if (!IsAudioDeviceReady())
         {
             // raylib reports a missing device itself; the game says it once, below, in its own log.
