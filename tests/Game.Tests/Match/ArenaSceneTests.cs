@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kivo.Game.Match;
 using Kivo.Game.Kit;
+using Kivo.Game.Match;
 using Kivo.Game.Scenes.Arena;
 
 namespace Kivo.Game.Tests.Match;
