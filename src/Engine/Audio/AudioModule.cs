@@ -8,6 +8,9 @@ namespace Kivo.Engine.Audio;
 /// the listener, the master volume and the backend that makes it heard. Voices keep real time: each frame,
 /// after deferred destroys, every voice moves on by the frame's real seconds times its source's pitch, voices
 /// that reached their end stop, and changed volumes and pitches go to the backend.
+/// <para>The mix keeps headroom: a clip started again in the frame it started in adds at most
+/// <see cref="SameFrameBoost"/> over its loudest start, and past <see cref="CrowdSize"/> effect voices every effect
+/// is turned down 3 dB for each doubling. Levels go to the backend on the decibel curve of the preferences.</para>
 /// </summary>
 public sealed class AudioModule : StageModule
 {

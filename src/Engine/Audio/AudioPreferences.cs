@@ -49,7 +49,8 @@ public sealed class AudioPreferences
     /// <summary>Raised after <see cref="Volume"/> or <see cref="Mute"/> changed.</summary>
     public event Action? Changed;
 
-    /// <summary>Master volume 0 to 1; values outside are clamped, NaN counts as 1.</summary>
+    /// <summary>Master volume 0 to 1, as the player reads it (a percentage); the speaker gets <see cref="MasterGain"/>.
+    /// Values outside are clamped, NaN counts as 1.</summary>
     public float Volume
     {
         get => volume;
