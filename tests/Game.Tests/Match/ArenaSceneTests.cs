@@ -60,6 +60,24 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.Equal([WeaponCatalogue.All[0].ShotSound], match.Speaker.Started);
     }
 
+    [Fact]
+    public void Bots_copied_from_one_template_take_their_first_shot_a_few_tenths_apart_with_guns_a_little_apart_in_pitch()
+    {
+        match.Stage.Scenes.LoadNow(new ArenaScene());
+        match.Step(2);
+        var template = SpawnSystem.Instance!.prefabSpawnObjects[0];
+        var bots = Enumerable.Range(0, 4)
+            .Select(i => match.Stage.Copy(template, null, new Vector3(i * 3f, 1f, 40f), Quaternion.Identity).Get<BotSystem>()!).ToArray();
+        match.Step();
+
+        var firstShots = bots.Select(b => b.leftTimeToShot).ToArray();
+        var pitches = bots.Select(b => b.shootSoundSource!.Pitch).ToArray();
+        Assert.Equal(bots.Length, firstShots.Distinct().Count());
+        Assert.All(firstShots, delay => Assert.InRange(delay, 3f, 3.4f));
+        Assert.Equal(bots.Length, pitches.Distinct().Count());
+        Assert.All(pitches, pitch => Assert.InRange(pitch, 0.96f, 1.04f));
+    }
+
     [Theory]
     [InlineData(1, "simple lock dialog")]
     [InlineData(2, "shop lock dialog")]
