@@ -3,9 +3,11 @@ namespace Kivo.Tools.SoundForge;
 /// <summary>Every sound of the game: its folder, its asset name and how it is made.</summary>
 internal static class Recipes
 {
-    public sealed record Recipe(string Folder, string Name, bool Loops, Func<float[]> Make);
+    public sealed record Recipe(string Folder, string Name, bool Loops, Func<float[]> Make, int Rate = Voice.Rate);
 
-    public static IEnumerable<Recipe> All()
+    public static IEnumerable<Recipe> All() => Effects().Concat(Music());
+
+    static IEnumerable<Recipe> Effects()
     {
         yield return Sound("CountdownTick", () => new Voice(0.15f, 1)
             .Tone(880, 880, 1f, decay: 0.04f).Tone(1760, 1760, 0.3f, decay: 0.02f));
@@ -49,6 +51,27 @@ internal static class Recipes
         yield return Hit("Impact_Crate", () => new Voice(0.45f, 23)
             .Tone(150, 120, 0.7f, decay: 0.07f, wave: Wave.Triangle).Noise(0.7f, 200, 2500, decay: 0.06f)
             .Noise(0.3f, 400, 4000, start: 0.09f, decay: 0.03f));
+    }
+
+    /// <summary>The music loops: the menu's calm, the arena's a little livelier; both well under the effects.</summary>
+    public static IEnumerable<Recipe> Music()
+    {
+        yield return new Recipe("Music", "Music_Menu", true, () =>
+        {
+            int[][] chords = [[48, 55, 60, 64], [45, 52, 57, 60], [41, 53, 57, 60], [43, 55, 59, 62]];
+            var tune = new Tune(88f, 32, 30);
+            return tune.Pad(chords, 8, 0.5f).Bass([36, 33, 29, 31], 8, tune.Every(4f), 1.6f, 0.3f)
+                .Pluck(chords, 8, tune.Every(1f, 0.5f), 0.07f).Kick(tune.Every(2f), 0.25f).Hat(tune.Every(1f, 0.5f), 0.05f)
+                .Finish(0.5f);
+        }, Tune.Rate);
+        yield return new Recipe("Music", "Music_Arena", true, () =>
+        {
+            int[][] chords = [[45, 52, 57, 60], [41, 53, 57, 60], [48, 55, 60, 64], [43, 55, 59, 62]];
+            var tune = new Tune(96f, 32, 31);
+            return tune.Pad(chords, 8, 0.4f).Bass([33, 29, 36, 31], 8, tune.Every(0.5f), 0.3f, 0.3f)
+                .Pluck(chords, 8, tune.Every(0.5f, 0.25f), 0.06f).Kick(tune.Every(1f), 0.4f).Hat(tune.Every(0.5f, 0.5f), 0.08f)
+                .Finish(0.5f);
+        }, Tune.Rate);
     }
 
     static Voice Arpeggio(Voice voice, params float[] notes)

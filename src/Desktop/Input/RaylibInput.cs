@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Input;
+using Kivo.Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,7 +10,7 @@ namespace Kivo.Desktop.Input;
 /// The window's keyboard, mouse and first game pad (sticks, right trigger and buttons), read once a frame by the engine. While the game locks the
 /// pointer the cursor is hidden and held, the pointer stays at the window's centre and only its motion counts.
 /// </summary>
-sealed class RaylibInput(InputState state) : IInputSource
+sealed class RaylibInput(InputState state, Log log) : IInputSource
 {
     static readonly Dictionary<KeyboardKey, Key> engineKeys = KeyMap.All.ToDictionary(k => k.Raylib, k => k.Key);
 
@@ -19,6 +20,7 @@ sealed class RaylibInput(InputState state) : IInputSource
     /// <summary>Frames whose motion is dropped after the cursor is caught or let go: the window warps it meanwhile.</summary>
     const int SettleFrames = 3;
 
+    readonly PadPresence pad = new();
     bool locked;
     int settling;
 
@@ -69,7 +71,10 @@ sealed class RaylibInput(InputState state) : IInputSource
         frame.Wheel += GetMouseWheelMove();
         if (IsFileDropped())
             frame.DroppedFiles.AddRange(GetDroppedFiles());
-        if (IsGamepadAvailable(0))
+        bool padHere = IsGamepadAvailable(0);
+        if (pad.Seen(padHere, () => GetGamepadName_(0)) is { } line)
+            log.Info(line);
+        if (padHere)
             ReadPad(frame);
     }
 

@@ -40,7 +40,7 @@ static class WindowRunner
         var layers = new ScreenLayers();
         var audio = new RaylibAudioBackend();
         audio.Attach(stage);
-        var input = new RaylibInput(stage.Input);
+        var input = new RaylibInput(stage.Input, stage.Log);
         stage.Input.AddSource(input);
         if (MouseButtonHook.Install(input.Presses) is { } why)
             stage.Log.Warning($"quick clicks between two frames may be missed: {why}");

@@ -8,11 +8,21 @@ namespace Kivo.Engine.Audio;
 /// the listener, the master volume and the backend that makes it heard. Voices keep real time: each frame,
 /// after deferred destroys, every voice moves on by the frame's real seconds times its source's pitch, voices
 /// that reached their end stop, and changed volumes and pitches go to the backend.
+/// <para>The mix keeps headroom: a clip started again in the frame it started in adds at most
+/// <see cref="SameFrameBoost"/> over its loudest start, and past <see cref="CrowdSize"/> effect voices every effect
+/// is turned down 3 dB for each doubling. Levels go to the backend on the decibel curve of the preferences.</para>
 /// </summary>
 public sealed class AudioModule : StageModule
 {
     /// <summary>Minutes of sound, far past any clip the game ships; a larger file is skipped.</summary>
     public const int MaxClipBytes = 64 << 20;
+
+    /// <summary>How much louder (+3 dB) a clip started several times in one frame may sound than its loudest start:
+    /// the copies would add up in phase, so the later ones get only what is left of this.</summary>
+    public const float SameFrameBoost = 1.4125376f;
+
+    /// <summary>Effect voices that sound at full gain together; past this the effects fall 3 dB per doubling.</summary>
+    public const int CrowdSize = 4;
 
     readonly Dictionary<string, IReadOnlyList<AudioClip>> folders = new(StringComparer.Ordinal);
     readonly List<AudioVoice> voices = new();
@@ -20,6 +30,7 @@ public sealed class AudioModule : StageModule
     readonly HashSet<AudioListener> listeners = new();
     IAudioBackend backend = new SilentAudioBackend();
     int nextVoiceId = 1;
+    float crowdGain = 1f;
     bool silenceReported;
     bool silencedWithoutFocus;
 
@@ -87,16 +98,17 @@ public sealed class AudioModule : StageModule
         }
     }
 
-    internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale)
+    internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, float pitchScale = 1f)
     {
         AudioVoice voice;
         if (spareVoices.TryPop(out var spare))
         {
             voice = spare;
-            voice.Begin(nextVoiceId++, source, clip, isOneShot, volumeScale, Stage.Clock.FrameCount);
+            voice.Begin(nextVoiceId++, source, clip, isOneShot, volumeScale, pitchScale, Stage.Clock.FrameCount);
         }
         else
-            voice = new AudioVoice(nextVoiceId++, source, clip, isOneShot, volumeScale, Stage.Clock.FrameCount);
+            voice = new AudioVoice(nextVoiceId++, source, clip, isOneShot, volumeScale, pitchScale, Stage.Clock.FrameCount);
+        ShareWithTwins(voice);
         voices.Add(voice);
         if (!HasListener && !silenceReported)
         {
@@ -141,17 +153,22 @@ public sealed class AudioModule : StageModule
         FollowFocus();
         float elapsed = Stage.Clock.RealFrameTime;
         long frame = Stage.Clock.FrameCount;
+        int effects = 0;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var voice = voices[i];
             if (voice.StartFrame == frame || voice.Advance(elapsed))
+            {
+                effects += voice.Source.Music ? 0 : 1;
                 continue;
+            }
             voices.RemoveAt(i);
             End(voice);
         }
+        crowdGain = effects <= CrowdSize ? 1f : MathF.Sqrt(CrowdSize / (float)effects);
         foreach (var voice in voices)
         {
-            float gain = Gain(voice), pitch = voice.Source.Pitch;
+            float gain = Gain(voice), pitch = voice.Pitch;
             if (gain == voice.SentGain && pitch == voice.SentPitch)
                 continue;
             backend.SetVoice(voice.Id, voice.SentGain = gain, voice.SentPitch = pitch);
@@ -161,7 +178,7 @@ public sealed class AudioModule : StageModule
 
     /// <summary>Starts a voice on the backend and remembers the gain and pitch it was given.</summary>
     void Send(AudioVoice voice) =>
-        backend.StartVoice(voice.Id, voice.Clip, voice.Loops, voice.SentGain = Gain(voice), voice.SentPitch = voice.Source.Pitch);
+        backend.StartVoice(voice.Id, voice.Clip, voice.Loops, voice.SentGain = Gain(voice), voice.SentPitch = voice.Pitch);
 
     void End(AudioVoice voice)
     {
@@ -172,9 +189,24 @@ public sealed class AudioModule : StageModule
     }
 
     float Gain(AudioVoice voice) =>
-        voice.Gain(HasListener, voice.Source.Music ? Preferences.MusicVolume : Preferences.EffectsVolume);
+        voice.Gain(HasListener, voice.Source.Music ? Preferences.MusicGain : Preferences.EffectsGain * crowdGain);
 
-    void ApplyMaster() => backend.SetMaster(Preferences.Volume, Preferences.Mute || silencedWithoutFocus);
+    /// <summary>A clip that already started in this frame is heard once, a little louder, not added up to full scale.</summary>
+    void ShareWithTwins(AudioVoice voice)
+    {
+        float loudest = voice.Loudness, earlier = 0f;
+        foreach (var other in voices)
+        {
+            if (other.Clip != voice.Clip || other.StartFrame != voice.StartFrame)
+                continue;
+            earlier += other.Loudness * other.Share;
+            loudest = MathF.Max(loudest, other.Loudness);
+        }
+        if (earlier > 0f && voice.Loudness > 0f)
+            voice.Share = Math.Clamp((loudest * SameFrameBoost - earlier) / voice.Loudness, 0f, 1f);
+    }
+
+    void ApplyMaster() => backend.SetMaster(Preferences.MasterGain, Preferences.Mute || silencedWithoutFocus);
 
     /// <summary>Falls silent, or sounds again, when the window's focus or the player's choice about it changed.</summary>
     void FollowFocus()

@@ -29,10 +29,28 @@ public sealed class AudioPreferences
         Reload();
     }
 
+    /// <summary>The range the volume steps span: 100% is full gain, 0% just past it is this many decibels down.</summary>
+    public const float RangeDecibels = 40f;
+
+    /// <summary>The gain a level from 0 to 1 stands for, on a scale of decibels so that equal steps sound equal:
+    /// 100% is 1, 50% is -20 dB, 10% is -36 dB, and 0 is silence.</summary>
+    public static float Gain(float level) =>
+        level <= 0f ? 0f : MathF.Pow(10f, (MathF.Min(level, 1f) - 1f) * RangeDecibels / 20f);
+
+    /// <summary>The master volume as a gain for the speaker.</summary>
+    public float MasterGain => Gain(volume);
+
+    /// <summary>The music level as a gain.</summary>
+    public float MusicGain => Gain(music);
+
+    /// <summary>The effects level as a gain.</summary>
+    public float EffectsGain => Gain(effects);
+
     /// <summary>Raised after <see cref="Volume"/> or <see cref="Mute"/> changed.</summary>
     public event Action? Changed;
 
-    /// <summary>Master volume 0 to 1; values outside are clamped, NaN counts as 1.</summary>
+    /// <summary>Master volume 0 to 1, as the player reads it (a percentage); the speaker gets <see cref="MasterGain"/>.
+    /// Values outside are clamped, NaN counts as 1.</summary>
     public float Volume
     {
         get => volume;

@@ -49,11 +49,13 @@ public sealed class AudioSource : Component
         voice = Stage.Audio.StartVoice(this, Clip, isOneShot: false, 1f);
     }
 
-    /// <summary>Plays a clip once over whatever this source already plays, at <paramref name="volumeScale"/> times its volume.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    /// <summary>Plays a clip once over whatever this source already plays, at <paramref name="volumeScale"/> times its volume
+    /// and <paramref name="pitchScale"/> times its pitch (0 to 3, NaN counts as 1): a shot varied a little each time.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f, float pitchScale = 1f)
     {
         if (CanPlay(clip, nameof(PlayOneShot)))
-            Stage.Audio.StartVoice(this, clip, isOneShot: true, MathF.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale));
+            Stage.Audio.StartVoice(this, clip, isOneShot: true, MathF.Max(0f, float.IsNaN(volumeScale) ? 0f : volumeScale),
+                float.IsNaN(pitchScale) ? 1f : Math.Clamp(pitchScale, 0f, 3f));
     }
 
     /// <summary>Stops the source's clip and its one-shots.</summary>

@@ -3,8 +3,10 @@ namespace Kivo.Engine.Audio;
 /// <summary>
 /// What plays the sound. The stage's <see cref="AudioModule"/> keeps every voice's state and time and tells the
 /// backend what to do; a backend never decides on its own when a voice ends. All calls come on the main thread.
-/// <para>Gain is the voice's own loudness (source volume, one-shot scale, source mute and listener folded in);
-/// the master volume and mute come separately through <see cref="SetMaster"/> and the backend applies them.</para>
+/// <para>Gain is the voice's own loudness (source volume, one-shot scale, the music or effects level, the headroom of
+/// the mix, source mute and listener folded in);
+/// the master gain (the player's volume on the decibel curve of <see cref="AudioPreferences.Gain"/>) and mute come
+/// separately through <see cref="SetMaster"/> and the backend applies them.</para>
 /// </summary>
 public interface IAudioBackend
 {

@@ -24,6 +24,9 @@ public sealed class SceneLoader
     /// <summary>Whether an asynchronous load is under way.</summary>
     public bool IsLoading => loading is { IsDone: false };
 
+    /// <summary>The scene on its way in while a load is in progress, else null.</summary>
+    public SceneDefinition? Incoming => loading is { IsDone: false } ? loading.Scene : null;
+
     /// <summary>Frames an asynchronous load takes at least, so a loading screen can show.</summary>
     public int MinimumLoadFrames { get; set; } = 3;
 

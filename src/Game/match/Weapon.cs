@@ -25,6 +25,8 @@ public sealed class Weapon : Component
     [NotCopied] ShotEffectPool? shotPool;
     public int ShootingLayer = PhysicsLayers.DefaultMask;
     public AudioSource? reloadSound;
+    public AudioSource? shotSound;
+    public float shotPitchSpread = 0.04f;
     public SceneObject? raycastHitVisualisation;
     public int damage = 10;
     public int rangeFire = 1000;
@@ -108,6 +110,7 @@ public sealed class Weapon : Component
             MatchCoins.Instance?.AddFromShot(paid);
         }
 
+        PlayShotSound();
         var effect = SpawnEffect();
         if (CastRay() && hit.Tag == "UsedBoxes" && hit.SceneObject.Get<BotSystem>() is { } bot)
             bot.GetDamageWithDelay(damage);
@@ -122,6 +125,13 @@ public sealed class Weapon : Component
         canShot = false;
         if (curAmmo <= 0)
             Reload();
+    }
+
+    /// <summary>Each shot a little higher or lower, so a burst does not sound like one sample repeated.</summary>
+    void PlayShotSound()
+    {
+        if (shotSound.IsAlive() && shotSound.Clip is { } clip)
+            shotSound.PlayOneShot(clip, 1f, 1f + Stage.Random.Range(-shotPitchSpread, shotPitchSpread));
     }
 
     /// <summary>The effect appears at the fire point of this shot, then stays in the world where it is.</summary>

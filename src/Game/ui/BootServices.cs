@@ -1,16 +1,18 @@
 using System.Numerics;
+using Kivo.Engine.Audio;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Engine.Screen.Tweening;
+using Kivo.Game.Audio;
 using Kivo.Game.Kit;
 
 namespace Kivo.Game.Ui;
 
 /// <summary>
 /// What the boot scene keeps for the whole run besides the ads: the scene flow (a screen fader and a loading
-/// screen over every scene, the fade around every load) and the item database. A scene started on its own
+/// screen over every scene, the fade around every load, the music that fades with it) and the item database. A scene started on its own
 /// adds them too, with <see cref="AddTo"/>: whatever is there already is kept and not made twice.
 /// </summary>
 public static class BootServices
@@ -66,6 +68,16 @@ public static class BootServices
             l.loadingLabel = label;
         });
         flow.Add<FadeAroundLoads>();
+
+        // The music lives with the flow so that it fades with the fader across every load.
+        var music = flow.Add<AudioSource>(a => { a.Loop = true; a.Music = true; });
+        flow.Add<MusicPlayer>(m =>
+        {
+            m.source = music;
+            m.tracks["Arena"] = "Music_Arena";
+            m.tracks["Playground"] = "Music_Arena";
+            m.otherScenes = "Music_Menu";
+        });
     }
 
     static void AddDatabase(Stage stage)

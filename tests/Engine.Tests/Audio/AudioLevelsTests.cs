@@ -31,8 +31,8 @@ public class AudioLevelsTests
         test.Step();
 
         var gains = speaker.Voices.Values.ToDictionary(v => v.Clip.Name, v => v.Gain);
-        Assert.Equal(0.4f, gains["Tune"], 4);
-        Assert.Equal(0.1f, gains["Bang"], 4);
+        Assert.Equal(0.8f * AudioPreferences.Gain(0.5f), gains["Tune"], 4);
+        Assert.Equal(0.5f * AudioPreferences.Gain(0.2f), gains["Bang"], 4);
         Assert.Equal((0.5f, 0.2f), (test.Stage.Settings.GetFloat(AudioPreferences.MusicKey), test.Stage.Settings.GetFloat(AudioPreferences.EffectsKey)));
     }
 

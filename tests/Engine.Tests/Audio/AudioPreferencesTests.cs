@@ -15,7 +15,7 @@ public class AudioPreferencesTests
         test.Stage.Settings.SetInt(AudioPreferences.MuteKey, 1);
         var speaker = new SilentAudioBackend();
         test.Stage.Audio.Backend = speaker;
-        Assert.Equal((0.4f, true), (speaker.MasterVolume, speaker.MasterMute));
+        Assert.Equal((AudioPreferences.Gain(0.4f), true), (speaker.MasterVolume, speaker.MasterMute));
     }
 
     [Fact]
@@ -29,10 +29,19 @@ public class AudioPreferencesTests
         preferences.Volume = 0.3f;
         preferences.Mute = true;
 
-        Assert.Equal((0.3f, true), (speaker.MasterVolume, speaker.MasterMute));
+        Assert.Equal((AudioPreferences.Gain(0.3f), true), (speaker.MasterVolume, speaker.MasterMute));
         Assert.Equal(0.3f, test.Stage.Settings.GetFloat(AudioPreferences.VolumeKey));
         Assert.Equal(1, test.Stage.Settings.GetInt(AudioPreferences.MuteKey));
     }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.9f, 0.6309573f)]
+    [InlineData(0.5f, 0.1f)]
+    [InlineData(0.1f, 0.015848932f)]
+    [InlineData(0f, 0f)]
+    public void Levels_follow_the_ear_forty_decibels_from_full_to_just_above_silence(float level, float gain) =>
+        Assert.Equal(gain, AudioPreferences.Gain(level), 5);
 
     [Theory]
     [InlineData(5f)]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kivo.Game.Kit;
+using Kivo.Game.Match;
 using Kivo.Game.Scenes.Arena;
 
 namespace Kivo.Game.Tests.Match;
@@ -24,6 +26,56 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.Equal(player.maxHP, player.curHP);
         Assert.True(weapon.curAmmo < weapon.maxAmmo);
         Assert.False(SpawnSystem.Instance!.Enabled);
+    }
+
+    [Fact]
+    public void Every_weapon_fires_with_its_own_shot_clip_a_little_higher_or_lower_each_time_and_bots_fire_with_the_pistols()
+    {
+        var scene = new ArenaScene();
+        match.Stage.Scenes.LoadNow(scene);
+        scene.BeginAutoplay(match.Stage);
+        match.Step(130);
+        var player = Player.Instance!;
+
+        var pitches = new List<float>();
+        for (int i = 0; i < WeaponCatalogue.All.Length; i++)
+        {
+            player.SetWeapon(i);
+            var weapon = player.weapons[i];
+            for (int shot = 0; shot < 2; shot++)
+            {
+                match.Speaker.Started.Clear();
+                weapon.canShot = true;
+                weapon.Shot();
+                Assert.Equal([WeaponCatalogue.All[i].ShotSound], match.Speaker.Started);
+                pitches.Add(match.Speaker.Silent.Voices.Values.Last().Pitch);
+            }
+        }
+        Assert.All(pitches, pitch => Assert.InRange(pitch, 0.96f, 1.04f));
+        Assert.True(pitches.Distinct().Count() > pitches.Count / 2);
+
+        var bot = match.Stage.Copy(SpawnSystem.Instance!.prefabSpawnObjects[0], null, Vector3.Zero, Quaternion.Identity).Get<BotSystem>()!;
+        match.Speaker.Started.Clear();
+        bot.Shot();
+        Assert.Equal([WeaponCatalogue.All[0].ShotSound], match.Speaker.Started);
+    }
+
+    [Fact]
+    public void Bots_copied_from_one_template_take_their_first_shot_a_few_tenths_apart_with_guns_a_little_apart_in_pitch()
+    {
+        match.Stage.Scenes.LoadNow(new ArenaScene());
+        match.Step(2);
+        var template = SpawnSystem.Instance!.prefabSpawnObjects[0];
+        var bots = Enumerable.Range(0, 4)
+            .Select(i => match.Stage.Copy(template, null, new Vector3(i * 3f, 1f, 40f), Quaternion.Identity).Get<BotSystem>()!).ToArray();
+        match.Step();
+
+        var firstShots = bots.Select(b => b.leftTimeToShot).ToArray();
+        var pitches = bots.Select(b => b.shootSoundSource!.Pitch).ToArray();
+        Assert.Equal(bots.Length, firstShots.Distinct().Count());
+        Assert.All(firstShots, delay => Assert.InRange(delay, 3f, 3.4f));
+        Assert.Equal(bots.Length, pitches.Distinct().Count());
+        Assert.All(pitches, pitch => Assert.InRange(pitch, 0.96f, 1.04f));
     }
 
     [Theory]

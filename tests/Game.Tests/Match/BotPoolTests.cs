@@ -72,12 +72,14 @@ public sealed class BotPoolTests : IDisposable
         var fresh = match.Stage.Copy(spawner.prefabSpawnObjects[0], null, at.Position, at.Rotation).Get<BotSystem>()!;
         fresh.botSpawnPoint = reused.botSpawnPoint;
         match.Step(1, Frame);
-        // Dressed alike: the clothes and the shot colour are drawn at random on the first frame.
+        // Dressed alike: the clothes, the shot colour, the first shot's delay and the gun's pitch are drawn at random on the first frame.
         var reusedClothes = reused.model!.Get<SkinnedBody>()!;
         var freshClothes = fresh.model!.Get<SkinnedBody>()!;
         freshClothes.SetTexture(0, reusedClothes.TextureOf(0));
         freshClothes.SetTexture(1, reusedClothes.TextureOf(1));
         fresh.colorRay = reused.colorRay;
+        fresh.leftTimeToShot = reused.leftTimeToShot;
+        fresh.shootSoundSource!.Pitch = reused.shootSoundSource!.Pitch;
         fresh.Owner.SetActive(false);
         // The widget module marks what it no longer lays out on the next frame.
         match.Step(1, Frame);

@@ -54,6 +54,18 @@ public sealed class PlaygroundSceneTests : IDisposable
     }
 
     [Fact]
+    public void No_two_spots_of_the_fireworks_field_burn_alike_so_none_go_off_in_one_frame()
+    {
+        Load();
+        var field = Stage.FindByName("Fireworks Field")!.Get<Restocker>()!;
+
+        var burns = field.templates.Select(t => t!.Get<Fuse3D>()!.timer).ToArray();
+
+        Assert.Equal(field.spots.Length, burns.Distinct().Count());
+        Assert.All(burns, burn => Assert.InRange(burn, 2.7f, 6.3f));
+    }
+
+    [Fact]
     public void A_firecracker_going_off_at_the_players_feet_costs_the_explosion_damage_once()
     {
         Load();

@@ -95,7 +95,7 @@ public static class ArenaBots
 
         var (canvas, bar) = HealthBar(stage, bot, parts);
         var animator = bot.Add<StateAnimator>(a => a.Graph = BotMotions.Graph);
-        var shootSound = bot.Add<AudioSource>(a => { a.SpatialBlend = 1f; a.Clip = ArenaHud.SoundNamed(stage, "BotShot"); });
+        var shootSound = bot.Add<AudioSource>(a => { a.SpatialBlend = 1f; a.Volume = 0.7f; a.Clip = ArenaHud.SoundNamed(stage, WeaponCatalogue.All[0].ShotSound); });
         var ragdoll = RagdollTemplate(stage);
         var (jackets, trousers) = ClothesSets();
         var system = bot.Add<BotSystem>(b =>
@@ -122,6 +122,7 @@ public static class ArenaBots
             b.textures2 = trousers;
             b.rotateObj = rotate;
         });
+        bot.Add<BotShotJitter>(j => { j.bot = system; j.shotSound = shootSound; });
         bot.Add<Boxes>(b => b.myBot = system);
         bot.Add<BotFeedback>(f =>
         {

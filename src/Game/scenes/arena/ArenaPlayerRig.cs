@@ -77,6 +77,7 @@ public static class ArenaPlayerRig
             muzzles.Add(muzzle.Placement);
         }
         gun.SetActive(false);
+        var shotSound = stage.CreateObject("Shot Sound", holder).Add<AudioSource>(a => a.Clip = ArenaHud.SoundNamed(stage, loadout.ShotSound));
         return holder.Add<Weapon>(w =>
         {
             w.Object = gun;
@@ -92,6 +93,7 @@ public static class ArenaPlayerRig
             w.ShootingLayer = ArenaParts.WorldMask | PhysicsLayers.MaskOf(MatchLayers.Bots);
             w.raycastHitVisualisation = marker;
             w.reloadSound = reload;
+            w.shotSound = shotSound;
             w.Enabled = false;
         });
     }

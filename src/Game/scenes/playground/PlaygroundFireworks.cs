@@ -18,15 +18,18 @@ public static class PlaygroundFireworks
     public static readonly Vector3 Field = new(-28f, 0f, -28f);
     public static readonly Vector3 Stand = new(-17f, 0f, -17f);
     const float PanelBurn = 5f;
+    const float BurnSpread = 0.3f;
 
     public static void Build(Stage stage, PlaygroundParts parts)
     {
         var station = stage.CreateObject("Fireworks Field", parts.world);
         station.Placement.LocalPosition = Field;
-        var kinds = new[]
+        // Kinds repeat across the field; each spot burns a few tenths longer or shorter, so two of a kind never go
+        // off (and are put back) in the same frame and add up to one doubled bang.
+        var kinds = new (Func<float, SceneObject> Make, float Burn)[]
         {
-            FirecrackerTemplates.Mortar(stage, 4f), FirecrackerTemplates.Banger(stage, 3f), FirecrackerTemplates.Petard(stage, 5f),
-            FirecrackerTemplates.Petard(stage, 3.5f), FirecrackerTemplates.Mortar(stage, 6f), FirecrackerTemplates.Banger(stage, 4.5f),
+            (t => FirecrackerTemplates.Mortar(stage, t), 4f), (t => FirecrackerTemplates.Banger(stage, t), 3f), (t => FirecrackerTemplates.Petard(stage, t), 5f),
+            (t => FirecrackerTemplates.Petard(stage, t), 3.5f), (t => FirecrackerTemplates.Mortar(stage, t), 6f), (t => FirecrackerTemplates.Banger(stage, t), 4.5f),
         };
         var spots = new List<Vector3>();
         var templates = new List<SceneObject?>();
@@ -34,7 +37,8 @@ public static class PlaygroundFireworks
             for (int column = 0; column < 3; column++)
             {
                 spots.Add(new Vector3((column - 1) * 5f, 0f, (row - 1) * 5f));
-                templates.Add(kinds[(row * 3 + column) % kinds.Length]);
+                var kind = kinds[(row * 3 + column) % kinds.Length];
+                templates.Add(kind.Make(kind.Burn + stage.Random.Range(-BurnSpread, BurnSpread)));
             }
         station.Add<Restocker>(r =>
         {
