@@ -6,6 +6,9 @@ using Kivo.Game.Settings;
 
 public sealed partial class UrboDesigner
 {
+    /// <summary>Whether the grid city routine is still laying its nodes and roads.</summary>
+    bool GridGrowing => showGridProgress;
+
     bool ControlHeld => Stage.Input.IsDown(Key.LeftControl) || Stage.Input.IsDown(Key.RightControl);
 
     protected override void EveryFrame()
@@ -44,6 +47,9 @@ public sealed partial class UrboDesigner
                 foreach (var cell in graph.Cells)
                     cell.Regenerate();
         }
+        // Hand edits wait while the grid city grows, so they cannot break the grid it is laying.
+        if (GridGrowing)
+            return;
         HandleEditKeys();
         // A press meant for a screen control (a button beyond the column, the cell panel, the quit question) is not a scene click.
         if (activeGUI || Stage.Input.PointerConsumed)

@@ -111,6 +111,23 @@ public sealed class PanelTests : IDisposable
         Assert.False(Designer.quitMenu);
     }
 
+    [Fact]
+    public void While_the_settings_screen_shows_the_panel_and_the_scene_take_no_clicks()
+    {
+        rig.RightClick(40f, 40f);
+        rig.RightClick(160f, 40f);
+        rig.ClickAt(Designer.settingsButtonRect.Centre);
+        rig.Game.Step();
+        Assert.True(SettingsScreen.IsOpen(rig.Stage));
+
+        rig.ClickAt(Designer.clearCellsRect.Centre);
+        rig.ClickAt(Designer.roadButtonRect.Centre);
+        rig.RightClick(100f, 160f);
+
+        Assert.Equal(2, rig.Graph.Nodes.Count);
+        Assert.Equal(UserState.Node, Designer.state);
+    }
+
     sealed class NamedScene(string name) : SceneDefinition
     {
         public override string Name => name;
