@@ -151,13 +151,21 @@ public sealed partial class UrboDesigner
 
     void NodeRightClick()
     {
-        if (!graph.IsAlive() || !CastMouseRay(nodeMask))
+        if (!graph.IsAlive())
+            return;
+        // A click near a handle is meant for its node: joining it beats a new node refused for being too close.
+        if (NodeNearPointer() is { } near)
+        {
+            ConnectToClickedNode(near);
+            return;
+        }
+        if (!CastMouseRay(nodeMask))
             return;
         string tag = hit.Tag;
         if (tag == terrainTag || tag == cellTag)
             PlaceNodeAndConnect();
-        else if (tag == nodeTag)
-            ConnectToClickedNode();
+        else if (tag == nodeTag && ClickedNode() is { } clicked)
+            ConnectToClickedNode(clicked);
     }
 
     void PlaceNodeAndConnect()
@@ -185,11 +193,8 @@ public sealed partial class UrboDesigner
         AfterConnection();
     }
 
-    void ConnectToClickedNode()
+    void ConnectToClickedNode(RoadNode clicked)
     {
-        var clicked = ClickedNode();
-        if (clicked is null)
-            return;
         if (!curData.IsAlive())
         {
             UpdateCurNode(clicked);
@@ -221,11 +226,14 @@ public sealed partial class UrboDesigner
 
     void NodeLeftClick()
     {
-        if (!graph.IsAlive() || !CastMouseRay(nodeMask))
+        if (!graph.IsAlive())
             return;
-        if (hit.Tag == nodeTag)
+        var near = NodeNearPointer();
+        if (near is null && !CastMouseRay(nodeMask))
+            return;
+        if (near is not null || hit.Tag == nodeTag)
         {
-            var clicked = ClickedNode();
+            var clicked = near ?? ClickedNode();
             if (clicked is null)
                 return;
             if (ControlHeld)

@@ -158,6 +158,7 @@ public sealed partial class UrboDesigner
         if (state == UserState.Node && curRoadWidth != roadWidth)
             curRoadWidth = roadWidth;
         PreviewCurve();
+        UpdateHandles();
     }
 
     float AtMost(float value, float most, string caption)
