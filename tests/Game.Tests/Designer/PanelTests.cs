@@ -97,12 +97,17 @@ public sealed class PanelTests : IDisposable
         Assert.Contains("Upated All Paths: 1", rig.Game.Captured.Texts(Kivo.Engine.Logging.LogLevel.Info));
     }
 
-    [Fact]
-    public void Settings_opens_the_settings_screen_and_the_Escape_that_closes_it_asks_no_quit_question()
+    void OpenSettings()
     {
         rig.ClickAt(Designer.settingsButtonRect.Centre);
         rig.Game.Step();
         Assert.True(SettingsScreen.IsOpen(rig.Stage));
+    }
+
+    [Fact]
+    public void Settings_opens_the_settings_screen_and_the_Escape_that_closes_it_asks_no_quit_question()
+    {
+        OpenSettings();
 
         rig.Press(Kivo.Engine.Input.Key.Escape);
         rig.Game.Step();
@@ -116,9 +121,7 @@ public sealed class PanelTests : IDisposable
     {
         rig.RightClick(40f, 40f);
         rig.RightClick(160f, 40f);
-        rig.ClickAt(Designer.settingsButtonRect.Centre);
-        rig.Game.Step();
-        Assert.True(SettingsScreen.IsOpen(rig.Stage));
+        OpenSettings();
 
         rig.ClickAt(Designer.clearCellsRect.Centre);
         rig.ClickAt(Designer.roadButtonRect.Centre);
