@@ -6,6 +6,9 @@ using Kivo.Game.Settings;
 
 public sealed partial class UrboDesigner
 {
+    /// <summary>Whether the grid city routine is still laying its nodes and roads.</summary>
+    bool GridGrowing => showGridProgress;
+
     bool ControlHeld => Stage.Input.IsDown(Key.LeftControl) || Stage.Input.IsDown(Key.RightControl);
 
     protected override void EveryFrame()
@@ -48,6 +51,9 @@ public sealed partial class UrboDesigner
                 foreach (var cell in graph.Cells)
                     cell.Regenerate();
         }
+        // Hand edits wait while the grid city grows, so they cannot break the grid it is laying.
+        if (GridGrowing)
+            return;
         HandleEditKeys();
         // A press meant for a screen control (a button beyond the column, the cell panel, the quit question) is not a scene click.
         if (activeGUI || Stage.Input.PointerConsumed)
@@ -149,13 +155,21 @@ public sealed partial class UrboDesigner
 
     void NodeRightClick()
     {
-        if (!graph.IsAlive() || !CastMouseRay(nodeMask))
+        if (!graph.IsAlive())
+            return;
+        // A click near a handle is meant for its node: joining it beats a new node refused for being too close.
+        if (NodeNearPointer() is { } near)
+        {
+            ConnectToClickedNode(near);
+            return;
+        }
+        if (!CastMouseRay(nodeMask))
             return;
         string tag = hit.Tag;
         if (tag == terrainTag || tag == cellTag)
             PlaceNodeAndConnect();
-        else if (tag == nodeTag)
-            ConnectToClickedNode();
+        else if (tag == nodeTag && ClickedNode() is { } clicked)
+            ConnectToClickedNode(clicked);
     }
 
     void PlaceNodeAndConnect()
@@ -183,11 +197,8 @@ public sealed partial class UrboDesigner
         AfterConnection();
     }
 
-    void ConnectToClickedNode()
+    void ConnectToClickedNode(RoadNode clicked)
     {
-        var clicked = ClickedNode();
-        if (clicked is null)
-            return;
         if (!curData.IsAlive())
         {
             UpdateCurNode(clicked);
@@ -219,11 +230,14 @@ public sealed partial class UrboDesigner
 
     void NodeLeftClick()
     {
-        if (!graph.IsAlive() || !CastMouseRay(nodeMask))
+        if (!graph.IsAlive())
             return;
-        if (hit.Tag == nodeTag)
+        var near = NodeNearPointer();
+        if (near is null && !CastMouseRay(nodeMask))
+            return;
+        if (near is not null || hit.Tag == nodeTag)
         {
-            var clicked = ClickedNode();
+            var clicked = near ?? ClickedNode();
             if (clicked is null)
                 return;
             if (ControlHeld)

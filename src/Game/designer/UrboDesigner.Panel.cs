@@ -4,6 +4,7 @@ using Kivo.Engine.Gui;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
 using Kivo.Game.Platform.Roads;
+using Kivo.Game.Settings;
 
 public sealed partial class UrboDesigner
 {
@@ -54,6 +55,12 @@ public sealed partial class UrboDesigner
     {
         var gui = Stage.Gui;
         int width = Stage.Screen.Width, height = Stage.Screen.Height;
+        // The settings screen lies over the panel: its clicks are its own, never the panel's or the city's.
+        if (SettingsScreen.IsOpen(Stage))
+        {
+            activeGUI = true;
+            return;
+        }
         if (quitMenu)
         {
             if (gui.Button(new ScreenRect(width / 2 - 25, height / 2, 50f, 50f), "Quit?"))
@@ -94,7 +101,7 @@ public sealed partial class UrboDesigner
             ProgressBar(gui, gridProgress);
         if (graph.IsAlive() && graph.Nodes.Count == 0 && gui.Button(gridButton, "Grid City"))
             StartRoutine(nameof(CreateGridCity));
-        if (gui.Button(clearCellsRect, "Clear Graph"))
+        if (gui.Button(clearCellsRect, "Clear Graph") && !GridGrowing)
             ClearGraph();
         CityControls(gui);
 
@@ -158,14 +165,15 @@ public sealed partial class UrboDesigner
     {
         if (gui.Button(saveButtonRect, "Save"))
             SaveCity();
-        if (gui.Button(loadButtonRect, "Load"))
+        // The city's edits wait while the grid city grows: they would break the grid it is laying.
+        if (gui.Button(loadButtonRect, "Load") && !GridGrowing)
             LoadCity();
-        if (gui.Button(undoButtonRect, "Undo"))
+        if (gui.Button(undoButtonRect, "Undo") && !GridGrowing)
             Undo();
-        if (gui.Button(redoButtonRect, "Redo"))
+        if (gui.Button(redoButtonRect, "Redo") && !GridGrowing)
             Redo();
         fastGridBuild = gui.Toggle(fastGridRect, fastGridBuild, "Fast Grid");
-        if (gui.Button(fitTerrainRect, "Fit Terrain"))
+        if (gui.Button(fitTerrainRect, "Fit Terrain") && !GridGrowing)
             updateTerrain = true;
         // Opened in the next frame's update: a screen is not built in the middle of the drawing pass.
         if (gui.Button(settingsButtonRect, "Settings"))

@@ -158,6 +158,7 @@ public sealed partial class UrboDesigner
         if (state == UserState.Node && curRoadWidth != roadWidth)
             curRoadWidth = roadWidth;
         PreviewCurve();
+        UpdateHandles();
     }
 
     float AtMost(float value, float most, string caption)
@@ -173,8 +174,9 @@ public sealed partial class UrboDesigner
         snapSize = snapSize < 0f ? 0f : snapSize > minSegmentSize ? minSegmentSize : snapSize;
         if (minDegree < 1)
             minDegree = 1;
-        if (minSegmentSize < roadWidth)
-            minSegmentSize = roadWidth;
+        // The block's own street width bounds its segments: the main roads' width is not the block's.
+        if (minSegmentSize < cellRoadWidth)
+            minSegmentSize = cellRoadWidth;
         if (maxDegree < minDegree)
             maxDegree = minDegree;
         if (growthRate < 0f)
@@ -189,7 +191,7 @@ public sealed partial class UrboDesigner
         maxSegmentSize = AtMost(maxSegmentSize, CityLimits.MaxCellValue, "Max Segment");
         snapSize = AtMost(snapSize, CityLimits.MaxCellValue, "Snap Size");
         cell.growthRate = growthRate;
-        cell.roadWidth = roadWidth;
+        cell.roadWidth = cellRoadWidth;
         cell.seed = seedValue;
         cell.minDegree = minDegree;
         cell.maxDegree = maxDegree;

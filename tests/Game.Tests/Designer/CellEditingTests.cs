@@ -44,7 +44,7 @@ public sealed class CellEditingTests : IDisposable
         { d => { d.minDegree = 5; d.maxDegree = 2; }, d => d.maxDegree == 5 },
         { d => d.snapSize = d.minSegmentSize + 9f, d => d.snapSize == d.minSegmentSize },
         { d => d.snapSize = -1f, d => d.snapSize == 0f },
-        { d => d.minSegmentSize = d.roadWidth - 2f, d => d.minSegmentSize == d.roadWidth },
+        { d => d.minSegmentSize = d.cellRoadWidth - 2f, d => d.minSegmentSize == d.cellRoadWidth },
         { d => { d.minSegmentSize = 40f; d.maxSegmentSize = 30f; }, d => d.maxSegmentSize == 40f },
     };
 
@@ -61,6 +61,20 @@ public sealed class CellEditingTests : IDisposable
         Assert.Equal(Designer.maxDegree, Block.maxDegree);
         Assert.Equal(Designer.snapSize, Block.snapSize);
         Assert.Equal(Designer.maxSegmentSize, Block.maxSegmentSize);
+    }
+
+    [Fact]
+    public void Selecting_a_block_keeps_its_street_width_and_minimum_segment_whatever_the_main_road_width()
+    {
+        rig.LeftClick(93f, 107f);
+        Designer.roadWidth = 24f;
+        rig.LeftClick(93f, 107f);
+        rig.Game.Step(2);
+
+        Assert.Same(Block, Designer.curCell);
+        Assert.Equal(6f, Block.roadWidth);
+        Assert.Equal(20f, Block.minSegmentSize);
+        Assert.Equal(20f, Designer.minSegmentSize);
     }
 
     [Fact]

@@ -66,6 +66,25 @@ public sealed class GridCityTests
     }
 
     [Fact]
+    public void Hand_edits_wait_until_the_grid_city_has_grown()
+    {
+        using var rig = SmallMap();
+        rig.Terrain.Size = new Vector3(100f, 50f, 100f);
+        var routine = rig.Designer.StartRoutine(nameof(UrboDesigner.CreateGridCity))!;
+        rig.Game.Step(30);
+        var first = rig.Graph.Nodes[0];
+
+        rig.LeftClick(first.Position.X, first.Position.Z, control: true);
+        rig.RightClick(95f, 55f);
+        while (!routine.IsDone)
+            rig.Game.Step();
+
+        Assert.Same(first, rig.Graph.FindNode(first.Name));
+        Assert.Equal(81, rig.Graph.Nodes.Count);
+        Assert.Equal(144, rig.Graph.Roads.Count);
+    }
+
+    [Fact]
     public void Grid_points_without_ground_get_no_node_nor_roads_and_the_progress_ends_short_of_their_share()
     {
         using var rig = SmallMap();

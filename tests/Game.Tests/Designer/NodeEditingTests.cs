@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kivo.Engine.Input;
 using Kivo.Engine.Logging;
 
@@ -144,6 +145,28 @@ public sealed class NodeEditingTests : IDisposable
         rig.Stage.Quit();
 
         Assert.Equal(before, rig.Terrain.GetHeights(0, 0, DesignerRig.Resolution, DesignerRig.Resolution));
+    }
+
+    [Theory]
+    [InlineData(4.8f)]
+    [InlineData(9.6f)]
+    [InlineData(13f)]
+    public void A_road_shorter_than_its_width_is_drawn_with_both_its_ends(float length)
+    {
+        using var wide = new DesignerRig(configure: d => d.roadWidth = 12f);
+        // Close enough that the second click lies well clear of the first node's handle.
+        wide.Camera.Owner.Placement.Position = new Vector3(100f, 60f, 100f);
+        wide.RightClick(100f, 100f);
+        wide.RightClick(100f + length, 100f);
+
+        var road = Assert.Single(wide.Graph.Roads);
+        Assert.True(road.Mesh!.Positions.Length >= 2 * Kivo.Game.Platform.Roads.RoadMesh.ColumnsPerSection);
+        Assert.True(road.Owner.Get<Kivo.Engine.Physics.MeshCollider>()!.Mesh!.Positions.Length >= 4);
+        Assert.All(wide.Graph.Nodes, node =>
+        {
+            var patch = node.Intersection.Owner.Get<Kivo.Engine.Rendering.Renderer>()!;
+            Assert.True(patch.Enabled && patch.Mesh is { Positions.Length: > 0 }, $"{node.Name} has no patch");
+        });
     }
 
     public void Dispose() => rig.Dispose();

@@ -97,18 +97,38 @@ public sealed class PanelTests : IDisposable
         Assert.Contains("Upated All Paths: 1", rig.Game.Captured.Texts(Kivo.Engine.Logging.LogLevel.Info));
     }
 
-    [Fact]
-    public void Settings_opens_the_settings_screen_and_the_Escape_that_closes_it_asks_no_quit_question()
+    void OpenSettings()
     {
         rig.ClickAt(Designer.settingsButtonRect.Centre);
         rig.Game.Step();
         Assert.True(SettingsScreen.IsOpen(rig.Stage));
+    }
+
+    [Fact]
+    public void Settings_opens_the_settings_screen_and_the_Escape_that_closes_it_asks_no_quit_question()
+    {
+        OpenSettings();
 
         rig.Press(Kivo.Engine.Input.Key.Escape);
         rig.Game.Step();
 
         Assert.False(SettingsScreen.IsOpen(rig.Stage));
         Assert.False(Designer.quitMenu);
+    }
+
+    [Fact]
+    public void While_the_settings_screen_shows_the_panel_and_the_scene_take_no_clicks()
+    {
+        rig.RightClick(40f, 40f);
+        rig.RightClick(160f, 40f);
+        OpenSettings();
+
+        rig.ClickAt(Designer.clearCellsRect.Centre);
+        rig.ClickAt(Designer.roadButtonRect.Centre);
+        rig.RightClick(100f, 160f);
+
+        Assert.Equal(2, rig.Graph.Nodes.Count);
+        Assert.Equal(UserState.Node, Designer.state);
     }
 
     sealed class NamedScene(string name) : SceneDefinition

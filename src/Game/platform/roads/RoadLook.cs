@@ -28,6 +28,7 @@ public sealed class RoadLook
     public Material RoadSelected { get; }
     public Material Intersection { get; }
     public Material Node { get; } = new("Node") { Colour = new Colour(0.95f, 0.75f, 0.2f) };
+    public Material NodeHighlight { get; } = new("NodeHighlight") { Colour = new Colour(1f, 1f, 0.55f) };
     public Material Sidewalk { get; } = new("Sidewalk") { Colour = new Colour(0.72f, 0.71f, 0.68f) };
 
     /// <summary>

@@ -25,6 +25,7 @@ public static class RoadMesh
     public static Built Build(IReadOnlyList<Vector3> path, float width, int flattenAmount, float trimStart, float trimEnd,
         GroundProbe ground, Placement? placement)
     {
+        (trimStart, trimEnd) = TrimsThatLeaveRoad(Curves.PolylineLength(path), trimStart, trimEnd);
         var centre = Trim(path, trimStart, trimEnd);
         if (centre.Count < 2 || !(width > 0f))
             return new Built(Empty(), Empty());
@@ -75,6 +76,22 @@ public static class RoadMesh
             surface.Quad((i - 1) * 2, i * 2, i * 2 + 1, (i - 1) * 2 + 1);
         }
         return new Built(visual.Build(), surface.Build());
+    }
+
+    /// <summary>Share of a road's length that stays drawn when its ends' trims would take more.</summary>
+    const float ShortestDrawnShare = 1f / 3f;
+
+    /// <summary>
+    /// The trims at the two ends, shrunk alike when together they would leave less than a third of the road: a
+    /// road shorter than its width is still drawn, and its nodes' patches meet its shortened ends.
+    /// </summary>
+    static (float Start, float End) TrimsThatLeaveRoad(float length, float trimStart, float trimEnd)
+    {
+        float start = MathF.Max(0f, trimStart), end = MathF.Max(0f, trimEnd), most = length * (1f - ShortestDrawnShare);
+        if (!(start + end > most) || !(most > 0f))
+            return (start, end);
+        float shrink = most / (start + end);
+        return (start * shrink, end * shrink);
     }
 
     /// <summary>How wide the kerb of a road of the width is.</summary>
