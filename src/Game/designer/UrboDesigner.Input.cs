@@ -43,6 +43,7 @@ public sealed partial class UrboDesigner
             if (graph.IsAlive())
                 foreach (var cell in graph.Cells)
                     cell.Regenerate();
+            CommitEdit();
         }
         HandleEditKeys();
         // A press meant for a screen control (a button beyond the column, the cell panel, the quit question) is not a scene click.

@@ -64,25 +64,35 @@ public sealed partial class UrboDesigner
             }
             yield return Wait.Seconds(delay);
         }
+        CommitEdit();
         FinishPreview();
     }
 
     /// <summary>Stops this designer's preview routines, those started under the preview's own name.</summary>
     public void FinishPreview() => StopRoutine(nameof(PreviewTerrainAtVectors));
 
-    /// <summary>Puts the terrain back as it was at start, then cuts it to the raw points of every road.</summary>
+    /// <summary>
+    /// Puts the terrain back as it was at start, then cuts it just under the drawn surface of every road (not its
+    /// raw curve, which runs straight between its nodes through hills and over hollows), and lays the roads again on
+    /// the cut ground, so that none is left under it.
+    /// </summary>
     public void UpdateTerrainToAllPaths()
     {
         if (!terr.IsAlive())
             return;
         terr.SetHeights(0, 0, originalHeights);
-        var roads = Stage.FindAllByTag("Road");
-        Stage.Log.Info($"Upated All Paths: {roads.Count}");
+        var found = Stage.FindAllByTag("Road");
+        Stage.Log.Info($"Upated All Paths: {found.Count}");
+        var roads = found.Select(owner => owner.Get<Road>()).OfType<Road>().ToList();
+        // The surfaces as they lie on the ground at start.
+        foreach (var road in roads)
+            road.FitToGround();
         var points = new List<Vector3>();
-        foreach (var owner in roads)
-            if (owner.Get<Road>() is { } road)
-                points.AddRange(road.PathPoints);
+        foreach (var road in roads)
+            points.AddRange(road.SurfacePoints());
         Stage.Log.Info($"All Points: {points.Count}");
         DropTerrainAtVectors(points);
+        foreach (var road in roads)
+            road.FitToGround();
     }
 }

@@ -134,6 +134,55 @@ public sealed class Road : Component
         return true;
     }
 
+    /// <summary>
+    /// The middle of the asphalt at each of its sections, in the world, and the path's two ends at the height of
+    /// the nearest section: where the ground goes to fit it. Empty before the road is built.
+    /// </summary>
+    public List<Vector3> SurfacePoints()
+    {
+        var points = new List<Vector3>();
+        if (Mesh is not { } mesh || mesh.Positions.Length < RoadMesh.ColumnsPerSection || pathPoints.Count == 0)
+            return points;
+        for (int i = RoadMesh.ColumnsPerSection / 2; i < mesh.Positions.Length; i += RoadMesh.ColumnsPerSection)
+            points.Add(Placement.PointToWorld(mesh.Positions[i]));
+        points.Insert(0, pathPoints[0] with { Y = points[0].Y });
+        points.Add(pathPoints[^1] with { Y = points[^1].Y });
+        return points;
+    }
+
+    /// <summary>Lays the mesh and collider again on the ground as it now is, and the patches at both ends.</summary>
+    public void FitToGround()
+    {
+        RebuildMesh();
+        RefreshNodes();
+    }
+
+    /// <summary>
+    /// Whether some of the asphalt or kerb tops lie under the ground (the skirts reach into it on purpose), checked
+    /// at each vertex and halfway to the next section.
+    /// </summary>
+    public bool LiesUnderGround(float tolerance = 1e-3f)
+    {
+        if (Mesh is not { } mesh)
+            return false;
+        var ground = Graph?.Ground ?? new GroundProbe(Stage);
+        int columns = RoadMesh.ColumnsPerSection;
+        bool Under(Vector3 local)
+        {
+            var p = Placement.PointToWorld(local);
+            return ground.Height(p.X, p.Z, float.NegativeInfinity) - p.Y > tolerance;
+        }
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            int column = i % columns;
+            if (column == 0 || column == columns - 1)
+                continue;
+            if (Under(mesh.Positions[i]) || (i + columns < mesh.Positions.Length && Under((mesh.Positions[i] + mesh.Positions[i + columns]) * 0.5f)))
+                return true;
+        }
+        return false;
+    }
+
     void RebuildMesh()
     {
         var look = LookOf();
