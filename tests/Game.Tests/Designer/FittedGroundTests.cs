@@ -140,6 +140,38 @@ public sealed class FittedGroundTests : IDisposable
         Assert.Equal(untouched, old.Terrain.GetHeights(0, 0, DesignerRig.Resolution, DesignerRig.Resolution));
     }
 
+    [Fact]
+    public void A_road_across_a_side_slope_stands_on_walls_no_higher_than_its_kerb_once_fitted_and_its_crossing_can_be_driven_on()
+    {
+        // Half a metre of climb per metre across the road: a 6-unit road stands 3 units out of the ground on its low side.
+        using var slope = new DesignerRig((x, z) => 10f + (z - 100f) * 0.5f, d => d.heightDamper = 0f);
+        foreach (var (x, z) in new[] { (40f, 100f), (100f, 100f), (160f, 100f) })
+            slope.RightClick(x, z);
+        float Highest() => slope.Graph.Roads.SelectMany(road => Walls(slope, road)).Max();
+        Assert.True(Highest() > 2f, $"walls of {Highest()} before fitting");
+
+        slope.Designer.updateTerrain = true;
+        slope.Game.Step();
+
+        Assert.True(Highest() <= RoadMesh.KerbHeight, $"walls of {Highest()}");
+        var middle = slope.NodeAt(100f, 100f);
+        Assert.True(slope.Stage.Physics.RayCast(middle.Position + new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(middle.Intersection.Owner, hit.SceneObject);
+    }
+
+    /// <summary>How far each kerb edge of the road stands above the ground just outside it.</summary>
+    static IEnumerable<float> Walls(DesignerRig on, Road road)
+    {
+        var mesh = road.Mesh!;
+        for (int i = 0; i < mesh.Positions.Length; i += RoadMesh.ColumnsPerSection)
+            foreach (var (edge, outside) in new[] { (3, 0), (5, RoadMesh.ColumnsPerSection - 1) })
+            {
+                var top = road.Placement.PointToWorld(mesh.Positions[i + edge]);
+                var foot = road.Placement.PointToWorld(mesh.Positions[i + outside]);
+                yield return top.Y - on.Graph.Ground.Height(foot.X, foot.Z, top.Y);
+            }
+    }
+
     static void PutCity(DesignerRig into, string text)
     {
         var path = into.Stage.Data.File(UrboDesigner.SaveFileName);

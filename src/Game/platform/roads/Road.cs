@@ -135,18 +135,40 @@ public sealed class Road : Component
     }
 
     /// <summary>
-    /// The middle of the asphalt at each of its sections, in the world, and the path's two ends at the height of
-    /// the nearest section: where the ground goes to fit it. Empty before the road is built.
+    /// Points across the asphalt from kerb to kerb at the asphalt's height, in the world, at each section and
+    /// between sections no more than <paramref name="step"/> apart, and the path's two ends at the height of the
+    /// nearest section: where the ground goes to fit the road over its whole width. Empty before the road is built.
     /// </summary>
-    public List<Vector3> SurfacePoints()
+    public List<Vector3> SurfacePoints(float step)
     {
         var points = new List<Vector3>();
-        if (Mesh is not { } mesh || mesh.Positions.Length < RoadMesh.ColumnsPerSection || pathPoints.Count == 0)
+        int columns = RoadMesh.ColumnsPerSection;
+        if (Mesh is not { } mesh || mesh.Positions.Length < columns || pathPoints.Count == 0)
             return points;
-        for (int i = RoadMesh.ColumnsPerSection / 2; i < mesh.Positions.Length; i += RoadMesh.ColumnsPerSection)
-            points.Add(Placement.PointToWorld(mesh.Positions[i]));
-        points.Insert(0, pathPoints[0] with { Y = points[0].Y });
-        points.Add(pathPoints[^1] with { Y = points[^1].Y });
+        // The skirts' feet, first and last column, stand on the ground as it is and are left out.
+        Vector3[] Across(int section)
+        {
+            var row = new Vector3[columns - 2];
+            float y = Placement.PointToWorld(mesh.Positions[section * columns + columns / 2]).Y;
+            for (int column = 1; column < columns - 1; column++)
+                row[column - 1] = Placement.PointToWorld(mesh.Positions[section * columns + column]) with { Y = y };
+            return row;
+        }
+        int sections = mesh.Positions.Length / columns;
+        var previous = Across(0);
+        points.Add(pathPoints[0] with { Y = previous[columns / 2 - 1].Y });
+        points.AddRange(previous);
+        for (int section = 1; section < sections; section++)
+        {
+            var current = Across(section);
+            float gap = previous.Zip(current, Vector3.Distance).Max();
+            int steps = step > 0f ? Math.Min((int)MathF.Ceiling(gap / step), 64) : 1;
+            for (int k = 1; k <= steps; k++)
+                for (int column = 0; column < current.Length; column++)
+                    points.Add(Vector3.Lerp(previous[column], current[column], k / (float)steps));
+            previous = current;
+        }
+        points.Add(pathPoints[^1] with { Y = previous[columns / 2 - 1].Y });
         return points;
     }
 
