@@ -80,7 +80,10 @@ public sealed partial class RoadGraph
             Stage.Log.Warning($"the city's ground is {saved.Resolution} samples a side and this map's {terrain.Resolution}: the map's ground stays");
             return;
         }
-        terrain.SetHeights(0, 0, heights);
+        // Most snapshots hold the ground as it already is: then the terrain is left alone, mesh and all.
+        var current = terrain.GetHeights(0, 0, terrain.Resolution, terrain.Resolution);
+        if (!current.Cast<float>().SequenceEqual(heights.Cast<float>()))
+            terrain.SetHeights(0, 0, heights);
     }
 
     static void RestoreRoad(Road road, string name) => road.Owner.Name = name;
