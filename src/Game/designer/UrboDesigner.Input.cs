@@ -50,6 +50,7 @@ public sealed partial class UrboDesigner
             if (graph.IsAlive())
                 foreach (var cell in graph.Cells)
                     cell.Regenerate();
+            CommitEdit();
         }
         // Hand edits wait while the grid city grows, so they cannot break the grid it is laying.
         if (GridGrowing)

@@ -64,25 +64,42 @@ public sealed partial class UrboDesigner
             }
             yield return Wait.Seconds(delay);
         }
+        CommitEdit();
         FinishPreview();
     }
 
     /// <summary>Stops this designer's preview routines, those started under the preview's own name.</summary>
     public void FinishPreview() => StopRoutine(nameof(PreviewTerrainAtVectors));
 
-    /// <summary>Puts the terrain back as it was at start, then cuts it to the raw points of every road.</summary>
+    /// <summary>
+    /// Puts the terrain back as it was at start, lays the roads on it, then cuts it just under the drawn surface of
+    /// every road across its width (not its raw curve, which runs straight between its nodes through hills and over
+    /// hollows), so that no road is left under the ground.
+    /// </summary>
     public void UpdateTerrainToAllPaths()
     {
         if (!terr.IsAlive())
             return;
         terr.SetHeights(0, 0, originalHeights);
-        var roads = Stage.FindAllByTag("Road");
-        Stage.Log.Info($"Upated All Paths: {roads.Count}");
+        var found = Stage.FindAllByTag("Road");
+        Stage.Log.Info($"Upated All Paths: {found.Count}");
+        var roads = found.Select(owner => owner.Get<Road>()).OfType<Road>().ToList();
+        // The surfaces as they lie on the ground at start.
+        foreach (var road in roads)
+            road.FitToGround();
+        // No farther apart than the heightmap's samples, so that the squares join up under each road.
+        float step = MathF.Min(terr.Size.X / Math.Max(xResolution - 1, 1), terr.Size.Z / Math.Max(zResolution - 1, 1));
         var points = new List<Vector3>();
-        foreach (var owner in roads)
-            if (owner.Get<Road>() is { } road)
-                points.AddRange(road.PathPoints);
+        foreach (var road in roads)
+            points.AddRange(road.SurfacePoints(step));
         Stage.Log.Info($"All Points: {points.Count}");
         DropTerrainAtVectors(points);
+        // The ground now lies under the roads as they are; laying one again would smooth its heights afresh and
+        // lift it off the cut. Only one the cut still reaches into is laid again, and the crossings follow.
+        foreach (var road in roads)
+            if (road.LiesUnderGround())
+                road.FitToGround();
+            else
+                road.RefreshNodes();
     }
 }

@@ -45,6 +45,7 @@ public sealed class GraphFileTests : IDisposable
     [InlineData("{ \"format\": \"kivo-road-network\", \"version\": 9 }", "newer version")]
     [InlineData("{ \"format\": \"something else\", \"version\": 1 }", "not a road network")]
     [InlineData("{ \"format\": \"kivo-road-network\", \"version\": 1, \"nodes\": [], \"roads\": [{ \"name\": \"R\", \"a\": \"X\", \"b\": \"Y\", \"width\": 6, \"controlPoints\": [[0,0,0],[1,0,1]] }] }", "ends are not")]
+    [InlineData("{ \"format\": \"kivo-road-network\", \"version\": 1, \"nodes\": [], \"roads\": [], \"cells\": [], \"terrain\": { \"resolution\": 3, \"heights\": \"AAAAAA==\" } }", "damaged ground")]
     [InlineData(null, "could not read")]
     public void A_bad_file_is_refused_with_the_reason_and_the_city_stays(string? text, string reason)
     {

@@ -1,7 +1,9 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Kivo.Engine.App;
+using Kivo.Engine.Terrains;
 
 namespace Kivo.Game.Platform.Roads;
 
@@ -50,7 +52,43 @@ public static class GraphFile
             BuildingType = c.buildingType,
             UseRoadHeight = c.useRoadHeight,
         }).ToList(),
+        Terrain = graph.Ground.Terrain is { } terrain ? CaptureGround(terrain) : null,
     };
+
+    static GraphFileData.TerrainData CaptureGround(Terrain terrain)
+    {
+        int n = terrain.Resolution;
+        var heights = terrain.GetHeights(0, 0, n, n);
+        var bytes = new byte[n * n * sizeof(float)];
+        int at = 0;
+        foreach (float h in heights)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at), h);
+            at += sizeof(float);
+        }
+        return new GraphFileData.TerrainData { Resolution = n, Heights = Convert.ToBase64String(bytes) };
+    }
+
+    /// <summary>The saved heightmap, [row, column], or null when the file holds none or a damaged one.</summary>
+    internal static float[,]? Heights(GraphFileData.TerrainData? ground)
+    {
+        if (ground is null || ground.Resolution is < Terrain.MinResolution or > Terrain.MaxResolution || ground.Heights is null)
+            return null;
+        var bytes = new byte[(ground.Heights.Length + 3) / 4 * 3];
+        if (!Convert.TryFromBase64String(ground.Heights, bytes, out int length) || length != ground.Resolution * ground.Resolution * sizeof(float))
+            return null;
+        int n = ground.Resolution;
+        var heights = new float[n, n];
+        for (int r = 0, at = 0; r < n; r++)
+            for (int c = 0; c < n; c++, at += sizeof(float))
+            {
+                float h = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(at));
+                if (!float.IsFinite(h))
+                    return null;
+                heights[r, c] = h;
+            }
+        return heights;
+    }
 
     /// <summary>Writes the file atomically; false with the reason when the disk refuses.</summary>
     public static bool Write(GraphFileData data, string path, out string error)
@@ -142,6 +180,8 @@ public static class GraphFile
                 || road.ControlPoints is not { } points || !CityLimits.IsControlPointCount(points.Count) || !points.All(IsPoint))
                 return $"has road '{road.Name}' without a width in (0, {CityLimits.MaxWidth}] or {CityLimits.MinControlPoints} to {CityLimits.MaxControlPoints} control points within {CityLimits.MaxCoordinate} of the centre";
         }
+        if (data.Terrain is not null && Heights(data.Terrain) is null)
+            return "has a damaged ground: its heights are not its resolution squared finite numbers";
         foreach (var cell in data.Cells)
         {
             if (cell?.Nodes is not { Count: >= 3 } || !cell.Nodes.All(n => n is not null && names.Contains(n)))

@@ -10,6 +10,9 @@ public sealed class GraphFileData
     public List<RoadData> Roads { get; set; } = new();
     public List<CellData> Cells { get; set; } = new();
 
+    /// <summary>The ground the city was fitted to; absent in files from before the ground was kept.</summary>
+    public TerrainData? Terrain { get; set; }
+
     public sealed class NodeData
     {
         public string Name { get; set; } = "";
@@ -43,5 +46,12 @@ public sealed class GraphFileData
         public float Connectivity { get; set; }
         public int BuildingType { get; set; }
         public bool UseRoadHeight { get; set; }
+    }
+
+    /// <summary>The heightmap, <see cref="Resolution"/> samples a side, row by row, as little-endian 32-bit floats in base 64.</summary>
+    public sealed class TerrainData
+    {
+        public int Resolution { get; set; }
+        public string Heights { get; set; } = "";
     }
 }

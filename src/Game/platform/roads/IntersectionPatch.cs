@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kivo.Engine.Core;
+using Kivo.Engine.Physics;
 using Kivo.Engine.Rendering;
 
 namespace Kivo.Game.Platform.Roads;
@@ -16,6 +17,7 @@ public sealed class IntersectionPatch : Component
     const float GrainFrom = RoadLook.KerbU + 0.05f, GrainWidth = 0.3f;
 
     Renderer? renderer;
+    MeshCollider? collider;
 
     /// <summary>A road's end corner: where its asphalt edge stops, the way its road runs into the node, and its kerb's width.</summary>
     readonly record struct Corner(float Angle, Vector3 Point, Vector2 Into, float Kerb, Road Road);
@@ -42,6 +44,8 @@ public sealed class IntersectionPatch : Component
         {
             renderer.Mesh = null;
             renderer.Enabled = false;
+            if (collider is not null)
+                collider.Enabled = false;
             return;
         }
         corners.Sort((a, b) => a.Angle.CompareTo(b.Angle));
@@ -62,7 +66,7 @@ public sealed class IntersectionPatch : Component
             kerbs.Add((edge, from.Kerb));
         }
         float average = rim.Average(p => p.Y);
-        float top = MathF.Max(average, ground.Height(centre.X, centre.Z, centre.Y) + RoadMesh.Lift);
+        float top = HubHeight(centre, rim, MathF.Max(average, ground.Height(centre.X, centre.Z, centre.Y) + RoadMesh.Lift), ground);
         float west = rim.Min(p => p.X), span = MathF.Max(1f, rim.Max(p => p.X) - west);
         // The plain asphalt between the road's lines, laid over the patch so that its grain runs on from the roads.
         Vector2 Grain(Vector3 p) => new(GrainFrom + GrainWidth * (p.X - west) / span, p.Z / span);
@@ -82,6 +86,26 @@ public sealed class IntersectionPatch : Component
         renderer.Mesh = built;
         renderer.Enabled = true;
         node.Graph.Drawing.Add(renderer);
+        // The car drives over the asphalt of the crossing as over the roads' own.
+        collider ??= Owner.Add<MeshCollider>();
+        collider.Mesh = new MeshData(built.Positions[..fanEnd], built.Indices[..(rim.Count * 3)]);
+        collider.Enabled = true;
+    }
+
+    /// <summary>The hub raised until no ground between it and the rim rises through the fan.</summary>
+    static float HubHeight(Vector3 centre, List<Vector3> rim, float top, GroundProbe ground)
+    {
+        for (int pass = 0; pass < 6; pass++)
+        {
+            var hub = centre with { Y = top };
+            float worst = float.NegativeInfinity;
+            for (int i = 0; i < rim.Count; i++)
+                worst = MathF.Max(worst, ground.Rise(hub, rim[i], rim[(i + 1) % rim.Count]));
+            if (!(worst > 0f))
+                break;
+            top += worst + 0.01f;
+        }
+        return top;
     }
 
     /// <summary>The gap across a road's own end, where the road runs on (not the far side of a dead end).</summary>

@@ -134,6 +134,77 @@ public sealed class Road : Component
         return true;
     }
 
+    /// <summary>
+    /// Points across the asphalt from kerb to kerb at the asphalt's height, in the world, at each section and
+    /// between sections no more than <paramref name="step"/> apart, and the path's two ends at the height of the
+    /// nearest section: where the ground goes to fit the road over its whole width. Empty before the road is built.
+    /// </summary>
+    public List<Vector3> SurfacePoints(float step)
+    {
+        var points = new List<Vector3>();
+        int columns = RoadMesh.ColumnsPerSection;
+        if (Mesh is not { } mesh || mesh.Positions.Length < columns || pathPoints.Count == 0)
+            return points;
+        // The skirts' feet, first and last column, stand on the ground as it is and are left out.
+        Vector3[] Across(int section)
+        {
+            var row = new Vector3[columns - 2];
+            float y = Placement.PointToWorld(mesh.Positions[section * columns + columns / 2]).Y;
+            for (int column = 1; column < columns - 1; column++)
+                row[column - 1] = Placement.PointToWorld(mesh.Positions[section * columns + column]) with { Y = y };
+            return row;
+        }
+        int sections = mesh.Positions.Length / columns;
+        var previous = Across(0);
+        points.Add(pathPoints[0] with { Y = previous[columns / 2 - 1].Y });
+        points.AddRange(previous);
+        for (int section = 1; section < sections; section++)
+        {
+            var current = Across(section);
+            float gap = previous.Zip(current, Vector3.Distance).Max();
+            int steps = step > 0f ? Math.Min((int)MathF.Ceiling(gap / step), 64) : 1;
+            for (int k = 1; k <= steps; k++)
+                for (int column = 0; column < current.Length; column++)
+                    points.Add(Vector3.Lerp(previous[column], current[column], k / (float)steps));
+            previous = current;
+        }
+        points.Add(pathPoints[^1] with { Y = previous[columns / 2 - 1].Y });
+        return points;
+    }
+
+    /// <summary>Lays the mesh and collider again on the ground as it now is, and the patches at both ends.</summary>
+    public void FitToGround()
+    {
+        RebuildMesh();
+        RefreshNodes();
+    }
+
+    /// <summary>
+    /// Whether some of the asphalt or kerb tops lie under the ground (the skirts reach into it on purpose), checked
+    /// at each vertex and halfway to the next section.
+    /// </summary>
+    public bool LiesUnderGround(float tolerance = 1e-3f)
+    {
+        if (Mesh is not { } mesh)
+            return false;
+        var ground = Graph?.Ground ?? new GroundProbe(Stage);
+        int columns = RoadMesh.ColumnsPerSection;
+        bool Under(Vector3 local)
+        {
+            var p = Placement.PointToWorld(local);
+            return ground.Height(p.X, p.Z, float.NegativeInfinity) - p.Y > tolerance;
+        }
+        for (int i = 0; i < mesh.Positions.Length; i++)
+        {
+            int column = i % columns;
+            if (column == 0 || column == columns - 1)
+                continue;
+            if (Under(mesh.Positions[i]) || (i + columns < mesh.Positions.Length && Under((mesh.Positions[i] + mesh.Positions[i + columns]) * 0.5f)))
+                return true;
+        }
+        return false;
+    }
+
     void RebuildMesh()
     {
         var look = LookOf();

@@ -49,6 +49,7 @@ public sealed partial class RoadGraph
             return false;
         }
         ClearGraph();
+        RestoreGround(data.Terrain);
         foreach (var node in data.Nodes)
             CreateNode(node.Name, GraphFile.Point(node.Position), NodeScale);
         foreach (var saved in data.Roads)
@@ -67,6 +68,22 @@ public sealed partial class RoadGraph
                 RestoreCell(cell, saved);
         Changed?.Invoke();
         return true;
+    }
+
+    /// <summary>The ground the city was fitted to goes back before its roads are laid; a file without one keeps the ground as it is.</summary>
+    void RestoreGround(GraphFileData.TerrainData? saved)
+    {
+        if (saved is null || Ground.Terrain is not { } terrain || GraphFile.Heights(saved) is not { } heights)
+            return;
+        if (saved.Resolution != terrain.Resolution)
+        {
+            Stage.Log.Warning($"the city's ground is {saved.Resolution} samples a side and this map's {terrain.Resolution}: the map's ground stays");
+            return;
+        }
+        // Most snapshots hold the ground as it already is: then the terrain is left alone, mesh and all.
+        var current = terrain.GetHeights(0, 0, terrain.Resolution, terrain.Resolution);
+        if (!current.Cast<float>().SequenceEqual(heights.Cast<float>()))
+            terrain.SetHeights(0, 0, heights);
     }
 
     static void RestoreRoad(Road road, string name) => road.Owner.Name = name;

@@ -137,6 +137,9 @@ public sealed partial class RoadGraph
     }
 
     /// <summary>Called by a road that rebuilt itself: keeps the crossing index in step.</summary>
+    /// <summary>How many roads have some of their surface under the ground they were laid on.</summary>
+    public int RoadsBelowGround() => roads.Count(r => r.LiesUnderGround());
+
     internal void RoadReshaped(Road road)
     {
         if (roadSet.Contains(road))

@@ -40,6 +40,13 @@ public static class RoadMesh
             normals[i] = new Vector2(-tangent.Y, tangent.X);
             highest[i] = HighestAcross(centre[i], normals[i], half, ground);
         }
+        // The ground may rise between the sections too: each section stands above all of its two segments.
+        for (int i = 1; i < n; i++)
+        {
+            float under = HighestUnder(centre[i - 1], normals[i - 1], centre[i], normals[i], half, ground);
+            highest[i - 1] = MathF.Max(highest[i - 1], under);
+            highest[i] = MathF.Max(highest[i], under);
+        }
         var heights = Flatten(highest, flattenAmount);
         var visual = new MeshBuilder();
         var surface = new MeshBuilder();
@@ -130,6 +137,14 @@ public static class RoadMesh
             best = MathF.Max(best, ground.Height(centre.X + normal.X * offset, centre.Z + normal.Y * offset, centre.Y - Lift));
         }
         return best;
+    }
+
+    /// <summary>The highest ground under the strip of the road's width between two sections.</summary>
+    static float HighestUnder(Vector3 from, Vector2 fromNormal, Vector3 to, Vector2 toNormal, float half, GroundProbe ground)
+    {
+        Vector3 Edge(Vector3 c, Vector2 normal, float side) => new(c.X + normal.X * side, 0f, c.Z + normal.Y * side);
+        Vector3 a = Edge(from, fromNormal, half), b = Edge(from, fromNormal, -half), c = Edge(to, toNormal, -half), d = Edge(to, toNormal, half);
+        return MathF.Max(MathF.Max(ground.Rise(a, b, c), ground.Rise(a, c, d)), MathF.Max(ground.Rise(a, b, d), ground.Rise(b, c, d)));
     }
 
     /// <summary>The part of a path between the given distances from its ends.</summary>

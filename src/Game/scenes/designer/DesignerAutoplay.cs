@@ -28,6 +28,9 @@ public sealed class DesignerAutoplay : Component
     readonly ScriptedInput input = new();
     UrboDesigner designer = null!;
 
+    /// <summary>Roads of the hand-made network under the ground once it was fitted to them.</summary>
+    int buriedAfterFit;
+
     public bool Finished { get; private set; }
 
     /// <summary>The frame at which each part of the script began, for pictures of it.</summary>
@@ -48,7 +51,8 @@ public sealed class DesignerAutoplay : Component
                         types[lot.BuildingType]++;
             return string.Create(CultureInfo.InvariantCulture,
                 $"nodes {graph?.Nodes.Count ?? 0}, roads {graph?.Roads.Count ?? 0}, cells {cells}, lots {lots}, " +
-                $"buildings {types.Sum()} (downtown {types[0]}, industrial {types[1]}, residential {types[2]}), grid progress {designer?.gridProgress ?? 0f:0}%");
+                $"buildings {types.Sum()} (downtown {types[0]}, industrial {types[1]}, residential {types[2]}), grid progress {designer?.gridProgress ?? 0f:0}%, " +
+                $"roads below ground {Math.Max(buriedAfterFit, graph?.RoadsBelowGround() ?? 0)}");
         }
     }
 
@@ -90,6 +94,7 @@ public sealed class DesignerAutoplay : Component
         Mark("terrain");
         yield return ClickGui(designer.fitTerrainRect);
         yield return Frames(20);
+        buriedAfterFit = designer.graph?.RoadsBelowGround() ?? 0;
 
         // The hand-made town is kept in its slot, for export-city and map-city to take.
         designer.SaveCityAs(CitySlot.Autoplay);
