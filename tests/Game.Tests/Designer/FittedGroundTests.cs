@@ -155,6 +155,8 @@ public sealed class FittedGroundTests : IDisposable
 
         Assert.True(Highest() <= RoadMesh.KerbHeight, $"walls of {Highest()}");
         var middle = slope.NodeAt(100f, 100f);
+        // The car's view hides the node handles, which stand over the crossing in the designer's view.
+        slope.Graph.ShowNodes(false);
         Assert.True(slope.Stage.Physics.RayCast(middle.Position + new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit));
         Assert.Equal(middle.Intersection.Owner, hit.SceneObject);
     }
