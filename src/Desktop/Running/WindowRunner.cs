@@ -67,8 +67,7 @@ static class WindowRunner
                 stage.Tick(elapsed);
                 double engineMs = work.Elapsed.TotalMilliseconds;
                 host.Settle();
-                if (IsKeyPressed(KeyboardKey.F3))
-                    statsOverlay.Toggle();
+                statsOverlay.Update(stage.Input);
 
                 work.Restart();
                 BeginDrawing();
