@@ -65,7 +65,10 @@ public sealed class HostResources : IDisposable
     static Font Load(string path, int size)
     {
         var font = LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Smaller copies of the glyphs, so small text keeps its thin strokes (the stem of a T, an l) instead of
+        // sampling past them.
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 

@@ -33,7 +33,8 @@ static class WindowRunner
         UnloadImage(icon);
         // The player's window choices from the store, applied to the window as it opened.
         stage.Screen.Set(GetScreenWidth(), GetScreenHeight());
-        stage.Window.Host = new RaylibWindowHost();
+        var host = new RaylibWindowHost();
+        stage.Window.Host = host;
         // Widgets and the GUI lay text out with the window font from the first frame on.
         stage.TextMetrics = new HostTextMetrics(resources);
         var renderer = new SceneRenderer(resources.Textures, stage.Log);
@@ -65,8 +66,8 @@ static class WindowRunner
                 work.Restart();
                 stage.Tick(elapsed);
                 double engineMs = work.Elapsed.TotalMilliseconds;
-                if (IsKeyPressed(KeyboardKey.F3))
-                    statsOverlay.Toggle();
+                host.Settle();
+                statsOverlay.Update(stage.Input);
 
                 work.Restart();
                 BeginDrawing();

@@ -2,11 +2,13 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Kivo.Engine.Core;
 using Kivo.Engine.Input;
+using Kivo.Game.Settings;
 
 /// <summary>
 /// Saves a screen capture as "screenshot" and a number ".png" in the data folder when the space key (or
 /// <see cref="alsoKey"/>) goes down, at <see cref="multiply"/> times the screen size. Numbers go on from the
-/// highest one already there, so no capture overwrites another; the path is logged once it is saved.
+/// highest one already there, so no capture overwrites another; the path is logged once it is saved. A key pressed
+/// while the settings screen waits for a new binding is that binding, not a capture.
 /// </summary>
 public partial class ScreenShot : Component
 {
@@ -24,7 +26,7 @@ public partial class ScreenShot : Component
     {
         var input = Stage.Input;
         bool space = !spaceTaken && input.WasPressed(Key.Space);
-        if (space || (alsoKey != Key.None && input.WasPressed(alsoKey)))
+        if ((space || (alsoKey != Key.None && input.WasPressed(alsoKey))) && Stage.FindFirst<SettingsPanel>()?.Waiting is null)
             Capture();
     }
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Kivo.Desktop.Drawing;
+using Kivo.Desktop.Input;
+using Kivo.Engine.Core;
+using Kivo.Engine.Input;
+using Kivo.Engine.Logging;
 using Kivo.Game.Platform.Ads;
 
 namespace Kivo.Desktop.Tests.Drawing;
@@ -23,5 +27,25 @@ public sealed class FrameStatsOverlayTests
         bool clearOfBanner = at.X + Box.X <= banner.X || at.X >= banner.Right || at.Y + Box.Y <= banner.Y;
         Assert.True(clearOfBanner, $"{at} is on the banner {banner}");
         Assert.True(at.X > width / 2f || at.Y > height / 2f, $"{at} is in the top left of {width}x{height}");
+    }
+
+    [Fact]
+    public void F3_tapped_between_frames_turns_the_readout_on_and_a_second_tap_off()
+    {
+        var stage = new Stage(new Log(), 1);
+        var latch = new PressLatch();
+        stage.Input.AddSource(latch);
+        var overlay = new FrameStatsOverlay();
+
+        foreach (bool expected in new[] { true, false })
+        {
+            latch.Press(Key.F3);
+            stage.Tick(1f / 60f);
+            overlay.Update(stage.Input);
+            Assert.Equal(expected, overlay.Visible);
+            stage.Tick(1f / 60f);
+            overlay.Update(stage.Input);
+            Assert.Equal(expected, overlay.Visible);
+        }
     }
 }

@@ -90,6 +90,43 @@ public sealed class AdScreensTests : IDisposable
         Assert.Empty(OnTop);
     }
 
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    [InlineData(3840, 2160)]
+    public void Every_line_of_the_full_screen_ads_stays_on_the_screen(int width, int height)
+    {
+        Stage.Screen.Set(width, height);
+        ShowInterstitial();
+        var interstitial = OnTop;
+        sdk.CloseShowingAd();
+        sdk.LoadRewardedAd(AdsRig.RewardedId);
+        game.StepUntil(() => sdk.IsRewardedAdReady(AdsRig.RewardedId));
+        sdk.ShowRewardedAd(AdsRig.RewardedId);
+        game.Step();
+
+        var lines = interstitial.Concat(OnTop).Where(d => d.Kind == ScreenDrawKind.Text).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, d =>
+        {
+            float textWidth = Stage.TextMetrics.Measure(d.Text!, d.TextSize).X;
+            Assert.True(d.TextPosition.X >= 0f && d.TextPosition.X + textWidth <= width, $"'{d.Text}' at {d.TextPosition.X}, {textWidth} wide, leaves {width}");
+        });
+    }
+
+    [Fact]
+    public void On_a_big_screen_the_banner_and_the_close_button_grow_with_it()
+    {
+        var banner = AdLayout.Banner(1920, 1080);
+        var close = AdLayout.CloseButton(1920, 1080);
+
+        Assert.Equal(2f * banner.Size, AdLayout.Banner(3840, 2160).Size);
+        Assert.Equal(2f * close.Size, AdLayout.CloseButton(3840, 2160).Size);
+        Assert.Equal(banner.Size, AdLayout.Banner(1280, 1080).Size);
+    }
+
     [Fact]
     public void The_rewarded_video_counts_its_seconds_down_as_its_bar_fills()
     {
@@ -127,7 +164,8 @@ public sealed class AdScreensTests : IDisposable
     [Theory]
     [InlineData(1280, 720, 728f, 90f)]
     [InlineData(640, 480, 640f, 60f)]
-    [InlineData(2560, 1440, 728f, 90f)]
+    [InlineData(1920, 1080, 728f, 90f)]
+    [InlineData(3840, 2160, 1456f, 180f)]
     public void The_banner_strip_sits_at_the_bottom_centre_while_it_is_shown(int width, int height, float stripWidth, float stripHeight)
     {
         Stage.Screen.Set(width, height);

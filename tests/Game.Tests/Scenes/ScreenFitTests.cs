@@ -58,6 +58,25 @@ public sealed class ScreenFitTests : IDisposable
         AssertFits(width, height);
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_armory_names_and_the_pick_ups_keep_their_text_inside_their_boxes(int width, int height)
+    {
+        world.Stage.Screen.Set(width, height);
+        world.Stage.Scenes.LoadNow(new MenuScene());
+        world.Step(3);
+
+        var labels = new[] { "weapon row", MenuItems.PanelName }.Select(n => world.Stage.FindByName(n)!)
+            .SelectMany(o => o.GetAllInTree<TextLabel>()).Where(l => l.IsShown && l.Owner.ActiveInTree && l.Text.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, l =>
+        {
+            float drawn = l.FontSize * l.Rect.Width / l.Size.X;
+            float textWidth = world.Stage.TextMetrics.Measure(l.Text, drawn).X;
+            Assert.True(textWidth <= l.Rect.Width + 0.5f, $"{Path(l.Owner)} '{l.Text}' is {textWidth} wide in {l.Rect.Width}");
+        });
+    }
+
     [Fact]
     public void The_volume_panel_holds_its_readout_and_buttons()
     {

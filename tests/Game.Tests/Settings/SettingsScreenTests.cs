@@ -110,6 +110,21 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Space_pressed_for_a_rebinding_is_refused_and_saves_no_screenshot_while_a_later_space_does()
+    {
+        OpenFromMenu();
+        match.Stage.Captures.TakePending();
+        Click("Fire Binding");
+
+        Tap(Key.Space);
+        Assert.Equal("Space is kept for screenshots: Fire stays on Mouse Left", Message);
+        Assert.Empty(match.Stage.Captures.TakePending());
+
+        Tap(Key.Space);
+        Assert.Single(match.Stage.Captures.TakePending());
+    }
+
+    [Fact]
     public void A_refused_rebinding_says_why_and_Esc_while_waiting_keeps_the_old_key_and_the_screen_open()
     {
         OpenFromMenu();

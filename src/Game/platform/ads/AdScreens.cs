@@ -50,7 +50,7 @@ internal sealed class AdScreens
                     continue;
                 strips[banner] = strip = new BannerStrip(stage.CreateObject("Banner " + banner.Info.AdUnitId, bannerGroup));
             }
-            strip.Show(banner, bannerArea);
+            strip.Show(banner, bannerArea, AdLayout.Scale(width, height));
         }
         fullScreen.Show(showing, width, height);
     }
@@ -107,6 +107,13 @@ internal sealed class AdScreens
         label.FontSize = size;
     }
 
+    /// <summary><paramref name="size"/>, or less where the label's text would not fit in <paramref name="width"/> pixels.</summary>
+    static float Fitting(TextLabel label, float size, float width)
+    {
+        float measured = label.Stage.TextMetrics.Measure(label.Text, size).X;
+        return measured > width ? size * width / measured : size;
+    }
+
     static ScreenRect Inset(ScreenRect area, float by) => new(area.X + by, area.Y + by, area.Width - 2f * by, area.Height - 2f * by);
 
     /// <summary>The "Ad" mark in a corner of every ad.</summary>
@@ -115,10 +122,10 @@ internal sealed class AdScreens
         readonly SpriteWidget box = Fill(parent, "Ad Badge", Accent);
         readonly TextLabel label = Text(parent, "Ad Badge Text", "Ad", Colour.Black, TextAlignment.TopLeft);
 
-        public void Show(Vector2 topLeft)
+        public void Show(Vector2 topLeft, float scale)
         {
-            Place(box, new ScreenRect(topLeft.X, topLeft.Y, 28f, 16f));
-            Place(label, topLeft + new Vector2(6f, 2f), 12f);
+            Place(box, new ScreenRect(topLeft.X, topLeft.Y, 28f * scale, 16f * scale));
+            Place(label, topLeft + new Vector2(6f, 2f) * scale, 12f * scale);
         }
     }
 
@@ -131,7 +138,7 @@ internal sealed class AdScreens
         readonly TextLabel line = Text(owner, "Line", "Arena fights, a city to build - play now", Ink);
         readonly Badge badge = new(owner);
 
-        public void Show(AdBanner banner, ScreenRect area)
+        public void Show(AdBanner banner, ScreenRect area, float scale)
         {
             owner.SetActive(banner.IsVisible);
             if (!banner.IsVisible)
@@ -139,12 +146,12 @@ internal sealed class AdScreens
             background.Colour = banner.Background;
             background.Owner.SetActive(banner.Background.A > 0f);
             Place(background, area);
-            var inner = Inset(area, 4f);
+            var inner = Inset(area, 4f * scale);
             Place(strip, inner);
             float size = MathF.Max(12f, inner.Height * 0.38f);
-            Place(brand, new Vector2(inner.X + 12f, inner.Centre.Y - size / 2f), size);
+            Place(brand, new Vector2(inner.X + 12f * scale, inner.Centre.Y - size / 2f), size);
             Place(line, inner.Centre, size * 0.7f);
-            badge.Show(new Vector2(inner.X + inner.Width - 34f, inner.Y + 4f));
+            badge.Show(new Vector2(inner.X + inner.Width - 34f * scale, inner.Y + 4f * scale), scale);
         }
     }
 
@@ -187,16 +194,18 @@ internal sealed class AdScreens
             Place(backdrop, new ScreenRect(0f, 0f, width, height));
             var centre = new Vector2(width / 2f, height * 0.4f);
             float titleSize = MathF.Max(32f, height * 0.14f);
-            Place(title, centre, titleSize);
-            Place(line, centre + new Vector2(0f, titleSize * 0.8f), titleSize * 0.25f);
-            badge.Show(new Vector2(16f, 16f));
+            float textWidth = width * 0.9f;
+            Place(title, centre, Fitting(title, titleSize, textWidth));
+            Place(line, centre + new Vector2(0f, titleSize * 0.8f), Fitting(line, titleSize * 0.25f, textWidth));
+            float scale = AdLayout.Scale(width, height);
+            badge.Show(new Vector2(16f, 16f) * scale, scale);
             bool rewarded = ad.Format == AdFormat.Rewarded;
             countdown.SetActive(rewarded);
             learnMore.Owner.SetActive(!rewarded);
             if (rewarded)
                 ShowCountdown(ad, width, height);
             else
-                Place(learnMore, new Vector2(width / 2f, height * 0.75f), titleSize * 0.2f);
+                Place(learnMore, new Vector2(width / 2f, height * 0.75f), Fitting(learnMore, titleSize * 0.2f, textWidth));
             ShowClose(AdLayout.CloseButton(width, height));
         }
 
@@ -215,7 +224,7 @@ internal sealed class AdScreens
             }
             float size = MathF.Max(16f, height * 0.035f);
             Place(remaining, new Vector2(width / 2f, area.Y + barHeight + size), size);
-            Place(noReward, new Vector2(width / 2f, area.Y + barHeight + size * 2.2f), size * 0.7f);
+            Place(noReward, new Vector2(width / 2f, area.Y + barHeight + size * 2.2f), Fitting(noReward, size * 0.7f, width * 0.9f));
         }
 
         void ShowClose(ScreenRect button)

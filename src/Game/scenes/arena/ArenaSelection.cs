@@ -49,7 +49,6 @@ public static class ArenaSelection
         parts.camera.Add<Camera>(c => c.Background = new Colour(0.55f, 0.7f, 0.9f));
         parts.camera.Add<AudioListener>();
         parts.camera.Placement.Position = new Vector3(0f, 2.6f, 6f);
-        parts.camera.Placement.TurnToward(new Vector3(-1.6f, 1.5f, 0f));
         parts.controls.view = parts.camera.Add<ShoulderCamera>(v =>
         {
             v.subject = parts.player.Placement;
@@ -57,6 +56,23 @@ public static class ArenaSelection
             v.aimMask = ArenaParts.WorldMask | PhysicsLayers.MaskOf(MatchLayers.Bots);
             v.Enabled = false;
         });
+        parts.camera.Add<ShowroomAim>(a => a.view = parts.controls.view);
+    }
+
+    /// <summary>Aims the selection camera for the screen's shape: the model right of the card on a wide screen, above it on a tall one.</summary>
+    sealed class ShowroomAim : Component
+    {
+        public ShoulderCamera? view;
+        bool? tall;
+
+        protected override void EveryFrame()
+        {
+            bool nowTall = Stage.Screen.Height > Stage.Screen.Width;
+            if (view is { Enabled: true } || nowTall == tall)
+                return;
+            tall = nowTall;
+            Owner.Placement.TurnToward(nowTall ? new Vector3(0f, 0.6f, 0f) : new Vector3(-1.6f, 1.5f, 0f));
+        }
     }
 
     /// <summary>

@@ -79,7 +79,7 @@ public static class MenuArmory
         highlight.SetActive(false);
         var panel = Widgets.Panel(row, "thumb " + index, Vector2.Zero, offset, new Vector2(84f, 84f), ShopLook.Card, 1);
         Widgets.Icon(panel.Owner, "weapon", GameSprites.Circle, new Vector2(0.5f, 0.33f), Vector2.Zero, 44f, weapon.Tint, 2).Image = weapon.Icon;
-        Widgets.Label(panel.Owner, "name", weapon.Name, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(82f, 18f), 13f, ShopLook.Style, depth: 2);
+        TextFit.Attach(Widgets.Label(panel.Owner, "name", weapon.Name, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(78f, 18f), 13f, ShopLook.Style, depth: 2));
         var bonus = Widgets.Label(panel.Owner, "bonus", "", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(82f, 14f), 13f, ShopLook.Style,
             colour: ShopLook.Gold, depth: 2);
         bonuses.Add((index, bonus, "x{0}"));

@@ -27,8 +27,8 @@ public static class MenuItems
         int count = PickUpKinds.All.Length;
         var size = new Vector2(Width, ChipSize.Y + 2f * Gap);
         var panel = Widgets.Panel(parent, PanelName, anchor, offset, size, ShopLook.Card, depth: 1).Owner;
-        Widgets.Label(panel, "Caption", "Pick-ups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 4f, 0f), new Vector2(CaptionWidth, 24f),
-            14f, ShopLook.Style, colour: ShopLook.Gold, depth: 2);
+        TextFit.Attach(Widgets.Label(panel, "Caption", "Pick-ups", new Vector2(0f, 0.5f), new Vector2(CaptionWidth / 2f + 4f, 0f), new Vector2(CaptionWidth, 24f),
+            14f, ShopLook.Style, colour: ShopLook.Gold, depth: 2));
         var note = Widgets.Label(panel, "Empty", "none yet: take them in the Arena", new Vector2(0f, 0.5f),
             new Vector2(CaptionWidth + (size.X - CaptionWidth) / 2f, 0f), new Vector2(size.X - CaptionWidth - 2f * Gap, 24f), 15f, ShopLook.Style,
             colour: ShopLook.Muted, depth: 2);
@@ -45,8 +45,8 @@ public static class MenuItems
             icons[i] = Widgets.Icon(chip, "Icon", PickUpKinds.All[0].Sprite, new Vector2(0f, 0.34f), new Vector2(18f, 0f), 22f, Colour.White, 3);
             counts[i] = Widgets.Label(chip, "Count", "", new Vector2(1f, 0.34f), new Vector2(-24f, 0f), new Vector2(44f, 22f), 19f, ShopLook.Style,
                 TextAlignment.Right, ShopLook.Gold, 3);
-            details[i] = Widgets.Label(chip, "Details", "", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(ChipSize.X - 6f, 16f), 13f,
-                ShopLook.Style, depth: 3);
+            details[i] = TextFit.Attach(Widgets.Label(chip, "Details", "", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(ChipSize.X - 6f, 16f), 13f,
+                ShopLook.Style, depth: 3));
         }
         return panel.Add<ItemsPanel>(p =>
         {
