@@ -72,6 +72,8 @@ public static class CellLayout
             PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 40f, problems);
         var random = new Random(input.Seed);
         var streetLines = StreetGrowth.Grow(inner, input, random);
+        if (streetLines.Count >= CityLimits.MaxStreetSegments)
+            problems.Add($"its streets stop at the city's limit of {CityLimits.MaxStreetSegments} segments a cell");
         Geometry buildable = inner;
         if (streetLines.Count > 0)
         {
@@ -83,9 +85,20 @@ public static class CellLayout
         var type = Math.Clamp(input.BuildingType, 0, 2);
         // Tones come from their own sequence, so that painting never moves a lot.
         var paint = new Random(unchecked(input.Seed * 7919 + 101));
+        int split = 0;
         foreach (var part in Polygons(buildable))
-            foreach (var lot in LotSplitter.Split(part, LotArea(type), random))
+        {
+            if (split >= CityLimits.MaxLots || lots.Count >= CityLimits.MaxBuildings)
+                break;
+            var cut = LotSplitter.Split(part, LotArea(type), random, CityLimits.MaxLots - split);
+            split += cut.Count;
+            foreach (var lot in cut.TakeWhile(_ => lots.Count < CityLimits.MaxBuildings))
                 AddLot(lot, type, input, ground, random, paint, lots, walls, roofs, problems);
+        }
+        if (split >= CityLimits.MaxLots)
+            problems.Add($"its lots stop at the city's limit of {CityLimits.MaxLots} a cell");
+        if (lots.Count >= CityLimits.MaxBuildings)
+            problems.Add($"its buildings stop at the city's limit of {CityLimits.MaxBuildings} a cell");
         return Pack();
 
         Result Pack() => new(lots, surface.Build(), pick.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build(), problems);
