@@ -24,7 +24,7 @@ public static class CellLayout
         List<Vector2> Outline, List<List<Vector2>> Holes, float Inset, float RoadHeight,
         float GrowthRate, float StreetWidth, int Seed, int MinDegree, int MaxDegree, float MinSegment, float MaxSegment,
         float SnapSize, float Connectivity, int BuildingType, bool UseRoadHeight, int FlattenAmount,
-        IReadOnlyList<RoadStrip>? OtherRoads = null);
+        IReadOnlyList<RoadStrip>? OtherRoads = null, int MostBuildings = CityLimits.MaxBuildings);
 
     /// <summary>
     /// A road the face's inset does not keep the block off: one inside the face (a dead end, a floating road, a
@@ -85,20 +85,20 @@ public static class CellLayout
         var type = Math.Clamp(input.BuildingType, 0, 2);
         // Tones come from their own sequence, so that painting never moves a lot.
         var paint = new Random(unchecked(input.Seed * 7919 + 101));
-        int split = 0;
+        int split = 0, most = Math.Clamp(input.MostBuildings, 0, CityLimits.MaxBuildings);
         foreach (var part in Polygons(buildable))
         {
-            if (split >= CityLimits.MaxLots || lots.Count >= CityLimits.MaxBuildings)
+            if (split >= CityLimits.MaxLots || lots.Count >= most)
                 break;
             var cut = LotSplitter.Split(part, LotArea(type), random, CityLimits.MaxLots - split);
             split += cut.Count;
-            foreach (var lot in cut.TakeWhile(_ => lots.Count < CityLimits.MaxBuildings))
+            foreach (var lot in cut.TakeWhile(_ => lots.Count < most))
                 AddLot(lot, type, input, ground, random, paint, lots, walls, roofs, problems);
         }
         if (split >= CityLimits.MaxLots)
             problems.Add($"its lots stop at the city's limit of {CityLimits.MaxLots} a cell");
-        if (lots.Count >= CityLimits.MaxBuildings)
-            problems.Add($"its buildings stop at the city's limit of {CityLimits.MaxBuildings} a cell");
+        if (lots.Count >= most)
+            problems.Add($"its buildings stop at {most}, its share of the city's limits ({CityLimits.MaxBuildings} a cell, {CityLimits.MaxCityBuildings} a city)");
         return Pack();
 
         Result Pack() => new(lots, surface.Build(), pick.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build(), problems);
