@@ -7,8 +7,9 @@ namespace Kivo.Game.Tests.Roads;
 
 /// <summary>
 /// Small city files that pass the reader's checks yet would build without end: each loads or is refused within a
-/// bounded time and memory, and the log says what was cut down.
+/// bounded time and memory, and the log says what was cut down. They run alone, so that the heap they watch is theirs.
 /// </summary>
+[Collection(nameof(CityBuildBoundsTests))]
 public sealed class CityBuildBoundsTests : IDisposable
 {
     const long MemoryBound = 1L << 30;
@@ -60,7 +61,7 @@ public sealed class CityBuildBoundsTests : IDisposable
         string path = Path.Combine(folder, "city.kivocity");
         File.WriteAllText(path, text, new UTF8Encoding(false));
         using var f = new RoadFixture();
-        long peak = 0;
+        long start = GC.GetTotalMemory(forceFullCollection: true), peak = start;
         using var done = new CancellationTokenSource();
         var watch = Task.Run(async () =>
         {
@@ -83,10 +84,13 @@ public sealed class CityBuildBoundsTests : IDisposable
         done.Cancel();
         await watch;
 
-        Assert.True(finished, $"{file} was still building after 20 s, {peak >> 20} MB in use");
-        Assert.True(peak < MemoryBound, $"{file} took {peak >> 20} MB");
+        Assert.True(finished, $"{file} was still building after 20 s, {(peak - start) >> 20} MB in use");
+        Assert.True(peak - start < MemoryBound, $"{file} took {(peak - start) >> 20} MB");
         Assert.True(loaded || error != "", "a refused city says why");
         if (loaded)
             Assert.Contains(f.Refusals.Concat(f.Game.Warnings), t => t.Contains("limit"));
     }
 }
+
+[CollectionDefinition(nameof(CityBuildBoundsTests), DisableParallelization = true)]
+public sealed class CityBuildBoundsCollection;
