@@ -79,8 +79,11 @@ public static class CellLayout
         {
             var streetArea = Factory.BuildGeometry(streetLines.Select(s => Factory.CreateLineString([Coord(s.From), Coord(s.To)]))).Buffer(input.StreetWidth * 0.5f);
             buildable = inner.Difference(streetArea);
+            bool coarse = false;
             foreach (var street in streetLines)
-                AddStreet(streets, street, input, ground);
+                coarse |= AddStreet(streets, street, input, ground);
+            if (coarse)
+                problems.Add($"its longest streets are sampled coarser, at the city's limit of {CityLimits.MaxStreetSamples} samples a street");
         }
         var type = Math.Clamp(input.BuildingType, 0, 2);
         // Tones come from their own sequence, so that painting never moves a lot.
@@ -199,15 +202,18 @@ public static class CellLayout
         return type == Cell.Residential ? frame.Shrunk(14f, 10f, 0.8f) : frame.Shrunk(80f, 40f, 0.95f);
     }
 
-    static void AddStreet(MeshBuilder streets, StreetGrowth.Segment street, Input input, GroundProbe ground)
+    /// <summary>Adds a street's ribbon; true when it was sampled coarser than every few metres to keep to the limit.</summary>
+    static bool AddStreet(MeshBuilder streets, StreetGrowth.Segment street, Input input, GroundProbe ground)
     {
         var path = new List<Vector3>
         {
             new(street.From.X, input.RoadHeight, street.From.Y),
             new(street.To.X, input.RoadHeight, street.To.Y),
         };
-        var built = RoadMesh.Build(Curves.Bezier(path, 4f), input.StreetWidth, input.FlattenAmount, 0f, 0f, ground, null);
+        int samples = Curves.BezierSamples(path, 4f);
+        var built = RoadMesh.Build(Curves.BezierAt(path, Math.Min(samples, CityLimits.MaxStreetSamples)), input.StreetWidth, input.FlattenAmount, 0f, 0f, ground, null);
         streets.Append(built.Visual, Matrix4x4.Identity);
+        return samples > CityLimits.MaxStreetSamples;
     }
 
     static float LotArea(int type) => type switch { Cell.Downtown => 700f, Cell.Industrial => 1600f, _ => 260f };

@@ -51,6 +51,9 @@ public static class CityLimits
     /// <summary>A cell's inner street segments, lots and buildings.</summary>
     public const int MaxStreetSegments = 48, MaxLots = 512, MaxBuildings = 512;
 
+    /// <summary>The samples of one inner street segment (they follow the ground every few metres).</summary>
+    public const int MaxStreetSamples = 100;
+
     /// <summary>The buildings of a whole city; cells laid out together share what is left of it.</summary>
     public const int MaxCityBuildings = 20_000;
 
