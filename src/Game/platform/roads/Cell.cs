@@ -54,6 +54,9 @@ public sealed class Cell : Component
     /// <summary>Every lot carries one building.</summary>
     public int BuildingCount => Lots.Count;
 
+    /// <summary>The buildings standing now, without finishing a pending regeneration.</summary>
+    internal int BuildingsStanding => lots.Count;
+
     public Renderer Renderer => surface;
     internal bool IsPending { get; set; }
     internal string Key { get; set; } = "";

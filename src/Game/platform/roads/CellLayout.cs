@@ -24,7 +24,7 @@ public static class CellLayout
         List<Vector2> Outline, List<List<Vector2>> Holes, float Inset, float RoadHeight,
         float GrowthRate, float StreetWidth, int Seed, int MinDegree, int MaxDegree, float MinSegment, float MaxSegment,
         float SnapSize, float Connectivity, int BuildingType, bool UseRoadHeight, int FlattenAmount,
-        IReadOnlyList<RoadStrip>? OtherRoads = null);
+        IReadOnlyList<RoadStrip>? OtherRoads = null, int MostBuildings = CityLimits.MaxBuildings);
 
     /// <summary>
     /// A road the face's inset does not keep the block off: one inside the face (a dead end, a floating road, a
@@ -72,20 +72,36 @@ public static class CellLayout
             PolygonMeshes.Drape(sidewalk, piece, ground, input.RoadHeight, SidewalkLift, 40f, problems);
         var random = new Random(input.Seed);
         var streetLines = StreetGrowth.Grow(inner, input, random);
+        if (streetLines.Count >= CityLimits.MaxStreetSegments)
+            problems.Add($"its streets stop at the city's limit of {CityLimits.MaxStreetSegments} segments a cell");
         Geometry buildable = inner;
         if (streetLines.Count > 0)
         {
             var streetArea = Factory.BuildGeometry(streetLines.Select(s => Factory.CreateLineString([Coord(s.From), Coord(s.To)]))).Buffer(input.StreetWidth * 0.5f);
             buildable = inner.Difference(streetArea);
+            bool coarse = false;
             foreach (var street in streetLines)
-                AddStreet(streets, street, input, ground);
+                coarse |= AddStreet(streets, street, input, ground);
+            if (coarse)
+                problems.Add($"its longest streets are sampled coarser, at the city's limit of {CityLimits.MaxStreetSamples} samples a street");
         }
         var type = Math.Clamp(input.BuildingType, 0, 2);
         // Tones come from their own sequence, so that painting never moves a lot.
         var paint = new Random(unchecked(input.Seed * 7919 + 101));
+        int split = 0, most = Math.Clamp(input.MostBuildings, 0, CityLimits.MaxBuildings);
         foreach (var part in Polygons(buildable))
-            foreach (var lot in LotSplitter.Split(part, LotArea(type), random))
+        {
+            if (split >= CityLimits.MaxLots || lots.Count >= most)
+                break;
+            var cut = LotSplitter.Split(part, LotArea(type), random, CityLimits.MaxLots - split);
+            split += cut.Count;
+            foreach (var lot in cut.TakeWhile(_ => lots.Count < most))
                 AddLot(lot, type, input, ground, random, paint, lots, walls, roofs, problems);
+        }
+        if (split >= CityLimits.MaxLots)
+            problems.Add($"its lots stop at the city's limit of {CityLimits.MaxLots} a cell");
+        if (lots.Count >= most)
+            problems.Add($"its buildings stop at {most}, its share of the city's limits ({CityLimits.MaxBuildings} a cell, {CityLimits.MaxCityBuildings} a city)");
         return Pack();
 
         Result Pack() => new(lots, surface.Build(), pick.Build(), sidewalk.Build(), streets.Build(), walls.Build(), roofs.Build(), problems);
@@ -186,15 +202,18 @@ public static class CellLayout
         return type == Cell.Residential ? frame.Shrunk(14f, 10f, 0.8f) : frame.Shrunk(80f, 40f, 0.95f);
     }
 
-    static void AddStreet(MeshBuilder streets, StreetGrowth.Segment street, Input input, GroundProbe ground)
+    /// <summary>Adds a street's ribbon; true when it was sampled coarser than every few metres to keep to the limit.</summary>
+    static bool AddStreet(MeshBuilder streets, StreetGrowth.Segment street, Input input, GroundProbe ground)
     {
         var path = new List<Vector3>
         {
             new(street.From.X, input.RoadHeight, street.From.Y),
             new(street.To.X, input.RoadHeight, street.To.Y),
         };
-        var built = RoadMesh.Build(Curves.Bezier(path, 4f), input.StreetWidth, input.FlattenAmount, 0f, 0f, ground, null);
+        int samples = Curves.BezierSamples(path, 4f);
+        var built = RoadMesh.Build(Curves.BezierAt(path, Math.Min(samples, CityLimits.MaxStreetSamples)), input.StreetWidth, input.FlattenAmount, 0f, 0f, ground, null);
         streets.Append(built.Visual, Matrix4x4.Identity);
+        return samples > CityLimits.MaxStreetSamples;
     }
 
     static float LotArea(int type) => type switch { Cell.Downtown => 700f, Cell.Industrial => 1600f, _ => 260f };

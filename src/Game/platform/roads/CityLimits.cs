@@ -33,6 +33,37 @@ public static class CityLimits
     /// <summary>Roads are sampled at least this far apart.</summary>
     public const float MinSegmentLength = 1f;
 
+    // What building may produce. The largest city the game lays out itself (a grid of 144 nodes and 121 cells)
+    // uses a few thousand road samples and at most a few dozen lots a cell: these leave it room many times over.
+
+    /// <summary>A road is sampled at most this often; a longer one is sampled further apart than its segment length.</summary>
+    public const int MaxRoadSamples = 20_000;
+
+    /// <summary>
+    /// The most blending steps a road's curve may take (samples times control points squared): a curve of many
+    /// control points is sampled more coarsely, it is smooth anyway.
+    /// </summary>
+    public const long MaxCurveWork = 50_000_000;
+
+    /// <summary>The road samples of a whole city; a road built past it gets the samples that are left, and at least its ends.</summary>
+    public const int MaxCitySamples = 50_000;
+
+    /// <summary>A cell's inner street segments, lots and buildings.</summary>
+    public const int MaxStreetSegments = 48, MaxLots = 512, MaxBuildings = 512;
+
+    /// <summary>The samples of one inner street segment (they follow the ground every few metres).</summary>
+    public const int MaxStreetSamples = 100;
+
+    /// <summary>The buildings of a whole city; cells laid out together share what is left of it.</summary>
+    public const int MaxCityBuildings = 20_000;
+
+    /// <summary>How many samples a road of <paramref name="controlPoints"/> control points may have, before the city's share.</summary>
+    public static int RoadSamples(int controlPoints)
+    {
+        long blend = Math.Max(1L, (long)controlPoints * controlPoints);
+        return (int)Math.Clamp(MaxCurveWork / blend, 2L, MaxRoadSamples);
+    }
+
     public static bool IsCoordinate(float v) => float.IsFinite(v) && MathF.Abs(v) <= MaxCoordinate;
 
     public static bool IsPoint(Vector3 p) => IsCoordinate(p.X) && IsCoordinate(p.Y) && IsCoordinate(p.Z);

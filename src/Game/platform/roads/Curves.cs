@@ -9,15 +9,20 @@ public static class Curves
     /// The Bezier curve with the given control points, sampled so that neighbouring samples lie about
     /// <paramref name="segmentLength"/> apart along the control polygon; starts on the first point and ends on the last.
     /// </summary>
-    public static List<Vector3> Bezier(IReadOnlyList<Vector3> points, float segmentLength)
+    public static List<Vector3> Bezier(IReadOnlyList<Vector3> points, float segmentLength) =>
+        BezierAt(points, BezierSamples(points, segmentLength));
+
+    /// <summary>How many samples <see cref="Bezier"/> takes for the points and segment length.</summary>
+    public static int BezierSamples(IReadOnlyList<Vector3> points, float segmentLength) =>
+        points.Count <= 1 ? points.Count : StepsFor(PolylineLength(points), segmentLength) + 1;
+
+    /// <summary>The Bezier curve with the given control points at <paramref name="samples"/> evenly spaced parameters, ends included.</summary>
+    public static List<Vector3> BezierAt(IReadOnlyList<Vector3> points, int samples) =>
+        points.Count <= 1 ? [.. points] : Sample(points, Math.Max(1, samples - 1));
+
+    static List<Vector3> Sample(IReadOnlyList<Vector3> points, int steps)
     {
-        var curve = new List<Vector3>();
-        if (points.Count <= 1)
-        {
-            curve.AddRange(points);
-            return curve;
-        }
-        int steps = StepsFor(PolylineLength(points), segmentLength);
+        var curve = new List<Vector3>(steps + 1);
         var scratch = new Vector3[points.Count];
         for (int s = 0; s <= steps; s++)
             curve.Add(DeCasteljau(points, s / (float)steps, scratch));
@@ -85,7 +90,7 @@ public static class Curves
     static int StepsFor(float length, float segmentLength)
     {
         float step = segmentLength > 0.01f && float.IsFinite(segmentLength) ? segmentLength : 1f;
-        return Math.Clamp((int)MathF.Ceiling(length / step), 1, 10_000);
+        return (int)Math.Clamp(MathF.Ceiling(length / step), 1f, CityLimits.MaxRoadSamples - 1);
     }
 
     static Vector3 DeCasteljau(IReadOnlyList<Vector3> points, float t, Vector3[] scratch)

@@ -13,15 +13,18 @@ public static class LotSplitter
     const int MaxDepth = 7;
     static readonly GeometryFactory Factory = new();
 
-    public static List<Polygon> Split(Polygon piece, float lotArea, Random random)
+    /// <summary>The lots of a piece, at most <paramref name="most"/>: what is left when they are reached is not split further nor kept.</summary>
+    public static List<Polygon> Split(Polygon piece, float lotArea, Random random, int most = CityLimits.MaxLots)
     {
         var lots = new List<Polygon>();
-        SplitInto(piece, lotArea, random, 0, lots);
+        SplitInto(piece, lotArea, random, 0, lots, most);
         return lots;
     }
 
-    static void SplitInto(Polygon piece, float lotArea, Random random, int depth, List<Polygon> lots)
+    static void SplitInto(Polygon piece, float lotArea, Random random, int depth, List<Polygon> lots, int most)
     {
+        if (lots.Count >= most)
+            return;
         if (piece.Area <= lotArea * 1.4 || depth >= MaxDepth)
         {
             lots.Add(piece);
@@ -39,7 +42,7 @@ public static class LotSplitter
         var second = Slab(cut - across, origin + along * 2f - across, across * 3f);
         foreach (var half in new[] { piece.Intersection(first), piece.Intersection(second) })
             foreach (var part in CellLayout.Polygons(half))
-                SplitInto(part, lotArea, random, depth + 1, lots);
+                SplitInto(part, lotArea, random, depth + 1, lots, most);
     }
 
     static Polygon Slab(Vector2 from, Vector2 to, Vector2 width)

@@ -88,9 +88,27 @@ public sealed class Road : Component
             controlPoints[^1] = NodeB.Position;
         lastShape.Clear();
         lastShape.AddRange(controlPoints);
-        pathPoints = Curves.Bezier(controlPoints, SegmentLength);
+        int before = pathPoints.Count;
+        pathPoints = Curves.BezierAt(controlPoints, SampleCount());
         RebuildMesh();
-        Graph?.RoadReshaped(this);
+        Graph?.RoadReshaped(this, before);
+    }
+
+    /// <summary>
+    /// Samples every segment length, unless the road's curve or the city's road samples would pass their limits:
+    /// then as many as they allow, further apart, and the graph says why.
+    /// </summary>
+    int SampleCount()
+    {
+        int wanted = Curves.BezierSamples(controlPoints, SegmentLength);
+        int most = CityLimits.RoadSamples(controlPoints.Count);
+        string limit = $"a curve of {controlPoints.Count} control points takes at most {most}";
+        if (Graph?.SampleRoom(this) is { } room && room < most)
+            (most, limit) = (room, $"the city's roads take at most {CityLimits.MaxCitySamples} samples");
+        if (wanted <= most)
+            return wanted;
+        Graph?.Limited($"{Name} keeps to the city's limits: sampled {most} times instead of {wanted}, about every {CityLimits.Text(Curves.PolylineLength(controlPoints) / Math.Max(1, most - 1))}, as {limit}");
+        return most;
     }
 
     /// <summary>Rebuilds the intersection patches at both ends.</summary>

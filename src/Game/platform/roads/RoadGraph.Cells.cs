@@ -79,7 +79,8 @@ public sealed partial class RoadGraph
             return;
         var batch = pending.Where(c => !c.IsDestroyed).ToArray();
         pending.Clear();
-        var inputs = batch.Select(InputOf).ToArray();
+        int share = BuildingRoom(batch) / Math.Max(1, batch.Length);
+        var inputs = batch.Select(c => InputOf(c) with { MostBuildings = share }).ToArray();
         var results = new CellLayout.Result[batch.Length];
         var ground = Ground;
         _ = ground.Terrain;
@@ -92,7 +93,15 @@ public sealed partial class RoadGraph
     internal void GenerateNow(Cell cell)
     {
         pending.Remove(cell);
-        cell.Apply(CellLayout.Generate(InputOf(cell), Ground));
+        cell.Apply(CellLayout.Generate(InputOf(cell) with { MostBuildings = BuildingRoom([cell]) }, Ground));
+    }
+
+    /// <summary>The buildings that cells being laid out again may have together, past those of the other cells.</summary>
+    int BuildingRoom(IEnumerable<Cell> again)
+    {
+        var laidOut = again.ToHashSet();
+        long others = cells.Where(c => !laidOut.Contains(c)).Sum(c => (long)c.BuildingsStanding);
+        return (int)Math.Clamp(CityLimits.MaxCityBuildings - others, 0L, CityLimits.MaxCityBuildings);
     }
 
     internal void MarkPending(Cell cell) => pending.Add(cell);

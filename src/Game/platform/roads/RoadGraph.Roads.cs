@@ -10,6 +10,9 @@ public sealed partial class RoadGraph
 
     readonly List<Road> roads = new();
     readonly HashSet<Road> roadSet = new();
+
+    /// <summary>The path samples of the roads that count, kept against <see cref="CityLimits.MaxCitySamples"/>.</summary>
+    long citySamples;
     readonly PlanarIndex<Road> roadIndex = new();
     readonly List<Road> nearRoads = new();
 
@@ -73,6 +76,7 @@ public sealed partial class RoadGraph
             return;
         }
         roadSet.Add(road);
+        citySamples += road.PathPoints.Count;
         road.Graph = this;
         roads.Add(road);
         IndexRoad(road);
@@ -128,7 +132,8 @@ public sealed partial class RoadGraph
     void RemoveRoad(Road road)
     {
         roads.Remove(road);
-        roadSet.Remove(road);
+        if (roadSet.Remove(road))
+            citySamples -= road.PathPoints.Count;
         roadIndex.Remove(road);
         road.NodeA?.RemoveRoad(road);
         road.NodeB?.RemoveRoad(road);
@@ -136,15 +141,27 @@ public sealed partial class RoadGraph
         Stage.DestroyNow(road.Owner);
     }
 
-    /// <summary>Called by a road that rebuilt itself: keeps the crossing index in step.</summary>
     /// <summary>How many roads have some of their surface under the ground they were laid on.</summary>
     public int RoadsBelowGround() => roads.Count(r => r.LiesUnderGround());
 
-    internal void RoadReshaped(Road road)
+    /// <summary>Called by a road that rebuilt itself, with its sample count before: keeps the crossing index and the city's sample count in step.</summary>
+    internal void RoadReshaped(Road road, int samplesBefore)
     {
-        if (roadSet.Contains(road))
-            IndexRoad(road);
+        if (!roadSet.Contains(road))
+            return;
+        citySamples += road.PathPoints.Count - samplesBefore;
+        IndexRoad(road);
     }
+
+    /// <summary>How many samples the road may take within the city's limit, counting what the other roads take; at least its two ends.</summary>
+    internal int SampleRoom(Road road)
+    {
+        long others = citySamples - (roadSet.Contains(road) ? road.PathPoints.Count : 0);
+        return (int)Math.Clamp(CityLimits.MaxCitySamples - others, 2L, CityLimits.MaxCitySamples);
+    }
+
+    /// <summary>Says what was built smaller than asked to keep to the city's limits.</summary>
+    internal void Limited(string what) => Stage.Log.Warning("Road network: " + what);
 
     void IndexRoad(Road road)
     {

@@ -6,11 +6,12 @@ namespace Kivo.Game.Platform.Roads;
 /// <summary>
 /// Grows a cell's inner streets: seeds on the block's edge, each street heading inward in segments of the
 /// cell's segment sizes, branching at its ends by the cell's degrees, ending at the block's edge, at a street
-/// it meets, or (by the connectivity) snapped to a street end within the snap size.
+/// it meets, or (by the connectivity) snapped to a street end within the snap size. Growth stops at
+/// <see cref="CityLimits.MaxStreetSegments"/>.
 /// </summary>
 public static class StreetGrowth
 {
-    const int MaxSegments = 48;
+    const int MaxSegments = CityLimits.MaxStreetSegments;
     const int MaxDepth = 6;
 
     public readonly record struct Segment(Vector2 From, Vector2 To);
