@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kivo.Engine.Rendering;
 using Kivo.Engine.Screen;
+using Kivo.Engine.Screen.Sprites;
 
 namespace Kivo.Game.Platform.Ads;
 
@@ -27,36 +28,19 @@ internal static class AdCloseButtonPicture
     public static Texture Paint(ScreenRect button)
     {
         var area = AreaFor(button);
-        int width = (int)area.Width, height = (int)area.Height;
         float radius = button.Width / 2f;
         float arm = radius * 0.45f, thickness = MathF.Max(2f, radius * 0.15f);
         var centre = button.Centre - area.Position;
-        var pixels = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f) - centre;
-                float fromCentre = p.Length();
-                var colour = Over(Colour.Clear, Disc, Coverage(fromCentre - radius));
-                // The rim is a line one pixel wide: whole pixels, as the screen draws thin lines, not a grey blur over two.
-                if (MathF.Abs(fromCentre - radius) < 0.5f)
-                    colour = Ink;
-                float cross = MathF.Min(Bar(p, new Vector2(arm, arm), thickness), Bar(p, new Vector2(arm, -arm), thickness));
-                colour = Over(colour, Ink, Coverage(cross));
-                int i = (y * width + x) * 4;
-                pixels[i] = ToByte(colour.R);
-                pixels[i + 1] = ToByte(colour.G);
-                pixels[i + 2] = ToByte(colour.B);
-                pixels[i + 3] = ToByte(colour.A);
-            }
+        var canvas = new PixelCanvas((int)area.Width, (int)area.Height);
+        canvas.Paint(Shapes.Circle(centre, radius), Disc);
+        // The rim is a line one pixel wide: whole pixels, as the screen draws thin lines, not a grey blur over two.
+        canvas.Paint(p => MathF.Abs(Vector2.Distance(p, centre) - radius) < 0.5f ? -1f : 1f, Ink);
+        canvas.Paint(p => MathF.Min(Bar(p - centre, new Vector2(arm, arm), thickness), Bar(p - centre, new Vector2(arm, -arm), thickness)), Ink);
         // Drawn pixel for pixel: smoothing would only blur it.
-        var picture = Texture.FromPixels("ad-close-button", width, height, pixels);
+        var picture = canvas.ToTexture("ad-close-button");
         picture.Smooth = false;
         return picture;
     }
-
-    /// <summary>How much of a pixel a shape covers from its signed distance at the pixel's centre (negative inside).</summary>
-    static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
     /// <summary>Signed distance to a straight bar with flat ends from -<paramref name="half"/> to +<paramref name="half"/>.</summary>
     static float Bar(Vector2 p, Vector2 half, float thickness)
@@ -66,17 +50,4 @@ internal static class AdCloseButtonPicture
         float crosswise = MathF.Abs(p.X * along.Y - p.Y * along.X) - thickness / 2f;
         return MathF.Max(lengthwise, crosswise);
     }
-
-    /// <summary>Lays <paramref name="top"/> over <paramref name="under"/> by the share <paramref name="cover"/>, unpremultiplied as the screen blends.</summary>
-    static Colour Over(Colour under, Colour top, float cover)
-    {
-        float a = top.A * cover;
-        float alpha = a + under.A * (1f - a);
-        if (alpha <= 0f)
-            return Colour.Clear;
-        float w = under.A * (1f - a);
-        return new Colour((top.R * a + under.R * w) / alpha, (top.G * a + under.G * w) / alpha, (top.B * a + under.B * w) / alpha, alpha);
-    }
-
-    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }
