@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Kivo.Engine.App;
 using Kivo.Engine.Core;
 using Kivo.Game.Designer;
 using Kivo.Game.Export;
@@ -26,12 +25,8 @@ public static class CityCommands
     static int Run(string? dataDir, string slot, string outPath, TextWriter output, TextWriter error,
         Func<IReadOnlyList<CityPiece>, Stage, string, string?> write)
     {
-        if (!string.IsNullOrEmpty(dataDir) && !Directory.Exists(dataDir))
-        {
-            error.WriteLine($"kivo: data folder {Path.GetFullPath(dataDir)} does not exist");
+        if (CommandDataFolder.Find(dataDir, error) is not { } data)
             return 1;
-        }
-        var data = DataFolder.Resolve(dataDir);
         var cityFile = data.File(CitySlot.CityFile(slot));
         if (!File.Exists(cityFile))
         {

@@ -1,4 +1,3 @@
-using Kivo.Engine.App;
 using Kivo.Game.Platform.Analytics;
 
 namespace Kivo.Desktop.Running;
@@ -9,12 +8,9 @@ public static class ReportCommand
     /// <returns>The exit code: 0, or 1 when the folder does not exist.</returns>
     public static int Run(string? dataDir, TextWriter output, TextWriter error)
     {
-        if (!string.IsNullOrEmpty(dataDir) && !Directory.Exists(dataDir))
-        {
-            error.WriteLine($"kivo: data folder {Path.GetFullPath(dataDir)} does not exist");
+        if (CommandDataFolder.Find(dataDir, error) is not { } data)
             return 1;
-        }
-        AnalyticsReport.Write(DataFolder.Resolve(dataDir).Path, output);
+        AnalyticsReport.Write(data.Path, output);
         return 0;
     }
 }
